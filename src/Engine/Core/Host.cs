@@ -1,0 +1,121 @@
+namespace MemoryOrbits.Engine;
+
+/// <summary>
+/// Runs a scene frame by frame over a platform (clock, input source, renderer, audio device, assets).
+/// One <see cref="Step"/> is one frame, in this order: clock → input snapshot → pointer events →
+/// first-frame calls → updates → step routines → tweens → late updates → UI layout → draw → deferred destroys.
+/// </summary>
+public class Host
+{
+    [ThreadStatic] private static Host? current;
+
+    private readonly IClock clock;
+    private readonly IInputSource inputSource;
+    private readonly DrawList drawList = new();
+    private readonly UiSystem ui;
+    private bool quitDone;
+
+    public Host(IClock clock, IInputSource input, IRenderer renderer, IAudioDevice audio, Assets assets)
+    {
+        this.clock = clock;
+        inputSource = input;
+        Renderer = renderer;
+        Audio = audio;
+        Assets = assets;
+        Time = new GameTime(clock);
+        Scene = new Scene(this);
+        Pointer = new PointerSystem(this);
+        ui = new UiSystem(this);
+        current = this;
+    }
+
+    /// <summary>The host most recently created or stepped on this thread.</summary>
+    public static Host Current => current ?? throw new InvalidOperationException("No host is running on this thread.");
+
+    public static Host? CurrentOrNull => current;
+
+    public GameTime Time { get; }
+    public InputState Input { get; } = new();
+    public Scene Scene { get; }
+    public PointerSystem Pointer { get; }
+    public TweenRunner Tweens { get; } = new();
+    public Assets Assets { get; }
+    public IAudioDevice Audio { get; }
+    public IRenderer Renderer { get; }
+    public IClock Clock => clock;
+
+    /// <summary>The first live camera marked main, in hierarchy order.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            foreach (var cam in Scene.FindAll<Camera>())
+                if (cam.IsMain && cam.IsActiveAndEnabled) return cam;
+            return null;
+        }
+    }
+
+    /// <summary>Set by <see cref="Quit"/>; the window loop ends when it sees it.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the application to quit: components hear <c>OnQuit</c> and the loop ends.</summary>
+    public void Quit()
+    {
+        QuitRequested = true;
+        Shutdown();
+    }
+
+    /// <summary>Tells every running component that the application quits (once).</summary>
+    public void Shutdown()
+    {
+        if (quitDone) return;
+        quitDone = true;
+        foreach (var c in Scene.RunningComponents())
+        {
+            try { c.CallQuit(); }
+            catch (Exception e) { Log.Error($"OnQuit of {c.GetType().Name} failed: {e}"); }
+        }
+    }
+
+    /// <summary>Runs one frame.</summary>
+    public void Step()
+    {
+        current = this;
+        Time.BeginFrame();
+        Input.BeginFrame();
+        inputSource.Poll(Input);
+        Assets.Poll();
+        Pointer.Process();
+        Scene.Lifecycle.RunFirstFrames();
+        Scene.Lifecycle.RunUpdates();
+        Scene.Routines.Step();
+        Tweens.Step(Time);
+        Scene.Lifecycle.RunLateUpdates();
+        Audio.Update(Time.UnscaledDeltaTime);
+        ui.Layout();
+        Draw();
+        Scene.Lifecycle.RunDeferredDestroys();
+    }
+
+    private void Draw()
+    {
+        drawList.Clear();
+        var camera = MainCamera;
+        drawList.Camera = camera;
+        drawList.Background = camera?.Background ?? Color.Black;
+        if (camera is not null) CollectWorld(Scene.Root);
+        drawList.SortWorld();
+        ui.CollectDraw(drawList);
+        Renderer.Render(drawList);
+    }
+
+    private void CollectWorld(SceneObject o)
+    {
+        if (!o.ActiveSelf) return;
+        var comps = o.Components;
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i] is IWorldDrawable d && comps[i].Enabled && !comps[i].IsDestroyed) d.CollectDraw(drawList);
+        var children = o.ChildList;
+        for (var i = 0; i < children.Count; i++) CollectWorld(children[i]);
+    }
+}

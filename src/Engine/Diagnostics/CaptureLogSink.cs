@@ -1,0 +1,25 @@
+namespace MemoryOrbits.Engine;
+
+/// <summary>Keeps log lines in memory so tests can assert on them.</summary>
+public sealed class CaptureLogSink : ILogSink
+{
+    private readonly List<(LogLevel Level, string Message)> lines = new();
+
+    public IReadOnlyList<(LogLevel Level, string Message)> Lines
+    {
+        get { lock (lines) return lines.ToArray(); }
+    }
+
+    public void Write(LogLevel level, string message)
+    {
+        lock (lines) lines.Add((level, message));
+    }
+
+    public bool Contains(string fragment, LogLevel? level = null) =>
+        Lines.Any(l => l.Message.Contains(fragment, StringComparison.Ordinal) && (level is null || l.Level == level));
+
+    public void Clear()
+    {
+        lock (lines) lines.Clear();
+    }
+}

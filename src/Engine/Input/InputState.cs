@@ -1,0 +1,102 @@
+using System.Numerics;
+
+namespace MemoryOrbits.Engine;
+
+/// <summary>
+/// The input of one frame: keys, mouse buttons, pointer position (screen pixels, origin bottom-left, y up),
+/// wheel, typed characters, touches and the screen size. Filled by an <see cref="IInputSource"/>.
+/// </summary>
+public sealed class InputState
+{
+    private readonly HashSet<Key> keysDown = new();
+    private readonly HashSet<Key> keysPressed = new();
+    private readonly HashSet<Key> keysReleased = new();
+    private readonly bool[] buttonsHeld = new bool[3];
+    private readonly bool[] buttonsPressed = new bool[3];
+    private readonly bool[] buttonsReleased = new bool[3];
+    private readonly List<Touch> touches = new();
+    private readonly System.Text.StringBuilder typed = new();
+
+    public Vector2 MousePosition { get; set; }
+
+    /// <summary>Wheel movement this frame; positive is away from the player.</summary>
+    public float Wheel { get; set; }
+
+    public Vector2 ScreenSize { get; set; } = new(1280, 720);
+
+    /// <summary>Characters typed this frame, in order (any script).</summary>
+    public string TypedText => typed.ToString();
+
+    public IReadOnlyList<Touch> Touches => touches;
+
+    public int TouchCount => touches.Count;
+
+    public bool GetKey(Key key) => keysDown.Contains(key);
+
+    public bool GetKeyDown(Key key) => keysPressed.Contains(key);
+
+    public bool GetKeyUp(Key key) => keysReleased.Contains(key);
+
+    public bool GetMouseButton(MouseButton b) => buttonsHeld[(int)b];
+
+    public bool GetMouseButtonDown(MouseButton b) => buttonsPressed[(int)b];
+
+    public bool GetMouseButtonUp(MouseButton b) => buttonsReleased[(int)b];
+
+    public IEnumerable<Key> KeysPressed => keysPressed;
+
+    // ---------------------------------------------------------------- filling (input sources)
+
+    /// <summary>Clears the per-frame edges (pressed, released, wheel, typed text, ended touches).</summary>
+    public void BeginFrame()
+    {
+        keysPressed.Clear();
+        keysReleased.Clear();
+        Array.Clear(buttonsPressed);
+        Array.Clear(buttonsReleased);
+        Wheel = 0;
+        typed.Clear();
+        touches.RemoveAll(t => t.Phase is TouchPhase.Ended or TouchPhase.Canceled);
+        for (var i = 0; i < touches.Count; i++)
+            if (touches[i].Phase != TouchPhase.Stationary) touches[i] = touches[i] with { Phase = TouchPhase.Stationary };
+    }
+
+    public void SetKey(Key key, bool down)
+    {
+        if (down)
+        {
+            if (keysDown.Add(key)) keysPressed.Add(key);
+        }
+        else if (keysDown.Remove(key))
+        {
+            keysReleased.Add(key);
+        }
+    }
+
+    /// <summary>A key pressed and released within the frame (counts as pressed this frame).</summary>
+    public void TapKey(Key key)
+    {
+        keysPressed.Add(key);
+        keysReleased.Add(key);
+    }
+
+    public void SetMouseButton(MouseButton b, bool down)
+    {
+        var i = (int)b;
+        if (down && !buttonsHeld[i]) buttonsPressed[i] = true;
+        if (!down && buttonsHeld[i]) buttonsReleased[i] = true;
+        buttonsHeld[i] = down;
+    }
+
+    public void AddTyped(string text) => typed.Append(text);
+
+    public void AddTyped(int codepoint) => typed.Append(char.ConvertFromUtf32(codepoint));
+
+    /// <summary>Sets or updates a touch; an ended touch is removed at the next frame.</summary>
+    public void SetTouch(Touch touch)
+    {
+        var i = touches.FindIndex(t => t.FingerId == touch.FingerId);
+        if (i >= 0) touches[i] = touch;
+        else touches.Add(touch);
+    }
+}
