@@ -156,7 +156,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (text.Font is null || text.Glyphs.Count == 0 || text.Size <= 0 || text.Color.A <= 0) return;
         var atlas = GlyphAtlas.Of(text.Font);
         atlas.Require(text.Glyphs);
-        var scale = text.Size / GlyphAtlas.BaseSize;
+        var scale = atlas.ScaleFor(text.Size);
         var skew = text.Italic ? 0.2f : 0f;
         var rgba = BatchVertex.Pack(text.Color);
         var buffer = batch.Buffer;

@@ -12,7 +12,7 @@ namespace MemoryOrbits.Engine.Raylib;
 /// </summary>
 internal sealed unsafe class GlyphAtlas
 {
-    /// <summary>Rasterisation size in pixels (ascender to descender).</summary>
+    /// <summary>Rasterisation size in pixels, ascender to descender.</summary>
     public const int BaseSize = 64;
 
     public const int PageSize = 2048;
@@ -30,17 +30,14 @@ internal sealed unsafe class GlyphAtlas
     {
         this.font = font;
         Generation = GraphicsContext.Generation;
-        if (FontVerticalMetrics.TryRead(font.Data, out var metrics))
-        {
-            // The rasteriser truncates the scaled ascender when it offsets bitmaps; do the same.
-            baselineFromTop = (int)(metrics.Ascender * (BaseSize / (float)metrics.Height));
-        }
-        else
-        {
-            broken = true;
-            Log.Error($"Font '{font.Name}' is not a TrueType font; its text is not drawn.");
-        }
+        // The rasteriser scales the ascender-to-descender height to the base size and offsets bitmaps from
+        // the ascender line, truncating its scaled height; do the same to find the baseline.
+        var em = font.UnitsPerEm;
+        baselineFromTop = (int)(font.Ascent(em) * BaseSize / (font.Ascent(em) + font.Descent(em)));
     }
+
+    /// <summary>How much a base-size bitmap is scaled to draw the font at an em size.</summary>
+    public float ScaleFor(float emSize) => (font.Ascent(emSize) + font.Descent(emSize)) / BaseSize;
 
     public int Generation { get; }
 
