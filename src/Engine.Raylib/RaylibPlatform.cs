@@ -34,6 +34,8 @@ public sealed class RaylibPlatform : IDisposable
     {
         options ??= new WindowOptions();
         if (windowOpen) throw new InvalidOperationException("A window is already open.");
+        if (X11Display.Problem() is { } problem)
+            throw new InvalidOperationException($"The game window could not be opened: {problem}.");
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = (ConfigFlags)0;
         if (options.Resizable) flags |= ConfigFlags.ResizableWindow;

@@ -45,36 +45,34 @@ internal static class VirtualDisplay
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
         var xvfb = FindOnPath("Xvfb");
         if (xvfb is null) return "DISPLAY is not set and Xvfb is not installed";
-        for (var number = 90; number < 110; number++)
+        // With -displayfd the server picks a free display itself and prints its number once it accepts clients.
+        // A watchdog shell ends the server when this process ends, even if it crashes.
+        var parent = Environment.ProcessId;
+        var script = $"\"{xvfb}\" -displayfd 1 -screen 0 1280x720x24 -nolisten tcp & server=$!; " +
+                     $"while kill -0 {parent} 2>/dev/null && kill -0 $server 2>/dev/null; do sleep 1; done; kill $server 2>/dev/null";
+        var start = new ProcessStartInfo("/bin/sh")
         {
-            if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}")) continue;
-            var start = new ProcessStartInfo(xvfb, $":{number} -screen 0 1280x720x24 -nolisten tcp")
-            {
-                UseShellExecute = false,
-                RedirectStandardError = true,
-                RedirectStandardOutput = true,
-            };
-            var p = Process.Start(start);
-            if (p is null) continue;
-            p.BeginErrorReadLine();
-            p.BeginOutputReadLine();
-            var socket = $"/tmp/.X11-unix/X{number}";
-            var waited = Stopwatch.StartNew();
-            while (!File.Exists(socket) && !p.HasExited && waited.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(50);
-            if (p.HasExited || !File.Exists(socket))
-            {
-                if (!p.HasExited) p.Kill();
-                p.Dispose();
-                continue;
-            }
-            server = p;
-            AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
-            // GLFW reads the C environment, which Environment.SetEnvironmentVariable does not change on Unix.
-            SetNativeEnvironment("DISPLAY", $":{number}");
-            Environment.SetEnvironmentVariable("DISPLAY", $":{number}");
-            return null;
+            ArgumentList = { "-c", script },
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        var p = Process.Start(start);
+        if (p is null) return "Xvfb could not be started";
+        p.BeginErrorReadLine();
+        var line = p.StandardOutput.ReadLineAsync();
+        if (!line.Wait(TimeSpan.FromSeconds(15)) || !int.TryParse(line.Result, out var number))
+        {
+            if (!p.HasExited) p.Kill(entireProcessTree: true);
+            p.Dispose();
+            return "Xvfb did not report a display";
         }
-        return "Xvfb could not be started";
+        server = p;
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
+        // GLFW reads the C environment, which Environment.SetEnvironmentVariable does not change on Unix.
+        SetNativeEnvironment("DISPLAY", $":{number}");
+        Environment.SetEnvironmentVariable("DISPLAY", $":{number}");
+        return null;
     }
 
     private static void Stop()
@@ -82,7 +80,7 @@ internal static class VirtualDisplay
         var p = server;
         server = null;
         if (p is null || p.HasExited) return;
-        p.Kill();
+        p.Kill(entireProcessTree: true);
         p.WaitForExit(2000);
         p.Dispose();
     }
