@@ -110,6 +110,20 @@ public sealed class PolylineTessellatorTests
     }
 
     [Fact]
+    public void PointsDenserThanAPixelAreMergedButTheLineStillEndsOnItsLastPoint()
+    {
+        // 201 points a tenth of a pixel apart, ending off the grid.
+        var points = Enumerable.Range(0, 200).Select(i => (i * 0.1f, 0f)).Append((19.95f, 0f)).ToArray();
+        var pairs = Ribbon.Of(Ribbon.Line(2f, 2f, points)).Pairs;
+
+        Assert.InRange(pairs.Length, 19, 21);
+        Assert.Equal(0f, pairs[0].Left.X, Tolerance);
+        Assert.Equal(19.95f, pairs[^1].Left.X, Tolerance);
+        var xs = pairs.Select(p => p.Left.X).ToArray();
+        for (var i = 1; i < xs.Length - 1; i++) Assert.True(xs[i] - xs[i - 1] >= PolylineTessellator.MergePixels - Tolerance);
+    }
+
+    [Fact]
     public void BadPointsAreSkippedAndNothingIsDrawnFromTooLittle()
     {
         var line = Ribbon.Line(1f, 1f, (0, 0), (0, 0), (float.NaN, 1), (5, 0), (5, 0), (float.PositiveInfinity, 0));
