@@ -34,6 +34,12 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         ShowState();
     }
 
+    private protected override void AfterLayout()
+    {
+        base.AfterLayout();
+        ShowState();
+    }
+
     private void Set(bool value, bool notify)
     {
         if (isOn == value) return;

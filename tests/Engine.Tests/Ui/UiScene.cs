@@ -31,13 +31,27 @@ internal sealed class UiScene
         return rect;
     }
 
-    /// <summary>A plain image whose world rectangle (screen pixels at scale 1) is the given one.</summary>
+    private readonly Dictionary<Color, string> imageByColor = new();
+
+    /// <summary>
+    /// A plain image whose world rectangle (screen pixels at scale 1) is the given one, with a colour of its own so
+    /// its mesh can be told apart in the screen list.
+    /// </summary>
     public Image ImageAt(string name, SceneObject parent, Rect screen)
     {
         var rect = Rect(name, parent, Vector2.Zero, Vector2.Zero, Vector2.Zero, screen.Size);
         rect.Position = new Vector3(screen.Min, 0);
-        return rect.Object.AddComponent<Image>();
+        var image = rect.Object.AddComponent<Image>();
+        image.Color = new Color((imageByColor.Count + 1) / 256f, 1, 1);
+        imageByColor[image.Color] = name;
+        return image;
     }
+
+    /// <summary>The names of the images made by <see cref="ImageAt"/>, in the order the last frame drew them.</summary>
+    public List<string> DrawnImages() =>
+        ScreenCommands().OfType<MeshDraw>()
+            .Select(m => imageByColor.TryGetValue(m.Colors[0] with { A = 1 }, out var n) ? n : null)
+            .OfType<string>().ToList();
 
     /// <summary>What the UI raycaster finds at a screen point.</summary>
     public SceneObject? HitAt(Vector2 screen)
