@@ -20,6 +20,8 @@ namespace MemoryOrbits.Engine;
 /// </summary>
 public abstract class Tween
 {
+    private const float EndTolerance = 1e-5f;
+
     private Action? completions;
     private float delayLeft;
     private bool begun;
@@ -162,7 +164,8 @@ public abstract class Tween
             if (!Guarded(Begin)) return;
         }
         Elapsed = MathF.Min(Elapsed + dt, Duration);
-        if (Elapsed >= Duration) { Finish(); return; }
+        // Frame times summed in floats fall a hair short of round durations; that hair is not another frame.
+        if (Elapsed >= Duration - EndTolerance) { Finish(); return; }
         var eased = Ease.Evaluate(Elapsed / Duration);
         Guarded(() => Apply(eased));
     }
