@@ -9,6 +9,7 @@ internal sealed class UiScene
     {
         Host = new HeadlessHost();
         Host.Script.ScreenSize = new Vector2(width, height);
+        Host.Script.MousePosition = new Vector2(-100, -100); // off screen: nothing is hovered until a test moves it
         Host.StepFrame();
         Canvas = new SceneObject("canvas", Host.Scene.Root, rect: true).AddComponent<Canvas>();
         Host.StepFrame();
@@ -60,7 +61,7 @@ internal sealed class UiScene
         return raycaster.Raycast(screen, out _);
     }
 
-    public List<DrawCommand> ScreenCommands() => Host.Recorder.LastFrame!.Screen;
+    public List<DrawCommand> ScreenCommands() => Host.Recorder.Last!.ScreenCommands.ToList();
 
     public static void Near(Rect expected, Rect actual, float tolerance = 0.01f)
     {
