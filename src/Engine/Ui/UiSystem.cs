@@ -27,6 +27,8 @@ internal sealed class UiSystem
         Systems.AddOrUpdate(host, this);
     }
 
+    public FocusManager Focus { get; } = new();
+
     public static UiSystem For(Host host) => Systems.TryGetValue(host, out var ui) ? ui : throw new InvalidOperationException("The host has no UI system.");
 
     public void AddCanvas(Canvas canvas)
