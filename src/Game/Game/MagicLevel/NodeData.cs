@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace MemoryOrbits.Game.Game.MagicLevel;
 
 /// <summary>
@@ -21,4 +23,11 @@ public sealed class NodeData
 
     /// <summary>The arms hanging from this arm's joint, in the order they were added.</summary>
     public List<NodeData> children = new();
+
+    /// <summary>Where this arm's joint lies at rest under a parent joint; the depth is the parent's.</summary>
+    public Vector3 JointPositionFrom(Vector3 parentJoint)
+    {
+        var radians = angle * (MathF.PI / 180f);
+        return new Vector3(parentJoint.X + length * MathF.Cos(radians), parentJoint.Y + length * MathF.Sin(radians), parentJoint.Z);
+    }
 }

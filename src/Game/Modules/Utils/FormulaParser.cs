@@ -110,11 +110,11 @@ public static class FormulaParser
     {
         try
         {
-            Log.Info(string.Format("公式: x^2 + 3*x^0.5, x=4时结果: {0}", Parse("x^2 + 3*x^0.5")(4f)));
-            Log.Info(string.Format("公式: exp(x/10), x=10时结果: {0}", Parse("exp(x/10)")(10f)));
-            Log.Info(string.Format("公式: sin(x) + cos(x), x=π/4时结果: {0}", Parse("sin(x) + cos(x)")(MathF.PI / 4f)));
-            Log.Info(string.Format("公式: lg(x) + ln(x), x=10时结果: {0}", Parse("lg(x) + ln(x)")(10f)));
-            Log.Info(string.Format("公式: floor(x^0.5)*sin(x/5)+exp(2), x=25时结果: {0}",
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "公式: x^2 + 3*x^0.5, x=4时结果: {0}", Parse("x^2 + 3*x^0.5")(4f)));
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "公式: exp(x/10), x=10时结果: {0}", Parse("exp(x/10)")(10f)));
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "公式: sin(x) + cos(x), x=π/4时结果: {0}", Parse("sin(x) + cos(x)")(MathF.PI / 4f)));
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "公式: lg(x) + ln(x), x=10时结果: {0}", Parse("lg(x) + ln(x)")(10f)));
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "公式: floor(x^0.5)*sin(x/5)+exp(2), x=25时结果: {0}",
                 Parse("floor(x^0.5) * sin(x/5) + exp(2)")(25f)));
         }
         catch (Exception e)
