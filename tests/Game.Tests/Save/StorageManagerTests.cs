@@ -6,7 +6,7 @@ using MemoryOrbits.Game.Models;
 
 namespace MemoryOrbits.Game.Tests.Save;
 
-[Collection(StaticServicesCollection.Name)]
+[Collection(StaticServices.Name)]
 public sealed class StorageManagerTests : ServiceTestBase
 {
     private string ModelFile => Path.Combine(SavesFolder, "GameModel.bin");

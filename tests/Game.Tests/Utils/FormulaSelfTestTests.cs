@@ -2,7 +2,7 @@ using MemoryOrbits.Game.Modules.Utils;
 
 namespace MemoryOrbits.Game.Tests.Utils;
 
-[Collection(StaticServicesCollection.Name)]
+[Collection(StaticServices.Name)]
 public sealed class FormulaSelfTestTests : ServiceTestBase
 {
     [Fact]
