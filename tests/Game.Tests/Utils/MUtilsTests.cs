@@ -152,6 +152,19 @@ public sealed class MUtilsTests
     }
 
     [Fact]
+    public void A_sprite_renderer_takes_the_aspect_of_its_texture()
+    {
+        var renderer = new SceneObject("pic").AddComponent<SpriteRenderer>();
+        renderer.Transform.LocalScale = new Vector3(5, 5, 5);
+        MUtils.SetRatio(renderer);
+        Assert.Equal(new Vector3(5, 5, 5), renderer.Transform.LocalScale);
+
+        renderer.Sprite = new Sprite(new Texture("wide", 4, 2, new byte[4 * 2 * 4]));
+        MUtils.SetRatio(renderer);
+        Assert.Equal(new Vector3(2, 1, 1), renderer.Transform.LocalScale);
+    }
+
+    [Fact]
     public void Collection_helpers()
     {
         Assert.True(MUtils.ValidIdx(new[] { 1, 2 }, 1));

@@ -10,6 +10,14 @@ public static partial class MUtils
     /// <summary>The screen size in pixels.</summary>
     public static Vector2 ScreenSize => Host.Current.Input.ScreenSize;
 
+    /// <summary>Gives a sprite renderer the aspect of its texture: local scale (width / height, 1, 1).</summary>
+    public static void SetRatio(SpriteRenderer renderer)
+    {
+        if (renderer.Sprite is null) return;
+        var texture = renderer.Sprite.Texture;
+        renderer.Transform.LocalScale = new Vector3((float)texture.Width / texture.Height, 1f, 1f);
+    }
+
     /// <summary>
     /// The names from below root down to target, each followed by "/" ("A/B/"); "" when target is root;
     /// "#Error#" when either is missing or root is not above target.
