@@ -2,8 +2,10 @@ namespace MemoryOrbits.Engine;
 
 /// <summary>
 /// Runs a scene frame by frame over a platform (clock, input source, renderer, audio device, assets).
-/// One <see cref="Step"/> is one frame, in this order: clock → input snapshot → pointer events →
-/// first-frame calls → updates → step routines → tweens → late updates → UI layout → draw → deferred destroys.
+/// One <see cref="Step"/> is one frame, in this order: clock → audio → input snapshot → asset completions →
+/// pointer events → first-frame calls → updates → step routines → tweens → late updates → UI layout → draw →
+/// deferred destroys. Audio advances right after the clock, so a sound started anywhere in a frame (or between
+/// frames) starts at that frame's time.
 /// </summary>
 public class Host
 {
@@ -82,6 +84,7 @@ public class Host
     {
         current = this;
         Time.BeginFrame();
+        Audio.Update(Time.UnscaledDeltaTime);
         Input.BeginFrame();
         inputSource.Poll(Input);
         Assets.Poll();
@@ -91,7 +94,6 @@ public class Host
         Scene.Routines.Step();
         Tweens.Step(Time);
         Scene.Lifecycle.RunLateUpdates();
-        Audio.Update(Time.UnscaledDeltaTime);
         ui.Layout();
         Draw();
         Scene.Lifecycle.RunDeferredDestroys();

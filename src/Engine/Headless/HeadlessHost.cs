@@ -32,6 +32,8 @@ public sealed class HeadlessHost : Host
 
     public RecordingRenderer Recorder => (RecordingRenderer)Renderer;
 
+    public SimulatedAudioDevice SimulatedAudio => (SimulatedAudioDevice)Audio;
+
     /// <summary>Advances the clock by one frame and runs it.</summary>
     public void StepFrame(double? seconds = null)
     {
