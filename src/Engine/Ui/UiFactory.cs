@@ -100,6 +100,7 @@ public static class UiFactory
         box.Rect!.AnchorMin = box.Rect.AnchorMax = box.Rect.Pivot = new Vector2(0, 0.5f);
         var check = Panel(box.Object, "check", style.Accent, new Vector2(size.Y * 0.55f, size.Y * 0.55f));
         var text = Label(root.Object, "label", label, style, align: TextAlign.MiddleLeft);
+        text.Wrap = false;
         text.Rect!.OffsetMin = new Vector2(size.Y + 16, 0);
         var toggle = root.Object.AddComponent<Toggle>();
         toggle.TargetGraphic = box;

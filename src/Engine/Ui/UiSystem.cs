@@ -110,6 +110,7 @@ internal sealed class UiSystem
             for (var i = 0; i < comps.Count; i++)
                 if (comps[i] is Graphic g && g.Enabled && !g.IsDestroyed && IsVisible(g)) g.CollectDraw(drawContext);
 
+            var clipping = mask?.Rect is not null;
             if (mask?.Rect is { } maskRect)
             {
                 var clip = maskRect.WorldRect;
@@ -121,7 +122,7 @@ internal sealed class UiSystem
             for (var i = 0; i < children.Count; i++) DrawTree(children[i], screen);
             for (var i = 0; i < comps.Count; i++)
                 if (comps[i] is IUiOverlayDrawable d && comps[i].Enabled && !comps[i].IsDestroyed) d.CollectOverlay(drawContext);
-            if (mask?.Rect is not null) screen.Add(NextClip(savedClip));
+            if (clipping) screen.Add(NextClip(null)); // ends this mask; the outer clip resumes
         }
         drawContext.Alpha = savedAlpha;
         drawContext.Clip = savedClip;
