@@ -6,9 +6,9 @@ public sealed class TemplateTests
     {
         public float radius = 1f;
         public SceneObject? glow;
-        public int Created;
+        public int CreateCalls { get; private set; }
 
-        protected override void OnCreate() => Created++;
+        protected override void OnCreate() => CreateCalls++;
     }
 
     private static SceneObject BuildMarker()
@@ -38,17 +38,17 @@ public sealed class TemplateTests
         var template = first.As<SceneObject>()!;
         Assert.Null(template.Scene);
         var templateMarker = template.GetComponent<Marker>()!;
-        Assert.Equal(0, templateMarker.Created);
+        Assert.Equal(0, templateMarker.CreateCalls);
 
         var page = host.Scene.CreateObject("page");
         var a = Cloner.Clone(template, page);
         var b = Cloner.Clone(template, page);
         var ma = a.GetComponent<Marker>()!;
-        Assert.Equal(1, ma.Created);
+        Assert.Equal(1, ma.CreateCalls);
         Assert.Equal(0.3f, ma.radius);
         Assert.Same(a.Find("glow"), ma.glow);
         Assert.NotSame(b.GetComponent<Marker>()!.glow, ma.glow);
-        Assert.Equal(0, templateMarker.Created);
+        Assert.Equal(0, templateMarker.CreateCalls);
         Assert.Null(template.Scene);
 
         Assert.Same(template, host.Assets.Load<SceneObject>("Common/markerPoint"));
