@@ -27,7 +27,7 @@ public interface IAudioVoice : IDisposable
 
     bool Loop { get; set; }
 
-    /// <summary>True from <see cref="Play"/> or <see cref="Resume"/> until the clip ends (never while looping), is paused or stopped.</summary>
+    /// <summary>True from <see cref="Play"/> or <see cref="Resume"/> until the clip ends (a looping clip does not end), is paused or is stopped.</summary>
     bool IsPlaying { get; }
 
     /// <summary>Starts from the beginning, cutting off a play in progress.</summary>
