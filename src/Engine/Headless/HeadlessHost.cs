@@ -87,7 +87,10 @@ public sealed class HeadlessHost : Host
         StepFrame();
     }
 
-    /// <summary>Moves the mouse with the left button held, one even step per frame.</summary>
+    /// <summary>
+    /// Moves the mouse with the left button held, one even step per frame. Meant to follow <see cref="Press"/>;
+    /// without one, the button goes down on the first step.
+    /// </summary>
     public void DragTo(Vector2 screen, int frames = 5)
     {
         if (!Script.IsHeld(MouseButton.Left)) Script.SetButton(MouseButton.Left, true);
