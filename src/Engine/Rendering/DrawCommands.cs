@@ -66,7 +66,7 @@ public sealed class PolylineDraw : DrawCommand
     public float EndWidth = 0.1f;
     public Color Color = Color.White;
 
-    /// <summary>Optional per-point alpha multipliers (fading trails); null means fully opaque.</summary>
+    /// <summary>Optional per-point alpha multipliers (fading trails), at least <see cref="Count"/> long; null means fully opaque.</summary>
     public float[]? Alphas;
 }
 
@@ -81,6 +81,9 @@ public sealed class TextDraw : DrawCommand
     public Color Color = Color.White;
     public bool Italic;
     public readonly List<PlacedGlyph> Glyphs = new();
+
+    /// <summary>The text the glyphs were laid out from, for logs and tests; renderers draw <see cref="Glyphs"/>.</summary>
+    public string Text = "";
 }
 
 /// <summary>Starts (with a rectangle) or ends (with null) clipping of the screen list to a rectangle.</summary>
