@@ -84,6 +84,20 @@ public sealed class InputFieldTests
     }
 
     [Fact]
+    public void The_placeholder_shows_only_while_the_field_is_empty()
+    {
+        var f = new Fields();
+        Assert.Equal(2, f.Ui.Host.Recorder.Last!.Texts.Count(t => t == "输入名称 Name"));
+        f.Second.Text = "30.0";
+        f.Host.StepFrame();
+        Assert.Equal(1, f.Ui.Host.Recorder.Last!.Texts.Count(t => t == "输入名称 Name"));
+        Assert.Contains("30.0", f.Ui.Host.Recorder.Last.Texts);
+        f.Second.Text = "";
+        f.Host.StepFrame();
+        Assert.Equal(2, f.Ui.Host.Recorder.Last!.Texts.Count(t => t == "输入名称 Name"));
+    }
+
+    [Fact]
     public void Escape_restores_the_text_the_edit_began_with()
     {
         var f = new Fields();
