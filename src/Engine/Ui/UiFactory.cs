@@ -146,6 +146,7 @@ public static class UiFactory
         var hint = Label(area.Object, "placeholder", placeholder, style, align: TextAlign.MiddleLeft);
         hint.Color = style.TextDim;
         hint.Style = FontStyle.Italic;
+        hint.Wrap = false;
         var text = Label(area.Object, "text", "", style, align: TextAlign.MiddleLeft);
         text.Wrap = false;
         var field = background.Object.AddComponent<InputField>();
