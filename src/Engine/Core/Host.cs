@@ -15,6 +15,7 @@ public class Host
     private readonly IInputSource inputSource;
     private readonly DrawList drawList = new();
     private readonly UiSystem ui;
+    private readonly List<Camera> cameras = new();
     private bool quitDone;
 
     public Host(IClock clock, IInputSource input, IRenderer renderer, IAudioDevice audio, Assets assets)
@@ -46,16 +47,23 @@ public class Host
     public IRenderer Renderer { get; }
     public IClock Clock => clock;
 
-    /// <summary>The first live camera marked main, in hierarchy order.</summary>
+    /// <summary>The first enabled camera marked main, in the order cameras were enabled.</summary>
     public Camera? MainCamera
     {
         get
         {
-            foreach (var cam in Scene.FindAll<Camera>())
-                if (cam.IsMain && cam.IsActiveAndEnabled) return cam;
+            foreach (var cam in cameras)
+                if (cam.IsMain) return cam;
             return null;
         }
     }
+
+    internal void RegisterCamera(Camera camera)
+    {
+        if (!cameras.Contains(camera)) cameras.Add(camera);
+    }
+
+    internal void UnregisterCamera(Camera camera) => cameras.Remove(camera);
 
     /// <summary>Set by <see cref="Quit"/>; the window loop ends when it sees it.</summary>
     public bool QuitRequested { get; private set; }
