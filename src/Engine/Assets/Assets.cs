@@ -36,6 +36,12 @@ public sealed class Assets
     public string Root { get; }
 
     /// <summary>
+    /// When set, <see cref="Poll"/> waits for the work under way, so every load completes at the first poll after
+    /// it began. Headless runs set it: their frames take no real time, and frame counts stay the same from run to run.
+    /// </summary>
+    public bool CompleteAtNextPoll { get; set; }
+
+    /// <summary>
     /// Raised by <see cref="ReleaseUnused"/> for every asset it drops (path, asset), so a backend can free what it
     /// made from it (a GPU texture, a sound buffer).
     /// </summary>
@@ -135,7 +141,7 @@ public sealed class Assets
         foreach (var job in jobs)
         {
             if (job.Request.IsDone) continue;
-            if (job.IsReady) Finish(job);
+            if (job.IsReady || CompleteAtNextPoll) Finish(job);
             else waiting.Add(job);
         }
         // Loads started by completion handlers were appended meanwhile; keep the older ones first.

@@ -17,7 +17,8 @@ internal static class PngDecoder
         }
         catch (Exception e)
         {
-            throw new InvalidDataException($"the PNG data is damaged ({e.Message})", e);
+            var detail = e.Message.Trim();
+            throw new InvalidDataException(detail.Length > 0 ? $"the PNG data is damaged or truncated ({detail})" : "the PNG data is damaged or truncated", e);
         }
         if (image.Width <= 0 || image.Height <= 0 || image.Data.Length != image.Width * image.Height * 4)
             throw new InvalidDataException("the PNG decoded to an empty image");
