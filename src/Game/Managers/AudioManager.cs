@@ -19,7 +19,7 @@ public static class AudioManager
     private const string LogPrefix = "[AudioManager] ";
 
     private static AudioSource? _musicSource;
-    private static AudioSource?[]? _sfxSourcePool;
+    private static AudioSource[]? _sfxSourcePool;
     private static int _currentSfxIndex;
 
     /// <summary>Plays an effect on a free source (the volume clamped to [0, 1], the pitch to [0.5, 2]).</summary>
@@ -39,7 +39,7 @@ public static class AudioManager
                 MaxSfxInstance, clipPath));
             return;
         }
-        source!.Clip = clip;
+        source.Clip = clip;
         source.Volume = Math.Clamp(volume, 0f, 1f);
         source.Pitch = Math.Clamp(pitch, 0.5f, 2f);
         source.Play();
@@ -56,7 +56,6 @@ public static class AudioManager
             return;
         }
         var music = _musicSource!;
-        music.Stop();
         music.Clip = clip;
         music.Volume = Math.Clamp(volume, 0f, 1f);
         music.Loop = loop;
@@ -75,7 +74,6 @@ public static class AudioManager
     public static void ToggleMusicPause(bool isPause)
     {
         EnsureSources();
-        if (!Component.Alive(_musicSource)) return;
         if (isPause) _musicSource!.Pause();
         else _musicSource!.Resume();
     }
@@ -85,7 +83,7 @@ public static class AudioManager
     {
         EnsureSources();
         foreach (var source in _sfxSourcePool!)
-            if (Component.Alive(source)) source!.Volume = Math.Clamp(volume, 0f, 1f);
+            if (Component.Alive(source)) source.Volume = Math.Clamp(volume, 0f, 1f);
     }
 
     public static void SetMusicVolume(float volume)
@@ -98,11 +96,11 @@ public static class AudioManager
     /// The first effect source that is not playing; when all are busy, the next one in turn after the one taken
     /// over last, cutting off its effect.
     /// </summary>
-    private static AudioSource? ChooseSfxSource()
+    private static AudioSource ChooseSfxSource()
     {
         var pool = _sfxSourcePool!;
         foreach (var source in pool)
-            if (!Component.Alive(source) || !source!.IsPlaying) return source;
+            if (!Component.Alive(source) || !source.IsPlaying) return source;
         _currentSfxIndex = (_currentSfxIndex + 1) % pool.Length;
         return pool[_currentSfxIndex];
     }
@@ -116,7 +114,7 @@ public static class AudioManager
         }
         if (_sfxSourcePool is { Length: > 0 }) return;
         var poolObject = KeptObject("[AudioManager_SFXPool]");
-        _sfxSourcePool = new AudioSource?[MaxSfxInstance];
+        _sfxSourcePool = new AudioSource[MaxSfxInstance];
         for (var i = 0; i < MaxSfxInstance; i++)
         {
             var instance = new SceneObject(string.Format(CultureInfo.InvariantCulture, "SFX_Instance_{0}", i), poolObject);
