@@ -9,6 +9,3 @@ internal readonly record struct PointerSample(int Id, Vector2 Position, bool Pre
 
     public bool IsMouse => Id == MouseId;
 }
-
-/// <summary>What lies under a screen point: the frontmost object hit, and whether a UI raycaster hit or blocked it.</summary>
-public readonly record struct PointerHit(SceneObject? Object, bool OverUi);

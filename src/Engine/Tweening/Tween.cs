@@ -11,8 +11,12 @@ namespace MemoryOrbits.Engine;
 /// Tween.To(() => group.Alpha, a => group.Alpha = a, 0f, 1f, 1f).SetTarget(group).OnComplete(Show);
 /// host.Tweens.Float(line, () => line.Width, w => line.Width = w, 0.1f, 0.5f);
 /// camera.Transform.TweenPosition(new Vector3(x, y, z), 0.3f).SetEase(Ease.OutCubic);
-/// host.Tweens.KillTweensOf(dot);
+/// effect.TweenAlpha(0f, 1f, from: 1f); effect.Transform.TweenLocalScale(3f, 1f, from: 0.5f);
+/// host.Tweens.KillTweensOf(dot.Object);
 /// </code>
+/// Helpers: <see cref="TweenRunner"/> (<c>Float</c>, <c>Color</c>, <c>Vector2</c>, <c>Vector3</c> with a target),
+/// <see cref="TransformTweens"/> (position, uniform scale), <see cref="RendererTweens"/> (sprite colour and
+/// alpha, line widths).
 /// The ease defaults to <see cref="Ease.OutQuad"/>. <see cref="Kill"/> stops a tween where it is, or with
 /// <c>complete: true</c> jumps to the end value and calls the completions. A tween whose target (a component,
 /// scene object or transform) is destroyed is dropped silently. Tweens made during a completion run from the
@@ -20,6 +24,8 @@ namespace MemoryOrbits.Engine;
 /// </summary>
 public abstract class Tween
 {
+    private const float EndTolerance = 1e-5f;
+
     private Action? completions;
     private float delayLeft;
     private bool begun;
@@ -162,7 +168,8 @@ public abstract class Tween
             if (!Guarded(Begin)) return;
         }
         Elapsed = MathF.Min(Elapsed + dt, Duration);
-        if (Elapsed >= Duration) { Finish(); return; }
+        // Frame times summed in floats fall a hair short of round durations; that hair is not another frame.
+        if (Elapsed >= Duration - EndTolerance) { Finish(); return; }
         var eased = Ease.Evaluate(Elapsed / Duration);
         Guarded(() => Apply(eased));
     }
