@@ -25,6 +25,14 @@ public sealed class ScenePicker : Component
         }
     }
 
+    /// <summary>Opens the scene registered for the key, as pressing it would; false when none is.</summary>
+    public bool Open(Key key)
+    {
+        if (!builders.TryGetValue(key, out var build)) return false;
+        Open(build);
+        return true;
+    }
+
     /// <summary>Replaces every top-level object except the kept ones with the scene <paramref name="build"/> makes.</summary>
     public void Open(Action<Scene> build)
     {

@@ -145,7 +145,7 @@ public sealed class RendererWindowTests
     {
         VirtualDisplay.RequireOrSkip();
         using var window = new TestWindow();
-        var font = LaunchScene.LoadFont(window.Host.Assets.Root);
+        var font = window.Host.Assets.Load<Font>(LaunchScene.RegularFont);
         Assert.NotNull(font);
         var text = new TextDraw { Font = font, Size = 48f, Color = Color.White };
         window.Commands.Screen.Add(text);

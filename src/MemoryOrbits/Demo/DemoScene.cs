@@ -22,7 +22,7 @@ public sealed class DemoScene
         (0.55f, 252f, 60f),
     };
 
-    private DemoScene(Camera camera, ScreenCaption? title, IReadOnlyList<DemoArm> arms, IReadOnlyList<TrailRenderer> trails)
+    private DemoScene(Camera camera, Text? title, IReadOnlyList<DemoArm> arms, IReadOnlyList<TrailRenderer> trails)
     {
         Camera = camera;
         Title = title;
@@ -33,7 +33,7 @@ public sealed class DemoScene
     public Camera Camera { get; }
 
     /// <summary>The title line; null when no font was given.</summary>
-    public ScreenCaption? Title { get; }
+    public Text? Title { get; }
 
     public IReadOnlyList<DemoArm> MachineArms { get; }
 
@@ -94,26 +94,29 @@ public sealed class DemoScene
             parent = joint;
         }
 
-        ScreenCaption? title = null;
+        Text? title = null;
         if (font is not null)
         {
-            var text = scene.CreateObject("Title");
-            title = text.AddComponent<ScreenCaption>();
-            title.Font = font;
-            title.Text = TitleText;
-            title.Size = 46f;
-            title.Color = Ivory;
-            title.Left = 44f;
-            title.Top = 34f;
-            var hint = text.AddComponent<ScreenCaption>();
-            hint.Font = font;
-            hint.Text = HintText;
-            hint.Size = 20f;
-            hint.Color = new Color(0.72f, 0.76f, 0.9f, 0.75f);
-            hint.Left = 46f;
-            hint.Top = 96f;
+            var canvas = UiFactory.Canvas(scene.Root, "Captions");
+            canvas.ReferenceResolution = new Vector2(1280, 720);
+            title = Caption(canvas.Object, "Title", TitleText, font, 46f, Ivory, new Vector2(44, -34));
+            Caption(canvas.Object, "Hint", HintText, font, 20f, new Color(0.72f, 0.76f, 0.9f, 0.75f), new Vector2(46, -96));
         }
         return new DemoScene(camera, title, arms, trails);
+    }
+
+    /// <summary>A one-line label at the canvas's top-left corner, its rectangle fitted to the text.</summary>
+    private static Text Caption(SceneObject canvas, string name, string content, Font font, float size, Color color, Vector2 offset)
+    {
+        var rect = UiFactory.Node(canvas, name, new Vector2(0, 1), offset, Vector2.Zero, pivot: new Vector2(0, 1));
+        var text = rect.Object.AddComponent<Text>();
+        text.Font = font;
+        text.FontSize = size;
+        text.Color = color;
+        text.Wrap = false;
+        text.Content = content;
+        rect.SizeDelta = text.PreferredSize;
+        return text;
     }
 
     private static void AddJointGlow(SceneObject joint, Sprite glow, float size, float glowAmount)
