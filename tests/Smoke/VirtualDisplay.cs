@@ -32,6 +32,8 @@ internal static class VirtualDisplay
     /// <summary>Skips the test when there is no display, except on CI where it fails.</summary>
     public static void RequireOrSkip()
     {
+        // Before any window: the process's sound configuration must be in place before the first device opens.
+        AudioCapture.Ensure();
         var reason = Ensure();
         if (reason is null) return;
         if (OnCi) Assert.Fail($"CI has no display for the window tests: {reason}");
