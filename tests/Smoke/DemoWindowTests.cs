@@ -11,13 +11,13 @@ public sealed class DemoWindowTests
     [SkippableFact]
     public void LaunchSceneDrawsTheMachineItsTrailsAndTheTitle()
     {
-        VirtualDisplay.RequireOrSkip();
-        using var platform = RaylibPlatform.Open();
-        var assets = new Assets(Path.Combine(AppContext.BaseDirectory, "assets"));
-        var host = new Host(new SystemClock(), platform.Input, platform.Renderer, platform.Audio, assets);
-        LaunchScene.Build(host);
-        platform.RunFrames(host, 120);
-        var frame = platform.CaptureFrame(host);
+        var (host, frame) = SharedWindow.Run(platform =>
+        {
+            var host = SharedWindow.NewHost(platform);
+            LaunchScene.Build(host);
+            platform.RunFrames(host, 120);
+            return (host, platform.CaptureFrame(host));
+        });
         Screenshots.Save(frame, "launch-scene");
 
         Assert.Equal(1280, frame.Width);
@@ -42,17 +42,18 @@ public sealed class DemoWindowTests
     [SkippableFact]
     public void TheGalleryKeyReplacesTheDemoWithTheUiGallery()
     {
-        VirtualDisplay.RequireOrSkip();
-        using var platform = RaylibPlatform.Open();
-        var assets = new Assets(Path.Combine(AppContext.BaseDirectory, "assets"));
-        var host = new Host(new SystemClock(), platform.Input, platform.Renderer, platform.Audio, assets);
-        var picker = LaunchScene.Build(host);
-        platform.RunFrames(host, 2);
-
-        Assert.True(picker.Open(Key.G));
-        platform.RunFrames(host, 30);
-        var frame = platform.CaptureFrame(host);
+        var (host, picker, opened, frame) = SharedWindow.Run(platform =>
+        {
+            var host = SharedWindow.NewHost(platform);
+            var picker = LaunchScene.Build(host);
+            platform.RunFrames(host, 2);
+            var opened = picker.Open(Key.G);
+            platform.RunFrames(host, 30);
+            return (host, picker, opened, platform.CaptureFrame(host));
+        });
         Screenshots.Save(frame, "ui-gallery");
+
+        Assert.True(opened);
 
         Assert.Null(host.Scene.FindFirst<DemoArm>());
         Assert.True(SceneObject.Alive(picker.Object));

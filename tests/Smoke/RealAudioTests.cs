@@ -11,14 +11,17 @@ public sealed class RealAudioTests
     private const string Effect = "Audio/SFX/place1";
     private const string Music = "Audio/Music/bgm";
 
-    private static RaylibAudioDevice OpenCaptured()
+    /// <summary>Runs the body with the shared window's audio device, which plays into the capture device.</summary>
+    private static void WithCapturedDevice(Action<RaylibAudioDevice> body)
     {
         var reason = AudioCapture.Ensure();
         Skip.If(reason is not null && !VirtualDisplay.OnCi, $"No capture device: {reason}");
         Assert.Null(reason);
-        var device = RaylibAudioDevice.Open();
-        Assert.True(device.IsAvailable, "the capture device did not open");
-        return device;
+        SharedWindow.Run(platform =>
+        {
+            Assert.True(platform.Audio.IsAvailable, "the capture device did not open");
+            body(platform.Audio);
+        });
     }
 
     /// <summary>Feeds the device frame by frame until the condition holds or a few seconds pass.</summary>
@@ -34,9 +37,8 @@ public sealed class RealAudioTests
     }
 
     [SkippableFact]
-    public void EffectsPlayManyAtOnceAndReachTheOutput()
+    public void EffectsPlayManyAtOnceAndReachTheOutput() => WithCapturedDevice(device =>
     {
-        using var device = OpenCaptured();
         var assets = new Assets(Path.Combine(AppContext.BaseDirectory, "assets"));
         var clip = assets.Load<AudioClip>(Effect);
         Assert.NotNull(clip);
@@ -59,14 +61,14 @@ public sealed class RealAudioTests
         Assert.True(RunUntil(device, () => AudioCapture.SoundBytes > 0), "nothing but silence reached the output");
         // The device runs faster than real time, so the effects are soon over.
         Assert.True(RunUntil(device, () => voices.All(v => !v!.IsPlaying)));
+        var before = device.VoiceCount;
         voices.ForEach(v => v!.Dispose());
-        Assert.Equal(0, device.VoiceCount);
-    }
+        Assert.Equal(before - voices.Count, device.VoiceCount);
+    });
 
     [SkippableFact]
-    public void LongClipsStreamPauseResumeAndStop()
+    public void LongClipsStreamPauseResumeAndStop() => WithCapturedDevice(device =>
     {
-        using var device = OpenCaptured();
         var assets = new Assets(Path.Combine(AppContext.BaseDirectory, "assets"));
         var clip = assets.Load<AudioClip>(Music);
         Assert.NotNull(clip);
@@ -89,5 +91,5 @@ public sealed class RealAudioTests
 
         voice.Stop();
         Assert.False(voice.IsPlaying);
-    }
+    });
 }

@@ -5,18 +5,18 @@ using MemoryOrbits.Engine.Raylib;
 namespace MemoryOrbits.Smoke;
 
 /// <summary>
-/// A real window with a host over it and a camera at the origin: half height 5 world units on a 720-pixel
-/// tall window, so one world unit is 72 pixels and the world origin is the screen centre (640, 360).
+/// A fresh scene in the shared window with a camera at the origin: half height 5 world units on the
+/// 720-pixel tall window, so one world unit is 72 pixels and the world origin is the screen centre (640, 360).
+/// Use only on the window's thread (inside <see cref="SharedWindow.Run{T}"/>).
 /// </summary>
-internal sealed class TestWindow : IDisposable
+internal sealed class TestWindow
 {
     public const float PixelsPerUnit = 72f;
 
-    public TestWindow()
+    public TestWindow(RaylibPlatform platform)
     {
-        Platform = RaylibPlatform.Open(new WindowOptions { Audio = false, Resizable = false });
-        Host = new Host(new SystemClock(), Platform.Input, Platform.Renderer, Platform.Audio,
-            new Assets(Path.Combine(AppContext.BaseDirectory, "assets")));
+        Platform = platform;
+        Host = SharedWindow.NewHost(platform);
         var cameraObject = Host.Scene.CreateObject("Camera");
         cameraObject.Transform.LocalPosition = new Vector3(0, 0, -10);
         Camera = cameraObject.AddComponent<Camera>();
@@ -34,13 +34,14 @@ internal sealed class TestWindow : IDisposable
 
     public FrameCapture Frame() => Platform.CaptureFrame(Host);
 
+    /// <summary>Runs a test body in a fresh scene of the shared window.</summary>
+    public static void Run(Action<TestWindow> body) => SharedWindow.Run(p => body(new TestWindow(p)));
+
     public static Vector2 ToScreen(Vector2 world) => new Vector2(640, 360) + world * PixelsPerUnit;
 
     public static Color At(FrameCapture frame, Vector2 screen) => frame.PixelAtScreen((int)screen.X, (int)screen.Y);
 
     public static Color AtWorld(FrameCapture frame, float x, float y) => At(frame, ToScreen(new Vector2(x, y)));
-
-    public void Dispose() => Platform.Dispose();
 }
 
 /// <summary>Hands fixed commands to the draw list each frame.</summary>

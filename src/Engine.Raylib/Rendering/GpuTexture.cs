@@ -14,22 +14,17 @@ internal sealed unsafe class GpuTexture
         Id = id;
         Width = width;
         Height = height;
-        Generation = GraphicsContext.Generation;
     }
 
     public uint Id { get; }
     public int Width { get; }
     public int Height { get; }
-    public int Generation { get; }
-
-    public bool IsCurrent => Generation == GraphicsContext.Generation && GraphicsContext.IsOpen;
-
-    ~GpuTexture() => GraphicsContext.ReleaseTexture(Generation, Id);
+    ~GpuTexture() => GraphicsContext.ReleaseTexture(Id);
 
     /// <summary>The GPU copy of an engine texture, uploading it (with mipmaps) on first use.</summary>
     public static GpuTexture Of(Texture texture)
     {
-        if (texture.BackendHandle is GpuTexture g && g.IsCurrent) return g;
+        if (texture.BackendHandle is GpuTexture g) return g;
         uint id;
         fixed (byte* data = texture.Pixels)
             id = Rlgl.LoadTexture(data, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);

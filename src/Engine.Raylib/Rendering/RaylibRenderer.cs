@@ -92,7 +92,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                     DrawMesh(mesh);
                     break;
                 case TextDraw text:
-                    DrawText(text);
+                    DrawText(text, pixelsPerUnit);
                     break;
                 case ClipDraw clip:
                     Clip(clip, view, pixelsPerUnit, width, height);
@@ -151,25 +151,27 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         return new BatchVertex(mesh.Positions[i], uv, BatchVertex.Pack(color));
     }
 
-    private void DrawText(TextDraw text)
+    private void DrawText(TextDraw text, float pixelsPerUnit)
     {
-        if (text.Font is null || text.Glyphs.Count == 0 || text.Size <= 0 || text.Color.A <= 0) return;
+        if (text.Font is null || text.Glyphs.Count == 0 || !(text.Size > 0) || text.Color.A <= 0) return;
         var atlas = GlyphAtlas.Of(text.Font);
-        atlas.Require(text.Glyphs);
-        var scale = atlas.ScaleFor(text.Size);
+        var height = atlas.HeightAt(text.Size);
+        var bucket = GlyphAtlas.BucketFor(height * pixelsPerUnit);
+        atlas.Require(text.Glyphs, bucket);
+        var scale = height / bucket;
         var skew = text.Italic ? 0.2f : 0f;
         var rgba = BatchVertex.Pack(text.Color);
         var buffer = batch.Buffer;
         foreach (var placed in text.Glyphs)
         {
-            if (!atlas.TryGet(placed.Codepoint, out var g) || g.IsBlank) continue;
+            if (!atlas.TryGet(placed.Codepoint, bucket, out var g) || g.IsBlank) continue;
             if (!float.IsFinite(placed.Position.X) || !float.IsFinite(placed.Position.Y))
             {
                 if (!warnedText) Log.Warning("A glyph was placed at a non-finite position; it is not drawn.");
                 warnedText = true;
                 continue;
             }
-            batch.SetState(atlas.PageTexture(g.Page), ShadeMode.DistanceText);
+            batch.SetState(atlas.PageTexture(g.Page), ShadeMode.GlyphCoverage);
             var x0 = placed.Position.X + g.Left * scale;
             var x1 = x0 + g.Width * scale;
             var top = g.Top * scale;
