@@ -43,7 +43,6 @@ public sealed class RaylibPlatform : IDisposable
         if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
         if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
-        if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
         RL.SetConfigFlags(flags);
         RL.InitWindow(options.Width, options.Height, options.Title);
         windowOpened = true;
@@ -66,9 +65,6 @@ public sealed class RaylibPlatform : IDisposable
             throw;
         }
     }
-
-    /// <summary>True when the user asked to close the window.</summary>
-    public bool CloseRequested => RL.WindowShouldClose();
 
     /// <summary>Runs frames until the window is closed or the game quits, then tells the game it quits.</summary>
     public void Run(Host host)

@@ -13,8 +13,6 @@ public sealed class ScenePicker : Component
     /// <summary>Makes <paramref name="key"/> open the scene that <paramref name="build"/> creates.</summary>
     public void Add(Key key, Action<Scene> build) => builders[key] = build;
 
-    public IReadOnlyCollection<Key> Keys => builders.Keys;
-
     protected override void Update()
     {
         foreach (var (key, build) in builders)

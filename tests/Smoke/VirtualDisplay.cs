@@ -42,6 +42,7 @@ internal static class VirtualDisplay
 
     private static string? Prepare()
     {
+        UnbufferNativeOutput();
         if (!OperatingSystem.IsLinux())
             return null; // Windows and macOS always have a desktop to open a window on.
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
@@ -96,6 +97,18 @@ internal static class VirtualDisplay
             if (File.Exists(candidate)) return candidate;
         }
         return null;
+    }
+
+    /// <summary>
+    /// Raylib logs through C's stdout, which is fully buffered on the pipe the test runner reads: if the
+    /// process dies, the lines that say why are lost. Unbuffered, they reach the test log.
+    /// </summary>
+    private static unsafe void UnbufferNativeOutput()
+    {
+        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libc.so.6", out var libc)) return;
+        if (NativeLibrary.TryGetExport(libc, "stdout", out var stdoutVariable) &&
+            NativeLibrary.TryGetExport(libc, "setvbuf", out var setvbuf))
+            ((delegate* unmanaged<nint, nint, int, nuint, int>)setvbuf)(*(nint*)stdoutVariable, 0, 2, 0);
     }
 
     [DllImport("libc", EntryPoint = "setenv")]

@@ -29,9 +29,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Draw calls the last frame took.</summary>
     public int LastFrameDrawCalls { get; private set; }
 
-    /// <summary>Frames rendered since the window opened.</summary>
-    public int FramesRendered { get; private set; }
-
     /// <summary>The capture of the last frame drawn after <see cref="RequestCapture"/>.</summary>
     public FrameCapture? LastCapture { get; private set; }
 
@@ -68,7 +65,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
         Rlgl.EnableBackfaceCulling();
         LastFrameDrawCalls = batch.DrawCalls;
-        FramesRendered++;
         if (captureRequested)
         {
             captureRequested = false;

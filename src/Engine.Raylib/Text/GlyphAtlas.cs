@@ -32,11 +32,6 @@ internal sealed unsafe class GlyphAtlas
         this.font = font;
     }
 
-    /// <summary>Glyphs rasterised so far, over all buckets (whitespace included).</summary>
-    public int GlyphCount => glyphs.Count;
-
-    public int PageCount => pages.Count;
-
     public static GlyphAtlas Of(EngineFont font)
     {
         if (font.BackendHandle is GlyphAtlas a) return a;
