@@ -48,10 +48,32 @@ internal static class VirtualDisplay
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
         var xvfb = FindOnPath("Xvfb");
         if (xvfb is null) return "DISPLAY is not set and Xvfb is not installed";
-        // With -displayfd the server picks a free display itself and prints its number once it accepts clients.
-        // A watchdog shell ends the server when this process ends, even if it crashes.
+        for (var attempt = 0; attempt < 10; attempt++)
+        {
+            // A random display far from the usual ones: a display just given up by another server can still
+            // answer for a moment through that server, which then vanishes under the window.
+            var number = Random.Shared.Next(200, 1000);
+            if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}")) continue;
+            if (StartServer(xvfb, number) is not { } p) continue;
+            server = p;
+            AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
+            // GLFW reads the C environment, which Environment.SetEnvironmentVariable does not change on Unix.
+            SetNativeEnvironment("DISPLAY", $":{number}");
+            Environment.SetEnvironmentVariable("DISPLAY", $":{number}");
+            return null;
+        }
+        return "Xvfb could not be started";
+    }
+
+    /// <summary>
+    /// Starts Xvfb on the display and waits until it accepts clients (it writes the display number to the
+    /// -displayfd descriptor then); null if it did not come up. A watchdog shell ends the server when this
+    /// process ends, even if it crashes.
+    /// </summary>
+    private static Process? StartServer(string xvfb, int number)
+    {
         var parent = Environment.ProcessId;
-        var script = $"\"{xvfb}\" -displayfd 1 -screen 0 1280x720x24 -nolisten tcp & server=$!; " +
+        var script = $"\"{xvfb}\" :{number} -displayfd 1 -screen 0 1280x720x24 -nolisten tcp & server=$!; " +
                      $"while kill -0 {parent} 2>/dev/null && kill -0 $server 2>/dev/null; do sleep 1; done; kill $server 2>/dev/null";
         var start = new ProcessStartInfo("/bin/sh")
         {
@@ -61,20 +83,12 @@ internal static class VirtualDisplay
             RedirectStandardError = true,
         };
         var p = Process.Start(start);
-        if (p is null) return "Xvfb could not be started";
+        if (p is null) return null;
         p.BeginErrorReadLine();
         var line = p.StandardOutput.ReadLineAsync();
-        if (!line.Wait(TimeSpan.FromSeconds(15)) || !int.TryParse(line.Result, out var number))
-        {
-            if (!p.HasExited) p.Kill(entireProcessTree: true);
-            p.Dispose();
-            return "Xvfb did not report a display";
-        }
-        server = p;
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
-        // GLFW reads the C environment, which Environment.SetEnvironmentVariable does not change on Unix.
-        SetNativeEnvironment("DISPLAY", $":{number}");
-        Environment.SetEnvironmentVariable("DISPLAY", $":{number}");
+        if (line.Wait(TimeSpan.FromSeconds(15)) && int.TryParse(line.Result, out var ready) && ready == number) return p;
+        if (!p.HasExited) p.Kill(entireProcessTree: true);
+        p.Dispose();
         return null;
     }
 
