@@ -36,8 +36,8 @@ public sealed class RaylibPlatform : IDisposable
     {
         options ??= new WindowOptions();
         if (windowOpened) throw new InvalidOperationException("This process has already opened its window; open one per process.");
-        if (X11Display.Problem() is { } problem)
-            throw new InvalidOperationException($"The game window could not be opened: {problem}.");
+        using var display = X11Display.Connect(out var problem)
+            ?? throw new InvalidOperationException($"The game window could not be opened: {problem}.");
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = (ConfigFlags)0;
         if (options.Resizable) flags |= ConfigFlags.ResizableWindow;

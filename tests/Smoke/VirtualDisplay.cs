@@ -113,16 +113,24 @@ internal static class VirtualDisplay
         return null;
     }
 
+    /// <summary>Where Raylib's own log lines go during the window tests.</summary>
+    public static string NativeLogPath => Path.Combine(AppContext.BaseDirectory, "screenshots", "native.log");
+
     /// <summary>
-    /// Raylib logs through C's stdout, which is fully buffered on the pipe the test runner reads: if the
-    /// process dies, the lines that say why are lost. Unbuffered, they reach the test log.
+    /// Raylib logs through C's stdout, which the test runner loses when the process dies, with the lines that
+    /// say why. The window tests send it, unbuffered, to <see cref="NativeLogPath"/> instead.
     /// </summary>
     private static unsafe void UnbufferNativeOutput()
     {
         if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libc.so.6", out var libc)) return;
+        Directory.CreateDirectory(Path.GetDirectoryName(NativeLogPath)!);
         if (NativeLibrary.TryGetExport(libc, "stdout", out var stdoutVariable) &&
             NativeLibrary.TryGetExport(libc, "setvbuf", out var setvbuf))
             ((delegate* unmanaged<nint, nint, int, nuint, int>)setvbuf)(*(nint*)stdoutVariable, 0, 2, 0);
+        var log = File.Open(NativeLogPath, FileMode.Create, FileAccess.Write, FileShare.ReadWrite);
+        if (NativeLibrary.TryGetExport(libc, "dup2", out var dup2))
+            ((delegate* unmanaged<int, int, int>)dup2)((int)log.SafeFileHandle.DangerousGetHandle(), 1);
+        GC.SuppressFinalize(log);
     }
 
     [DllImport("libc", EntryPoint = "setenv")]
