@@ -1,5 +1,7 @@
 using MemoryOrbits.Tools.ArtGen.Drawing;
+using MemoryOrbits.Tools.ArtGen.Items;
 using MemoryOrbits.Tools.ArtGen.Machine;
+using MemoryOrbits.Tools.ArtGen.Portraits;
 using MemoryOrbits.Tools.ArtGen.Scenes;
 using MemoryOrbits.Tools.ArtGen.Ui;
 
@@ -22,5 +24,14 @@ public static class PictureCatalog
         .. CounterBackdrop.All(),
         .. CounterDesk.All(),
         .. TextBackdrop.All(),
+        .. StoryFrames.All(),
+        .. Anchors.All(),
+        .. PaperItems.All(),
+        .. KeepsakeItems.All(),
+        .. HomelyItems.All(),
+        KeeperPortrait.Picture(),
+        ClockmakerPortrait.Picture(),
+        GirlPortrait.Picture(),
+        TravellerPortrait.Picture(),
     ];
 }
