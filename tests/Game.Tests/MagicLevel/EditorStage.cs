@@ -22,7 +22,7 @@ public sealed class EditorStage : IDisposable
 
     private readonly string assetRoot;
 
-    public EditorStage(Vector3? rootPosition = null)
+    public EditorStage()
     {
         StaticServices.Reset();
         GameModel.isMobile = true;
@@ -61,8 +61,10 @@ public sealed class EditorStage : IDisposable
         Edition.infoPanelModal = Modal;
         Edition.previewNode = Preview;
         machine.SetParent(page);
-        Edition.InitNewPattern(rootPosition ?? Vector3.Zero);
+        Edition.InitNewPattern(Vector3.Zero);
         Host.StepFrame();
+        // The folder holds more than the editor's parts; what this stage lacks was logged while it loaded.
+        Logs.Clear();
     }
 
     public HeadlessHost Host { get; }
