@@ -213,6 +213,25 @@ public sealed class PlacementTests : IDisposable
     }
 
     [Fact]
+    public void A_press_while_the_machine_turns_does_nothing_not_even_a_selection()
+    {
+        stage.PlaceFrom(stage.Root, new Vector2(0, 4));
+        stage.ClickModal();
+        var selected = 0;
+        stage.Edition.OnNodeSelected += _ => selected++;
+        stage.Runner.StartRotation();
+        Assert.True(stage.Runner.IsRotating);
+
+        stage.Drag(stage.Root, new Vector2(3, 0));
+
+        Assert.Equal(0, selected);
+        Assert.Null(stage.Edition.LastNode);
+        Assert.False(stage.Edition.IsCreatingChild);
+        Assert.Equal(2, stage.Nodes.Count);
+        Assert.False(stage.Preview.ActiveSelf);
+    }
+
+    [Fact]
     public void Placing_an_arm_glides_the_camera_to_the_new_joint()
     {
         stage.Drag(stage.Root, new Vector2(0, 4));
@@ -235,9 +254,11 @@ public sealed class PlacementTests : IDisposable
         stage.Host.Key(Key.C);
         Assert.Equal(2, stage.Nodes.Count); // the touch build ignores the key
 
+        stage.Runner.StartRotation();
         GameModel.isMobile = false;
         stage.Host.Key(Key.C);
 
+        Assert.False(stage.Runner.IsRotating);
         Assert.Same(stage.Edition.EditionInfo.root, Assert.Single(stage.Nodes));
         Assert.Empty(stage.Pattern.children);
         Assert.Equal(new Vector3(0, 0, -10), stage.Camera.Transform.Position);

@@ -4,7 +4,10 @@ using MemoryOrbits.Game.Managers;
 
 namespace MemoryOrbits.Game.Game.MagicLevel;
 
-/// <summary>Clones the machine's joint and line templates of the loaded "Common" folder.</summary>
+/// <summary>
+/// Clones the machine's joint and line templates: from the loaded "Common" folder in the game, or straight from
+/// the platform's loader when that folder has not been loaded (a scene built on its own, such as a test bench).
+/// </summary>
 internal static class MachineParts
 {
     /// <summary>A joint cloned from <paramref name="path"/> under <paramref name="parent"/>, or none (logged) without the template.</summary>
@@ -38,7 +41,9 @@ internal static class MachineParts
 
     private static SceneObject? Clone(string path, SceneObject parent, string? name)
     {
-        var template = LM.GetRes<SceneObject>(Res.Common.Key, path);
+        var template = LM.IsLoaded(Res.Common.Key)
+            ? LM.GetRes<SceneObject>(Res.Common.Key, path)
+            : parent.Scene?.Host.Assets.Load<SceneObject>(path);
         return template is null ? null : Cloner.Clone(template, parent, name);
     }
 }
