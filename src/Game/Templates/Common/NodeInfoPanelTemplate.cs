@@ -41,8 +41,8 @@ public static class NodeInfoPanelTemplate
         divider.Rect!.AnchorMin = divider.Rect.AnchorMax = new Vector2(0.5f, 1);
         divider.Rect.AnchoredPosition = new Vector2(0, -72);
 
-        var hintBox = UiFactory.Node(panel, "RootHint", TopLeft, new Vector2(Margin, -92), new Vector2(innerWidth, 180), TopLeft);
-        var hint = UiFactory.Label(hintBox.Object, "text", RootHint, style, 28, TextAlign.UpperLeft);
+        var hintBox = UiFactory.Node(panel, "RootHint", TopLeft, new Vector2(Margin, -88), new Vector2(innerWidth, 188), TopLeft);
+        var hint = UiFactory.Label(hintBox.Object, "text", RootHint, style, 30, TextAlign.MiddleLeft);
 
         var speed = UiFactory.InputField(panel, "SpeedField", "0.0", new Vector2(150, 52), style);
         Place(speed.Object.RectTransform!, new Vector2(Margin + 112, -114));
@@ -73,7 +73,7 @@ public static class NodeInfoPanelTemplate
         name.Color = style.Accent;
         name.Style = FontStyle.Bold;
         hint.Color = style.Text;
-        hint.LineSpacing = 1.15f;
+        hint.LineSpacing = 1.3f;
         speed.ContentType = InputContentType.DecimalNumber;
         speed.CharacterLimit = 8;
         toggle.Object.Find("label")!.GetComponent<Text>()!.FontSize = 28;
