@@ -18,7 +18,7 @@ public sealed partial class NodeEdition
     /// <summary>A press on a joint: selects it and gets ready to drag a new arm out of it.</summary>
     public void OnJointPointerDown(Transform nodeTrans, Vector2 worldPos)
     {
-        if (!drawingMode) return;
+        if (!drawingMode || RunnerBusy) return;
         var en = GetEditionNode(nodeTrans);
         if (en is null) return;
         if (en == currentEditionNode) deployingEnabled = true;
