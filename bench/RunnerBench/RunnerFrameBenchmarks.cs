@@ -46,9 +46,10 @@ public class RunnerFrameBenchmarks
         var host = new HeadlessHost();
         host.Scene.CreateObject("Main Camera").AddComponent<Camera>();
         RegisterMachineParts(host.Assets);
-        var machine = host.Scene.CreateObject("machine");
+        var machine = new SceneObject("machine");
         var edition = machine.AddComponent<NodeEdition>();
         var runner = machine.AddComponent<TrailRunning>();
+        machine.SetParent(host.Scene.Root);
         edition.SetDrawingMode(true);
         edition.ImportFromPatternData(Pattern());
         var pattern = edition.CurrentEditingData!;

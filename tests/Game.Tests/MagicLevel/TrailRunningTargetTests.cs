@@ -45,6 +45,20 @@ public sealed class TrailRunningTargetTests
         Assert.Equal(passed ? MarkerState.Active : MarkerState.Idle, f.Runner.Markers[0].State);
     }
 
+    [Fact]
+    public void A_joint_carried_by_its_parents_turn_passes_what_that_movement_sweeps()
+    {
+        // C does not turn itself; A's quarter turn in one frame carries it from (2, 0) to (0, 2).
+        using var f = new TrailRunningFixture(Pattern(Arm(360f, 0f, 1f, Arm(0f, 0f, 1f))));
+        f.Runner.SetMarkerData(new List<Vec2> { new(1f, 1f) }, BaseSize);
+        f.Runner.StartRotation();
+
+        f.Step(0.25);
+
+        Assert.Equal(2f, f.JointAt(2).Y, 4);
+        Assert.True(f.Runner.Markers[0].IsHit);
+    }
+
     [Theory]
     [InlineData(0.05f, true)] // exactly the hit radius away counts
     [InlineData(0.0501f, false)]

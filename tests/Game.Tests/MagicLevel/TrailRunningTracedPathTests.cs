@@ -56,7 +56,7 @@ public sealed class TracedPathTests
         {
             now += 0.001f;
             // Bursts of growth and long steady stretches, so parts fill, empty and come back into use.
-            var adds = frame % 2500 < 600 ? 3 : 1;
+            var adds = frame % 2500 < 1500 ? 4 : 1;
             for (var a = 0; a < adds; a++)
             {
                 path.Append(new Vector3(now, a, 0f), now);
