@@ -8,10 +8,11 @@ public sealed class StaticServices
 {
     public const string Name = "Static game services";
 
-    /// <summary>Puts the event hub and the timers back to their empty state.</summary>
+    /// <summary>Puts the event hub, the timers and the object pool back to their empty state.</summary>
     public static void Reset()
     {
         EC.Clear();
         TM.ClearAllTimer();
+        OP.ResetForTests();
     }
 }

@@ -1,0 +1,36 @@
+using MemoryOrbits.Engine;
+using MemoryOrbits.Game.Modules.Structure;
+
+namespace MemoryOrbits.Game.Game.MagicLevel;
+
+/// <summary>One live joint in the node editor, with the arm that leads to it (none for the root).</summary>
+public sealed class EditionNode : IIndexableElement<int>
+{
+    /// <summary>The node's key, unique within one editor for its lifetime.</summary>
+    public int id;
+
+    /// <summary>The joint component of this node.</summary>
+    public Component? node;
+
+    /// <summary>The arm component that draws the line from the parent joint to this joint; none for the root.</summary>
+    public Component? arm;
+
+    /// <summary>Live angular speed in degrees per second; the runner turns the joint by this.</summary>
+    public float angularSpeed;
+
+    /// <summary>Live arm length.</summary>
+    public float distance;
+
+    /// <summary>Live trail switch; the runner reads this one.</summary>
+    public bool isRender = true;
+
+    public EditionNode(int id)
+    {
+        this.id = id;
+    }
+
+    /// <summary>The joint's transform, or none without a joint.</summary>
+    public Transform? JointTransform => node?.Transform;
+
+    public int GetKey() => id;
+}

@@ -1,0 +1,43 @@
+namespace MemoryOrbits.Game.Game.MagicLevel;
+
+/// <summary>One saved machine: its build options and the arms on its root joint (the root itself is not stored).</summary>
+[Serializable]
+public sealed class PatternData
+{
+    public const float AngleSpeedUnit = 90.0f;
+
+    public string name = "";
+
+    /// <summary>The arms hanging directly from the root joint.</summary>
+    public List<NodeData> children = new();
+
+    public bool isLoop = true;
+
+    /// <summary>False: the runner draws no traced path polylines for this machine.</summary>
+    public bool isShowTrace = true;
+
+    /// <summary>Seconds a traced point stays visible.</summary>
+    public float trailLife = 5f;
+
+    /// <summary>Degrees to which a new arm's direction snaps.</summary>
+    public float angleSnap = 45f;
+
+    /// <summary>The long arm length in world units.</summary>
+    public float lenUnit = 4f;
+
+    /// <summary>The short arm length is <see cref="lenUnit"/> / <see cref="lenProportion"/>.</summary>
+    public int lenProportion = 2;
+
+    /// <summary>The number of joints: one for the root plus one per arm at any depth.</summary>
+    public int GetNodeNum()
+    {
+        var count = 1;
+        var pending = new Stack<NodeData>(children);
+        while (pending.Count > 0)
+        {
+            count++;
+            foreach (var child in pending.Pop().children) pending.Push(child);
+        }
+        return count;
+    }
+}

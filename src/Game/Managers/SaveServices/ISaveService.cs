@@ -1,0 +1,16 @@
+namespace MemoryOrbits.Game.Managers.SaveServices;
+
+/// <summary>Where the storage manager keeps models, one per key.</summary>
+public interface ISaveService
+{
+    void Save<T>(T data, string key) where T : class;
+
+    /// <summary>The object stored under the key, or none when nothing is stored.</summary>
+    T? Load<T>(string key) where T : class;
+
+    void Clear();
+
+    bool Delete(string key);
+
+    bool Exists(string key);
+}

@@ -1,0 +1,112 @@
+using MemoryOrbits.Engine;
+using MemoryOrbits.Game.Managers.SaveServices;
+using MemoryOrbits.Game.Modules.Framework;
+
+namespace MemoryOrbits.Game.Managers;
+
+/// <summary>
+/// The storage manager: persists models under the short name of their class through a pluggable save service
+/// (the local file service from the start). A model that cannot be read is reported, its stored copy deleted,
+/// and a fresh model used instead; a failed save is reported and changes nothing.
+/// </summary>
+public sealed class SM : Singleton<SM>
+{
+    private static readonly Dictionary<string, Func<object?>> _initializers = new();
+
+    private ISaveService saveService = new LocalFileSaveService();
+
+    public ISaveService SaveService => saveService;
+
+    public void BindService(ISaveService service) => saveService = service;
+
+    /// <summary>Registers the default of a saved field that is absent after a load, under the field's name.</summary>
+    public static void BindInitializer<TValue>(string fieldKey, Func<TValue> initializer) =>
+        _initializers[fieldKey] = () => initializer();
+
+    public void Save<T>(T data) where T : class, ISavedModel
+    {
+        try
+        {
+            var key = data.GetType().Name;
+            data.PrepareSave();
+            saveService.Save(data, key);
+        }
+        catch (Exception e)
+        {
+            Log.Warning("保存失败：" + e.Message);
+        }
+    }
+
+    public T Load<T>() where T : class, ISavedModel, new()
+    {
+        var key = typeof(T).Name;
+        T model;
+        try
+        {
+            model = saveService.Load<T>(key) ?? new T();
+        }
+        catch (Exception e)
+        {
+            Discard(key, e);
+            model = new T();
+        }
+
+        try
+        {
+            CheckField(model);
+            model.AfterLoad();
+        }
+        catch (Exception e)
+        {
+            Discard(key, e);
+        }
+        return model;
+    }
+
+    public void Clear()
+    {
+        saveService.Clear();
+        Log.Info("清除存档");
+    }
+
+    public bool Delete(string key) => saveService.Delete(key);
+
+    public bool Exists(string key) => saveService.Exists(key);
+
+    /// <summary>Restores a fresh manager state: a local file service on <paramref name="persistentDataPath"/> and no
+    /// initializers. Used by test fixtures.</summary>
+    internal static void Reset(string persistentDataPath)
+    {
+        LocalFileSaveService.PersistentDataFolder = persistentDataPath;
+        Ins.saveService = new LocalFileSaveService(persistentDataPath);
+        _initializers.Clear();
+    }
+
+    /// <summary>Fills every absent saved-field wrapper of the model that has a registered initializer.</summary>
+    private static void CheckField<T>(T model)
+    {
+        const System.Reflection.BindingFlags instanceFields =
+            System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic;
+        foreach (var field in typeof(T).GetFields(instanceFields))
+        {
+            var type = field.FieldType;
+            if (!type.IsGenericType || type.GetGenericTypeDefinition() != typeof(SavedField<>)) continue;
+            if (field.GetValue(model) is not null) continue;
+            if (!_initializers.TryGetValue(field.Name, out var initializer)) continue;
+            field.SetValue(model, Activator.CreateInstance(type, initializer()));
+        }
+    }
+
+    private void Discard(string key, Exception failure)
+    {
+        Log.Warning("读取失败：" + failure.Message);
+        try
+        {
+            saveService.Delete(key);
+        }
+        catch (Exception e)
+        {
+            Log.Error("删除本地存档失败：" + e.Message);
+        }
+    }
+}
