@@ -25,6 +25,19 @@ public static class MVRegistry
         RegisterValue<Sprite>();
         RegisterValue<List<object>>();
         RegisterValue<Signal<string>>();
+
+        RegisterView<MVText, string?>();
+        RegisterView<MVImage, Sprite?>();
+        RegisterView<MVColor, Color>();
+        RegisterView<MVProgress, float>();
+        RegisterView<MVSwitcher, bool>();
+        RegisterView<MVState, int>();
+        RegisterView<MVAnim, string?>();
+        RegisterView<MVWidget, int>();
+        RegisterView<MVCallback, Signal<string>?>();
+        RegisterView<MVListItem, object?>();
+        RegisterView<MVLayout, List<object>?>();
+        RegisterView<MVList, List<object>?>();
     }
 
     /// <summary>Registers a value class under the given names, or under <see cref="NameOf"/> when none are given.</summary>

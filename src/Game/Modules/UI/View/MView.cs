@@ -19,6 +19,8 @@ public abstract class MView<T> : Component, IMView
 
     public bool IsClearing { get; private set; }
 
+    private bool reportedMissingControl;
+
     public virtual bool UpdatesWhileInactive => false;
 
     public abstract void SetData(T value);
@@ -52,6 +54,18 @@ public abstract class MView<T> : Component, IMView
             return;
         }
         Log.Error($"{GetType().Name} on '{Name}' shows {MVRegistry.NameOf(typeof(T))}, not {MVRegistry.NameOf(value!.GetType())}");
+    }
+
+    /// <summary>The control a view sets, found on its own object on first use; a missing one is logged once.</summary>
+    protected C? Control<C>(STComp<C> control) where C : class
+    {
+        var found = control.Get(Object);
+        if (found is null && !reportedMissingControl)
+        {
+            reportedMissingControl = true;
+            Log.Error($"{GetType().Name} on '{Name}' has no {typeof(C).Name} to show its value");
+        }
+        return found;
     }
 
     protected override void OnDestroy()
