@@ -24,6 +24,7 @@ public sealed class TestInventory : VMInventory<TestInventory>
 {
     public VM<string> title = new("");
     public VM<int> count = new(0);
+    public VM<bool> shown = new(true);
     public VMAdapter<int, string> countText = new(n => n + " items");
     public VMAdapter<int, int> wrongAdapter = new(n => n);
 }
@@ -53,6 +54,7 @@ public sealed class PanelFixture : IDisposable
         MVRegistry.RegisterInventory<TestInventory>("TestInv")
             .Field("title", inv => inv.title)
             .Field("count", inv => inv.count)
+            .Field("shown", inv => inv.shown)
             .Field("countText", inv => inv.countText)
             .Field("wrongAdapter", inv => inv.wrongAdapter);
         MVRegistry.RegisterData<TestPanelData>("TestPanelData")
@@ -60,6 +62,7 @@ public sealed class PanelFixture : IDisposable
             .Property("anything", d => d.anything);
         TestInventory.Ins.title = new VM<string>("hello");
         TestInventory.Ins.count = new VM<int>(2);
+        TestInventory.Ins.shown = new VM<bool>(true);
     }
 
     public void Dispose()

@@ -53,7 +53,8 @@ public abstract class MView<T> : Component, IMView
             SetData(default!);
             return;
         }
-        Log.Error($"{GetType().Name} on '{Name}' shows {MVRegistry.NameOf(typeof(T))}, not {MVRegistry.NameOf(value!.GetType())}");
+        var given = value is null ? "none" : MVRegistry.NameOf(value.GetType());
+        Log.Error($"{GetType().Name} on '{Name}' shows {MVRegistry.NameOf(typeof(T))}, not {given}");
     }
 
     /// <summary>The control a view sets, found on its own object on first use; a missing one is logged once.</summary>
