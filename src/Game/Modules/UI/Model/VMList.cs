@@ -1,3 +1,5 @@
+using MemoryOrbits.Game.Modules.Utils;
+
 namespace MemoryOrbits.Game.Modules.UI;
 
 /// <summary>
@@ -37,7 +39,7 @@ public sealed class VMList<T> : VMBase<List<T>>
         var old = _data;
         var now = list ?? new List<T>();
         _data = now;
-        var (added, removed) = Analyse(old, now);
+        var (added, removed) = MUtils.Analyse(old, now);
         eventGrp.Invoke(added, removed, now);
     }
 
@@ -97,8 +99,4 @@ public sealed class VMList<T> : VMBase<List<T>>
         if (removed.Count == 0) return;
         eventGrp.Invoke(new List<T>(), removed, _data);
     }
-
-    /// <summary>The new list's elements the old one lacks and the old list's elements the new one lacks, in order.</summary>
-    private static (List<T> added, List<T> removed) Analyse(List<T> old, List<T> now) =>
-        (now.Where(e => !old.Contains(e)).ToList(), old.Where(e => !now.Contains(e)).ToList());
 }
