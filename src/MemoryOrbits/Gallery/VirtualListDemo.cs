@@ -29,8 +29,8 @@ public static class VirtualListDemo
     public static SceneObject Build(SceneObject parent, Font regular, Font bold)
     {
         Register();
-        var inventory = DemoInventory.Ins;
-        inventory.entries.Set(Enumerable.Range(0, ItemCount).Select(Entry).ToList());
+        // A page of its own view model, so a page still on screen while this one is built keeps its elements.
+        DemoInventory.Ins.entries = new VMList<object>(Enumerable.Range(0, ItemCount).Select(Entry).ToList());
 
         var page = new SceneObject("VirtualListDemo", rect: true);
         page.AddComponent<Image>().Color = GalleryLook.Night;
@@ -258,7 +258,7 @@ public static class VirtualListDemo
     /// <summary>The view models the page binds to.</summary>
     private sealed class DemoInventory : VMInventory<DemoInventory>
     {
-        public readonly VMList<object> entries = new();
+        public VMList<object> entries = new();
         public readonly VM<string> visible = new("");
         public readonly VM<string> fps = new("");
     }
