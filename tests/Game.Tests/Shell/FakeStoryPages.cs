@@ -49,7 +49,7 @@ public abstract class FakeStoryPage : Component
 
     protected void Hear(string request, Action answer)
     {
-        Script.Record(request, GM.Data.levelState.ToString());
+        Script.Heard.Add(request);
         if (Script.Answering) pending.Add((StoryScript.AnswerDelay, answer));
     }
 

@@ -11,9 +11,6 @@ public sealed class StoryScript
 
     public readonly List<string> Heard = new();
 
-    /// <summary>The game model's level state at each request, in order.</summary>
-    public readonly List<string> States = new();
-
     public bool Answering = true;
 
     /// <summary>What the cabinet reports through its callback before it sends its answer.</summary>
@@ -21,10 +18,4 @@ public sealed class StoryScript
 
     /// <summary>How many times a cabinet reports wrong before it reports <see cref="CabinetCorrect"/>.</summary>
     public int WrongCabinetPicks;
-
-    public void Record(string request, string state)
-    {
-        Heard.Add(request);
-        States.Add(state);
-    }
 }
