@@ -30,14 +30,15 @@ public abstract class ShellStage : ServiceTestBase, IDisposable
 
     private readonly AssetFolder files = new();
 
-    protected ShellStage()
+    /// <param name="configText">The configuration asset's text in place of a small valid table.</param>
+    protected ShellStage(string? configText = null)
     {
         ResetStatics();
         foreach (var path in Res.Audio.AllPaths) files.Wav(path, path == Res.Audio.bgm ? 3f : 0.3f);
         foreach (var path in Pictures) files.Png(path, 4, 4);
         foreach (var path in Res.Common.AllPaths.Where(p => p.Contains("/Item/") || p.Contains("/Avatar/") || p.Contains("/Anchor/")))
             files.Png(path, 4, 4);
-        WriteConfig();
+        WriteConfig(configText);
 
         Saves = new CountingSaveService(SM.Ins.SaveService) { Clock = () => GM.Ins.Now };
         SM.Ins.BindService(Saves);
@@ -60,11 +61,14 @@ public abstract class ShellStage : ServiceTestBase, IDisposable
 
     protected string? CurrentPageName => Pages.CurrentPage is { IsDestroyed: false } page ? page.Name : null;
 
-    /// <summary>Steps until the named page is the current one (and its creation frame is over).</summary>
-    protected void RunUntilPage(string name, int maxFrames = 2000)
+    /// <summary>
+    /// Steps until the named page is the current one and, unless told otherwise, the loading overlay has gone
+    /// (it takes every press while it shows).
+    /// </summary>
+    protected void RunUntilPage(string name, bool overlayGone = true, int maxFrames = 2000)
     {
-        Assert.True(Host.RunUntil(() => CurrentPageName == name, maxFrames), $"the page {name} did not open; it is {CurrentPageName}");
-        Host.StepFrame();
+        Assert.True(Host.RunUntil(() => CurrentPageName == name && !(overlayGone && Scene.Loading.Object.ActiveSelf), maxFrames),
+            $"the page {name} did not open; it is {CurrentPageName}");
     }
 
     /// <summary>Enters the game and waits for the start page.</summary>
@@ -94,12 +98,12 @@ public abstract class ShellStage : ServiceTestBase, IDisposable
         GameModel.isMobile = true;
     }
 
-    private void WriteConfig()
+    private void WriteConfig(string? configText)
     {
         var dialog = string.Concat(new[] { "1", "1", FirstLine, "1", "1", "2", "1", SecondLine, "2", "0" }.Select(v => v + "\r\n"));
         var text = dialog + "#" + "#" + "#";
         var path = Path.Combine(files.Root, "configs", "Config.txt");
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllText(path, Convert.ToBase64String(Encoding.UTF8.GetBytes(text)));
+        File.WriteAllText(path, configText ?? Convert.ToBase64String(Encoding.UTF8.GetBytes(text)));
     }
 }

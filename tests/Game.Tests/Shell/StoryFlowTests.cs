@@ -18,7 +18,7 @@ public sealed class StoryFlowTests : ShellStage
     {
         EnterStartPage();
         GM.Ins.OnStartGame();
-        RunUntilPage("PerformPageRoot");
+        RunUntilPage("PerformPageRoot", overlayGone: false);
     }
 
     private bool Heard(string request) => Story.Heard.Contains(request);
@@ -53,7 +53,7 @@ public sealed class StoryFlowTests : ShellStage
         StartStory();
         var firstPerformPage = Pages.CurrentPage!;
 
-        RunUntilPage("MagicLevelRoot");
+        RunUntilPage("MagicLevelRoot", overlayGone: false);
         Assert.True(firstPerformPage.IsDestroyed);
         Assert.Same(Pages.gameLayer!.Object, Pages.CurrentPage!.Parent);
         Assert.Equal(LevelState.MagicLevel, GM.Data.levelState);
