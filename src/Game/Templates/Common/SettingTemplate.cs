@@ -12,7 +12,7 @@ namespace MemoryOrbits.Game.Templates.Common;
 public static class SettingTemplate
 {
     private static readonly Vector2 RowSize = new(440, 96);
-    private static readonly Vector2 ButtonSize = new(360, 84);
+    private static readonly Vector2 ButtonSize = new(400, 84);
 
     /// <summary>
     /// Builds the widget under <paramref name="parent"/>, or as a dormant template root without one.
