@@ -155,6 +155,25 @@ public sealed class PlacementTests : IDisposable
     }
 
     [Fact]
+    public void An_arm_placed_on_a_joint_without_a_record_stays_on_screen_but_out_of_the_pattern()
+    {
+        stage.PlaceFrom(stage.Root, new Vector2(0, 2));
+        stage.ClickModal();
+        stage.Edition.RegenerateChildNodes();
+        stage.Host.StepFrame();
+        var rebuilt = stage.Nodes[1].JointTransform!;
+        var before = Json.Serialize(stage.Pattern);
+
+        var joint = stage.PlaceFrom(rebuilt, new Vector2(4, 0));
+
+        Assert.True(stage.HasWarning("找不到父节点!"));
+        Assert.Same(rebuilt, joint.Parent);
+        Assert.Equal(before, Json.Serialize(stage.Pattern));
+        Assert.Equal(0f, stage.RecordOf(joint).angle);
+        Assert.Same(joint, stage.Edition.LastNode);
+    }
+
+    [Fact]
     public void A_press_selects_the_joint_while_the_pointer_flag_is_up_and_the_release_lowers_it()
     {
         var flagAtSelection = new List<bool>();
