@@ -1,6 +1,8 @@
 using System.Numerics;
 using MemoryOrbits.Engine;
+using MemoryOrbits.Game.Const;
 using MemoryOrbits.Game.Game.MagicLevel;
+using MemoryOrbits.Game.Managers;
 using MemoryOrbits.Game.Models;
 
 namespace MemoryOrbits.Game.Tests.MachineEditor;
@@ -117,6 +119,21 @@ public sealed class PlacementTests : IDisposable
 
         Assert.False(stage.Preview.ActiveSelf);
         Assert.False(line.Object.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void A_placement_plays_one_of_the_placement_sounds_while_sound_is_on(bool soundOn, int plays)
+    {
+        GM.Data.isActiveSound.d = soundOn;
+
+        stage.PlaceFrom(stage.Root, new Vector2(0, 4));
+        stage.Tap(stage.Root);
+
+        var played = stage.Host.SimulatedAudio.PlayLog;
+        Assert.Equal(plays, played.Count);
+        Assert.All(played, clip => Assert.Contains(clip, new[] { Res.Audio.place1, Res.Audio.place2, Res.Audio.place3 }));
     }
 
     [Fact]
