@@ -23,5 +23,6 @@ public static class GameTemplates
         assets.RegisterTemplate(Res.Common.pauseBtn, () => PauseButtonTemplate.Build(null, art).Object);
         assets.RegisterTemplate(Res.Common.zoom, () => ZoomSliderTemplate.Build(null, art).Object.Parent!);
         assets.RegisterTemplate(Res.Common.TestScene, () => TestSceneTemplate.Build(art));
+        EditorTemplates.Register(assets, art);
     }
 }
