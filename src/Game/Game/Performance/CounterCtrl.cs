@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using MemoryOrbits.Engine;
 using MemoryOrbits.Game.Const;
+using MemoryOrbits.Game.Managers;
 using MemoryOrbits.Game.Modules.Framework;
 
 namespace MemoryOrbits.Game.Game.Performance;
@@ -20,7 +21,7 @@ public sealed class CounterCtrl : Component
     /// <summary>The portrait starts this far into its fade, so it appears at once and settles quickly.</summary>
     private const float FadeHeadStart = 0.5f;
 
-    /// <summary>The visitor's portrait; its picture is the template's.</summary>
+    /// <summary>The visitor's portrait; it shows the current visitor, the template's picture when none is loaded.</summary>
     public Image? avatar;
 
     /// <summary>Hides the portrait until pressed; bound to <see cref="OnClickReveal"/>.</summary>
@@ -44,6 +45,7 @@ public sealed class CounterCtrl : Component
         Log.Info("传入的是" + avatarId.ToString(CultureInfo.InvariantCulture));
         Object.SetActive(true);
         InitCG();
+        ShowVisitorPortrait(avatarId);
         StopRoutine(revealRoutine);
         revealRoutine = null;
         if (avatarCG is not null) avatarCG.Alpha = 0f;
@@ -63,6 +65,14 @@ public sealed class CounterCtrl : Component
     {
         EC.Send(EventConst.FinishCounter);
         Object.SetActive(false);
+    }
+
+    /// <summary>The portrait of this visitor when the loaded pictures have one; else the template's picture stays.</summary>
+    private void ShowVisitorPortrait(int avatarId)
+    {
+        if (avatar is null) return;
+        if (LM.GetSpriteByName(Res.Common.Key, "avatar_" + avatarId.ToString(CultureInfo.InvariantCulture)) is { } portrait)
+            avatar.Sprite = portrait;
     }
 
     private void InitCG()

@@ -115,6 +115,8 @@ public sealed class DialogCtrl : Component
         {
             var sprite = LM.GetSpriteByName(Res.Common.Key, "avatar_" + speaker.Id);
             avatarImg.Sprite = sprite;
+            // Without a portrait the image would draw a plain block; it stays out of sight instead.
+            avatarImg.Enabled = sprite is not null;
             if (sprite is not null) avatarImg.SetNativeSize();
         }
 

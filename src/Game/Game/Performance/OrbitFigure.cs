@@ -5,7 +5,7 @@ namespace MemoryOrbits.Game.Game.Performance;
 
 /// <summary>
 /// A solved figure of the magic answer: the closed path traced by the joint at the end of a chain of turning
-/// arms, drawn as a soft glowing line inside the rectangle. Arm k has length <see cref="radii"/>[k] (fractions,
+/// arms, drawn as a soft glowing line whose centre stays inside the rectangle. Arm k has length <see cref="radii"/>[k] (fractions,
 /// scaled so the whole path fits) and turns <see cref="turns"/>[k] times per loop (negative clockwise). When it
 /// is enabled the line traces itself in over <see cref="drawSeconds"/>.
 /// </summary>
@@ -72,7 +72,7 @@ public sealed class OrbitFigure : Graphic
         if (path.Length != Math.Max(3, segments) + 1) path = UnitPath();
 
         var local = rect.Rect;
-        var half = MathF.Max(0f, MathF.Min(local.Width, local.Height) / 2f - lineWidth);
+        var half = MathF.Min(local.Width, local.Height) / 2f;
         var center = local.Center;
         var toScreen = rect.LocalToWorldMatrix;
         var count = Math.Clamp((int)MathF.Ceiling(drawn * (path.Length - 1)) + 1, 2, path.Length);
