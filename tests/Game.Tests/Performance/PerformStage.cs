@@ -12,8 +12,8 @@ namespace MemoryOrbits.Game.Tests.Performance;
 
 /// <summary>
 /// A headless 1920×1080 screen with the story page cloned from its template under a canvas, as the page manager
-/// does. Small stand-in pictures of the "Common" folder (portraits, items) are loaded first so the panels find
-/// them; the configuration tables are the test's own. Counts the answering events the panels send.
+/// does. Small stand-in pictures of the "Common" folder (portraits, items, keepsakes) are loaded first so the
+/// panels find them; the configuration tables are the test's own. Counts the answering events the panels send.
 /// </summary>
 internal sealed class PerformStage : IDisposable
 {
@@ -33,7 +33,8 @@ internal sealed class PerformStage : IDisposable
         GM.Data.levelId.d = levelId;
 
         for (var i = 1; i <= 4; i++) pictures.Png(Res.Common.Key + "/Avatar/avatar_" + i, 42 + i, 51);
-        for (var i = 1; i <= 3; i++) pictures.Png(Res.Common.Key + "/Item/item_" + i, 20 + i, 24);
+        foreach (var i in new[] { 1, 2, 3, 4, 8 }) pictures.Png(Res.Common.Key + "/Item/item_" + i, 20 + i, 24);
+        foreach (var keepsake in new[] { Res.Common.Res___1, Res.Common.Res___2 }) pictures.Png(keepsake, 32, 32);
 
         Host = new HeadlessHost(pictures.Root);
         Host.Script.ScreenSize = Screen;
