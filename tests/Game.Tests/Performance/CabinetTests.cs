@@ -51,6 +51,8 @@ public sealed class CabinetTests : IDisposable
     [Fact]
     public void A_wrong_pick_types_its_message_and_the_cabinet_stays_open_for_another_try()
     {
+        Assert.True(PerformStage.Shown(Cabinet));
+        Assert.False(PerformStage.Shown(Box));
         stage.Click(Anchor(2));
         Assert.True(PerformStage.Shown(Box));
         Assert.Equal("这", Message);

@@ -34,9 +34,6 @@ public sealed class CabinetCtrl : Component
     private bool locked;
     private RectTransform? tipsRect;
 
-    /// <summary>True after a right pick, until the cabinet is shown again.</summary>
-    public bool IsLocked => locked;
-
     protected override void OnCreate()
     {
         tipsRect = tipsPanel?.RectTransform;

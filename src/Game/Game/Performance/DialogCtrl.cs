@@ -35,12 +35,6 @@ public sealed class DialogCtrl : Component
     private int runningDialogId;
     private Action? callback;
 
-    /// <summary>The line being shown, 0 while the box is closed.</summary>
-    public int RunningDialogId => runningDialogId;
-
-    /// <summary>True when the current line is shown whole (or no line runs).</summary>
-    public bool IsLineComplete => finishText;
-
     private Transform? SideRoot => isLeft ? leftRoot : rightRoot;
 
     private Text? NameTxt => SideRoot?.Object.Find("name/nameTxt")?.GetComponent<Text>();

@@ -12,7 +12,7 @@ namespace MemoryOrbits.Game.Templates.Performance;
 /// </summary>
 internal static class CabinetTemplate
 {
-    private static readonly Vector2 CaseSize = new(640, 800);
+    private static readonly Vector2 CaseSize = new(576, 720);
 
     /// <summary>
     /// The keepsakes: anchor row, picture, where it stands in the case (x from the case's centre, y the
@@ -20,11 +20,11 @@ internal static class CabinetTemplate
     /// </summary>
     private static readonly (int Id, string Picture, Vector2 At, float Size)[] Keepsakes =
     [
-        (1, Res.Common.Res___1, new Vector2(-135, 500), 176),
-        (2, Res.Common.Res___2, new Vector2(135, 500), 176),
-        (3, Res.Common.item_3, new Vector2(-135, 292), 156),
-        (4, Res.Common.item_4, new Vector2(135, 292), 156),
-        (5, Res.Common.item_8, new Vector2(0, 84), 156),
+        (1, Res.Common.Res___1, new Vector2(-120, 450), 160),
+        (2, Res.Common.Res___2, new Vector2(120, 450), 160),
+        (3, Res.Common.item_3, new Vector2(-120, 263), 140),
+        (4, Res.Common.item_4, new Vector2(120, 263), 140),
+        (5, Res.Common.item_8, new Vector2(0, 76), 140),
     ];
 
     public static CabinetCtrl Build(SceneObject page, PerformArt art, CounterTransitionCtrl keepsake)
@@ -32,10 +32,10 @@ internal static class CabinetTemplate
         var root = UiFactory.Fill(page, "cabinet").Object;
         Shade(root, "night", PerformLook.Night.WithAlpha(0.9f));
         Glow(root, "light", Center, new Vector2(0, 60), 1300, Lamp);
-        Label(root, "title", StoryTexts.CabinetTitle, Top, new Vector2(0, -64), new Vector2(1400, 76), 48, Gold, bold: true);
-        Label(root, "line", StoryTexts.CabinetLine, Top, new Vector2(0, -128), new Vector2(1200, 44), 28, Dim);
+        Label(root, "title", StoryTexts.CabinetTitle, Top, new Vector2(0, -52), new Vector2(1400, 76), 48, Gold, bold: true);
+        Label(root, "line", StoryTexts.CabinetLine, Top, new Vector2(0, -120), new Vector2(1200, 44), 28, Dim);
 
-        var glassCase = Picture(root, "case", art.Common(Res.Common.Res_3), Bottom, new Vector2(0, 150), CaseSize, pivot: Bottom);
+        var glassCase = Picture(root, "case", art.Common(Res.Common.Res_3), Bottom, new Vector2(0, 168), CaseSize, pivot: Bottom);
         glassCase.PreserveAspect = false;
         glassCase.RaycastTarget = false;
         foreach (var (id, picture, at, size) in Keepsakes) Keepsake(glassCase.Object, id, art.Common(picture), at, size);
