@@ -77,8 +77,8 @@ public sealed class PatternDataTests
         var line = armObject.AddComponent<MemoryOrbits.Engine.PolylineRenderer>();
         var node = new EditionNode(2)
         {
-            node = joint.AddComponent<MemoryOrbits.Engine.SpriteRenderer>(),
-            arm = armObject.AddComponent<MemoryOrbits.Engine.SpriteRenderer>(),
+            node = joint.AddComponent<ConnectJoint>(),
+            arm = armObject.AddComponent<ConnectArm>(),
         };
 
         Assert.Same(joint.Transform, node.JointTransform);
