@@ -1,6 +1,7 @@
 using MemoryOrbits.Engine;
 using MemoryOrbits.Game.Const;
 using MemoryOrbits.Game.Managers;
+using MemoryOrbits.Game.Templates.Common;
 using MemoryOrbits.Game.Templates.Performance;
 using MemoryOrbits.Game.Tests.ManagerTests;
 
@@ -38,7 +39,7 @@ public sealed class PageArtTests : IDisposable
         FolderLoad.Run(host, Res.Common.Key);
         logs.Clear();
 
-        var page = PerformPageRoot.Build(host.Assets);
+        var page = PerformPageRoot.Build(new TemplateArt(host.Assets));
 
         Assert.DoesNotContain(logs.Lines, l => l.Level != LogLevel.Info);
         var pictures = page.GetComponentsInChildren<Image>(includeInactive: true).Where(i => i.Sprite is not null)

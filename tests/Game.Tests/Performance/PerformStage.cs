@@ -4,6 +4,7 @@ using MemoryOrbits.Game.Const;
 using MemoryOrbits.Game.Game.Performance;
 using MemoryOrbits.Game.Managers;
 using MemoryOrbits.Game.Modules.Framework;
+using MemoryOrbits.Game.Templates.Common;
 using MemoryOrbits.Game.Templates.Performance;
 using MemoryOrbits.Game.Tests.ManagerTests;
 using ConfigTables = MemoryOrbits.Game.Gen.Config.Config;
@@ -45,7 +46,7 @@ internal sealed class PerformStage : IDisposable
         foreach (var evt in new[] { EventConst.FinishDialog, EventConst.FinishCounter, EventConst.ConfirmMagicAnswer,
                      EventConst.CompleteAnchor, EventConst.FinishSceneLoaded })
             EC.On(evt, () => heard[evt] = Heard(evt) + 1);
-        Template = PerformPageRoot.Build(Host.Assets);
+        Template = PerformPageRoot.Build(new TemplateArt(Host.Assets));
         Root = Cloner.Clone(Template, Canvas.Object);
         Page = Root.GetComponent<PerformPage>()!;
         Host.StepFrame();

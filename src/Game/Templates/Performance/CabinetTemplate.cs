@@ -3,6 +3,7 @@ using MemoryOrbits.Engine;
 using MemoryOrbits.Game.Const;
 using MemoryOrbits.Game.Game.Performance;
 using static MemoryOrbits.Game.Templates.Performance.PerformLook;
+using MemoryOrbits.Game.Templates.Common;
 
 namespace MemoryOrbits.Game.Templates.Performance;
 
@@ -27,7 +28,7 @@ internal static class CabinetTemplate
         (5, Res.Common.item_8, new Vector2(0, 76), 140),
     ];
 
-    public static CabinetCtrl Build(SceneObject page, PerformArt art, CounterTransitionCtrl keepsake)
+    public static CabinetCtrl Build(SceneObject page, TemplateArt art, CounterTransitionCtrl keepsake)
     {
         var root = UiFactory.Fill(page, "cabinet").Object;
         Shade(root, "night", PerformLook.Night.WithAlpha(0.9f));
@@ -35,10 +36,10 @@ internal static class CabinetTemplate
         Label(root, "title", StoryTexts.CabinetTitle, Top, new Vector2(0, -52), new Vector2(1400, 76), 48, Gold, bold: true);
         Label(root, "line", StoryTexts.CabinetLine, Top, new Vector2(0, -120), new Vector2(1200, 44), 28, Dim);
 
-        var glassCase = Picture(root, "case", art.Common(Res.Common.Res_3), Bottom, new Vector2(0, 168), CaseSize, pivot: Bottom);
+        var glassCase = Picture(root, "case", art.Picture(Res.Common.Res_3), Bottom, new Vector2(0, 168), CaseSize, pivot: Bottom);
         glassCase.PreserveAspect = false;
         glassCase.RaycastTarget = false;
-        foreach (var (id, picture, at, size) in Keepsakes) Keepsake(glassCase.Object, id, art.Common(picture), at, size);
+        foreach (var (id, picture, at, size) in Keepsakes) Keepsake(glassCase.Object, id, art.Picture(picture), at, size);
 
         var box = AnswerBox(root, art);
         var tips = Tip(root, art);
@@ -59,7 +60,7 @@ internal static class CabinetTemplate
     }
 
     /// <summary>The answer message box under the case; it hides itself when the cabinet first opens.</summary>
-    private static AnchorSelectCtrl AnswerBox(SceneObject root, PerformArt art)
+    private static AnchorSelectCtrl AnswerBox(SceneObject root, TemplateArt art)
     {
         var panel = Sliced(root, "answerBox", art.Panel, Bottom, new Vector2(0, 26), new Vector2(880, 118), pivot: Bottom);
         var text = FillLabel(panel.Object, "displayText", "", new Padding(40, 40, 14, 18), 36, Ivory);
@@ -69,7 +70,7 @@ internal static class CabinetTemplate
     }
 
     /// <summary>The hover tip, centred on its pivot; it lets the pointer through so the keepsake under it stays hovered.</summary>
-    private static SceneObject Tip(SceneObject root, PerformArt art)
+    private static SceneObject Tip(SceneObject root, TemplateArt art)
     {
         var panel = Sliced(root, "tips", art.Tip, Vector2.Zero, Vector2.Zero, new Vector2(460, 200), pivot: Center);
         panel.RaycastTarget = false;

@@ -3,6 +3,7 @@ using MemoryOrbits.Engine;
 using MemoryOrbits.Game.Const;
 using MemoryOrbits.Game.Game.Performance;
 using static MemoryOrbits.Game.Templates.Performance.PerformLook;
+using MemoryOrbits.Game.Templates.Common;
 
 namespace MemoryOrbits.Game.Templates.Performance;
 
@@ -18,21 +19,21 @@ internal static class CounterSceneTemplate
     /// <summary>Height of the counter's top surface above the bottom of the screen.</summary>
     private const float CounterTop = 400f;
 
-    public static CounterCtrl Build(SceneObject page, PerformArt art, CounterTransitionCtrl arrival)
+    public static CounterCtrl Build(SceneObject page, TemplateArt art, CounterTransitionCtrl arrival)
     {
         var root = UiFactory.Fill(page, "counter").Object;
-        var backdrop = Picture(UiFactory.Fill(root, "room").Object, "backdrop", art.Common(Res.Common.bb16904b7243ffc307481015ea076c69),
+        var backdrop = Picture(UiFactory.Fill(root, "room").Object, "backdrop", art.Picture(Res.Common.bb16904b7243ffc307481015ea076c69),
             Center, Vector2.Zero, new Vector2(1920, 1080));
         backdrop.PreserveAspect = false;
         backdrop.Rect!.StretchToFill();
         Glow(root, "lamp", Center, new Vector2(0, 120), 980, Lamp);
 
-        var visitor = Picture(root, "avatar", art.Common(Res.Common.avatar_2), Bottom, new Vector2(0, 320), new Vector2(420, 512),
+        var visitor = Picture(root, "avatar", art.Picture(Res.Common.avatar_2), Bottom, new Vector2(0, 320), new Vector2(420, 512),
             pivot: Bottom);
         visitor.RaycastTarget = false;
         visitor.Object.AddComponent<AlphaGroup>().Alpha = 0f;
 
-        var desk = Picture(root, "desk", art.Common(Res.Common.Desk4), Bottom, Vector2.Zero, new Vector2(1920, 480), pivot: Bottom);
+        var desk = Picture(root, "desk", art.Picture(Res.Common.Desk4), Bottom, Vector2.Zero, new Vector2(1920, 480), pivot: Bottom);
         desk.PreserveAspect = false;
         foreach (var (id, x) in CounterItems) MemoryItemTemplate.Build(root, id, new Vector2(x, CounterTop), 150f);
 
@@ -48,7 +49,7 @@ internal static class CounterSceneTemplate
     }
 
     /// <summary>A breathing light where the visitor will stand, a line saying the bell rang, and the gold button.</summary>
-    private static Button RevealButton(SceneObject root, PerformArt art)
+    private static Button RevealButton(SceneObject root, TemplateArt art)
     {
         var area = UiFactory.Node(root, "revealButton", Bottom, new Vector2(0, 640), new Vector2(560, 560), Center).Object;
         var hit = area.AddComponent<Image>();

@@ -2,6 +2,7 @@ using System.Numerics;
 using MemoryOrbits.Engine;
 using MemoryOrbits.Game.Game.Performance;
 using static MemoryOrbits.Game.Templates.Performance.PerformLook;
+using MemoryOrbits.Game.Templates.Common;
 
 namespace MemoryOrbits.Game.Templates.Performance;
 
@@ -11,7 +12,7 @@ namespace MemoryOrbits.Game.Templates.Performance;
 /// </summary>
 internal static class ItemDetailTemplate
 {
-    public static ItemDetail Build(SceneObject page, PerformArt art)
+    public static ItemDetail Build(SceneObject page, TemplateArt art)
     {
         var root = UiFactory.Fill(page, "itemDetail").Object;
         var outside = TapArea(root, "outside", PerformLook.Night.WithAlpha(0.78f));

@@ -3,6 +3,7 @@ using MemoryOrbits.Engine;
 using MemoryOrbits.Game.Const;
 using MemoryOrbits.Game.Game.Performance;
 using static MemoryOrbits.Game.Templates.Performance.PerformLook;
+using MemoryOrbits.Game.Templates.Common;
 
 namespace MemoryOrbits.Game.Templates.Performance;
 
@@ -20,7 +21,7 @@ internal static class MagicAnswerTemplate
         ([1f, 0.46f, 0.24f], [1, -6, 8]),
     ];
 
-    public static MagicAnswerCtrl Build(SceneObject page, PerformArt art, CounterTransitionCtrl answer)
+    public static MagicAnswerCtrl Build(SceneObject page, TemplateArt art, CounterTransitionCtrl answer)
     {
         var root = UiFactory.Fill(page, "magicAnswer").Object;
         Shade(root, "night", PerformLook.Night.WithAlpha(0.93f));
@@ -28,7 +29,7 @@ internal static class MagicAnswerTemplate
         Label(root, "title", StoryTexts.AnswerTitle, Top, new Vector2(0, -90), new Vector2(1000, 90), 60, Gold, bold: true);
         Label(root, "line", StoryTexts.AnswerLine, Top, new Vector2(0, -170), new Vector2(1200, 50), 32, Dim);
 
-        var ring = Picture(root, "ring", art.Common(Res.Common.Res_4), Center, new Vector2(0, -10), new Vector2(660, 660));
+        var ring = Picture(root, "ring", art.Picture(Res.Common.Res_4), Center, new Vector2(0, -10), new Vector2(660, 660));
         ring.RaycastTarget = false;
         var roots = new SceneObject[Figures.Length];
         for (var i = 0; i < Figures.Length; i++) roots[i] = Figure(ring.Object, "root" + (i + 1), Figures[i].Radii, Figures[i].Turns);

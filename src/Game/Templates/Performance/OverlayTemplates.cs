@@ -3,6 +3,7 @@ using MemoryOrbits.Engine;
 using MemoryOrbits.Game.Const;
 using MemoryOrbits.Game.Game.Performance;
 using static MemoryOrbits.Game.Templates.Performance.PerformLook;
+using MemoryOrbits.Game.Templates.Common;
 
 namespace MemoryOrbits.Game.Templates.Performance;
 
@@ -26,10 +27,10 @@ internal static class OverlayTemplates
     }
 
     /// <summary>A visitor's text on the story band, chosen by avatar id when shown.</summary>
-    public static CounterTransitionCtrl VisitorText(SceneObject page, string name, PerformArt art, AvatarText[] texts)
+    public static CounterTransitionCtrl VisitorText(SceneObject page, string name, TemplateArt art, AvatarText[] texts)
     {
         var (root, tap) = Backdrop(page, name, 0.9f);
-        var band = Picture(root, "band", art.Common(Res.Common.backgroundofText), Center, new Vector2(0, 20), new Vector2(1600, 480));
+        var band = Picture(root, "band", art.Picture(Res.Common.backgroundofText), Center, new Vector2(0, 20), new Vector2(1600, 480));
         band.PreserveAspect = false;
         band.RaycastTarget = false;
         var text = Label(root, "displayText", "", Center, new Vector2(0, 20), new Vector2(1180, 260), 42, Ivory);

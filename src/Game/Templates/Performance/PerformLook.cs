@@ -1,22 +1,21 @@
 using System.Numerics;
 using MemoryOrbits.Engine;
+using MemoryOrbits.Game.Templates.Common;
 
 namespace MemoryOrbits.Game.Templates.Performance;
 
 /// <summary>
-/// The story page's colours and the small building blocks its panels share: pictures, labels, gold buttons,
-/// full-screen tap areas and gently looping motions.
+/// The small building blocks the story page's panels share, in the shell's colours: pictures, labels, gold
+/// buttons, full-screen tap areas and gently looping motions.
 /// </summary>
 internal static class PerformLook
 {
-    public static readonly Color Night = new(0.035f, 0.05f, 0.11f);
-    public static readonly Color Lamp = new(1f, 0.78f, 0.42f, 0.24f);
-    public static readonly Color Gold = new(0.96f, 0.77f, 0.36f);
-    public static readonly Color Ivory = new(0.97f, 0.93f, 0.84f);
-    public static readonly Color Dim = new(0.66f, 0.69f, 0.8f);
-
-    /// <summary>Dark ink for labels on the gold buttons.</summary>
-    public static readonly Color Ink = new(0.12f, 0.09f, 0.06f);
+    public static readonly Color Night = ShellLook.Night;
+    public static readonly Color Lamp = ShellLook.Lamp;
+    public static readonly Color Gold = ShellLook.Gold;
+    public static readonly Color Ivory = ShellLook.Ivory;
+    public static readonly Color Dim = ShellLook.Dim;
+    public static readonly Color Ink = ShellLook.Ink;
 
     public static readonly Vector2 Center = new(0.5f, 0.5f);
     public static readonly Vector2 Bottom = new(0.5f, 0f);
@@ -40,7 +39,7 @@ internal static class PerformLook
         var image = UiFactory.Node(parent, name, anchor, position, size, pivot ?? anchor).Object.AddComponent<Image>();
         image.Sprite = sprite;
         image.Type = ImageType.Sliced;
-        image.PixelsPerUnitMultiplier = PerformArt.SliceScale;
+        image.PixelsPerUnitMultiplier = TemplateArt.SliceScale;
         return image;
     }
 
@@ -89,7 +88,7 @@ internal static class PerformLook
     }
 
     /// <summary>A gold button with a dark label; it brightens under the pointer and dims while pressed.</summary>
-    public static Button GoldButton(SceneObject parent, string name, string label, PerformArt art, Vector2 anchor, Vector2 position,
+    public static Button GoldButton(SceneObject parent, string name, string label, TemplateArt art, Vector2 anchor, Vector2 position,
         Vector2 size)
     {
         var face = GoldFace(parent, name, label, art, anchor, position, size);
@@ -99,7 +98,7 @@ internal static class PerformLook
     }
 
     /// <summary>The look of a gold button without the button: a face with a dark label.</summary>
-    public static Image GoldFace(SceneObject parent, string name, string label, PerformArt art, Vector2 anchor, Vector2 position,
+    public static Image GoldFace(SceneObject parent, string name, string label, TemplateArt art, Vector2 anchor, Vector2 position,
         Vector2 size)
     {
         var face = Sliced(parent, name, art.Button, anchor, position, size, pivot: Center);

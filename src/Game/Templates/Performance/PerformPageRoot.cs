@@ -1,6 +1,7 @@
 using MemoryOrbits.Engine;
 using MemoryOrbits.Game.Const;
 using MemoryOrbits.Game.Game.Performance;
+using MemoryOrbits.Game.Templates.Common;
 using static MemoryOrbits.Game.Templates.Performance.PerformLook;
 
 namespace MemoryOrbits.Game.Templates.Performance;
@@ -9,21 +10,17 @@ namespace MemoryOrbits.Game.Templates.Performance;
 /// The story page "Performance/PerformPageRoot", built by code. From back to front: the study at night, the
 /// counter scene, the dialog box, the magic answer, the cabinet, the item popup, the visitors' text overlays,
 /// the two night transitions and the ending. Panels start hidden; the overlays hide themselves when the page is
-/// created. Its pictures come from the "Common" folder, loaded before the story begins, and the interface art.
+/// created. Its pictures are the story art of the "Common" folder and the interface art.
 /// </summary>
 public static class PerformPageRoot
 {
-    /// <summary>Registers the builder under the page's asset path.</summary>
-    public static void Register(Assets assets) => assets.RegisterTemplate(Res.Performance.PerformPageRoot, () => Build(assets));
-
     /// <summary>Builds the page as a dormant template tree.</summary>
-    public static SceneObject Build(Assets assets)
+    public static SceneObject Build(TemplateArt art)
     {
-        var art = new PerformArt(assets);
         var root = new SceneObject("PerformPageRoot", null, rect: true);
         root.RectTransform!.StretchToFill();
 
-        var study = Picture(root, "study", art.Common(Res.Common.bb16904b7243ffc307481015ea076c69), Center, default, default);
+        var study = Picture(root, "study", art.Picture(Res.Common.bb16904b7243ffc307481015ea076c69), Center, default, default);
         study.PreserveAspect = false;
         study.Rect!.StretchToFill();
         Shade(root, "dusk", PerformLook.Night.WithAlpha(0.45f));
