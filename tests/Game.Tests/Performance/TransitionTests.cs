@@ -67,6 +67,20 @@ public sealed class TransitionTests : IDisposable
     }
 
     [Fact]
+    public void Taps_kept_up_during_the_fade_out_do_not_hold_the_overlay_in_front_of_the_page()
+    {
+        Night.Show(null);
+        stage.Host.StepSeconds(1);
+        stage.Tap();
+        stage.Host.StepSeconds(0.1);
+
+        for (var i = 0; i < 10; i++) stage.Tap();
+
+        Assert.False(PerformStage.Shown(Night));
+        Assert.False(Night.GetComponent<AlphaGroup>()!.BlocksRaycasts);
+    }
+
+    [Fact]
     public void Without_a_tap_during_it_the_fade_out_takes_its_full_time()
     {
         Night.Show(() => calls.Add("confirm"));

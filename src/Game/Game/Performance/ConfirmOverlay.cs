@@ -7,7 +7,7 @@ namespace MemoryOrbits.Game.Game.Performance;
 /// A full-screen overlay that fades in, waits for the player's tap, calls its confirm callback and fades out.
 /// States: hidden → fading in → shown → fading out → hidden. A tap while fading in completes the fade-in; a tap
 /// once shown confirms (the callback runs once, as the fade-out begins, so what it opens shows beneath the
-/// fading overlay); a tap while fading out finishes the rest of the fade quickly. The overlay needs an alpha
+/// fading overlay); the first tap while fading out finishes the rest of the fade quickly. The overlay needs an alpha
 /// group on its own object; it hides itself on creation, so its template leaves it active.
 /// </summary>
 public abstract class ConfirmOverlay : Component
@@ -25,6 +25,7 @@ public abstract class ConfirmOverlay : Component
     private Routine? current;
     private bool fadeInDone;
     private bool isFadingOut;
+    private bool isSkipping;
 
     protected override void OnCreate()
     {
@@ -46,6 +47,7 @@ public abstract class ConfirmOverlay : Component
         onConfirm = cb;
         fadeInDone = false;
         isFadingOut = false;
+        isSkipping = false;
         Object.SetActive(true);
         if (cg is null || !IsActiveAndEnabled)
         {
@@ -73,8 +75,11 @@ public abstract class ConfirmOverlay : Component
         {
             ConfirmAndFadeOut(fadeOutDuration);
         }
-        else
+        else if (!isSkipping)
         {
+            // Only the first tap shortens the fade-out: more taps restarting it would keep the overlay, nearly
+            // clear, in front of the page for as long as the player keeps tapping.
+            isSkipping = true;
             StopRoutine(current);
             current = StartRoutine(FadeOut(cg, skipFadeOutDuration));
         }
