@@ -1,10 +1,29 @@
+using MemoryOrbits.Engine;
+using MemoryOrbits.Engine.Raylib;
+
 namespace MemoryOrbits;
 
 internal static class Program
 {
     private static int Main()
     {
-        Console.WriteLine("Memory Orbits");
+        RaylibPlatform platform;
+        try
+        {
+            platform = RaylibPlatform.Open();
+        }
+        catch (InvalidOperationException e)
+        {
+            Log.Error(e.Message);
+            return 1;
+        }
+        using (platform)
+        {
+            var assets = new Assets(Path.Combine(AppContext.BaseDirectory, "assets"));
+            var host = new Host(new SystemClock(), platform.Input, platform.Renderer, platform.Audio, assets);
+            LaunchScene.Build(host);
+            platform.Run(host);
+        }
         return 0;
     }
 }

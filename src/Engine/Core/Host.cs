@@ -2,8 +2,10 @@ namespace MemoryOrbits.Engine;
 
 /// <summary>
 /// Runs a scene frame by frame over a platform (clock, input source, renderer, audio device, assets).
-/// One <see cref="Step"/> is one frame, in this order: clock → input snapshot → pointer events →
-/// first-frame calls → updates → step routines → tweens → late updates → UI layout → draw → deferred destroys.
+/// One <see cref="Step"/> is one frame, in this order: clock → audio → input snapshot → asset completions →
+/// pointer events → first-frame calls → updates → step routines → tweens → late updates → UI layout → draw →
+/// deferred destroys. Audio advances right after the clock, so a sound started anywhere in a frame (or between
+/// frames) starts at that frame's time.
 /// </summary>
 public class Host
 {
@@ -13,6 +15,7 @@ public class Host
     private readonly IInputSource inputSource;
     private readonly DrawList drawList = new();
     private readonly UiSystem ui;
+    private readonly List<Camera> cameras = new();
     private bool quitDone;
 
     public Host(IClock clock, IInputSource input, IRenderer renderer, IAudioDevice audio, Assets assets)
@@ -44,16 +47,23 @@ public class Host
     public IRenderer Renderer { get; }
     public IClock Clock => clock;
 
-    /// <summary>The first live camera marked main, in hierarchy order.</summary>
+    /// <summary>The first enabled camera marked main, in the order cameras were enabled.</summary>
     public Camera? MainCamera
     {
         get
         {
-            foreach (var cam in Scene.FindAll<Camera>())
-                if (cam.IsMain && cam.IsActiveAndEnabled) return cam;
+            foreach (var cam in cameras)
+                if (cam.IsMain) return cam;
             return null;
         }
     }
+
+    internal void RegisterCamera(Camera camera)
+    {
+        if (!cameras.Contains(camera)) cameras.Add(camera);
+    }
+
+    internal void UnregisterCamera(Camera camera) => cameras.Remove(camera);
 
     /// <summary>Set by <see cref="Quit"/>; the window loop ends when it sees it.</summary>
     public bool QuitRequested { get; private set; }
@@ -82,6 +92,7 @@ public class Host
     {
         current = this;
         Time.BeginFrame();
+        Audio.Update(Time.UnscaledDeltaTime);
         Input.BeginFrame();
         inputSource.Poll(Input);
         Assets.Poll();
@@ -91,7 +102,6 @@ public class Host
         Scene.Routines.Step();
         Tweens.Step(Time);
         Scene.Lifecycle.RunLateUpdates();
-        Audio.Update(Time.UnscaledDeltaTime);
         ui.Layout();
         Draw();
         Scene.Lifecycle.RunDeferredDestroys();

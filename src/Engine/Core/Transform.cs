@@ -24,7 +24,8 @@ public class Transform
 
     public Transform? Parent => Object.Parent?.Transform;
 
-    public Vector3 LocalPosition
+    /// <summary>Position relative to the parent; rectangle transforms derive it from their anchoring.</summary>
+    public virtual Vector3 LocalPosition
     {
         get => localPosition;
         set { localPosition = value; MarkDirty(); }

@@ -4,7 +4,8 @@ namespace MemoryOrbits.Engine;
 
 /// <summary>
 /// A host without a window: a manual clock advanced one frame per step, scripted input through the real
-/// pointer pipeline, a recording renderer and a simulated audio device.
+/// pointer pipeline, a recording renderer and a simulated audio device. Asset loads complete at the frame after
+/// they start (<see cref="Assets.CompleteAtNextPoll"/>), so runs take the same frames every time.
 /// Scripted actions step the frames they need, so they read like a player's: <c>host.Press(p);
 /// host.DragTo(q); host.Release();</c>. Screen points are pixels, origin bottom-left, y up; the
 /// <c>...World</c> forms place the pointer over a world point through the main camera.
@@ -17,7 +18,7 @@ public sealed class HeadlessHost : Host
     }
 
     private HeadlessHost(ManualClock clock, ScriptedInput input, string? assetRoot)
-        : base(clock, input, new RecordingRenderer(), new SimulatedAudioDevice(), new Assets(assetRoot ?? DefaultAssetRoot))
+        : base(clock, input, new RecordingRenderer(), new SimulatedAudioDevice(), new Assets(assetRoot ?? DefaultAssetRoot) { CompleteAtNextPoll = true })
     {
         ManualClock = clock;
         Script = input;
@@ -31,6 +32,8 @@ public sealed class HeadlessHost : Host
     public ScriptedInput Script { get; }
 
     public RecordingRenderer Recorder => (RecordingRenderer)Renderer;
+
+    public SimulatedAudioDevice SimulatedAudio => (SimulatedAudioDevice)Audio;
 
     /// <summary>Advances the clock by one frame and runs it.</summary>
     public void StepFrame(double? seconds = null)

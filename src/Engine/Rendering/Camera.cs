@@ -17,6 +17,10 @@ public sealed class Camera : Component
 
     public Color Background = new(0.04f, 0.06f, 0.12f);
 
+    protected override void OnEnable() => Host.RegisterCamera(this);
+
+    protected override void OnDisable() => Host.UnregisterCamera(this);
+
     public Vector2 ScreenSize => Scene?.Host.Input.ScreenSize ?? new Vector2(1280, 720);
 
     public float Aspect => ScreenSize.Y <= 0 ? 1f : ScreenSize.X / ScreenSize.Y;

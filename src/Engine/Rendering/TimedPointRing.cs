@@ -14,12 +14,24 @@ internal sealed class TimedPointRing
 
     public int Count { get; private set; }
 
-    /// <summary>The point <paramref name="age"/> places back from the newest (0 = newest).</summary>
-    public Vector2 PointFromNewest(int age) => points[Slot(Count - 1 - age)];
-
-    public double TimeFromNewest(int age) => times[Slot(Count - 1 - age)];
+    /// <summary>The latest point added; only valid when the ring is not empty.</summary>
+    public Vector2 Newest => points[Slot(Count - 1)];
 
     public double OldestTime => times[oldest];
+
+    /// <summary>
+    /// The points and times, oldest first, as two runs: from the oldest to the end of the storage, then the
+    /// wrapped rest from its start (empty when nothing wrapped).
+    /// </summary>
+    public void GetRuns(out ReadOnlySpan<Vector2> olderPoints, out ReadOnlySpan<double> olderTimes,
+        out ReadOnlySpan<Vector2> newerPoints, out ReadOnlySpan<double> newerTimes)
+    {
+        var first = Math.Min(Count, points.Length - oldest);
+        olderPoints = points.AsSpan(oldest, first);
+        olderTimes = times.AsSpan(oldest, first);
+        newerPoints = points.AsSpan(0, Count - first);
+        newerTimes = times.AsSpan(0, Count - first);
+    }
 
     public void Add(Vector2 point, double time)
     {

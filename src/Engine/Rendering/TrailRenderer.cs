@@ -48,7 +48,7 @@ public sealed class TrailRenderer : Component, IWorldDrawable
         if (Emitting && Time > 0f)
         {
             var position = HeadPosition;
-            if (ring.Count == 0 || Vector2.DistanceSquared(position, ring.PointFromNewest(0)) >= MinVertexDistance * MinVertexDistance)
+            if (ring.Count == 0 || Vector2.DistanceSquared(position, ring.Newest) >= MinVertexDistance * MinVertexDistance)
                 ring.Add(position, now);
         }
         while (ring.Count > 0 && now - ring.OldestTime > Time) ring.DropOldest();
@@ -60,7 +60,7 @@ public sealed class TrailRenderer : Component, IWorldDrawable
         var now = Host.Clock.RealTimeSeconds;
         var head = HeadPosition;
         // The live head joins the line to the object between recorded points.
-        var withHead = Emitting && (ring.Count == 0 || ring.PointFromNewest(0) != head);
+        var withHead = Emitting && (ring.Count == 0 || ring.Newest != head);
         var n = ring.Count + (withHead ? 1 : 0);
         if (n < 2) return;
         if (drawPoints.Length < n)
@@ -76,12 +76,12 @@ public sealed class TrailRenderer : Component, IWorldDrawable
             drawAlphas[0] = 1f;
             k = 1;
         }
-        var life = (double)Time;
-        for (var age = 0; age < ring.Count; age++, k++)
-        {
-            drawPoints[k] = ring.PointFromNewest(age);
-            drawAlphas[k] = (float)Math.Clamp(1.0 - (now - ring.TimeFromNewest(age)) / life, 0.0, 1.0);
-        }
+        // alpha = 1 - age / Time, as one multiply-add per point over the ring's two runs, newest first.
+        var perSecond = 1.0 / Time;
+        var bias = 1.0 - now * perSecond;
+        ring.GetRuns(out var olderPoints, out var olderTimes, out var newerPoints, out var newerTimes);
+        k = FillNewestFirst(newerPoints, newerTimes, k, perSecond, bias);
+        FillNewestFirst(olderPoints, olderTimes, k, perSecond, bias);
         draw.Points = drawPoints;
         draw.Alphas = drawAlphas;
         draw.Count = n;
@@ -91,6 +91,17 @@ public sealed class TrailRenderer : Component, IWorldDrawable
         draw.Color = Color;
         draw.SortingOrder = SortingOrder;
         list.World.Add(draw);
+    }
+
+    private int FillNewestFirst(ReadOnlySpan<Vector2> points, ReadOnlySpan<double> times, int k, double perSecond, double bias)
+    {
+        for (var i = points.Length - 1; i >= 0; i--, k++)
+        {
+            drawPoints[k] = points[i];
+            var alpha = (float)(times[i] * perSecond + bias);
+            drawAlphas[k] = alpha < 0f ? 0f : alpha > 1f ? 1f : alpha;
+        }
+        return k;
     }
 
     private Vector2 HeadPosition

@@ -134,6 +134,12 @@ public sealed class TrailRendererTests
         var draw = trail.Command;
         Assert.Equal(10.5f, draw.Points[0].X, 2);
         Assert.Equal(10.5f - 9.999f, draw.Points[9_999].X, 2);
+        // The ring has wrapped many times by now; the line must still run strictly back in time.
+        for (var i = 1; i < draw.Count; i++)
+        {
+            Assert.True(draw.Points[i].X < draw.Points[i - 1].X, $"point {i} out of order");
+            Assert.True(draw.Alphas![i] <= draw.Alphas[i - 1], $"alpha {i} out of order");
+        }
 
         var list = new DrawList();
         list.World.Capacity = 4;

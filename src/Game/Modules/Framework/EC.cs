@@ -42,7 +42,10 @@ public static class EC
         actMap.Clear();
     }
 
-    /// <summary>Delivers to every owner of the name, in the order the owners first registered.</summary>
+    /// <summary>
+    /// Delivers to every owner of the name, in the order the owners first registered. A text argument is passed
+    /// as <c>(object)text</c>, which tells this form from the owner form.
+    /// </summary>
     public static void Send(string key, object? args = null)
     {
         if (args is null)

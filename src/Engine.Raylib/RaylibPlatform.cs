@@ -1,0 +1,101 @@
+using Raylib_cs;
+using MemoryOrbits.Engine;
+
+namespace MemoryOrbits.Engine.Raylib;
+
+/// <summary>
+/// The desktop platform: one Raylib window with its renderer, input source and audio device. Everything
+/// here runs on the thread that opened the window. Build a <see cref="Host"/> over the parts, then
+/// <see cref="Run"/> it.
+/// </summary>
+public sealed class RaylibPlatform : IDisposable
+{
+    private static bool windowOpen;
+    private bool disposed;
+
+    private RaylibPlatform(WindowOptions options, RaylibRenderer renderer, RaylibInput input, RaylibAudioDevice audio)
+    {
+        Options = options;
+        Renderer = renderer;
+        Input = input;
+        Audio = audio;
+    }
+
+    public WindowOptions Options { get; }
+    public RaylibRenderer Renderer { get; }
+    public RaylibInput Input { get; }
+    public RaylibAudioDevice Audio { get; }
+
+    /// <summary>
+    /// Opens the window. Throws <see cref="InvalidOperationException"/> when no window can be made (no
+    /// display, no GL 3.3) or one is already open.
+    /// </summary>
+    public static RaylibPlatform Open(WindowOptions? options = null)
+    {
+        options ??= new WindowOptions();
+        if (windowOpen) throw new InvalidOperationException("A window is already open.");
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = (ConfigFlags)0;
+        if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
+        if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        if (options.VSync) flags |= ConfigFlags.VSyncHint;
+        if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
+        RL.SetConfigFlags(flags);
+        RL.InitWindow(options.Width, options.Height, options.Title);
+        if (!RL.IsWindowReady())
+            throw new InvalidOperationException("The game window could not be opened (is a display available?).");
+        windowOpen = true;
+        GraphicsContext.Opened();
+        try
+        {
+            // Escape belongs to the game, not to closing the window.
+            RL.SetExitKey(KeyboardKey.Null);
+            RL.SetTargetFPS(options.TargetFps);
+            var renderer = new RaylibRenderer();
+            var audio = options.Audio ? RaylibAudioDevice.Open() : RaylibAudioDevice.Silent();
+            return new RaylibPlatform(options, renderer, new RaylibInput(), audio);
+        }
+        catch
+        {
+            GraphicsContext.Closing();
+            RL.CloseWindow();
+            windowOpen = false;
+            throw;
+        }
+    }
+
+    /// <summary>True when the user asked to close the window.</summary>
+    public bool CloseRequested => RL.WindowShouldClose();
+
+    /// <summary>Runs frames until the window is closed or the game quits, then tells the game it quits.</summary>
+    public void Run(Host host)
+    {
+        while (!RL.WindowShouldClose() && !host.QuitRequested) host.Step();
+        host.Shutdown();
+    }
+
+    /// <summary>Runs a number of frames (or fewer if the window closes or the game quits).</summary>
+    public void RunFrames(Host host, int frames)
+    {
+        for (var i = 0; i < frames && !RL.WindowShouldClose() && !host.QuitRequested; i++) host.Step();
+    }
+
+    /// <summary>Runs one frame and returns its pixels.</summary>
+    public FrameCapture CaptureFrame(Host host)
+    {
+        Renderer.RequestCapture();
+        host.Step();
+        return Renderer.LastCapture ?? throw new InvalidOperationException("The frame was not rendered.");
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        Audio.Dispose();
+        Renderer.Dispose();
+        GraphicsContext.Closing();
+        RL.CloseWindow();
+        windowOpen = false;
+    }
+}

@@ -1,0 +1,66 @@
+using Raylib_cs;
+using MemoryOrbits.Engine;
+
+namespace MemoryOrbits.Engine.Raylib;
+
+/// <summary>
+/// A texture in GPU memory, kept in <see cref="Texture.BackendHandle"/> or by the glyph atlas. It is freed
+/// on the render thread once its owner is gone.
+/// </summary>
+internal sealed unsafe class GpuTexture
+{
+    private GpuTexture(uint id, int width, int height)
+    {
+        Id = id;
+        Width = width;
+        Height = height;
+        Generation = GraphicsContext.Generation;
+    }
+
+    public uint Id { get; }
+    public int Width { get; }
+    public int Height { get; }
+    public int Generation { get; }
+
+    public bool IsCurrent => Generation == GraphicsContext.Generation && GraphicsContext.IsOpen;
+
+    ~GpuTexture() => GraphicsContext.ReleaseTexture(Generation, Id);
+
+    /// <summary>The GPU copy of an engine texture, uploading it (with mipmaps) on first use.</summary>
+    public static GpuTexture Of(Texture texture)
+    {
+        if (texture.BackendHandle is GpuTexture g && g.IsCurrent) return g;
+        uint id;
+        fixed (byte* data = texture.Pixels)
+            id = Rlgl.LoadTexture(data, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+        if (id == 0) throw new InvalidOperationException($"Could not upload texture '{texture.Name}'.");
+        var mipmaps = 1;
+        Rlgl.GenTextureMipmaps(id, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, &mipmaps);
+        Rlgl.TextureParameters(id, Rlgl.TEXTURE_MIN_FILTER, mipmaps > 1 ? Rlgl.TEXTURE_FILTER_MIP_LINEAR : Rlgl.TEXTURE_FILTER_LINEAR);
+        Rlgl.TextureParameters(id, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
+        Rlgl.TextureParameters(id, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
+        Rlgl.TextureParameters(id, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
+        g = new GpuTexture(id, texture.Width, texture.Height);
+        texture.BackendHandle = g;
+        return g;
+    }
+
+    /// <summary>A blank single-channel texture the caller fills region by region.</summary>
+    public static GpuTexture CreateGrayscale(int width, int height)
+    {
+        var zeros = new byte[width * height];
+        uint id;
+        fixed (byte* data = zeros)
+            id = Rlgl.LoadTexture(data, width, height, PixelFormat.UncompressedGrayscale, 1);
+        if (id == 0) throw new InvalidOperationException("Could not create a glyph atlas texture.");
+        Rlgl.TextureParameters(id, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
+        Rlgl.TextureParameters(id, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
+        Rlgl.TextureParameters(id, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
+        Rlgl.TextureParameters(id, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
+        return new GpuTexture(id, width, height);
+    }
+
+    /// <summary>Writes single-channel pixels into a region (rows from the top).</summary>
+    public void UpdateGrayscale(int x, int y, int width, int height, byte* pixels) =>
+        Rlgl.UpdateTexture(Id, x, y, width, height, PixelFormat.UncompressedGrayscale, pixels);
+}

@@ -1,0 +1,227 @@
+using System.Numerics;
+using Raylib_cs;
+using MemoryOrbits.Engine;
+using EngineColor = MemoryOrbits.Engine.Color;
+
+namespace MemoryOrbits.Engine.Raylib;
+
+/// <summary>
+/// Draws the engine's draw list into the window: the background, the world list through the list's camera
+/// (orthographic, y up), then the screen list in pixels (origin bottom-left, y up). Meshes, polylines and
+/// text all go through one batched shader; the batch is submitted only when texture or shading changes.
+/// </summary>
+public sealed class RaylibRenderer : IRenderer, IDisposable
+{
+    private readonly BatchShader shader;
+    private readonly GpuBatch batch;
+    private readonly PolylineTessellator tessellator = new();
+    private readonly ClipStack clips = new();
+    private bool captureRequested;
+    private bool warnedMesh;
+    private bool warnedText;
+
+    internal RaylibRenderer()
+    {
+        shader = new BatchShader();
+        batch = new GpuBatch(shader);
+    }
+
+    /// <summary>Draw calls the last frame took.</summary>
+    public int LastFrameDrawCalls { get; private set; }
+
+    /// <summary>Frames rendered since the window opened.</summary>
+    public int FramesRendered { get; private set; }
+
+    /// <summary>The capture of the last frame drawn after <see cref="RequestCapture"/>.</summary>
+    public FrameCapture? LastCapture { get; private set; }
+
+    /// <summary>Asks the next rendered frame to keep a copy of its pixels in <see cref="LastCapture"/>.</summary>
+    public void RequestCapture()
+    {
+        captureRequested = true;
+        LastCapture = null;
+    }
+
+    public void Render(DrawList list)
+    {
+        GraphicsContext.FreeReleased();
+        RL.BeginDrawing();
+        RL.ClearBackground(ToRaylib(list.Background));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        batch.DrawCalls = 0;
+
+        var width = RL.GetScreenWidth();
+        var height = RL.GetScreenHeight();
+        if (width > 0 && height > 0)
+        {
+            if (list.Camera is { } camera && list.World.Count > 0 && camera.OrthographicSize > 0)
+            {
+                var halfH = camera.OrthographicSize;
+                var halfW = halfH * width / height;
+                var c = camera.Center;
+                var view = new Rect(c.X - halfW, c.Y - halfH, halfW * 2, halfH * 2);
+                DrawCommands(list.World, view, height / (2f * halfH), width, height);
+            }
+            DrawCommands(list.Screen, new Rect(0, 0, width, height), 1f, width, height);
+        }
+
+        Rlgl.EnableBackfaceCulling();
+        LastFrameDrawCalls = batch.DrawCalls;
+        FramesRendered++;
+        if (captureRequested)
+        {
+            captureRequested = false;
+            LastCapture = FrameCapture.FromScreen();
+        }
+        RL.EndDrawing();
+    }
+
+    private void DrawCommands(List<DrawCommand> commands, Rect view, float pixelsPerUnit, int width, int height)
+    {
+        batch.SetProjection(Raymath.MatrixOrtho(view.XMin, view.XMax, view.YMin, view.YMax, -1, 1));
+        for (var i = 0; i < commands.Count; i++)
+        {
+            switch (commands[i])
+            {
+                case PolylineDraw line:
+                    batch.SetState(White, ShadeMode.Line);
+                    tessellator.Tessellate(line, pixelsPerUnit, batch.Buffer);
+                    break;
+                case MeshDraw mesh:
+                    DrawMesh(mesh);
+                    break;
+                case TextDraw text:
+                    DrawText(text);
+                    break;
+                case ClipDraw clip:
+                    Clip(clip, view, pixelsPerUnit, width, height);
+                    break;
+            }
+        }
+        batch.Flush();
+        if (!clips.IsEmpty)
+        {
+            clips.Clear();
+            Rlgl.DisableScissorTest();
+        }
+    }
+
+    private static uint White => GpuTexture.Of(Texture.White).Id;
+
+    private void DrawMesh(MeshDraw mesh)
+    {
+        var vertexCount = Math.Min(mesh.VertexCount, mesh.Positions.Length);
+        var indexCount = Math.Min(mesh.IndexCount, mesh.Indices.Length) / 3 * 3;
+        if (vertexCount <= 0 || indexCount <= 0) return;
+        for (var i = 0; i < indexCount; i++)
+        {
+            if ((uint)mesh.Indices[i] < (uint)vertexCount) continue;
+            if (!warnedMesh) Log.Warning($"A mesh index ({mesh.Indices[i]}) is past its {vertexCount} vertices; the mesh is not drawn.");
+            warnedMesh = true;
+            return;
+        }
+        var texture = mesh.Texture is null ? White : GpuTexture.Of(mesh.Texture).Id;
+        batch.SetState(texture, ShadeMode.Mesh, mesh.AlphaThreshold, mesh.Glow);
+        var buffer = batch.Buffer;
+        if (vertexCount <= buffer.VertexCapacity && indexCount <= buffer.IndexCapacity)
+        {
+            buffer.EnsureRoom(vertexCount, indexCount);
+            var first = buffer.VertexCount;
+            for (var v = 0; v < vertexCount; v++) buffer.Add(MeshVertex(mesh, v));
+            for (var t = 0; t < indexCount; t += 3)
+                buffer.Triangle(first + mesh.Indices[t], first + mesh.Indices[t + 1], first + mesh.Indices[t + 2]);
+            return;
+        }
+        // Larger than a batch: send it triangle by triangle.
+        for (var t = 0; t < indexCount; t += 3)
+        {
+            buffer.EnsureRoom(3, 3);
+            var a = buffer.Add(MeshVertex(mesh, mesh.Indices[t]));
+            var b = buffer.Add(MeshVertex(mesh, mesh.Indices[t + 1]));
+            var c = buffer.Add(MeshVertex(mesh, mesh.Indices[t + 2]));
+            buffer.Triangle(a, b, c);
+        }
+    }
+
+    private static BatchVertex MeshVertex(MeshDraw mesh, int i)
+    {
+        var uv = i < mesh.Uvs.Length ? mesh.Uvs[i] : Vector2.Zero;
+        var color = i < mesh.Colors.Length ? mesh.Colors[i] : EngineColor.White;
+        return new BatchVertex(mesh.Positions[i], uv, BatchVertex.Pack(color));
+    }
+
+    private void DrawText(TextDraw text)
+    {
+        if (text.Font is null || text.Glyphs.Count == 0 || text.Size <= 0 || text.Color.A <= 0) return;
+        var atlas = GlyphAtlas.Of(text.Font);
+        atlas.Require(text.Glyphs);
+        var scale = atlas.ScaleFor(text.Size);
+        var skew = text.Italic ? 0.2f : 0f;
+        var rgba = BatchVertex.Pack(text.Color);
+        var buffer = batch.Buffer;
+        foreach (var placed in text.Glyphs)
+        {
+            if (!atlas.TryGet(placed.Codepoint, out var g) || g.IsBlank) continue;
+            if (!float.IsFinite(placed.Position.X) || !float.IsFinite(placed.Position.Y))
+            {
+                if (!warnedText) Log.Warning("A glyph was placed at a non-finite position; it is not drawn.");
+                warnedText = true;
+                continue;
+            }
+            batch.SetState(atlas.PageTexture(g.Page), ShadeMode.DistanceText);
+            var x0 = placed.Position.X + g.Left * scale;
+            var x1 = x0 + g.Width * scale;
+            var top = g.Top * scale;
+            var bottom = top - g.Height * scale;
+            var y0 = placed.Position.Y + bottom;
+            var y1 = placed.Position.Y + top;
+            buffer.EnsureRoom(4, 6);
+            var bl = buffer.Add(new BatchVertex(new Vector2(x0 + bottom * skew, y0), new Vector2(g.U0, g.V1), rgba));
+            var br = buffer.Add(new BatchVertex(new Vector2(x1 + bottom * skew, y0), new Vector2(g.U1, g.V1), rgba));
+            var tr = buffer.Add(new BatchVertex(new Vector2(x1 + top * skew, y1), new Vector2(g.U1, g.V0), rgba));
+            var tl = buffer.Add(new BatchVertex(new Vector2(x0 + top * skew, y1), new Vector2(g.U0, g.V0), rgba));
+            buffer.Triangle(bl, br, tr);
+            buffer.Triangle(bl, tr, tl);
+        }
+    }
+
+    private void Clip(ClipDraw clip, Rect view, float pixelsPerUnit, int width, int height)
+    {
+        batch.Flush();
+        if (clip.Rect is { } r)
+        {
+            // From the list's space to framebuffer pixels (both y up).
+            var min = (r.Min - view.Min) * pixelsPerUnit;
+            clips.Push(new Rect(min.X, min.Y, r.Width * pixelsPerUnit, r.Height * pixelsPerUnit));
+        }
+        else if (!clips.Pop())
+        {
+            return;
+        }
+        if (clips.IsEmpty)
+        {
+            Rlgl.DisableScissorTest();
+            return;
+        }
+        var s = clips.Current;
+        var x0 = Math.Clamp((int)MathF.Floor(s.XMin), 0, width);
+        var y0 = Math.Clamp((int)MathF.Floor(s.YMin), 0, height);
+        var x1 = Math.Clamp((int)MathF.Ceiling(s.XMax), x0, width);
+        var y1 = Math.Clamp((int)MathF.Ceiling(s.YMax), y0, height);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    internal static Raylib_cs.Color ToRaylib(EngineColor c)
+    {
+        var (r, g, b, a) = c.ToBytes();
+        return new Raylib_cs.Color(r, g, b, a);
+    }
+
+    public void Dispose()
+    {
+        batch.Dispose();
+        shader.Dispose();
+    }
+}

@@ -1,0 +1,24 @@
+namespace MemoryOrbits.Engine.Raylib;
+
+/// <summary>How the game window opens.</summary>
+public sealed record WindowOptions
+{
+    public string Title { get; init; } = "Memory Orbits";
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public bool Resizable { get; init; } = true;
+
+    /// <summary>Ask for 4× multisampling (granted where the driver offers it).</summary>
+    public bool Msaa { get; init; } = true;
+
+    public bool VSync { get; init; } = true;
+
+    /// <summary>Frame cap; 0 runs unthrottled.</summary>
+    public int TargetFps { get; init; } = 60;
+
+    /// <summary>Open the audio device (a silent device is used otherwise, or when opening fails).</summary>
+    public bool Audio { get; init; } = true;
+
+    /// <summary>Keep the window hidden (for off-screen runs such as tests).</summary>
+    public bool Hidden { get; init; }
+}

@@ -1,0 +1,18 @@
+namespace MemoryOrbits.Engine;
+
+/// <summary>A JSON data asset (for example a level's target points); the text was checked to be valid JSON on load.</summary>
+public sealed class JsonAsset
+{
+    public JsonAsset(string name, string text)
+    {
+        Name = name;
+        Text = text;
+    }
+
+    public string Name { get; }
+
+    public string Text { get; }
+
+    /// <summary>Reads the text as a <typeparamref name="T"/>; throws a clear <see cref="System.Text.Json.JsonException"/> if it does not fit.</summary>
+    public T? Deserialize<T>() => Json.Deserialize<T>(Text);
+}

@@ -1,0 +1,309 @@
+using System.Globalization;
+using System.Text;
+
+namespace MemoryOrbits.Engine;
+
+/// <summary>What a text field accepts.</summary>
+public enum InputContentType
+{
+    Standard,
+
+    /// <summary>Digits, one decimal separator and a leading minus sign.</summary>
+    DecimalNumber,
+}
+
+/// <summary>
+/// A one-line text field. A click (or <see cref="Focus"/>) starts an edit: typed characters of any script go in at
+/// the blinking caret; Backspace, Delete, Left, Right, Home and End edit and move; Enter submits
+/// (<see cref="OnSubmit"/>, then <see cref="OnEndEdit"/>); Escape restores the text the edit began with; a press
+/// anywhere else or another field taking the focus ends the edit (<see cref="OnEndEdit"/>).
+/// </summary>
+public sealed class InputField : Selectable, IUiOverlayDrawable
+{
+    private const float RepeatDelay = 0.5f;
+    private const float RepeatInterval = 0.05f;
+
+    public Text? TextComponent;
+
+    /// <summary>Shown while the field is empty.</summary>
+    public Graphic? Placeholder;
+
+    /// <summary>Most characters (UTF-16 units) the field takes; 0 for no limit.</summary>
+    public int CharacterLimit;
+
+    public InputContentType ContentType = InputContentType.Standard;
+
+    /// <summary>Seconds of one on-and-off blink of the caret.</summary>
+    public float CaretBlinkRate = 0.85f;
+
+    public float CaretWidth = 2f;
+
+    public Color CaretColor = new(1f, 0.86f, 0.55f);
+
+    public readonly Signal<string> OnValueChanged = new();
+    public readonly Signal<string> OnSubmit = new();
+    public readonly Signal<string> OnEndEdit = new();
+
+    [Setting] private string text = "";
+
+    private readonly MeshDraw caretMesh = new();
+    private int caret;
+    private string textAtFocus = "";
+    private float blinkStart;
+    private int focusFrame = -1;
+    private int pressFrame = -1;
+    private Key repeatKey = Key.None;
+    private float repeatAt;
+
+    /// <summary>Setting different text (cut to the limit) raises <see cref="OnValueChanged"/>.</summary>
+    public string Text
+    {
+        get => text;
+        set => SetText(value, notify: true);
+    }
+
+    public void SetTextWithoutNotify(string value) => SetText(value, notify: false);
+
+    public bool IsFocused { get; private set; }
+
+    /// <summary>Where typing goes, in UTF-16 units from the start.</summary>
+    public int CaretPosition
+    {
+        get => caret;
+        set { caret = SnapToCharacter(Math.Clamp(value, 0, text.Length)); RestartBlink(); }
+    }
+
+    /// <summary>Starts an edit with the caret at the end; the field that had the focus ends its edit.</summary>
+    public void Focus()
+    {
+        if (!IsActiveAndEnabled) return;
+        focusFrame = Time.FrameCount;
+        if (IsFocused) return;
+        IsFocused = true;
+        textAtFocus = text;
+        caret = text.Length;
+        RestartBlink();
+        UiSystem.For(Host).Focus.Take(this);
+    }
+
+    /// <summary>Ends the edit, keeping the text, and raises <see cref="OnEndEdit"/>.</summary>
+    public void EndEdit()
+    {
+        if (!IsFocused) return;
+        Unfocus();
+        OnEndEdit.Invoke(text);
+    }
+
+    internal void LoseFocus() => EndEdit();
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        ShowText();
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        // A hidden field stops editing quietly: its owner hid it on purpose.
+        if (IsFocused) Unfocus();
+    }
+
+    public override void OnPointerDown(PointerEventData e)
+    {
+        base.OnPointerDown(e);
+        if (e.Button != MouseButton.Left || !IsInteractable) return;
+        pressFrame = Time.FrameCount;
+        Focus();
+        if (TextComponent?.Rect is { } r) CaretPosition = TextComponent.IndexAt(r.InverseTransformPoint(e.Position));
+    }
+
+    protected override void Update()
+    {
+        if (!IsFocused) return;
+        var input = Input;
+        if (PressedElsewhere(input))
+        {
+            EndEdit();
+            return;
+        }
+        if (!IsInteractable)
+        {
+            EndEdit();
+            return;
+        }
+        if (input.TypedText.Length > 0) Insert(input.TypedText);
+        if (input.GetKeyDown(Key.Escape))
+        {
+            SetText(textAtFocus, notify: true);
+            EndEdit();
+            return;
+        }
+        if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.KeypadEnter))
+        {
+            Unfocus();
+            OnSubmit.Invoke(text);
+            OnEndEdit.Invoke(text);
+            return;
+        }
+        foreach (var key in EditKeys)
+            if (input.GetKeyDown(key) || Repeats(input, key)) Edit(key);
+    }
+
+    private static readonly Key[] EditKeys = { Key.Backspace, Key.Delete, Key.Left, Key.Right, Key.Home, Key.End };
+
+    private bool PressedElsewhere(InputState input)
+    {
+        var pressed = input.GetMouseButtonDown(MouseButton.Left);
+        foreach (var t in input.Touches) pressed |= t.Phase == TouchPhase.Began;
+        var frame = Time.FrameCount;
+        return pressed && pressFrame != frame && focusFrame != frame;
+    }
+
+    /// <summary>A held editing key repeats after a delay.</summary>
+    private bool Repeats(InputState input, Key key)
+    {
+        var now = Time.RealtimeSinceStartup;
+        if (input.GetKeyDown(key))
+        {
+            repeatKey = key;
+            repeatAt = now + RepeatDelay;
+            return false;
+        }
+        if (key != repeatKey || !input.GetKey(key)) return false;
+        if (now < repeatAt) return false;
+        repeatAt = now + RepeatInterval;
+        return true;
+    }
+
+    private void Edit(Key key)
+    {
+        switch (key)
+        {
+            case Key.Backspace when caret > 0:
+            {
+                var start = SnapToCharacter(caret - 1);
+                caret = start;
+                SetText(text.Remove(start, NextLength(start)), notify: true);
+                break;
+            }
+            case Key.Delete when caret < text.Length:
+                SetText(text.Remove(caret, NextLength(caret)), notify: true);
+                break;
+            case Key.Left:
+                caret = SnapToCharacter(Math.Max(0, caret - 1));
+                break;
+            case Key.Right:
+                caret = Math.Min(text.Length, caret + NextLength(caret));
+                break;
+            case Key.Home:
+                caret = 0;
+                break;
+            case Key.End:
+                caret = text.Length;
+                break;
+        }
+        RestartBlink();
+    }
+
+    private void Insert(string typed)
+    {
+        var sb = new StringBuilder(text);
+        var at = caret;
+        foreach (var rune in typed.EnumerateRunes())
+        {
+            if (Rune.IsControl(rune)) continue;
+            var piece = rune.ToString();
+            if (CharacterLimit > 0 && sb.Length + piece.Length > CharacterLimit) break;
+            if (!Accepts(sb.ToString(), at, rune)) continue;
+            sb.Insert(at, piece);
+            at += piece.Length;
+        }
+        if (at == caret) return;
+        caret = at;
+        SetText(sb.ToString(), notify: true);
+        RestartBlink();
+    }
+
+    private bool Accepts(string current, int at, Rune rune)
+    {
+        if (ContentType == InputContentType.Standard) return true;
+        if (Rune.IsDigit(rune)) return !(at == 0 && current.StartsWith('-'));
+        var c = rune.ToString();
+        if (c == "-") return at == 0 && !current.StartsWith('-');
+        var separator = CultureInfo.CurrentCulture.NumberFormat.NumberDecimalSeparator;
+        if (c == "." || c == separator)
+            return !current.Contains('.') && !current.Contains(separator) && !(at == 0 && current.StartsWith('-'));
+        return false;
+    }
+
+    private void SetText(string? value, bool notify)
+    {
+        value ??= "";
+        if (CharacterLimit > 0 && value.Length > CharacterLimit)
+            value = value[..SnapToCharacter(value, CharacterLimit)];
+        if (value == text) { ShowText(); return; }
+        text = value;
+        caret = SnapToCharacter(Math.Min(caret, text.Length));
+        ShowText();
+        if (notify) OnValueChanged.Invoke(text);
+    }
+
+    private void Unfocus()
+    {
+        IsFocused = false;
+        if (Scene is not null) UiSystem.For(Host).Focus.Release(this);
+        if (TextComponent is not null) TextComponent.ScrollX = 0f;
+    }
+
+    private void ShowText()
+    {
+        if (TextComponent is not null) TextComponent.Content = text;
+        if (Placeholder is not null) Placeholder.Enabled = text.Length == 0;
+    }
+
+    private void RestartBlink()
+    {
+        if (Scene is not null) blinkStart = Time.RealtimeSinceStartup;
+    }
+
+    private protected override void AfterLayout()
+    {
+        base.AfterLayout();
+        ShowText();
+        if (IsFocused) KeepCaretInView();
+    }
+
+    /// <summary>Scrolls the text sideways so the caret stays inside the text's rectangle.</summary>
+    private void KeepCaretInView()
+    {
+        if (TextComponent?.Rect is not { } rect) return;
+        var box = rect.Rect;
+        var x = TextComponent.CaretBox(caret).X + TextComponent.ScrollX; // unscrolled caret position
+        var scroll = TextComponent.ScrollX;
+        if (x - scroll > box.XMax) scroll = x - box.XMax;
+        if (x - scroll < box.X) scroll = x - box.X;
+        TextComponent.ScrollX = MathF.Max(0f, scroll);
+    }
+
+    void IUiOverlayDrawable.CollectOverlay(UiDrawContext context)
+    {
+        if (!IsFocused || TextComponent?.Rect is not { } rect) return;
+        var phase = (Time.RealtimeSinceStartup - blinkStart) % MathF.Max(CaretBlinkRate, 0.01f);
+        if (phase >= CaretBlinkRate * 0.5f) return;
+        var box = TextComponent.CaretBox(caret);
+        var color = CaretColor with { A = CaretColor.A * context.Alpha };
+        ImageMesh.Quad(caretMesh, box with { X = box.X - CaretWidth * 0.5f, Width = CaretWidth }, new Rect(0, 0, 1, 1), rect.LocalToWorldMatrix, color);
+        caretMesh.Texture = null;
+        context.Add(caretMesh);
+    }
+
+    private int SnapToCharacter(int index) => SnapToCharacter(text, index);
+
+    /// <summary>Moves an index off the middle of a surrogate pair.</summary>
+    private static int SnapToCharacter(string s, int index) =>
+        index > 0 && index < s.Length && char.IsLowSurrogate(s[index]) && char.IsHighSurrogate(s[index - 1]) ? index - 1 : index;
+
+    private int NextLength(int at) =>
+        at < text.Length - 1 && char.IsHighSurrogate(text[at]) && char.IsLowSurrogate(text[at + 1]) ? 2 : 1;
+}

@@ -1,0 +1,25 @@
+namespace MemoryOrbits.Engine;
+
+/// <summary>
+/// What a UI graphic draws into: the frame's screen list, the opacity of the alpha groups above it and the
+/// clipping rectangle (screen pixels) of the masks above it.
+/// </summary>
+public sealed class UiDrawContext
+{
+    private List<DrawCommand> output = new();
+
+    /// <summary>The product of the alpha groups above the graphic being drawn.</summary>
+    public float Alpha { get; internal set; } = 1f;
+
+    /// <summary>The clipping rectangle in screen pixels, or null when nothing clips.</summary>
+    public Rect? Clip { get; internal set; }
+
+    public void Add(DrawCommand command) => output.Add(command);
+
+    internal void Begin(List<DrawCommand> screenList)
+    {
+        output = screenList;
+        Alpha = 1f;
+        Clip = null;
+    }
+}

@@ -1,0 +1,99 @@
+using System.Text.Json;
+
+namespace MemoryOrbits.Engine.Tests.IO;
+
+public sealed class JsonTests
+{
+    private class Options
+    {
+        public string name = "";
+        public bool isLoop;
+        public float trailLife = 1f;
+    }
+
+    private sealed class Pattern : Options
+    {
+        public List<Arm> children = new();
+        public int lenUnit;
+    }
+
+    private sealed class Arm
+    {
+        public float angleSpeed;
+        public float angle;
+        public List<Arm> children = new();
+    }
+
+    private sealed class Wrapper<T>
+    {
+        public T? data;
+    }
+
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(1e-7f)]
+    [InlineData(float.MaxValue)]
+    [InlineData(float.MinValue)]
+    [InlineData(float.Epsilon)]
+    [InlineData(-0f)]
+    [InlineData(16777217f)]
+    [InlineData(1.17549435E-38f)]
+    [InlineData(0.3333333f)]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void Floats_read_back_to_the_same_bits(float value)
+    {
+        foreach (var pretty in new[] { false, true })
+        {
+            var back = Json.Deserialize<Wrapper<float>>(Json.Serialize(new Wrapper<float> { data = value }, pretty))!;
+            Assert.Equal(BitConverter.SingleToInt32Bits(value), BitConverter.SingleToInt32Bits(back.data));
+        }
+    }
+
+    [Fact]
+    public void Public_fields_are_written_in_declaration_order_base_class_first_and_nested_records_round_trip()
+    {
+        var pattern = new Pattern
+        {
+            name = "星轨 ①",
+            isLoop = true,
+            trailLife = 2.5f,
+            lenUnit = 3,
+            children = { new Arm { angleSpeed = 30, angle = 90, children = { new Arm { angleSpeed = -45.5f } } } },
+        };
+
+        var json = Json.Serialize(pattern);
+
+        Assert.Equal(
+            """{"name":"星轨 ①","isLoop":true,"trailLife":2.5,"children":[{"angleSpeed":30,"angle":90,"children":[{"angleSpeed":-45.5,"angle":0,"children":[]}]}],"lenUnit":3}""",
+            json);
+        var back = Json.Deserialize<Pattern>(json)!;
+        Assert.Equal(json, Json.Serialize(back));
+        Assert.Equal(-45.5f, back.children[0].children[0].angleSpeed);
+    }
+
+    [Fact]
+    public void The_pretty_form_is_indented_and_reads_back()
+    {
+        var pretty = Json.Serialize(new Wrapper<string> { data = "第一关" }, pretty: true);
+        Assert.Equal("{\n  \"data\": \"第一关\"\n}".ReplaceLineEndings(), pretty.ReplaceLineEndings());
+        Assert.Equal("第一关", Json.Deserialize<Wrapper<string>>(pretty)!.data);
+    }
+
+    [Theory]
+    [InlineData("{\"data\": ")]
+    [InlineData("not json")]
+    [InlineData("{\"data\": \"text\"}")]
+    public void A_text_that_does_not_fit_throws_a_message_naming_the_type(string text)
+    {
+        var e = Assert.Throws<JsonException>(() => Json.Deserialize<Wrapper<int>>(text));
+        Assert.StartsWith("Cannot read Wrapper`1 from JSON: ", e.Message);
+        Assert.NotNull(e.InnerException);
+    }
+
+    [Fact]
+    public void The_text_null_reads_as_null()
+    {
+        Assert.Null(Json.Deserialize<Wrapper<int>>("null"));
+    }
+}
