@@ -21,9 +21,19 @@ public sealed class JsonSaveServicesTests : ServiceTestBase
         Assert.Equal(3, loaded.levelId.d);
         SaveSamples.AssertSame(model.savedPatterns.d[0], loaded.savedPatterns.d[0]);
         Assert.Null(service.Load<GameModel>("Other"));
+        Assert.Empty(Logs.Lines); // derived properties (which look assets up) are not data
         Assert.True(service.Delete("GameModel"));
         Assert.False(service.Delete("GameModel"));
         Assert.False(service.Exists("GameModel"));
+    }
+
+    [Fact]
+    public void Only_serialized_fields_are_written_in_declaration_order()
+    {
+        var text = StageJsonSerializer.Serialize(new GameModel())!;
+
+        var names = System.Text.Json.JsonDocument.Parse(text).RootElement.GetProperty("data").EnumerateObject().Select(p => p.Name);
+        Assert.Equal(new[] { "levelId", "isActiveMusic", "isActiveSound", "savedPatterns" }, names);
     }
 
     [Fact]
