@@ -15,8 +15,6 @@ public sealed class SM : Singleton<SM>
 
     private ISaveService saveService = new LocalFileSaveService();
 
-    public ISaveService SaveService => saveService;
-
     public void BindService(ISaveService service) => saveService = service;
 
     /// <summary>Registers the default of a saved field that is absent after a load, under the field's name.</summary>

@@ -36,8 +36,6 @@ public sealed class LocalFileSaveService : ISaveService
         }
     }
 
-    public string BasePath => _basePath;
-
     public string GetPath(string key) => Path.Combine(_basePath, key + FileExtension);
 
     public void Save<T>(T data, string key) where T : class

@@ -59,8 +59,6 @@ internal sealed class NrbfTypeLayout
     /// <summary>Makes an empty list of the given capacity.</summary>
     public Func<int, IList>? CreateList { get; private set; }
 
-    public bool IsReference => Kind is NrbfKind.Object or NrbfKind.List;
-
     public static NrbfTypeLayout Of(Type type)
     {
         lock (Cache)
