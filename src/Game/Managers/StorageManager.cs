@@ -15,6 +15,9 @@ public sealed class SM : Singleton<SM>
 
     private ISaveService saveService = new LocalFileSaveService();
 
+    /// <summary>The bound save service.</summary>
+    public ISaveService SaveService => saveService;
+
     public void BindService(ISaveService service) => saveService = service;
 
     /// <summary>Registers the default of a saved field that is absent after a load, under the field's name.</summary>
