@@ -22,8 +22,8 @@ internal static class CounterSceneTemplate
     public static CounterCtrl Build(SceneObject page, TemplateArt art, CounterTransitionCtrl arrival)
     {
         var root = UiFactory.Fill(page, "counter").Object;
-        var backdrop = Picture(UiFactory.Fill(root, "room").Object, "backdrop", art.Picture(Res.Common.bb16904b7243ffc307481015ea076c69),
-            Center, Vector2.Zero, new Vector2(1920, 1080));
+        var backdrop = Picture(root, "backdrop", art.Picture(Res.Common.bb16904b7243ffc307481015ea076c69), Center, Vector2.Zero,
+            new Vector2(1920, 1080));
         backdrop.PreserveAspect = false;
         backdrop.Rect!.StretchToFill();
         Glow(root, "lamp", Center, new Vector2(0, 120), 980, Lamp);
