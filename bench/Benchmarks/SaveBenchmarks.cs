@@ -4,7 +4,7 @@ using MemoryOrbits.Game.Game.MagicLevel;
 using MemoryOrbits.Game.Managers.SaveServices;
 using MemoryOrbits.Game.Models;
 
-namespace MemoryOrbits.Bench.Save;
+namespace MemoryOrbits.Benchmarks;
 
 /// <summary>
 /// A large save: 200 patterns of 30 nested arms each (6 000 arms), written and read back through the save
