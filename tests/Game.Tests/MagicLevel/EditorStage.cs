@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using MemoryOrbits.Engine;
 using MemoryOrbits.Game.Const;
@@ -10,8 +9,8 @@ using MemoryOrbits.Game.Templates.Common;
 namespace MemoryOrbits.Game.Tests.MachineEditor;
 
 /// <summary>
-/// A puzzle page in miniature, driven through the real pointer pipeline: a main camera, the "Common" folder
-/// loaded through the loader, the info panel and preview joint cloned from their templates, a modal that
+/// A puzzle page in miniature, driven through the real pointer pipeline: a main camera, the "Common" and
+/// "Audio" folders loaded through the loader (with the machine's and the interface's pictures and the sound effects), the info panel and preview joint cloned from their templates, a modal that
 /// cancels the selection when clicked, and the editor with a runner on one object holding a fresh machine.
 /// The screen is 1024 × 2048 pixels over a view 8 × 16 units wide and high: 128 pixels per unit, so world
 /// points on a 1/128 grid sit exactly on pixels and the snapping sees exact distances.
@@ -25,17 +24,21 @@ public sealed class EditorStage : IDisposable
     public EditorStage()
     {
         StaticServices.Reset();
+        GM.ResetForTests();
         GameModel.isMobile = true;
         GameModel.IsNodeDragging = false;
         GameModel.isEditingInfo = false;
         Log.SetSinks(Logs);
 
         assetRoot = Path.Combine(Path.GetTempPath(), "MemoryOrbitsEditor", Guid.NewGuid().ToString("N"));
-        CopyMachinePictures(assetRoot);
+        CopyRepositoryFiles(assetRoot, Path.Combine("Common", "Machine"), "*.png");
+        CopyRepositoryFiles(assetRoot, Path.Combine("Audio", "SFX"), "*.wav");
+        CopyRepositoryFiles(assetRoot, "Ui", "*.png");
         Host = new HeadlessHost(assetRoot);
         Host.Script.ScreenSize = new Vector2(1024, 2048);
-        EditorTemplates.Register(Host.Assets);
-        LoadCommonFolder();
+        EditorTemplates.Register(Host.Assets, new TemplateArt(Host.Assets));
+        LoadFolder(Res.Common.Key);
+        LoadFolder(Res.Audio.Key);
 
         var cameraObject = Host.Scene.CreateObject("Main Camera");
         cameraObject.Transform.Position = new Vector3(0, 0, -10);
@@ -133,20 +136,21 @@ public sealed class EditorStage : IDisposable
         if (Directory.Exists(assetRoot)) Directory.Delete(assetRoot, recursive: true);
     }
 
-    private void LoadCommonFolder()
+    private void LoadFolder(string folder)
     {
         var loader = Host.Scene.CreateObject("Loader").AddComponent<RoutineHolder>();
         var done = false;
-        loader.StartRoutine(LM.LoadAsync(Res.Common.Key, onComplete: _ => done = true));
-        Assert.True(Host.RunUntil(() => done, 2000), "the Common folder did not load");
+        loader.StartRoutine(LM.LoadAsync(folder, onComplete: _ => done = true));
+        Assert.True(Host.RunUntil(() => done, 2000), $"the {folder} folder did not load");
         loader.Object.DestroyNow();
     }
 
-    private static void CopyMachinePictures(string root)
+    /// <summary>Copies the repository's files of one asset folder, so the stage loads only what it uses.</summary>
+    private static void CopyRepositoryFiles(string root, string folder, string pattern)
     {
-        var target = Path.Combine(root, "Common", "Machine");
+        var target = Path.Combine(root, folder);
         Directory.CreateDirectory(target);
-        foreach (var file in Directory.GetFiles(Path.Combine(RepositoryAssets, "Common", "Machine"), "*.png"))
+        foreach (var file in Directory.GetFiles(Path.Combine(RepositoryAssets, folder), pattern))
             File.Copy(file, Path.Combine(target, Path.GetFileName(file)));
     }
 

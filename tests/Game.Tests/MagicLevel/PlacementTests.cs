@@ -1,6 +1,8 @@
 using System.Numerics;
 using MemoryOrbits.Engine;
+using MemoryOrbits.Game.Const;
 using MemoryOrbits.Game.Game.MagicLevel;
+using MemoryOrbits.Game.Managers;
 using MemoryOrbits.Game.Models;
 
 namespace MemoryOrbits.Game.Tests.MachineEditor;
@@ -119,6 +121,21 @@ public sealed class PlacementTests : IDisposable
         Assert.False(line.Object.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void A_placement_plays_one_of_the_placement_sounds_while_sound_is_on(bool soundOn, int plays)
+    {
+        GM.Data.isActiveSound.d = soundOn;
+
+        stage.PlaceFrom(stage.Root, new Vector2(0, 4));
+        stage.Tap(stage.Root);
+
+        var played = stage.Host.SimulatedAudio.PlayLog;
+        Assert.Equal(plays, played.Count);
+        Assert.All(played, clip => Assert.Contains(clip, new[] { Res.Audio.place1, Res.Audio.place2, Res.Audio.place3 }));
+    }
+
     [Fact]
     public void A_drag_within_the_threshold_places_nothing_and_opens_the_panel_of_the_pressed_joint()
     {
@@ -152,6 +169,25 @@ public sealed class PlacementTests : IDisposable
         Assert.Equal(0f, stage.RecordOf(second).angle);
         Assert.Equal(2, stage.Pattern.GetNodeNum() - 1);
         Assert.Equal(4f, stage.NodeOf(second).ArmLine![0].Y, 1e-4f);
+    }
+
+    [Fact]
+    public void An_arm_placed_on_a_joint_without_a_record_stays_on_screen_but_out_of_the_pattern()
+    {
+        stage.PlaceFrom(stage.Root, new Vector2(0, 2));
+        stage.ClickModal();
+        stage.Edition.RegenerateChildNodes();
+        stage.Host.StepFrame();
+        var rebuilt = stage.Nodes[1].JointTransform!;
+        var before = Json.Serialize(stage.Pattern);
+
+        var joint = stage.PlaceFrom(rebuilt, new Vector2(4, 0));
+
+        Assert.True(stage.HasWarning("找不到父节点!"));
+        Assert.Same(rebuilt, joint.Parent);
+        Assert.Equal(before, Json.Serialize(stage.Pattern));
+        Assert.Equal(0f, stage.RecordOf(joint).angle);
+        Assert.Same(joint, stage.Edition.LastNode);
     }
 
     [Fact]
