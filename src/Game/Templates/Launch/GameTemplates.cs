@@ -26,5 +26,7 @@ public static class GameTemplates
         assets.RegisterTemplate(Res.Common.zoom, () => ZoomSliderTemplate.Build(null, art).Object.Parent!);
         assets.RegisterTemplate(Res.Common.TestScene, () => TestSceneTemplate.Build(art));
         EditorTemplates.Register(assets, art);
+        MarkerPointTemplate.Register(assets);
+        LightPointTemplate.Register(assets);
     }
 }
