@@ -1,3 +1,4 @@
+using MemoryOrbits.Game.Managers;
 using MemoryOrbits.Game.Modules.Framework;
 
 namespace MemoryOrbits.Game.Tests;
@@ -8,11 +9,13 @@ public sealed class StaticServices
 {
     public const string Name = "Static game services";
 
-    /// <summary>Puts the event hub, the timers and the object pool back to their empty state.</summary>
+    /// <summary>Puts the event hub, the timers, the object pool, the loader and the audio players back to their empty state.</summary>
     public static void Reset()
     {
         EC.Clear();
         TM.ClearAllTimer();
         OP.ResetForTests();
+        LM.ResetForTests();
+        AudioManager.ResetForTests();
     }
 }

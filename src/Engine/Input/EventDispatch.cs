@@ -1,9 +1,9 @@
 namespace MemoryOrbits.Engine;
 
 /// <summary>
-/// Finds and calls pointer handlers. A handler is the first live, enabled component on an object that implements
-/// the handler interface; bubbling walks from the hit object up its parents until an object has one.
-/// A handler that throws is logged and the pipeline goes on.
+/// Finds and calls pointer handlers: the live, enabled components on an object that implement the handler
+/// interface. Bubbling walks from the hit object up its parents until an object has one, then calls every
+/// handler on that object in component order. A handler that throws is logged and the others still run.
 /// </summary>
 internal static class EventDispatch
 {
@@ -34,15 +34,20 @@ internal static class EventDispatch
         return true;
     }
 
-    /// <summary>Calls the handler on this object alone, if it has one.</summary>
+    /// <summary>Calls every handler on this object alone (none when it has none).</summary>
     public static void Send<T>(SceneObject o, PointerEventData e, Action<T, PointerEventData> call) where T : class
     {
-        var handler = HandlerOn<T>(o);
-        if (handler is null) return;
-        try { call(handler, e); }
-        catch (Exception ex)
+        if (!o.IsLive) return;
+        var comps = o.Components;
+        var count = comps.Count;
+        for (var i = 0; i < count && i < comps.Count; i++)
         {
-            Log.Error($"{typeof(T).Name} of {handler.GetType().Name} on '{o.Name}' failed: {ex}");
+            if (comps[i] is not T handler || !comps[i].IsActiveAndEnabled) continue;
+            try { call(handler, e); }
+            catch (Exception ex)
+            {
+                Log.Error($"{typeof(T).Name} of {handler.GetType().Name} on '{o.Name}' failed: {ex}");
+            }
         }
     }
 }

@@ -94,8 +94,8 @@ public sealed class Image : Graphic
                 break;
         }
         mesh.Texture = Sprite?.Texture;
-        mesh.AlphaThreshold = Material.GetFloat(Material.AlphaThreshold);
-        mesh.Glow = Material.GetFloat(Material.Glow);
+        mesh.AlphaThreshold = Material?.GetFloat(Material.AlphaThreshold) ?? 0f;
+        mesh.Glow = Material?.GetFloat(Material.Glow) ?? 0f;
         context.Add(mesh);
     }
 

@@ -99,7 +99,6 @@ public sealed class InputField : Selectable, IUiOverlayDrawable
     protected override void OnCreate()
     {
         base.OnCreate();
-        TextComponent ??= Object.GetComponentInChildren<Text>();
         ShowText();
     }
 

@@ -217,8 +217,6 @@ public sealed class RectTransform : Transform
         }
     }
 
-    internal bool IsScreenRoot => screenRoot;
-
     /// <summary>Makes this rectangle cover the screen at the given scale (a root canvas), or releases it.</summary>
     internal void SetScreenRoot(bool root, Vector2 screen, float scale)
     {

@@ -16,7 +16,7 @@ public sealed class Text : Graphic, IPreferredSize
     /// <summary>The bold font of labels that set none; without one, bold is drawn from the regular font.</summary>
     public static Font? DefaultBoldFont { get; set; }
 
-    public string Content = "";
+    [Setting] private string content = "";
 
     public Font? Font;
 
@@ -32,6 +32,13 @@ public sealed class Text : Graphic, IPreferredSize
     public float LineSpacing = 1f;
 
     public FontStyle Style = FontStyle.Normal;
+
+    /// <summary>The text shown; null counts as empty.</summary>
+    public string Content
+    {
+        get => content;
+        set => content = value ?? "";
+    }
 
     private readonly TextDraw draw = new();
     private readonly TextDraw fakeBoldDraw = new();

@@ -100,6 +100,7 @@ public static class UiFactory
         box.Rect!.AnchorMin = box.Rect.AnchorMax = box.Rect.Pivot = new Vector2(0, 0.5f);
         var check = Panel(box.Object, "check", style.Accent, new Vector2(size.Y * 0.55f, size.Y * 0.55f));
         var text = Label(root.Object, "label", label, style, align: TextAlign.MiddleLeft);
+        text.Wrap = false;
         text.Rect!.OffsetMin = new Vector2(size.Y + 16, 0);
         var toggle = root.Object.AddComponent<Toggle>();
         toggle.TargetGraphic = box;
@@ -145,6 +146,7 @@ public static class UiFactory
         var hint = Label(area.Object, "placeholder", placeholder, style, align: TextAlign.MiddleLeft);
         hint.Color = style.TextDim;
         hint.Style = FontStyle.Italic;
+        hint.Wrap = false;
         var text = Label(area.Object, "text", "", style, align: TextAlign.MiddleLeft);
         text.Wrap = false;
         var field = background.Object.AddComponent<InputField>();

@@ -3,8 +3,8 @@ using System.Numerics;
 namespace MemoryOrbits.Engine;
 
 /// <summary>
-/// Sprites the UI draws with until art replaces them, made in code: a soft rounded panel that slices into nine
-/// parts, and an anti-aliased disc for handles and knobs.
+/// Sprites the UI draws with until art replaces them, made in code: a rounded panel that slices into nine
+/// parts, an anti-aliased disc for handles and knobs, and a soft glow.
 /// </summary>
 public static class UiSprites
 {
@@ -21,8 +21,30 @@ public static class UiSprites
     /// <summary>A white rounded rectangle with a nine-slice border, the default look of panels and buttons.</summary>
     public static Sprite RoundedPanel => Panel.Value;
 
+    private static readonly Lazy<Sprite> Glow = new(() => new Sprite(RadialGlow("ui_glow", 128)));
+
     /// <summary>A white disc.</summary>
     public static Sprite Circle => Disc.Value;
+
+    /// <summary>A white light fading smoothly from the centre to clear at the edge (lamplight, halos).</summary>
+    public static Sprite SoftGlow => Glow.Value;
+
+    /// <summary>A square texture whose alpha falls off from the centre with a smooth curve.</summary>
+    public static Texture RadialGlow(string name, int size)
+    {
+        var pixels = new byte[size * size * 4];
+        var half = size / 2f;
+        for (var y = 0; y < size; y++)
+        for (var x = 0; x < size; x++)
+        {
+            var d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(half)) / half;
+            var t = Math.Clamp(1f - d, 0f, 1f);
+            var i = (y * size + x) * 4;
+            pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
+            pixels[i + 3] = (byte)MathF.Round(t * t * (3f - 2f * t) * 255f);
+        }
+        return new Texture(name, size, size, pixels);
+    }
 
     /// <summary>A white rounded rectangle, its edge anti-aliased over one pixel.</summary>
     public static Texture Rounded(string name, int width, int height, float radius)

@@ -77,9 +77,10 @@ internal sealed class UiSystem
     private void RefreshRoots()
     {
         roots.Clear();
-        foreach (var canvas in canvases.ToArray())
+        for (var i = canvases.Count - 1; i >= 0; i--)
         {
-            if (!canvas.IsActiveAndEnabled) { canvases.Remove(canvas); continue; }
+            var canvas = canvases[i];
+            if (!canvas.IsActiveAndEnabled) { canvases.RemoveAt(i); continue; }
             canvas.Refresh();
             if (canvas.IsRoot) roots.Add(canvas);
         }
@@ -110,7 +111,8 @@ internal sealed class UiSystem
             for (var i = 0; i < comps.Count; i++)
                 if (comps[i] is Graphic g && g.Enabled && !g.IsDestroyed && IsVisible(g)) g.CollectDraw(drawContext);
 
-            if (mask?.Rect is { } maskRect)
+            var maskRect = mask?.Rect;
+            if (maskRect is not null)
             {
                 var clip = maskRect.WorldRect;
                 if (savedClip is { } outer) clip = clip.Intersect(outer);
@@ -121,7 +123,7 @@ internal sealed class UiSystem
             for (var i = 0; i < children.Count; i++) DrawTree(children[i], screen);
             for (var i = 0; i < comps.Count; i++)
                 if (comps[i] is IUiOverlayDrawable d && comps[i].Enabled && !comps[i].IsDestroyed) d.CollectOverlay(drawContext);
-            if (mask?.Rect is not null) screen.Add(NextClip(savedClip));
+            if (maskRect is not null) screen.Add(NextClip(null)); // ends this mask; the outer clip resumes
         }
         drawContext.Alpha = savedAlpha;
         drawContext.Clip = savedClip;

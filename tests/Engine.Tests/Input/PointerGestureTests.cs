@@ -128,16 +128,22 @@ public sealed class PointerGestureTests
     }
 
     [Fact]
-    public void Only_the_first_handler_component_on_an_object_takes_the_event()
+    public void Every_handler_component_on_the_object_hears_the_event()
     {
         var rig = new PointerRig();
         var a = rig.Element("A", LeftBox);
         var second = new List<string>();
-        a.AddComponent<ClickOnly>().Lines = second;
+        var extra = a.AddComponent<ClickOnly>();
+        extra.Lines = second;
 
         rig.Host.Click(new Vector2(50, 50));
 
         Assert.Equal(new[] { "A.down", "A.up", "A.click" }, rig.Only("down", "up", "click"));
+        Assert.Equal(new[] { "A.down", "A.click" }, second);
+
+        second.Clear();
+        extra.Enabled = false;
+        rig.Host.Click(new Vector2(50, 50));
         Assert.Empty(second);
     }
 

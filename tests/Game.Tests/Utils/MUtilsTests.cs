@@ -77,13 +77,19 @@ public sealed class MUtilsTests
     [InlineData(1f, 0f, 0f)]
     [InlineData(0f, 1f, 90f)]
     [InlineData(-1f, 0f, 180f)]
-    [InlineData(-1f, -0f, 180f)]
     [InlineData(0f, -1f, -90f)]
     [InlineData(0f, 0f, 0f)]
     [InlineData(1f, -1f, -45f)]
     public void Ang_is_signed_in_the_half_open_range_up_to_180(float x, float y, float expected)
     {
         Assert.Equal(expected, MUtils.Ang(new Vector2(x, y)), 4);
+    }
+
+    [Fact]
+    public void Straight_left_is_180_also_with_a_negative_zero()
+    {
+        Assert.Equal(180f, MUtils.Ang(new Vector2(-1f, -0f)));
+        Assert.Equal(Dir8.Left, MUtils.Toward(new Vector2(-1f, -0f)));
     }
 
     [Theory]

@@ -10,6 +10,14 @@ public static partial class MUtils
     /// <summary>The screen size in pixels.</summary>
     public static Vector2 ScreenSize => Host.Current.Input.ScreenSize;
 
+    /// <summary>Gives an image the aspect of its texture: its width becomes width / height of the texture times its height.</summary>
+    public static void SetRatio(Image img)
+    {
+        if (img.Sprite is null || img.Rect is not { } rt) return;
+        var texture = img.Sprite.Texture;
+        rt.SetSizeWithCurrentAnchors(Axis.Horizontal, (float)texture.Width / texture.Height * rt.Rect.Height);
+    }
+
     /// <summary>Gives a sprite renderer the aspect of its texture: local scale (width / height, 1, 1).</summary>
     public static void SetRatio(SpriteRenderer renderer)
     {

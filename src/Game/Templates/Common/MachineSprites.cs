@@ -1,0 +1,19 @@
+using MemoryOrbits.Engine;
+
+namespace MemoryOrbits.Game.Templates.Common;
+
+/// <summary>The machine's pictures (assets/Common/Machine) as sprites at the machine's own pixel density.</summary>
+internal static class MachineSprites
+{
+    /// <summary>Pixels per local unit: a joint picture of 128 pixels is 1.6 units across before the root's scale.</summary>
+    public const float PixelsPerUnit = 80f;
+
+    public const string Joint = "Common/Machine/joint";
+    public const string RootJoint = "Common/Machine/rootJoint";
+    public const string SelectRing = "Common/Machine/selectRing";
+    public const string PreviewJoint = "Common/Machine/previewJoint";
+
+    /// <summary>The picture at <paramref name="path"/> as a centred sprite, or none (logged by the loader) when it is missing.</summary>
+    public static Sprite? Load(Assets assets, string path) =>
+        assets.Load<Texture>(path) is { } texture ? new Sprite(texture, pixelsPerUnit: PixelsPerUnit) : null;
+}
