@@ -69,7 +69,7 @@ public static class SandBoxRootTemplate
         var runBtn = PauseButtonTemplate.Build(bar.Object, art, ToolSize);
         runBtn.Object.Name = "RunButton";
         var resetBtn = Tool(bar.Object, "ResetButton", art.Icon("reset"), art);
-        var deleteBtn = Tool(bar.Object, "DeleteButton", art.Icon("delete"), art);
+        var deleteBtn = Tool(bar.Object, "DeleteAllButton", art.Icon("delete"), art);
         var saveBtn = Tool(bar.Object, "SaveButton", art.Icon("save"), art);
         var invBtn = Tool(bar.Object, "LibraryButton", art.Icon("library"), art);
         var optBtn = Tool(bar.Object, "OptionsButton", art.Icon("options"), art);
