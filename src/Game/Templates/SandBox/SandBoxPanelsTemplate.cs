@@ -14,7 +14,7 @@ public static class SandBoxPanelsTemplate
     /// <summary>Steps of the knobs that pick from the eight angle steps and the eight proportions.</summary>
     public const int ChoiceKnobSteps = 8;
 
-    private static readonly Vector2 OptionsSize = new(600, 820);
+    private static readonly Vector2 OptionsSize = new(600, 760);
     private static readonly Vector2 LibrarySize = new(1060, 780);
     private static readonly Vector2 RowSize = new(960, 104);
     private static readonly Vector2 RowButtonSize = new(120, 64);
@@ -32,18 +32,18 @@ public static class SandBoxPanelsTemplate
     public static Options BuildOptions(SceneObject canvas, TemplateArt art)
     {
         var panel = SlicedPanel(canvas, "OptionsPanel", OptionsSize, art);
-        WidgetKit.Pin(panel.Rect!, new Vector2(1f, 0.5f), new Vector2(-40, 40));
+        WidgetKit.Pin(panel.Rect!, new Vector2(1f, 0.5f), new Vector2(-40, -20));
         WidgetKit.Heading(panel.Object, "选项", "Options", art);
         var close = CloseButton(panel.Object, art);
 
-        var (lifeKnob, lifeText) = KnobRow(panel.Object, "TrailLife", "轨迹时长", 190, -1, art);
-        var (angleKnob, angleText) = KnobRow(panel.Object, "AngleStep", "角度步长", 20, ChoiceKnobSteps, art);
-        var (proportionKnob, proportionText) = KnobRow(panel.Object, "Proportion", "长短比例", -150, ChoiceKnobSteps, art);
+        var (lifeKnob, lifeText) = KnobRow(panel.Object, "TrailLife", "轨迹时长", 160, -1, art);
+        var (angleKnob, angleText) = KnobRow(panel.Object, "AngleStep", "角度步长", 0, ChoiceKnobSteps, art);
+        var (proportionKnob, proportionText) = KnobRow(panel.Object, "Proportion", "长短比例", -160, ChoiceKnobSteps, art);
 
         var loop = UiFactory.Toggle(panel.Object, "LoopToggle", "循环", true, new Vector2(200, 52), ShellLook.Style);
-        loop.Object.RectTransform!.AnchoredPosition = new Vector2(-130, -300);
+        loop.Object.RectTransform!.AnchoredPosition = new Vector2(-130, -290);
         var trace = UiFactory.Toggle(panel.Object, "TraceToggle", "显示轨迹", true, new Vector2(240, 52), ShellLook.Style);
-        trace.Object.RectTransform!.AnchoredPosition = new Vector2(130, -300);
+        trace.Object.RectTransform!.AnchoredPosition = new Vector2(130, -290);
         foreach (var toggle in new[] { loop, trace })
             toggle.Object.Find("label")!.GetComponent<Text>()!.Color = ShellLook.Ivory;
 
@@ -79,19 +79,19 @@ public static class SandBoxPanelsTemplate
 
     private static InvItem Row(SceneObject panel, int index, TemplateArt art)
     {
-        var row = UiFactory.Panel(panel, "Row" + index, new Color(0.09f, 0.12f, 0.24f, 0.85f), RowSize);
+        var row = UiFactory.Panel(panel, "Row" + index, new Color(0.15f, 0.2f, 0.38f, 0.9f), RowSize);
         WidgetKit.Pin(row.Rect!, new Vector2(0.5f, 1f), new Vector2(0, -190 - index * (RowSize.Y + 14)));
 
-        var name = WidgetKit.Label(row.Object, "NameText", "", 34, ShellLook.Gold, TextAlign.MiddleLeft, new Vector2(420, 64));
+        var name = WidgetKit.Label(row.Object, "NameText", "", 34, ShellLook.Gold, TextAlign.MiddleLeft, new Vector2(360, 64));
         name.Wrap = false;
         WidgetKit.Pin(name.Rect!, new Vector2(0f, 0.5f), new Vector2(28, 0));
-        var field = UiFactory.InputField(row.Object, "RenameField", "新的名字", new Vector2(420, 64), ShellLook.Style);
+        var field = UiFactory.InputField(row.Object, "RenameField", "新的名字", new Vector2(370, 64), ShellLook.Style);
         WidgetKit.Pin(field.Object.RectTransform!, new Vector2(0f, 0.5f), new Vector2(20, 0));
         field.CharacterLimit = 24;
         field.Object.SetActive(false);
-        var count = WidgetKit.Label(row.Object, "NodeNumText", "", 26, ShellLook.Dim, TextAlign.MiddleLeft, new Vector2(130, 64));
+        var count = WidgetKit.Label(row.Object, "NodeNumText", "", 26, ShellLook.Dim, TextAlign.MiddleLeft, new Vector2(140, 64));
         count.Wrap = false;
-        WidgetKit.Pin(count.Rect!, new Vector2(0f, 0.5f), new Vector2(460, 0));
+        WidgetKit.Pin(count.Rect!, new Vector2(0f, 0.5f), new Vector2(400, 0));
 
         var load = RowButton(row.Object, "LoadButton", "加载", -290, art, primary: true);
         var rename = RowButton(row.Object, "RenameButton", "改名", -155, art);
