@@ -37,7 +37,8 @@ public abstract class SandBoxStage : ServiceTestBase, IDisposable
     protected void StartRun()
     {
         ResetStatics();
-        SM.Reset(Root);
+        PersistentData.Root = Root;
+        SM.ResetForTests();
         host = new HeadlessHost(RepositoryAssets);
         host.Script.ScreenSize = new Vector2(1920, 1080);
         host.Script.MousePosition = new Vector2(-100, -100);
