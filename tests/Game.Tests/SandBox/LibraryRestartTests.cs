@@ -74,6 +74,22 @@ public sealed class LibraryRestartTests : SandBoxStage
         Assert.Equal("旋转的记忆", Control<Text>("PatternName").Content);
         // The loaded machine is a copy: editing it leaves the library alone.
         Assert.NotSame(Saved[1], Edition.CurrentEditingData);
+
+        // A rename in the library (still open after the load) reaches the save file without any other save.
+        Assert.True(Find("InvPanel").ActiveSelf);
+        var first = Find("Row0");
+        Click(first.FindDeep("RenameButton")!);
+        var field = first.FindDeep("RenameField")!.GetComponent<InputField>()!;
+        Assert.True(field.IsFocused);
+        Host.Key(Key.End);
+        for (var i = field.Text.Length; i > 0; i--) Host.Key(Key.Backspace);
+        Host.Type("初次");
+        Host.Key(Key.Enter);
+        Assert.Equal("初次", first.FindDeep("NameText")!.GetComponent<Text>()!.Content);
+        LetTheSaveWrite();
         Assert.Empty(Errors);
+
+        StartRun();
+        Assert.Equal(["初次", "旋转的记忆", "第三"], Saved.Select(p => p.name));
     }
 }

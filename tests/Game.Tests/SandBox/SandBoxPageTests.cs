@@ -1,6 +1,7 @@
 using System.Numerics;
 using MemoryOrbits.Engine;
 using MemoryOrbits.Game.Const;
+using MemoryOrbits.Game.Game.MagicLevel;
 using MemoryOrbits.Game.Game.MagicLevel.SandBox;
 using MemoryOrbits.Game.Modules.Framework;
 
@@ -184,6 +185,26 @@ public sealed class SandBoxPageTests : SandBoxStage
         Click("RunButton");
         Assert.True(Running.IsRotating);
         Assert.Equal(12f, Running.LoopTimeLeft, 0.05f);
+    }
+
+    [Fact]
+    public void Loading_a_pattern_without_arms_leaves_a_root_to_build_from()
+    {
+        var empty = new PatternData { name = "空白", angleSnap = 90f, lenProportion = 4, isShowTrace = false };
+        DragArm(Vector2.Zero, new Vector2(0f, 4f));
+
+        EC.Send(EventConst.LoadPatternData, empty);
+
+        Assert.Equal(1, Edition.EditionInfo.nodes.Count);
+        var p = Edition.CurrentEditingData!;
+        Assert.NotSame(empty, p);
+        Assert.Equal(("空白", 90f, 4, false), (p.name, p.angleSnap, p.lenProportion, p.isShowTrace));
+        Assert.Equal("空白", Control<Text>("PatternName").Content);
+        var root = JointWorld(0);
+        DragArm(root, root + new Vector2(0.6f, 3.8f));
+        // 90° steps: the new arm points straight up.
+        Assert.Equal(2, Edition.EditionInfo.nodes.Count);
+        Assert.Equal(root.X, JointWorld(1).X, 0.001f);
     }
 
     [Fact]

@@ -88,7 +88,8 @@ public sealed class InvItem : Component
 
     /// <summary>
     /// Ends a rename: a name another saved pattern has is refused (the old name goes back into the field, which
-    /// keeps the focus); an empty entry keeps the old name; otherwise the pattern takes the new name.
+    /// keeps the focus); an empty entry keeps the old name; otherwise the pattern takes the new name and the
+    /// game model is saved.
     /// </summary>
     public void OnRenameSubmit(string val)
     {
@@ -103,6 +104,8 @@ public sealed class InvItem : Component
         {
             data.name = val;
             if (patternNameTxt is not null) patternNameTxt.Content = val;
+            // Saved at once, so a rename is not lost when the game is quit before the next save.
+            GM.Save();
         }
         if (patternNameTxt is not null) patternNameTxt.Enabled = true;
         renameField!.Object.SetActive(false);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using MemoryOrbits.Engine;
 using MemoryOrbits.Game.Const;
 using MemoryOrbits.Game.Managers;
@@ -65,9 +66,32 @@ public sealed partial class SandBoxCtrl
             Log.Warning(LogPrefix + "LoadPatternData without a pattern");
             return;
         }
-        edition?.ImportFromPatternData(pattern);
+        if (Alive(edition))
+        {
+            edition!.ImportFromPatternData(pattern);
+            if (edition.RootNode is null) GiveRootTo(pattern);
+        }
         if (patternName is not null) patternName.Content = pattern.name.Length > 0 ? pattern.name : UnnamedName;
         EC.Send(EventConst.ResetPattern);
+    }
+
+    /// <summary>
+    /// The editor rebuilds a pattern without arms with no joint at all, which would leave the player nothing to
+    /// build from: a root goes at the centre of the view, and the new editing pattern takes the loaded one's
+    /// name and options.
+    /// </summary>
+    private void GiveRootTo(PatternData pattern)
+    {
+        var centre = Host.MainCamera?.ViewportToWorld(new Vector2(0.5f, 0.5f)) ?? Vector2.Zero;
+        edition!.InitNewPattern(new Vector3(centre, 0f));
+        if (edition.CurrentEditingData is not { } p) return;
+        p.name = pattern.name;
+        p.isLoop = pattern.isLoop;
+        p.isShowTrace = pattern.isShowTrace;
+        p.trailLife = pattern.trailLife;
+        p.angleSnap = pattern.angleSnap;
+        p.lenUnit = pattern.lenUnit;
+        p.lenProportion = pattern.lenProportion;
     }
 
     public void SwitchPatternLoop(bool isLoop)
