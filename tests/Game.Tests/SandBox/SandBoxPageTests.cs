@@ -34,6 +34,15 @@ public sealed class SandBoxPageTests : SandBoxStage
     }
 
     [Fact]
+    public void The_gear_leads_home()
+    {
+        Click("gear");
+        Click("home");
+        Assert.True(RunUntilPage("StartPage"));
+        Assert.True(Page.IsDestroyed);
+    }
+
+    [Fact]
     public void Saving_an_unnamed_machine_twice_adds_two_copies()
     {
         DragArm(Vector2.Zero, new Vector2(0.1f, 3.9f));
@@ -205,6 +214,12 @@ public sealed class SandBoxPageTests : SandBoxStage
         // 90° steps: the new arm points straight up.
         Assert.Equal(2, Edition.EditionInfo.nodes.Count);
         Assert.Equal(root.X, JointWorld(1).X, 0.001f);
+
+        // The options show the loaded pattern's switches.
+        Click("OptionsButton");
+        Assert.False(Control<Toggle>("TraceToggle").IsOn);
+        Assert.True(Control<Toggle>("LoopToggle").IsOn);
+        Assert.False(p.isShowTrace);
     }
 
     [Fact]

@@ -57,6 +57,10 @@ public abstract class SandBoxStage : ServiceTestBase, IDisposable
         Running = Page.GetComponentInChildren<TrailRunning>()!;
     }
 
+    /// <summary>Steps until the named page is shown and the loading overlay has gone.</summary>
+    protected bool RunUntilPage(string name) =>
+        Host.RunUntil(() => PageName == name && !scene!.Loading.Object.ActiveSelf, 3000);
+
     private string? PageName => scene?.Pages.CurrentPage is { IsDestroyed: false } page ? page.Name : null;
 
     /// <summary>The repository's assets folder, found above the test's output folder.</summary>

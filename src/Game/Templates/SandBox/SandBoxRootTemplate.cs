@@ -142,6 +142,8 @@ public static class SandBoxRootTemplate
         ctrl.invPanel = invPanel.Root;
         ctrl.zoomSlider = zoom;
         ctrl.camCtrl = camCtrl;
+        ctrl.loopToggle = optPanel.LoopToggle;
+        ctrl.traceToggle = optPanel.TraceToggle;
         ctrl.trailLifeTxt = optPanel.TrailLifeText;
         ctrl.angleStepTxt = optPanel.AngleStepText;
         ctrl.proportionTxt = optPanel.ProportionText;

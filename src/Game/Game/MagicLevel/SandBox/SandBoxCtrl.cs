@@ -51,6 +51,10 @@ public sealed partial class SandBoxCtrl : Component
     /// <summary>Found on the first frame when not set.</summary>
     public CameraController? camCtrl;
 
+    /// <summary>The options' loop and trace switches; opening the options shows the pattern's own switches on them.</summary>
+    public Toggle? loopToggle;
+    public Toggle? traceToggle;
+
     public Text? trailLifeTxt;
     public Text? angleStepTxt;
     public Text? proportionTxt;
@@ -232,6 +236,9 @@ public sealed partial class SandBoxCtrl : Component
         isShowOptPanel = true;
         isShowInvPanel = false;
         RefreshOption();
+        if (Pattern is not { } p) return;
+        loopToggle?.SetIsOnWithoutNotify(p.isLoop);
+        traceToggle?.SetIsOnWithoutNotify(p.isShowTrace);
     }
 
     private void OpenInv()
