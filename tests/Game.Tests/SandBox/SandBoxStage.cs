@@ -14,7 +14,7 @@ namespace MemoryOrbits.Game.Tests.SandBox;
 /// <summary>
 /// The real game over the repository's assets on a headless host, with a private persistent folder: each
 /// <see cref="StartRun"/> is one run of the game (a new host, fresh static services) that enters the sandbox
-/// from the start page. Runs of one test share the persistent folder, so the save file carries over.
+/// by its button on the start page. Runs of one test share the persistent folder, so the save file carries over.
 /// </summary>
 public abstract class SandBoxStage : ServiceTestBase, IDisposable
 {
@@ -48,7 +48,8 @@ public abstract class SandBoxStage : ServiceTestBase, IDisposable
         MarkerPointTemplate.Register(host.Assets);
         LightPointTemplate.Register(host.Assets);
         Assert.True(host.RunUntil(() => PageName == "StartPage" && !scene.Loading.Object.ActiveSelf, 3000), "no start page");
-        GM.Ins.EnterSandBox();
+        var sandboxButton = scene.Pages.CurrentPage!.FindDeep("sandbox") ?? throw new InvalidOperationException("no sandbox button");
+        host.Click(sandboxButton.RectTransform!.WorldRect.Center);
         Assert.True(host.RunUntil(() => PageName == "SandBoxRoot" && !scene.Loading.Object.ActiveSelf, 3000), "no sandbox; page is " + PageName);
         host.StepFrames(2);
         Page = scene.Pages.CurrentPage!;
