@@ -237,11 +237,13 @@ public sealed class SandBoxPageTests : SandBoxStage
         // Dragging the trail knob 200 pixels to the right: 0.5 + 0.2.
         var knob = Find("TrailLifeKnob");
         var centre = knob.RectTransform!.WorldRect.Center;
+        var view = Host.MainCamera!.Transform.Position;
         Host.Press(centre);
         Host.DragTo(centre + new Vector2(40, 0), frames: 1);
         var before = knob.GetComponent<KnobWidget>()!.realProgress;
         Host.DragTo(centre + new Vector2(240, 0), frames: 4);
         Host.Release();
+        Assert.Equal(view, Host.MainCamera!.Transform.Position);
         Assert.Equal(before + 0.2f, knob.GetComponent<KnobWidget>()!.realProgress, 0.0001f);
         Assert.Equal(0.5f + 179.5f * (before + 0.2f), p.trailLife, 0.01f);
         Assert.Equal(p.trailLife.ToString(System.Globalization.CultureInfo.InvariantCulture) + "s",
