@@ -6,7 +6,6 @@ using MemoryOrbits.Game.Game.MagicLevel.SandBox;
 using MemoryOrbits.Game.Gen.Config;
 using MemoryOrbits.Game.Managers;
 using MemoryOrbits.Game.Models;
-using MemoryOrbits.Game.Templates.Common;
 using MemoryOrbits.Game.Templates.Launch;
 
 namespace MemoryOrbits.Game.Tests.SandBox;
@@ -43,10 +42,6 @@ public abstract class SandBoxStage : ServiceTestBase, IDisposable
         host.Script.ScreenSize = new Vector2(1920, 1080);
         host.Script.MousePosition = new Vector2(-100, -100);
         scene = LaunchScene.Build(host);
-        // The marker templates of the "Common" folder come with the puzzle level's registrations; the
-        // sandbox never shows a marker, but the folder it loads lists them.
-        MarkerPointTemplate.Register(host.Assets);
-        LightPointTemplate.Register(host.Assets);
         Assert.True(host.RunUntil(() => PageName == "StartPage" && !scene.Loading.Object.ActiveSelf, 3000), "no start page");
         var sandboxButton = scene.Pages.CurrentPage!.FindDeep("sandbox") ?? throw new InvalidOperationException("no sandbox button");
         host.Click(sandboxButton.RectTransform!.WorldRect.Center);

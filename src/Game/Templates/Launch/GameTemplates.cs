@@ -26,6 +26,8 @@ public static class GameTemplates
         assets.RegisterTemplate(Res.Common.zoom, () => ZoomSliderTemplate.Build(null, art).Object.Parent!);
         assets.RegisterTemplate(Res.Common.TestScene, () => TestSceneTemplate.Build(art));
         EditorTemplates.Register(assets, art);
+        MarkerPointTemplate.Register(assets);
+        LightPointTemplate.Register(assets);
         assets.RegisterTemplate(Res.SandBox.SandBoxRoot, () => SandBox.SandBoxRootTemplate.Build(assets, art));
     }
 }
