@@ -28,5 +28,6 @@ public static class GameTemplates
         EditorTemplates.Register(assets, art);
         MarkerPointTemplate.Register(assets);
         LightPointTemplate.Register(assets);
+        assets.RegisterTemplate(Res.SandBox.SandBoxRoot, () => SandBox.SandBoxRootTemplate.Build(assets, art));
     }
 }
