@@ -6,7 +6,7 @@ namespace MemoryOrbits;
 
 /// <summary>
 /// What the window opens on: the scene picker (kept across scenes, so keys can switch scenes) and the
-/// first scene. Key D opens the engine demo, key G the UI gallery.
+/// first scene. Key D opens the engine demo, key G the UI gallery, key M the machine test page.
 /// </summary>
 public static class LaunchScene
 {
@@ -24,6 +24,7 @@ public static class LaunchScene
         picker.Add(Key.D, scene => DemoScene.Build(scene, regular));
         if (regular is not null && bold is not null)
             picker.Add(Key.G, scene => UiGallery.Build(UiFactory.Canvas(scene.Root, "Gallery").Object, regular, bold));
+        MachineTestKey.Attach(picker);
         DemoScene.Build(host.Scene, regular);
         return picker;
     }

@@ -1,13 +1,10 @@
 using System.Numerics;
-using System.Text.Json;
 using MemoryOrbits.Game.Game.MagicLevel;
 
 namespace MemoryOrbits.Game.Tests.Models;
 
 public sealed class PatternDataTests
 {
-    private static readonly JsonSerializerOptions PublicFields = new() { IncludeFields = true };
-
     [Fact]
     public void A_new_pattern_has_one_joint_and_its_fields_in_declaration_order()
     {
@@ -16,10 +13,10 @@ public sealed class PatternDataTests
         Assert.Equal(1, pattern.GetNodeNum());
         Assert.Equal(
             """{"name":"","children":[],"isLoop":true,"isShowTrace":true,"trailLife":5,"angleSnap":45,"lenUnit":4,"lenProportion":2}""",
-            JsonSerializer.Serialize(pattern, PublicFields));
+            MemoryOrbits.Engine.Json.Serialize(pattern));
         Assert.Equal(
             """{"angleSpeed":0,"angle":0,"length":1,"isRender":true,"children":[]}""",
-            JsonSerializer.Serialize(new NodeData(), PublicFields));
+            MemoryOrbits.Engine.Json.Serialize(new NodeData()));
     }
 
     [Fact]
@@ -66,6 +63,23 @@ public sealed class PatternDataTests
         Assert.Null(node.node);
         Assert.Null(node.arm);
         Assert.Null(node.JointTransform);
+        Assert.Null(node.ArmLine);
+    }
+
+    [Fact]
+    public void A_live_node_reaches_its_joint_transform_and_arm_line()
+    {
+        var joint = new MemoryOrbits.Engine.SceneObject("joint");
+        var armObject = new MemoryOrbits.Engine.SceneObject("arm");
+        var line = armObject.AddComponent<MemoryOrbits.Engine.PolylineRenderer>();
+        var node = new EditionNode(2)
+        {
+            node = joint.AddComponent<ConnectJoint>(),
+            arm = armObject.AddComponent<ConnectArm>(),
+        };
+
+        Assert.Same(joint.Transform, node.JointTransform);
+        Assert.Same(line, node.ArmLine);
     }
 
     [Fact]
@@ -89,7 +103,7 @@ public sealed class PatternDataTests
 
         Assert.Equal(new Vector2(1.5f, -2f), vector);
         Assert.Equal((3f, 4f), (point.x, point.y));
-        Assert.Equal("""{"x":3,"y":4}""", JsonSerializer.Serialize(point, PublicFields));
+        Assert.Equal("""{"x":3,"y":4}""", MemoryOrbits.Engine.Json.Serialize(point));
         Assert.Empty(new LevelPoints().points);
     }
 }

@@ -9,11 +9,11 @@ public sealed class EditionNode : IIndexableElement<int>
     /// <summary>The node's key, unique within one editor for its lifetime.</summary>
     public int id;
 
-    /// <summary>The joint component of this node.</summary>
-    public Component? node;
+    /// <summary>The joint of this node.</summary>
+    public ConnectJoint? node;
 
-    /// <summary>The arm component that draws the line from the parent joint to this joint; none for the root.</summary>
-    public Component? arm;
+    /// <summary>The arm that draws the line from the parent joint to this joint; none for the root.</summary>
+    public ConnectArm? arm;
 
     /// <summary>Live angular speed in degrees per second; the runner turns the joint by this.</summary>
     public float angularSpeed;
@@ -31,6 +31,9 @@ public sealed class EditionNode : IIndexableElement<int>
 
     /// <summary>The joint's transform, or none without a joint.</summary>
     public Transform? JointTransform => node?.Transform;
+
+    /// <summary>The line renderer on the arm's scene object, or none without an arm.</summary>
+    public PolylineRenderer? ArmLine => arm?.Object.GetComponent<PolylineRenderer>();
 
     public int GetKey() => id;
 }

@@ -1,0 +1,199 @@
+using System.Numerics;
+using MemoryOrbits.Engine;
+using MemoryOrbits.Game.Const;
+using MemoryOrbits.Game.Managers;
+using MemoryOrbits.Game.Modules.Framework;
+
+namespace MemoryOrbits.Game.Game.MagicLevel;
+
+/// <summary>
+/// Runs the arm machine that the node editor on the same scene object has built: every frame it turns each
+/// joint about its parent joint, redraws the arm lines, lays down the joints' fading traced paths and counts down
+/// the loop period, after which every arm is back at its starting direction. On a puzzle it also checks the
+/// joints against the level's targets and decides, at the end of a loop, whether the puzzle is solved.
+/// <para>
+/// States: stopped (creation, stop, resets, a failed loop) → turning (start, resume) → paused (pause) → turning
+/// (resume, or start afresh). Apart from them, <see cref="LoopJustCompleted"/> holds from a loop's end until a
+/// reset, and <see cref="IsCompleting"/> from a solved loop until <see cref="DoReset"/>. Nothing runs while the
+/// editor is out of drawing mode; the state waits for it.
+/// </para>
+/// </summary>
+public sealed partial class TrailRunning : Component
+{
+    /// <summary>How close a joint must come to a target to pass it.</summary>
+    public float hitRadius = 0.05f;
+
+    /// <summary>A joint adds a point to its traced path once it is this far (3D) from the path's last point.</summary>
+    public float trailSampleDistance = 0.05f;
+
+    /// <summary>Start and end width of every traced path.</summary>
+    public float trailWidth = 0.03f;
+
+    /// <summary>Seconds of the width pulse at the end of a loop.</summary>
+    public float trailAnimDuration = 0.6f;
+
+    /// <summary>True: the machine keeps turning after a loop; false: it stops when the loop completes.</summary>
+    public bool isLoopWhenFinish = true;
+
+    /// <summary>Raised once per completed loop, after the loop has been judged.</summary>
+    public event Action? onLoopComplete;
+
+    /// <summary>Raised every turning frame for each joint with an arm line: its position and its ordinal among them.</summary>
+    public event Action<Vector2, int>? OnSampler;
+
+    private NodeEdition? edition;
+    private List<Vec2>? targetPoints;
+    private readonly List<bool> visited = new();
+    private List<Vec2>? originalTargetPoints;
+    private readonly List<MarkerPoint> markers = new();
+    private bool isRotating;
+    private bool isPaused;
+    private float loopTimer = -1f;
+    private bool loopJustCompleted;
+    private bool isCompleting;
+    private readonly OrderedDictionary<Transform, Vector3> initialNodePositions = new();
+    private readonly Dictionary<Transform, Vector3> lastNodePositions = new();
+
+    public bool IsRotating => isRotating;
+
+    public bool IsPaused => isPaused;
+
+    public bool LoopJustCompleted => loopJustCompleted;
+
+    /// <summary>The puzzle was solved and the level is finishing.</summary>
+    public bool IsCompleting => isCompleting;
+
+    /// <summary>The joints' positions from the last start are known, so stop and reset can put them back.</summary>
+    public bool HasSavedPositions => initialNodePositions.Count > 0;
+
+    /// <summary>Seconds of scaled turning left in the current loop; −1 when no loop is timed.</summary>
+    public float LoopTimeLeft => loopTimer;
+
+    protected override void OnCreate()
+    {
+        edition = GetComponent<NodeEdition>();
+    }
+
+    protected override void Update()
+    {
+        if (!Alive(edition) || !edition!.DrawingMode || !isRotating) return;
+        if (Exists(edition.RootNode))
+        {
+            var dt = Time.DeltaTime * edition.EditionInfo.timeScale;
+            if (!isCompleting && loopTimer > 0f)
+            {
+                loopTimer -= dt;
+                if (loopTimer <= 0f) CompleteLoop();
+            }
+            TurnArms(dt);
+            SampleTracedPaths();
+        }
+        if (isRotating && !isCompleting && targetPoints is not null) CheckTargets();
+    }
+
+    /// <summary>
+    /// Starts the machine from where it stands: records the start positions, lays down fresh traced paths and
+    /// times a new loop. A machine with only its root does not start. Starting while turning starts over.
+    /// </summary>
+    public void StartRotation()
+    {
+        if (!Alive(edition) || CountArms() == 0) return;
+        if (GM.Data.isActiveSound) AudioManager.PlaySFX(Res.Audio.startRotate, 1f, 1f);
+        EC.Send(EventConst.StartRotation);
+        EC.Send(EventConst.StartPattern);
+        isRotating = true;
+        isPaused = false;
+        initialNodePositions.Clear();
+        lastNodePositions.Clear();
+        PrepareTargets();
+        RecordStartPositions();
+        InfoPanel?.SetTrackingPaused(true);
+        SetNodeTrails(true);
+        CreateTracedPaths();
+        StartLoopTimer();
+    }
+
+    /// <summary>Holds a turning machine where it stands; refused while the level is finishing.</summary>
+    public void PausePattern()
+    {
+        if (!isRotating || isCompleting) return;
+        isRotating = false;
+        isPaused = true;
+        InfoPanel?.SetTrackingPaused(false);
+        EC.Send(EventConst.PausePattern);
+    }
+
+    /// <summary>Turns a paused machine on; the loop goes on from where it stood.</summary>
+    public void ResumePattern()
+    {
+        if (!isPaused) return;
+        isRotating = true;
+        isPaused = false;
+        InfoPanel?.SetTrackingPaused(true);
+        EC.Send(EventConst.StartPattern);
+    }
+
+    /// <summary>Stops the machine, puts the joints back where they started and removes the traced paths.</summary>
+    public void StopRotation()
+    {
+        isRotating = false;
+        isPaused = false;
+        loopTimer = -1f;
+        InfoPanel?.SetTrackingPaused(false);
+        SetNodeTrails(false);
+        RestoreInitialPositions();
+        ClearTracedPaths();
+    }
+
+    /// <summary>
+    /// Full reset of the run: joints back at their start positions, traced paths gone, targets and markers waiting
+    /// again, a finishing level no longer finishing. The start positions are kept for a later stop or reset.
+    /// </summary>
+    public void DoReset()
+    {
+        isRotating = false;
+        isPaused = false;
+        loopTimer = -1f;
+        loopJustCompleted = false;
+        isCompleting = false;
+        ResetTargetState();
+        SetNodeTrails(false);
+        RestoreInitialPositions();
+        InfoPanel?.SetTrackingPaused(false);
+        EC.Send(EventConst.ResetPattern);
+        ClearTracedPaths();
+        ResetMarkers();
+    }
+
+    /// <summary>
+    /// Forgets the run without putting any joint back (the editor calls it before it destroys or rebuilds the
+    /// joints): the start positions are dropped, the traced paths removed, the markers wait again. Sends nothing.
+    /// </summary>
+    public void ResetRunningState()
+    {
+        isRotating = false;
+        isPaused = false;
+        loopTimer = -1f;
+        loopJustCompleted = false;
+        ResetTargetState();
+        SetNodeTrails(false);
+        initialNodePositions.Clear();
+        lastNodePositions.Clear();
+        ClearTracedPaths();
+        ResetMarkers();
+    }
+
+    private int CountArms()
+    {
+        var info = edition!.EditionInfo;
+        var count = 0;
+        foreach (var node in info.nodes)
+            if (node != info.root) count++;
+        return count;
+    }
+
+    /// <summary>The editor's info panel, when it has one that still exists.</summary>
+    private NodeInfoPanel? InfoPanel => Alive(edition) && Alive(edition!.nodeInfoPanel) ? edition.nodeInfoPanel : null;
+
+    private static bool Exists(Transform? joint) => joint is not null && !joint.Object.IsDestroyed;
+}

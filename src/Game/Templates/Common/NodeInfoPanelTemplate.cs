@@ -1,0 +1,94 @@
+using System.Numerics;
+using MemoryOrbits.Engine;
+using MemoryOrbits.Game.Const;
+using MemoryOrbits.Game.Game.MagicLevel;
+
+namespace MemoryOrbits.Game.Templates.Common;
+
+/// <summary>
+/// "Common/NodeInfoPanel": its own screen canvas above the page, holding the floating card beside the selected
+/// joint: the gold-rimmed interface panel with the joint's name over a gold hairline, then either the root's hint
+/// or the arm's speed field, trail switch and delete button. The card's pivot is its lower-left corner, which the
+/// panel places in screen pixels.
+/// </summary>
+public static class NodeInfoPanelTemplate
+{
+    public const string Path = Res.Common.NodeInfoPanel;
+
+    public const string RootHint = "这是最初的记忆，从这里拖出新的手臂";
+
+    /// <summary>Above the page's own controls; a page's modal behind the card sits just below this.</summary>
+    public const int CanvasOrder = 30;
+
+    private const float Margin = 28f;
+    private static readonly Vector2 PanelSize = new(400, 310);
+    private static readonly Vector2 TopLeft = new(0, 1);
+    private static readonly Color DeleteRed = new(0.98f, 0.58f, 0.5f);
+
+    public static SceneObject Build(TemplateArt art)
+    {
+        var style = ShellLook.Style;
+        var innerWidth = PanelSize.X - 2 * Margin;
+
+        // Layout
+        var root = new SceneObject("NodeInfoPanel", null, rect: true);
+        var canvas = root.AddComponent<Canvas>();
+        var card = WidgetKit.Picture(root, "Panel", art.Panel, PanelSize);
+        var panel = card.Object;
+        WidgetKit.Pin(card.Rect!, Vector2.Zero, Vector2.Zero);
+
+        var name = WidgetKit.Label(panel, "Name", "", 32, ShellLook.Gold, TextAlign.MiddleLeft, new Vector2(innerWidth, 48));
+        Place(name.Rect!, new Vector2(Margin, -44));
+        var divider = WidgetKit.Picture(panel, "Divider", art.Divider, new Vector2(innerWidth, 12));
+        WidgetKit.Pin(divider.Rect!, new Vector2(0.5f, 1), new Vector2(0, -74));
+
+        var hint = WidgetKit.Label(panel, "RootHint", RootHint, 30, ShellLook.Ivory, TextAlign.MiddleLeft, new Vector2(innerWidth, 190));
+        Place(hint.Rect!, new Vector2(Margin, -186));
+
+        var speed = UiFactory.InputField(panel, "SpeedField", "0.0", new Vector2(150, 54), style);
+        Place(speed.Object.RectTransform!, new Vector2(Margin + 112, -118));
+        var caption = WidgetKit.Label(speed.Object, "Caption", "角速度", 28, ShellLook.Ivory, TextAlign.MiddleRight, new Vector2(104, 50));
+        WidgetKit.Pin(caption.Rect!, new Vector2(0, 0.5f), new Vector2(-114, 0));
+        var unit = WidgetKit.Label(speed.Object, "Unit", "°/秒", 26, ShellLook.Dim, TextAlign.MiddleLeft, new Vector2(80, 50));
+        WidgetKit.Pin(unit.Rect!, new Vector2(1, 0.5f), new Vector2(90, 0));
+
+        var toggle = UiFactory.Toggle(panel, "TrailToggle", "显示轨迹", true, new Vector2(innerWidth, 44), style);
+        Place(toggle.Object.RectTransform!, new Vector2(Margin, -182));
+
+        var delete = WidgetKit.TextButton(panel, "DeleteButton", "删除手臂", new Vector2(innerWidth, 60), art);
+        WidgetKit.Pin(delete.Object.RectTransform!, new Vector2(0.5f, 0), new Vector2(0, 24));
+
+        // Settings
+        canvas.SortOrder = CanvasOrder;
+        card.Type = ImageType.Sliced;
+        card.PixelsPerUnitMultiplier = TemplateArt.SliceScale;
+        divider.RaycastTarget = false;
+        name.Style = FontStyle.Bold;
+        name.Wrap = false;
+        hint.LineSpacing = 1.3f;
+        speed.ContentType = InputContentType.DecimalNumber;
+        speed.CharacterLimit = 8;
+        toggle.Object.Find("label")!.GetComponent<Text>()!.FontSize = 28;
+        delete.Object.Find("label")!.GetComponent<Text>()!.Color = DeleteRed;
+
+        var info = panel.AddComponent<NodeInfoPanel>();
+        info.nameLabel = name;
+        info.rootHintText = hint;
+        info.speedField = speed;
+        info.isRenderToggle = toggle;
+        info.deleteButton = delete;
+
+        // Bindings
+        speed.OnSubmit.Bind(info, static (p, text) => p.OnSpeedSubmit(text));
+        delete.OnClick.Bind(info, static p => p.OnDeleteClicked());
+        return root;
+    }
+
+    /// <summary>Anchors a control by its left middle to the card's top-left corner.</summary>
+    private static void Place(RectTransform rect, Vector2 position)
+    {
+        rect.AnchorMin = rect.AnchorMax = TopLeft;
+        rect.Pivot = new Vector2(0, 0.5f);
+        rect.AnchoredPosition = position;
+    }
+}
