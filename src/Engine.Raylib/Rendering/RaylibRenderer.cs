@@ -19,6 +19,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private bool captureRequested;
     private bool warnedMesh;
     private bool warnedText;
+    private bool warnedFrame;
 
     internal RaylibRenderer()
     {
@@ -43,34 +44,49 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         GraphicsContext.FreeReleased();
         RL.BeginDrawing();
-        RL.ClearBackground(ToRaylib(list.Background));
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
-        batch.DrawCalls = 0;
-
-        var width = RL.GetScreenWidth();
-        var height = RL.GetScreenHeight();
-        if (width > 0 && height > 0)
+        try
         {
-            if (list.Camera is { } camera && list.World.Count > 0 && camera.OrthographicSize > 0)
+            RL.ClearBackground(ToRaylib(list.Background));
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableBackfaceCulling();
+            batch.DrawCalls = 0;
+
+            var width = RL.GetScreenWidth();
+            var height = RL.GetScreenHeight();
+            if (width > 0 && height > 0)
             {
-                var halfH = camera.OrthographicSize;
-                var halfW = halfH * width / height;
-                var c = camera.Center;
-                var view = new Rect(c.X - halfW, c.Y - halfH, halfW * 2, halfH * 2);
-                DrawCommands(list.World, view, height / (2f * halfH), width, height);
+                if (list.Camera is { } camera && list.World.Count > 0 && camera.OrthographicSize > 0)
+                {
+                    var halfH = camera.OrthographicSize;
+                    var halfW = halfH * width / height;
+                    var c = camera.Center;
+                    var view = new Rect(c.X - halfW, c.Y - halfH, halfW * 2, halfH * 2);
+                    DrawCommands(list.World, view, height / (2f * halfH), width, height);
+                }
+                DrawCommands(list.Screen, new Rect(0, 0, width, height), 1f, width, height);
             }
-            DrawCommands(list.Screen, new Rect(0, 0, width, height), 1f, width, height);
+            LastFrameDrawCalls = batch.DrawCalls;
+            if (captureRequested)
+            {
+                captureRequested = false;
+                LastCapture = FrameCapture.FromScreen();
+            }
         }
-
-        Rlgl.EnableBackfaceCulling();
-        LastFrameDrawCalls = batch.DrawCalls;
-        if (captureRequested)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
-            captureRequested = false;
-            LastCapture = FrameCapture.FromScreen();
+            // A bad command must not stop the game; say so once, and draw what can be drawn next frame.
+            if (!warnedFrame) Log.Error($"A frame could not be drawn completely: {e}");
+            warnedFrame = true;
         }
-        RL.EndDrawing();
+        finally
+        {
+            // Whatever happened, leave the GL state as Raylib expects it and finish the frame.
+            batch.Buffer.Discard();
+            clips.Clear();
+            Rlgl.DisableScissorTest();
+            Rlgl.EnableBackfaceCulling();
+            RL.EndDrawing();
+        }
     }
 
     private void DrawCommands(List<DrawCommand> commands, Rect view, float pixelsPerUnit, int width, int height)
@@ -103,7 +119,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
-    private static uint White => GpuTexture.Of(Texture.White).Id;
+    private static uint White => GpuTexture.Of(Texture.White)?.Id ?? 0;
 
     private void DrawMesh(MeshDraw mesh)
     {
@@ -117,7 +133,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             warnedMesh = true;
             return;
         }
-        var texture = mesh.Texture is null ? White : GpuTexture.Of(mesh.Texture).Id;
+        var texture = mesh.Texture is null ? White : GpuTexture.Of(mesh.Texture)?.Id ?? 0;
+        if (texture == 0) return;
         batch.SetState(texture, ShadeMode.Mesh, mesh.AlphaThreshold, mesh.Glow);
         var buffer = batch.Buffer;
         if (vertexCount <= buffer.VertexCapacity && indexCount <= buffer.IndexCapacity)
