@@ -180,4 +180,30 @@ public sealed class RendererWindowTests
             Assert.NotEqual(second.Rgba, italic.Rgba);
         });
     }
+
+    [SkippableFact]
+    public void AReleasedTextureLeavesTheGpuAndComesBackWhenDrawnAgain()
+    {
+        TestWindow.Run(window =>
+        {
+            var assets = window.Host.Assets;
+            assets.AssetReleased += (_, asset) => window.Platform.Renderer.Release(asset);
+            var sprite = assets.Load<Sprite>("Common/Machine/markerDot");
+            Assert.NotNull(sprite);
+            var dot = window.Host.Scene.CreateObject("Dot").AddComponent<SpriteRenderer>();
+            dot.Sprite = sprite;
+            dot.Size = new Vector2(2, 2);
+            var drawn = window.Frame();
+            Assert.NotNull(sprite!.Texture.BackendHandle);
+
+            Assert.True(assets.Release("Common/Machine/markerDot"));
+            Assert.Equal(1, assets.ReleaseUnused());
+            Assert.Null(sprite.Texture.BackendHandle);
+
+            var again = window.Frame();
+            Assert.NotNull(sprite.Texture.BackendHandle);
+            Assert.Equal(At(drawn, ToScreen(Vector2.Zero)), At(again, ToScreen(Vector2.Zero)));
+            Assert.True(FramePixels.Luma(AtWorld(again, 0, 0)) > 0.5f);
+        });
+    }
 }

@@ -21,6 +21,13 @@ internal sealed unsafe class GpuTexture
     public int Height { get; }
     ~GpuTexture() => GraphicsContext.ReleaseTexture(Id);
 
+    /// <summary>Frees the GPU memory now (render thread only).</summary>
+    public void Unload()
+    {
+        GC.SuppressFinalize(this);
+        if (GraphicsContext.IsOpen) Rlgl.UnloadTexture(Id);
+    }
+
     /// <summary>The GPU copy of an engine texture, uploading it (with mipmaps) on first use; null (logged once) if the upload fails.</summary>
     public static GpuTexture? Of(Texture texture)
     {

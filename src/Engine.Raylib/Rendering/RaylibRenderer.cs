@@ -89,6 +89,26 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
+    /// <summary>
+    /// Frees the GPU copy of an asset the game has let go of (a texture, or a font's glyph atlas) at once
+    /// instead of when it is collected. Drawn again, it is uploaded again. Other assets are ignored.
+    /// </summary>
+    public void Release(object asset)
+    {
+        switch (asset)
+        {
+            case Texture { BackendHandle: GpuTexture gpu } texture:
+                batch.Flush();
+                gpu.Unload();
+                texture.BackendHandle = null;
+                break;
+            case Engine.Font { BackendHandle: GlyphAtlas atlas }:
+                batch.Flush();
+                atlas.Unload();
+                break;
+        }
+    }
+
     private void DrawCommands(List<DrawCommand> commands, Rect view, float pixelsPerUnit, int width, int height)
     {
         batch.SetProjection(Raymath.MatrixOrtho(view.XMin, view.XMax, view.YMin, view.YMax, -1, 1));

@@ -53,6 +53,15 @@ internal sealed unsafe class GlyphAtlas
 
     public uint PageTexture(int page) => pages[page].Id;
 
+    /// <summary>Frees the atlas pages now; the font builds a new atlas if it is drawn again.</summary>
+    public void Unload()
+    {
+        foreach (var page in pages) page.Unload();
+        pages.Clear();
+        glyphs.Clear();
+        if (font.BackendHandle == this) font.BackendHandle = null;
+    }
+
     /// <summary>Rasterises every glyph of the text that the bucket does not hold yet.</summary>
     public void Require(List<PlacedGlyph> text, int bucket)
     {
