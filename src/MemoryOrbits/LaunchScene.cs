@@ -5,7 +5,7 @@ namespace MemoryOrbits;
 
 /// <summary>
 /// What the window opens on: the scene picker (kept across scenes, so keys can switch scenes) and the
-/// first scene. Key D reopens the engine demo.
+/// first scene. Key D reopens the engine demo, key M opens the machine test page.
 /// </summary>
 public static class LaunchScene
 {
@@ -19,6 +19,7 @@ public static class LaunchScene
         pickerObject.KeepAcrossScenes = true;
         var picker = pickerObject.AddComponent<ScenePicker>();
         picker.Add(Key.D, scene => DemoScene.Build(scene, font));
+        MachineTestKey.Attach(picker);
         DemoScene.Build(host.Scene, font);
         return picker;
     }

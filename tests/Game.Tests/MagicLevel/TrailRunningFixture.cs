@@ -34,10 +34,12 @@ internal sealed class TrailRunningFixture : IDisposable
         services.AddComponent<TimerDriver>();
 
         Page = Host.Scene.CreateObject("page");
-        var machine = new SceneObject("machine", Page);
+        // Built apart and then placed, as a page template is cloned: editor and runner find each other on creation.
+        var machine = new SceneObject("machine");
         Edition = machine.AddComponent<NodeEdition>();
         Runner = machine.AddComponent<TrailRunning>();
         configure?.Invoke(Runner);
+        machine.SetParent(Page);
         Edition.SetDrawingMode(true);
         Edition.ImportFromPatternData(pattern);
 

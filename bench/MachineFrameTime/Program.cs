@@ -1,0 +1,126 @@
+using System.Globalization;
+using MemoryOrbits.Engine;
+using MemoryOrbits.Engine.Raylib;
+using MemoryOrbits.Game.Game.MagicLevel;
+using MemoryOrbits.Game.Templates.MachineTest;
+
+namespace MemoryOrbits.Bench.MachineFrameTime;
+
+/// <summary>
+/// Frame time of the real window on the machine test page: a machine of many arms with long-lived traced
+/// paths, after minutes of turning. The machine's clock moves 1/60 s per frame whatever the frame took, so the
+/// minutes of turning go by as fast as the frames do; every frame is a whole real frame (update, drawing, swap).
+/// Options: --arms N (20), --trail-life S (180), --turn S (180), --measure N frames (600), --screenshot file.png.
+/// </summary>
+internal static class Program
+{
+    private const double FrameSeconds = 1.0 / 60.0;
+    private const double ReportEverySeconds = 15.0;
+
+    private static int Main(string[] args)
+    {
+        var arms = IntOption(args, "--arms", 20);
+        var trailLife = FloatOption(args, "--trail-life", 180f);
+        var turnSeconds = FloatOption(args, "--turn", 180f);
+        var measureFrames = IntOption(args, "--measure", 600);
+        var screenshot = Option(args, "--screenshot");
+
+        RaylibPlatform platform;
+        try
+        {
+            platform = RaylibPlatform.Open(new WindowOptions { Title = "Machine frame time", VSync = false, TargetFps = 0, Audio = false, Resizable = false });
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
+        using (platform)
+        {
+            var assets = new Assets(Path.Combine(AppContext.BaseDirectory, "assets")) { CompleteAtNextPoll = true };
+            var clock = new SteppedClock();
+            var renderer = new TimedRenderer(platform.Renderer);
+            var host = new Host(clock, platform.Input, renderer, platform.Audio, assets);
+            var stepper = new FrameStepper(host, clock, FrameSeconds);
+
+            Text.DefaultFont = assets.Load<Font>("Fonts/LXGWWenKai-Regular");
+            Text.DefaultBoldFont = assets.Load<Font>("Fonts/LXGWWenKai-Bold");
+            MachineTestPage.Register(assets);
+            var page = MachineTestPage.Open(host.Scene);
+            if (page is null) return 1;
+            stepper.Step();
+            stepper.Step();
+            var edition = page.GetComponentInChildren<NodeEdition>()!;
+            var running = page.GetComponentInChildren<TrailRunning>()!;
+            var camCtrl = page.GetComponentInChildren<CameraController>()!;
+
+            MachineBuilder.Build(stepper, edition, arms);
+            for (var i = 0; i < 30; i++) stepper.Step();
+            var cam = camCtrl.Camera!;
+            cam.Transform.Position = new System.Numerics.Vector3(0f, 0f, cam.Transform.Position.Z);
+            camCtrl.ZoomChangeByCenter(edition.EditionInfo.zoomScale - 2.4f);
+            edition.CurrentEditingData!.trailLife = trailLife;
+            running.StartRotation();
+
+            Console.WriteLine(Invariant($"machine: {edition.EditionInfo.nodes.Count - 1} arms, trail life {trailLife} s, loop {running.LoopTimeLeft:0.0} s; machine clock 1/60 s per frame"));
+            Console.WriteLine("machine time   frames   mean ms   p95 ms   render ms   traced points");
+            var turnFrames = (int)Math.Round(turnSeconds / FrameSeconds);
+            var perReport = (int)Math.Round(ReportEverySeconds / FrameSeconds);
+            var stretch = new FrameStats();
+            for (var f = 1; f <= turnFrames; f++)
+            {
+                stepper.Step();
+                stretch.Add(stepper.LastMs, renderer.LastMs);
+                if (f % perReport != 0 && f != turnFrames) continue;
+                Console.WriteLine(Invariant($"{f * FrameSeconds,9:0} s {stretch.Count,8} {stretch.Mean,9:0.00} {stretch.Percentile(95),8:0.00} {stretch.RenderMean,11:0.00} {TracedPoints(running, edition),15}"));
+                stretch = new FrameStats();
+            }
+
+            var measured = new FrameStats();
+            var gc0 = GC.CollectionCount(0);
+            var gc2 = GC.CollectionCount(2);
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
+            for (var f = 0; f < measureFrames; f++)
+            {
+                stepper.Step();
+                measured.Add(stepper.LastMs, renderer.LastMs);
+            }
+            var allocatedPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)Math.Max(1, measureFrames);
+            Console.WriteLine();
+            Console.WriteLine(Invariant($"after {turnSeconds:0} s of turning, {measured.Count} frames:"));
+            Console.WriteLine(Invariant($"  frame ms: mean {measured.Mean:0.00}, median {measured.Percentile(50):0.00}, p95 {measured.Percentile(95):0.00}, p99 {measured.Percentile(99):0.00}, max {measured.Max:0.00}  ({1000.0 / measured.Mean:0} frames per second)"));
+            Console.WriteLine(Invariant($"  in the renderer (drawing up to the swap): mean {measured.RenderMean:0.00} ms; the rest of the frame: {measured.Mean - measured.RenderMean:0.00} ms"));
+            Console.WriteLine(Invariant($"  traced points {TracedPoints(running, edition)}, polyline points drawn {renderer.LastPolylinePoints}, draw calls {platform.Renderer.LastFrameDrawCalls}"));
+            Console.WriteLine(Invariant($"  allocated {allocatedPerFrame / 1024.0:0.0} KiB per frame; collections gen0 {GC.CollectionCount(0) - gc0}, gen2 {GC.CollectionCount(2) - gc2}"));
+
+            if (screenshot is not null)
+            {
+                var frame = platform.CaptureFrame(host);
+                Console.WriteLine(frame.SavePng(screenshot) ? "screenshot " + screenshot : "screenshot failed");
+            }
+        }
+        return 0;
+    }
+
+    private static int TracedPoints(TrailRunning running, NodeEdition edition)
+    {
+        var points = 0;
+        foreach (var node in edition.EditionInfo.nodes)
+            if (node.JointTransform is { } joint && running.GetTracedPath(joint) is { } line) points += line.Count;
+        return points;
+    }
+
+    private static string Invariant(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);
+
+    private static string? Option(string[] args, string name)
+    {
+        var i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+    }
+
+    private static int IntOption(string[] args, string name, int fallback) =>
+        int.TryParse(Option(args, name), NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : fallback;
+
+    private static float FloatOption(string[] args, string name, float fallback) =>
+        float.TryParse(Option(args, name), NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : fallback;
+}

@@ -1,0 +1,28 @@
+using System.Diagnostics;
+using MemoryOrbits.Engine;
+using MemoryOrbits.Engine.Raylib;
+
+namespace MemoryOrbits.Bench.MachineFrameTime;
+
+/// <summary>Hands every frame to the window's renderer and keeps how long the drawing (up to the buffer swap) took.</summary>
+internal sealed class TimedRenderer(RaylibRenderer inner) : IRenderer
+{
+    private readonly Stopwatch watch = new();
+
+    /// <summary>Milliseconds the last frame spent in the renderer.</summary>
+    public double LastMs { get; private set; }
+
+    /// <summary>World and screen vertices of the polylines handed over in the last frame.</summary>
+    public int LastPolylinePoints { get; private set; }
+
+    public void Render(DrawList list)
+    {
+        var points = 0;
+        foreach (var command in list.World)
+            if (command is PolylineDraw line) points += line.Count;
+        LastPolylinePoints = points;
+        watch.Restart();
+        inner.Render(list);
+        LastMs = watch.Elapsed.TotalMilliseconds;
+    }
+}

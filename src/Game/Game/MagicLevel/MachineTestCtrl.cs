@@ -1,0 +1,121 @@
+using System.Globalization;
+using System.Numerics;
+using MemoryOrbits.Engine;
+
+namespace MemoryOrbits.Game.Game.MagicLevel;
+
+/// <summary>
+/// Runs the machine test page: a free machine with no targets, to try the editor, the runner and the camera
+/// with the mouse. It gives the editor a fresh machine with its root at the origin, switches the camera's
+/// input on, turns the page's buttons into runner and editor calls, keeps the zoom slider and the camera's
+/// zoom in step, and shows what the machine is doing on a status line.
+/// </summary>
+public sealed class MachineTestCtrl : Component
+{
+    public const string RunText = "运行";
+    public const string StopText = "停止";
+
+    public NodeEdition? edition;
+    public TrailRunning? running;
+    public CameraController? camCtrl;
+
+    /// <summary>Zoom control, value 0 … 1 over the camera's zoom range.</summary>
+    public Slider? zoomSlider;
+
+    /// <summary>Label of the run/stop button.</summary>
+    public Text? runLabel;
+
+    /// <summary>One line on the machine: joints, loop period, time left in the loop.</summary>
+    public Text? statusText;
+
+    private float lastScale = 1f;
+    private string shownStatus = "";
+
+    protected override void OnFirstFrame()
+    {
+        if (Alive(edition))
+        {
+            edition!.InitNewPattern(Vector3.Zero);
+            lastScale = edition.EditionInfo.zoomScale;
+        }
+        if (Alive(camCtrl)) camCtrl!.SetDrawingMode(true);
+        if (Alive(running)) running!.StopRotation();
+    }
+
+    /// <summary>Starts the machine; a turning machine, or one that finished a loop, is stopped and put back.</summary>
+    public void OnClickRun()
+    {
+        if (!Alive(running)) return;
+        if (running!.LoopJustCompleted) running.DoReset();
+        else if (running.IsRotating) running.StopRotation();
+        else running.StartRotation();
+    }
+
+    /// <summary>Puts the joints back where the machine started and wipes the traced paths.</summary>
+    public void OnClickResetTrail()
+    {
+        if (!Alive(running)) return;
+        if (running!.HasSavedPositions || running.LoopJustCompleted) running.DoReset();
+    }
+
+    /// <summary>Removes every arm, keeps the root and brings the camera back to the origin.</summary>
+    public void OnClickClear()
+    {
+        if (Alive(running)) running!.ResetRunningState();
+        if (Alive(edition)) edition!.ClearAllNodes();
+        if (Alive(camCtrl) && camCtrl!.Camera is { } cam)
+            cam.Transform.Position = new Vector3(0f, 0f, cam.Transform.Position.Z);
+    }
+
+    /// <summary>The slider moved: zoom about the screen centre to the factor the slider's place stands for.</summary>
+    public void OnZoomSlider(float val)
+    {
+        if (!Alive(camCtrl)) return;
+        var min = camCtrl!.minZoomScale;
+        var max = camCtrl.maxZoomScale;
+        var target = min + Math.Clamp(val, 0f, 1f) * (max - min);
+        camCtrl.ZoomChangeByCenter(lastScale - target);
+        lastScale = target;
+    }
+
+    protected override void LateUpdate()
+    {
+        FollowZoom();
+        if (runLabel is not null)
+            runLabel.Content = Alive(running) && (running!.IsRotating || running.LoopJustCompleted) ? StopText : RunText;
+        if (statusText is not null)
+        {
+            var status = Status();
+            if (status != shownStatus) statusText.Content = shownStatus = status;
+        }
+    }
+
+    /// <summary>The slider shows the zoom however it was changed (wheel, pinch or the slider itself).</summary>
+    private void FollowZoom()
+    {
+        if (!Alive(edition)) return;
+        var z = edition!.EditionInfo.zoomScale;
+        if (zoomSlider is not null && Alive(camCtrl))
+        {
+            var min = camCtrl!.minZoomScale;
+            var max = camCtrl.maxZoomScale;
+            zoomSlider.SetValueWithoutNotify(max == min ? 0f : Math.Clamp((z - min) / (max - min), 0f, 1f));
+        }
+        lastScale = z;
+    }
+
+    private string Status()
+    {
+        if (!Alive(edition)) return "";
+        var joints = edition!.EditionInfo.nodes.Count;
+        var speeds = new List<float>(joints);
+        foreach (var node in edition.EditionInfo.nodes)
+            if (node != edition.EditionInfo.root) speeds.Add(node.angularSpeed);
+        var period = TrailRunning.LoopPeriod(speeds);
+        var text = string.Format(CultureInfo.InvariantCulture, "{0} 个节点", joints);
+        text += period is { } p ? string.Format(CultureInfo.InvariantCulture, " · 一圈 {0:0.0} 秒", p) : " · 不成圈";
+        if (Alive(running) && running!.IsRotating && running.LoopTimeLeft > 0f)
+            text += string.Format(CultureInfo.InvariantCulture, " · 还剩 {0:0.0} 秒", running.LoopTimeLeft);
+        return text;
+    }
+}
