@@ -2,6 +2,7 @@ using MemoryOrbits.Engine;
 using MemoryOrbits.Game.Const;
 using MemoryOrbits.Game.Templates.Common;
 using MemoryOrbits.Game.Templates.Home;
+using MemoryOrbits.Game.Templates.MagicLevel;
 
 namespace MemoryOrbits.Game.Templates.Launch;
 
@@ -23,5 +24,9 @@ public static class GameTemplates
         assets.RegisterTemplate(Res.Common.pauseBtn, () => PauseButtonTemplate.Build(null, art).Object);
         assets.RegisterTemplate(Res.Common.zoom, () => ZoomSliderTemplate.Build(null, art).Object.Parent!);
         assets.RegisterTemplate(Res.Common.TestScene, () => TestSceneTemplate.Build(art));
+
+        assets.RegisterTemplate(Res.MagicLevel.AnswerEffect, () => AnswerEffectTemplate.Build(null, assets).Object);
+        assets.RegisterTemplate(Res.MagicLevel.Lecture, () => LectureTemplate.Build(null, art).Object);
+        assets.RegisterTemplate(Res.MagicLevel.MagicLevelRoot, () => MagicLevelRootTemplate.Build(assets, art));
     }
 }
