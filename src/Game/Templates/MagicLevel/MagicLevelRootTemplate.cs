@@ -7,7 +7,7 @@ using MemoryOrbits.Game.Templates.Common;
 namespace MemoryOrbits.Game.Templates.MagicLevel;
 
 /// <summary>
-/// "MagicLevel/MagicLevelRoot": the puzzle page, opened on the game layer under the scene's main camera. In the
+/// "MagicLevel/MagicLevelRoot": the puzzle page, opened on the game layer; it frames the scene's main camera. In the
 /// world: the night backdrop following the camera with a slight parallax, the camera controller, the step guide,
 /// the start wave and the solved burst, the node editor and the trail runner on one object, and a catcher behind
 /// the machine that closes the info panel. On its canvas: the tutorial card, a quiet skip at the top left, the
@@ -50,6 +50,7 @@ public static class MagicLevelRootTemplate
     {
         // Layout: world
         var page = new SceneObject("MagicLevelRoot");
+        page.AddComponent<LevelViewFraming>();
         var backdrop = new SceneObject("Backdrop", page);
         var cameraRig = new SceneObject("CameraRig", page);
         var guide = new SceneObject("StepIndicator", page);
@@ -66,8 +67,8 @@ public static class MagicLevelRootTemplate
         LectureTemplate.Build(screen, art);
         var skip = WidgetKit.TextButton(screen, "SkipButton", SkipLabel, new Vector2(220, 68), art);
         WidgetKit.Pin(skip.Object.RectTransform!, new Vector2(0f, 1f), new Vector2(36, -40));
-        var hint = WidgetKit.Label(screen, "Hint", Hint, 28, ShellLook.Dim, TextAlign.MiddleCenter, new Vector2(900, 40));
-        WidgetKit.Pin(hint.Rect!, new Vector2(0.5f, 0f), new Vector2(0, 184));
+        var hint = WidgetKit.Label(screen, "Hint", Hint, 26, ShellLook.Dim, TextAlign.MiddleLeft, new Vector2(420, 40));
+        WidgetKit.Pin(hint.Rect!, new Vector2(0f, 1f), new Vector2(40, -120));
 
         var bar = WidgetKit.Picture(screen, "Toolbar", art.Panel, new Vector2(1000, 140));
         WidgetKit.Pin(bar.Rect!, new Vector2(0.5f, 0f), new Vector2(0, 32));
