@@ -10,7 +10,7 @@ namespace MemoryOrbits.Game.Tests.MachineEditor;
 
 /// <summary>
 /// A puzzle page in miniature, driven through the real pointer pipeline: a main camera, the "Common" and
-/// "Audio" folders loaded through the loader (with the machine's pictures and the sound effects), the info panel and preview joint cloned from their templates, a modal that
+/// "Audio" folders loaded through the loader (with the machine's and the interface's pictures and the sound effects), the info panel and preview joint cloned from their templates, a modal that
 /// cancels the selection when clicked, and the editor with a runner on one object holding a fresh machine.
 /// The screen is 1024 × 2048 pixels over a view 8 × 16 units wide and high: 128 pixels per unit, so world
 /// points on a 1/128 grid sit exactly on pixels and the snapping sees exact distances.
@@ -33,9 +33,10 @@ public sealed class EditorStage : IDisposable
         assetRoot = Path.Combine(Path.GetTempPath(), "MemoryOrbitsEditor", Guid.NewGuid().ToString("N"));
         CopyRepositoryFiles(assetRoot, Path.Combine("Common", "Machine"), "*.png");
         CopyRepositoryFiles(assetRoot, Path.Combine("Audio", "SFX"), "*.wav");
+        CopyRepositoryFiles(assetRoot, "Ui", "*.png");
         Host = new HeadlessHost(assetRoot);
         Host.Script.ScreenSize = new Vector2(1024, 2048);
-        EditorTemplates.Register(Host.Assets);
+        EditorTemplates.Register(Host.Assets, new TemplateArt(Host.Assets));
         LoadFolder(Res.Common.Key);
         LoadFolder(Res.Audio.Key);
 
