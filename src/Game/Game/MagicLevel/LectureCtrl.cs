@@ -168,13 +168,28 @@ public sealed class LectureCtrl : Component, IPointerClickHandler
         ShowLine(currentIndex + 1);
     }
 
+    /// <summary>
+    /// Types the text one character per <see cref="charInterval"/>, the first at once, and completes the line
+    /// when the last interval is over. Characters are placed by elapsed time, so a frame longer than the interval
+    /// shows several at once and the line is complete n × <see cref="charInterval"/> after it began.
+    /// </summary>
     private IEnumerator TypeLine(string text)
     {
         if (displayText is not null) displayText.Content = "";
-        foreach (var c in text)
+        var began = Time.Time;
+        var shown = 0;
+        var total = text.Length * (double)charInterval;
+        while (true)
         {
-            if (displayText is not null) displayText.Content += c;
-            yield return Wait.Seconds(charInterval);
+            var elapsed = Time.Time - began;
+            var due = charInterval > 0f ? Math.Min(text.Length, (int)Math.Floor(elapsed / charInterval + 1e-6) + 1) : text.Length;
+            if (due > shown)
+            {
+                if (displayText is not null) displayText.Content = text[..due];
+                shown = due;
+            }
+            if (shown == text.Length && elapsed >= total - 1e-6) break;
+            yield return null;
         }
         typingRoutine = null;
         if (CurrentLine is { } line) CompleteLine(line);
