@@ -50,8 +50,6 @@ public sealed class LevelStage : ServiceTestBase, IDisposable
     /// <summary>Game time of every sending of the recorded events, by event name.</summary>
     public Dictionary<string, List<double>> Sent { get; } = new();
 
-    public IEnumerable<string> LogLines => Logs.Lines.Select(l => l.Message);
-
     public bool WasSent(string evt) => Sent.TryGetValue(evt, out var times) && times.Count > 0;
 
     /// <summary>Opens the level page for a level number the way the story does and waits until it shows.</summary>

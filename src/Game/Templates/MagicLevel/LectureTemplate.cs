@@ -30,7 +30,7 @@ public static class LectureTemplate
         var hero = WidgetKit.Picture(card.Object, LectureCtrl.HeroChild, art.Picture(HeroPicture), new Vector2(HeroSize, HeroSize));
         WidgetKit.Pin(hero.Rect!, new Vector2(0f, 0.5f), new Vector2(-120, 6));
         var text = WidgetKit.Label(card.Object, "text", "", 34, ShellLook.Ivory, TextAlign.MiddleLeft,
-            new Vector2(CardSize.X - HeroSize - 60, CardSize.Y - 40));
+            new Vector2(CardSize.X - HeroSize / 2 - 64, CardSize.Y - 40));
         WidgetKit.Pin(text.Rect!, new Vector2(1f, 0.5f), new Vector2(-32, 0));
 
         // Settings

@@ -43,6 +43,8 @@ public static class MagicLevelRootTemplate
     private const int WaveSortingOrder = -10;
 
     private const float CatcherSize = 1000f;
+    private const float JointScale = 0.3f;
+    private const float TrailWidth = 0.05f;
     private const float ToolButtonSize = 104f;
     private static readonly Vector2 RunButtonSize = new(170, 68);
 
@@ -99,8 +101,12 @@ public static class MagicLevelRootTemplate
         waveSprite.SortingOrder = WaveSortingOrder;
         waveSprite.Color = ShellLook.Gold.WithAlpha(0f);
 
+        // The page's view is wider than the editor's default, so joints, markers and traced paths are drawn larger.
         var edition = machine.AddComponent<NodeEdition>();
+        edition.nodeBaseSize = JointScale;
         var running = machine.AddComponent<TrailRunning>();
+        running.trailWidth = TrailWidth;
+        if (preview is not null) preview.Transform.LocalScale = new Vector3(JointScale);
 
         var catcherArea = catcherObject.AddComponent<BoxHitArea>();
         catcherArea.Size = new Vector2(CatcherSize, CatcherSize);
