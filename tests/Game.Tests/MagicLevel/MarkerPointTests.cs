@@ -4,6 +4,7 @@ using MemoryOrbits.Game.Const;
 using MemoryOrbits.Game.Game.MagicLevel;
 using MemoryOrbits.Game.Modules.Framework;
 using MemoryOrbits.Game.Templates.Common;
+using MemoryOrbits.Game.Templates.Launch;
 using static MemoryOrbits.Game.Tests.MagicLevel.TrailRunningFixture;
 
 namespace MemoryOrbits.Game.Tests.MagicLevel;
@@ -39,6 +40,19 @@ public sealed class MarkerPointTests : IDisposable
         LightPointTemplate.Register(f.Host.Assets);
         var glow = Cloner.Clone(f.Host.Assets.Load<SceneObject>(Res.Common.LightPoint)!, f.Page);
         Assert.NotNull(glow.GetComponent<SpriteRenderer>()!.Sprite);
+    }
+
+    [Fact]
+    public void The_game_registers_the_marker_and_the_light_point_with_their_art()
+    {
+        var host = new HeadlessHost(RepositoryAssets);
+        GameTemplates.RegisterAll(host.Assets);
+
+        var markerTemplate = host.Assets.Load<SceneObject>(Res.Common.markerPoint)!;
+        var dot = markerTemplate.GetComponent<MarkerPoint>()!.sprr!;
+        Assert.Equal("Common/Machine/markerDot", dot.Sprite!.Name);
+        var glow = host.Assets.Load<SceneObject>(Res.Common.LightPoint)!.GetComponent<SpriteRenderer>()!;
+        Assert.Equal("Common/Machine/lightPoint", glow.Sprite!.Name);
     }
 
     [Theory]

@@ -84,7 +84,7 @@ public sealed class CabinetTests : IDisposable
         stage.Host.StepSeconds(0.15);
         Assert.False(PerformStage.Shown(Cabinet));
         Assert.True(PerformStage.Shown(Keepsake));
-        Assert.StartsWith("信物回到了老人手里", Keepsake.displayText!.Content);
+        Assert.StartsWith("周师傅把怀表贴在耳边", Keepsake.displayText!.Content);
         Assert.Empty(answers);
 
         ConfirmKeepsake();

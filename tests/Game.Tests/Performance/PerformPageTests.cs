@@ -84,7 +84,7 @@ public sealed class PerformPageTests : IDisposable
         stage.Click(answer.Object.Find("confirm")!);
         var overlay = answer.answerTransition!;
         Assert.True(PerformStage.Shown(overlay));
-        Assert.StartsWith("轨迹一圈一圈地转", overlay.displayText!.Content);
+        Assert.StartsWith("花瓣一片接一片地开", overlay.displayText!.Content);
         Assert.Equal(0, stage.Heard(EventConst.ConfirmMagicAnswer));
 
         TapThrough();

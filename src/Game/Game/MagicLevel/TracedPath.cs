@@ -77,6 +77,7 @@ public sealed class TracedPath
         }
     }
 
+    /// <summary>The latest point; only valid on a path that has points.</summary>
     public Vector2 Newest => parts[^1][parts[^1].Count - 1];
 
     public void Append(Vector3 position, float now)

@@ -29,6 +29,7 @@ public static class GameTemplates
         EditorTemplates.Register(assets, art);
         MarkerPointTemplate.Register(assets);
         LightPointTemplate.Register(assets);
+        assets.RegisterTemplate(Res.SandBox.SandBoxRoot, () => SandBox.SandBoxRootTemplate.Build(assets, art));
 
         assets.RegisterTemplate(Res.MagicLevel.AnswerEffect, () => AnswerEffectTemplate.Build(null, assets).Object);
         assets.RegisterTemplate(Res.MagicLevel.Lecture, () => LectureTemplate.Build(null, art).Object);

@@ -11,10 +11,10 @@ internal static class StoryTexts
     public const string TapHint = "轻触继续";
 
     public const string FirstNightTitle = "第一夜";
-    public const string FirstNightLine = "书房的灯亮了。旧星盘缓缓转动，像在等一位客人。";
+    public const string FirstNightLine = "绕星堂的灯亮了。星轨仪缓缓转动，像在等一位客人。";
 
     public const string NextNightTitle = "又一夜";
-    public const string NextNightLine = "窗外的星换了位置。门铃，又要响了。";
+    public const string NextNightLine = "窗外的星换了位置。绕星堂的门铃，又要响了。";
 
     public const string RevealHint = "门铃响了";
     public const string RevealButton = "迎接来客";
@@ -28,22 +28,22 @@ internal static class StoryTexts
 
     public static AvatarText[] Arrivals() =>
     [
-        new(2, "门铃轻轻一响。\n一位白发的老人推门进来，像是从很久以前走来。"),
-        new(3, "门铃又响了。\n一个扎着辫子的孩子站在门口，心里装着一首没唱完的歌。"),
-        new(4, "最后一次门铃。\n戴着宽檐帽的旅人摘下帽子，肩上还落着别处的星光。"),
+        new(2, "门铃轻轻一响。\n一位白发老人站在柜台前，摸着空空的表链。"),
+        new(3, "门铃又响了。\n一个扎麻花辫的小姑娘踮起脚，把下巴搁在柜台上。"),
+        new(4, "风吹进门来。\n戴宽檐帽的旅人摘下帽子，抖落一身夜露。"),
     ];
 
     public static AvatarText[] SolvedFigures() =>
     [
-        new(2, "金色的轨迹合拢成环。\n老人望着它，慢慢地笑了。"),
-        new(3, "轨迹一圈一圈地转，像一段旋律。\n孩子跟着它轻轻哼了起来。"),
-        new(4, "星轨在书房里亮起。\n旅人认出了那条回来的路。"),
+        new(2, "光点绕过一整圈，回到了起点。\n湖面上，仿佛有两个人影并肩走着。"),
+        new(3, "花瓣一片接一片地开。\n星轨仪里，隐约响起了八音盒的叮咚声。"),
+        new(4, "三条铜臂一起转动，\n夜空里亮起一颗绕着圈的星星。"),
     ];
 
     public static AvatarText[] Keepsakes() =>
     [
-        new(2, "信物回到了老人手里，\n那个夏天也跟着回来了。"),
-        new(3, "孩子把信物贴在耳边，\n听见了熟悉的声音。"),
-        new(4, "旅人把信物收进行囊。\n这一次，该往哪里走，已经很清楚了。"),
+        new(2, "周师傅把怀表贴在耳边。\n停了三年的表，又走了起来。"),
+        new(3, "发条拧紧，小人又跳起舞来。\n桃桃跟着轻轻哼出了声。"),
+        new(4, "言秋拔开软木塞，倒出一粒星砂。\n小小的星，落在她掌心。"),
     ];
 }

@@ -3,12 +3,13 @@ using MemoryOrbits.Engine;
 using MemoryOrbits.Game.Const;
 using MemoryOrbits.Game.Game.MagicLevel;
 
-namespace MemoryOrbits.RunnerBench;
+namespace MemoryOrbits.Benchmarks;
 
 /// <summary>
 /// One headless frame of a turning machine of 50 arms (ten chains of five) whose traced paths hold 10 000 points
-/// each, one added and one expired per joint every frame; against the same machine without traced paths and
-/// against an empty frame.
+/// each, one added and one expired per joint every frame; against the same machine without traced paths, the same
+/// scene with its runner switched off (the paths drawn, nothing turning: the difference is the runner's own work)
+/// and an empty frame.
 /// </summary>
 [MemoryDiagnoser]
 public class RunnerFrameBenchmarks
@@ -20,6 +21,7 @@ public class RunnerFrameBenchmarks
     private HeadlessHost empty = null!;
     private HeadlessHost traced = null!;
     private HeadlessHost untraced = null!;
+    private HeadlessHost standing = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -29,6 +31,8 @@ public class RunnerFrameBenchmarks
         empty.StepFrame();
         traced = TurningMachine(showTrace: true);
         untraced = TurningMachine(showTrace: false);
+        standing = TurningMachine(showTrace: true);
+        standing.Scene.FindFirst<TrailRunning>()!.Enabled = false;
     }
 
     [Benchmark(Baseline = true)]
@@ -39,6 +43,9 @@ public class RunnerFrameBenchmarks
 
     [Benchmark]
     public void MachineFrameWithFullTraces() => traced.StepFrame();
+
+    [Benchmark]
+    public void SameSceneRunnerOff() => standing.StepFrame();
 
     /// <summary>The machine turning, its traced paths grown to their steady length.</summary>
     private static HeadlessHost TurningMachine(bool showTrace)
