@@ -1,6 +1,7 @@
 using System.Numerics;
 using MemoryOrbits.Engine;
 using MemoryOrbits.Game.Game.MagicLevel;
+using MemoryOrbits.Game.Managers;
 using MemoryOrbits.Game.Models;
 using MemoryOrbits.Game.Templates.Common;
 
@@ -22,9 +23,11 @@ public sealed class MachineSampler
     public Samples Run(LevelDesign design)
     {
         var host = new HeadlessHost(assetRoot);
-        EditorTemplates.Register(host.Assets);
+        EditorTemplates.Register(host.Assets, new TemplateArt(host.Assets));
         var wasMobile = GameModel.isMobile;
         GameModel.isMobile = false;
+        // Authoring runs silent: no sound folder is loaded here.
+        GM.Data.isActiveSound.d = false;
         try
         {
             var cameraObject = host.Scene.CreateObject("Main Camera");
