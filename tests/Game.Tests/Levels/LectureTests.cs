@@ -89,7 +89,7 @@ public sealed class LectureTests : IDisposable
         stage.Host.ClickWorld(stage.JointAt(1));
         Assert.True(stage.Edition.nodeInfoPanel!.IsShown);
         stage.Host.Click(stage.Edition.nodeInfoPanel.deleteButton!.Object.RectTransform!.WorldRect.Center);
-        Assert.Equal(1, stage.Nodes.Count);
+        Assert.Single(stage.Nodes);
         Assert.Equal(7, Lecture.CurrentIndex);
 
         // The closing line shows fully, then the card hides itself after its delay and stays hidden.
