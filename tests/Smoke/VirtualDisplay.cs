@@ -67,14 +67,14 @@ internal static class VirtualDisplay
 
     /// <summary>
     /// Starts Xvfb on the display and waits until it accepts clients (it writes the display number to the
-    /// -displayfd descriptor then); null if it did not come up. A watchdog shell ends the server when this
-    /// process ends, even if it crashes.
+    /// -displayfd descriptor then); null if it did not come up. The server runs under a watchdog shell that
+    /// ends it when this process ends, even by a crash, and waits for it, so no server is left behind.
     /// </summary>
     private static Process? StartServer(string xvfb, int number)
     {
         var parent = Environment.ProcessId;
-        var script = $"\"{xvfb}\" :{number} -displayfd 1 -screen 0 1280x720x24 -nolisten tcp & server=$!; " +
-                     $"while kill -0 {parent} 2>/dev/null && kill -0 $server 2>/dev/null; do sleep 1; done; kill $server 2>/dev/null";
+        var script = $"\"{xvfb}\" :{number} -displayfd 1 -screen 0 1280x720x24 -nolisten tcp & " +
+                     $"while kill -0 {parent} 2>/dev/null && [ -n \"$(jobs -r)\" ]; do sleep 1; done; kill %1 2>/dev/null; wait";
         var start = new ProcessStartInfo("/bin/sh")
         {
             ArgumentList = { "-c", script },
@@ -87,8 +87,7 @@ internal static class VirtualDisplay
         p.BeginErrorReadLine();
         var line = p.StandardOutput.ReadLineAsync();
         if (line.Wait(TimeSpan.FromSeconds(15)) && int.TryParse(line.Result, out var ready) && ready == number) return p;
-        if (!p.HasExited) p.Kill(entireProcessTree: true);
-        p.Dispose();
+        Stop(p);
         return null;
     }
 
@@ -96,10 +95,32 @@ internal static class VirtualDisplay
     {
         var p = server;
         server = null;
-        if (p is null || p.HasExited) return;
-        p.Kill(entireProcessTree: true);
-        p.WaitForExit(2000);
-        p.Dispose();
+        if (p is not null) Stop(p);
+    }
+
+    /// <summary>Ends the server: its watchdog shell is asked to stop, ends the server and waits for it.</summary>
+    private static void Stop(Process watchdog)
+    {
+        if (!watchdog.HasExited)
+        {
+            // SIGTERM the shell's job through the shell: killing the shell alone would orphan the server.
+            foreach (var child in Directory.GetDirectories("/proc"))
+            {
+                if (!int.TryParse(Path.GetFileName(child), out var pid)) continue;
+                try
+                {
+                    var stat = File.ReadAllText(Path.Combine(child, "stat"));
+                    var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+                    if (int.Parse(fields[1]) == watchdog.Id) Process.GetProcessById(pid).Kill();
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException or FormatException)
+                {
+                    // The process ended while we looked.
+                }
+            }
+            watchdog.WaitForExit(5000);
+        }
+        watchdog.Dispose();
     }
 
     private static string? FindOnPath(string name)
