@@ -20,6 +20,7 @@ internal static class Program
         using (platform)
         {
             var assets = new Assets(Path.Combine(AppContext.BaseDirectory, "assets"));
+            assets.AssetReleased += (_, asset) => platform.Renderer.Release(asset);
             var host = new Host(new SystemClock(), platform.Input, platform.Renderer, platform.Audio, assets);
             LaunchScene.Build(host);
             platform.Run(host);

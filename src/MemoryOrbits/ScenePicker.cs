@@ -13,8 +13,6 @@ public sealed class ScenePicker : Component
     /// <summary>Makes <paramref name="key"/> open the scene that <paramref name="build"/> creates.</summary>
     public void Add(Key key, Action<Scene> build) => builders[key] = build;
 
-    public IReadOnlyCollection<Key> Keys => builders.Keys;
-
     protected override void Update()
     {
         foreach (var (key, build) in builders)
@@ -23,6 +21,14 @@ public sealed class ScenePicker : Component
             Open(build);
             return;
         }
+    }
+
+    /// <summary>Opens the scene registered for the key, as pressing it would; false when none is.</summary>
+    public bool Open(Key key)
+    {
+        if (!builders.TryGetValue(key, out var build)) return false;
+        Open(build);
+        return true;
     }
 
     /// <summary>Replaces every top-level object except the kept ones with the scene <paramref name="build"/> makes.</summary>

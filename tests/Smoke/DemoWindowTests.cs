@@ -1,6 +1,7 @@
 using MemoryOrbits.Demo;
 using MemoryOrbits.Engine;
 using MemoryOrbits.Engine.Raylib;
+using MemoryOrbits.Gallery;
 
 namespace MemoryOrbits.Smoke;
 
@@ -10,13 +11,13 @@ public sealed class DemoWindowTests
     [SkippableFact]
     public void LaunchSceneDrawsTheMachineItsTrailsAndTheTitle()
     {
-        VirtualDisplay.RequireOrSkip();
-        using var platform = RaylibPlatform.Open();
-        var assets = new Assets(Path.Combine(AppContext.BaseDirectory, "assets"));
-        var host = new Host(new SystemClock(), platform.Input, platform.Renderer, platform.Audio, assets);
-        LaunchScene.Build(host);
-        platform.RunFrames(host, 120);
-        var frame = platform.CaptureFrame(host);
+        var (host, frame) = SharedWindow.Run(platform =>
+        {
+            var host = SharedWindow.NewHost(platform);
+            LaunchScene.Build(host);
+            platform.RunFrames(host, 120);
+            return (host, platform.CaptureFrame(host));
+        });
         Screenshots.Save(frame, "launch-scene");
 
         Assert.Equal(1280, frame.Width);
@@ -29,12 +30,36 @@ public sealed class DemoWindowTests
         var gold = FramePixels.Count(frame, c => c.R > 0.55f && c.R > c.B + 0.25f && c.G > c.B);
         Assert.True(gold > 400, $"only {gold} gold pixels");
 
-        var title = host.Scene.FindFirst<ScreenCaption>();
+        var title = host.Scene.FindFirst<Text>();
         Assert.NotNull(title);
-        Assert.Equal(DemoScene.TitleText, title!.Text);
-        var box = title.ScreenBounds;
+        Assert.Equal(DemoScene.TitleText, title!.Content);
+        var box = title.Rect!.WorldRect;
         Assert.True(box.Width > 300 && box.Height > 30, $"title box {box}");
         var ink = FramePixels.Count(frame, box, c => FramePixels.Luma(c) > 0.6f);
         Assert.True(ink > box.Width * box.Height * 0.05f, $"title box {box} holds only {ink} bright pixels");
+    }
+
+    [SkippableFact]
+    public void TheGalleryKeyReplacesTheDemoWithTheUiGallery()
+    {
+        var (host, picker, opened, frame) = SharedWindow.Run(platform =>
+        {
+            var host = SharedWindow.NewHost(platform);
+            var picker = LaunchScene.Build(host);
+            platform.RunFrames(host, 2);
+            var opened = picker.Open(Key.G);
+            platform.RunFrames(host, 30);
+            return (host, picker, opened, platform.CaptureFrame(host));
+        });
+        Screenshots.Save(frame, "ui-gallery");
+
+        Assert.True(opened);
+
+        Assert.Null(host.Scene.FindFirst<DemoArm>());
+        Assert.True(SceneObject.Alive(picker.Object));
+        var title = host.Scene.FindAll<Text>().First(t => t.Content == UiGallery.Title);
+        var ink = FramePixels.Count(frame, title.Rect!.WorldRect, c => FramePixels.Luma(c) > 0.55f);
+        Assert.True(ink > 200, $"the gallery title shows {ink} bright pixels");
+        Assert.True(FramePixels.DistinctColours(frame) >= 200, "the gallery frame is nearly flat");
     }
 }
