@@ -10,11 +10,15 @@ public sealed class ScenePicker : Component
 {
     private readonly Dictionary<Key, Action<Scene>> builders = new();
 
+    /// <summary>Whether key presses open scenes this frame (a typed letter in a text field never does).</summary>
+    public Func<bool> KeysEnabled = static () => true;
+
     /// <summary>Makes <paramref name="key"/> open the scene that <paramref name="build"/> creates.</summary>
     public void Add(Key key, Action<Scene> build) => builders[key] = build;
 
     protected override void Update()
     {
+        if (!KeysEnabled() || FocusManager.For(Host).IsEditing) return;
         foreach (var (key, build) in builders)
         {
             if (!Input.GetKeyDown(key)) continue;

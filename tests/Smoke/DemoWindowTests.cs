@@ -1,6 +1,10 @@
 using MemoryOrbits.Demo;
 using MemoryOrbits.Engine;
 using MemoryOrbits.Engine.Raylib;
+using MemoryOrbits.Game.Game.Home;
+using MemoryOrbits.Game.Startup;
+using MemoryOrbits.Game.Templates.Launch;
+using MemoryOrbits.Game.Templates.Home;
 using MemoryOrbits.Gallery;
 
 namespace MemoryOrbits.Smoke;
@@ -9,16 +13,44 @@ namespace MemoryOrbits.Smoke;
 public sealed class DemoWindowTests
 {
     [SkippableFact]
-    public void LaunchSceneDrawsTheMachineItsTrailsAndTheTitle()
+    public void TheGameStartsOnTheStartPage()
     {
         var (host, frame) = SharedWindow.Run(platform =>
         {
             var host = SharedWindow.NewHost(platform);
             LaunchScene.Build(host);
+            // The entry loads three folders behind the overlay, which stays at least a second.
+            for (var i = 0; i < 1200 && !StartPageShown(host); i++) platform.RunFrames(host, 1);
+            platform.RunFrames(host, 30);
+            return (host, platform.CaptureFrame(host));
+        });
+        Screenshots.Save(frame, "start-page");
+
+        Assert.True(StartPageShown(host), "the start page did not open");
+        Assert.True(FramePixels.DistinctColours(frame) >= 200, "the start page is nearly flat");
+        var title = host.Scene.FindAll<Text>().First(t => t.Content == StartPageTemplate.Title);
+        var box = title.Rect!.WorldRect;
+        var ink = FramePixels.Count(frame, box, c => c.R > 0.55f && c.R > c.B + 0.2f);
+        Assert.True(ink > box.Width * box.Height * 0.03f, $"the title box {box} holds only {ink} gold pixels");
+    }
+
+    private static bool StartPageShown(Host host)
+    {
+        var loading = host.Scene.FindFirst<LoadingCtrl>();
+        return host.Scene.FindFirst<StartScene>() is not null && (loading is null || !loading.Object.ActiveInHierarchy);
+    }
+
+    [SkippableFact]
+    public void TheDemoPageDrawsTheMachineItsTrailsAndTheTitle()
+    {
+        var (host, frame) = SharedWindow.Run(platform =>
+        {
+            var host = SharedWindow.NewHost(platform);
+            TestPages.Attach(host).Open(Key.D);
             platform.RunFrames(host, 120);
             return (host, platform.CaptureFrame(host));
         });
-        Screenshots.Save(frame, "launch-scene");
+        Screenshots.Save(frame, "demo-page");
 
         Assert.Equal(1280, frame.Width);
         Assert.Equal(720, frame.Height);
@@ -40,12 +72,13 @@ public sealed class DemoWindowTests
     }
 
     [SkippableFact]
-    public void TheGalleryKeyReplacesTheDemoWithTheUiGallery()
+    public void TheGalleryReplacesTheDemoWithTheUiGallery()
     {
         var (host, picker, opened, frame) = SharedWindow.Run(platform =>
         {
             var host = SharedWindow.NewHost(platform);
-            var picker = LaunchScene.Build(host);
+            var picker = TestPages.Attach(host);
+            picker.Open(Key.D);
             platform.RunFrames(host, 2);
             var opened = picker.Open(Key.G);
             platform.RunFrames(host, 30);

@@ -148,7 +148,7 @@ public sealed class RendererWindowTests
     {
         TestWindow.Run(window =>
         {
-            var font = window.Host.Assets.Load<Font>(LaunchScene.RegularFont);
+            var font = window.Host.Assets.Load<Font>(TestPages.RegularFont);
             Assert.NotNull(font);
             var text = new TextDraw { Font = font, Size = 48f, Color = Color.White };
             window.Commands.Screen.Add(text);
