@@ -182,6 +182,27 @@ public sealed class MachineTestPageTests : IDisposable
     }
 
     [Fact]
+    public void WhileASolvedLoopIsFinishingTheCameraHoldsStill()
+    {
+        DragArm(Vector2.Zero, new Vector2(0f, 4f));
+        host.ClickWorld(new Vector2(-3f, 1f));
+        // One target on the arm's own path: the first loop passes it.
+        running.SetMarkerData([new Vec2(4f, 0f)], edition.nodeBaseSize);
+        host.Click(ScreenCenterOf("RunButton"));
+        Assert.True(host.RunUntil(() => running.IsCompleting, maxFrames: 13 * 60));
+
+        var camera = camCtrl.Camera!;
+        var (position, size) = (camera.Transform.Position, camera.OrthographicSize);
+        host.MoveTo(new Vector2(300f, 300f));
+        host.Wheel(3f);
+        host.Press(new Vector2(300f, 300f));
+        host.DragTo(new Vector2(700f, 500f));
+        host.Release();
+        Assert.Equal(1f, edition.EditionInfo.zoomScale);
+        Assert.Equal((position, size), (camera.Transform.Position, camera.OrthographicSize));
+    }
+
+    [Fact]
     public void ClearKeepsOnlyTheRootAndBringsTheCameraHome()
     {
         DragArm(Vector2.Zero, new Vector2(0f, 2f));
