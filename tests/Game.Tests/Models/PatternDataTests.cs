@@ -66,6 +66,23 @@ public sealed class PatternDataTests
         Assert.Null(node.node);
         Assert.Null(node.arm);
         Assert.Null(node.JointTransform);
+        Assert.Null(node.ArmLine);
+    }
+
+    [Fact]
+    public void A_live_node_reaches_its_joint_transform_and_arm_line()
+    {
+        var joint = new MemoryOrbits.Engine.SceneObject("joint");
+        var armObject = new MemoryOrbits.Engine.SceneObject("arm");
+        var line = armObject.AddComponent<MemoryOrbits.Engine.PolylineRenderer>();
+        var node = new EditionNode(2)
+        {
+            node = joint.AddComponent<ConnectJoint>(),
+            arm = armObject.AddComponent<ConnectArm>(),
+        };
+
+        Assert.Same(joint.Transform, node.JointTransform);
+        Assert.Same(line, node.ArmLine);
     }
 
     [Fact]

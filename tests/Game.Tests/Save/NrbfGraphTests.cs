@@ -181,7 +181,7 @@ public sealed class NrbfGraphTests
     [Serializable]
     private sealed class Link
     {
-        public Link? next;
+        public Link? next = null;
     }
 
     [Serializable]

@@ -32,7 +32,7 @@ public sealed class EditionNode : IIndexableElement<int>
     /// <summary>The joint's transform, or none without a joint.</summary>
     public Transform? JointTransform => node?.Transform;
 
-    /// <summary>The line drawn on the arm's object, or none without an arm.</summary>
+    /// <summary>The line renderer on the arm's scene object, or none without an arm.</summary>
     public PolylineRenderer? ArmLine => arm?.Object.GetComponent<PolylineRenderer>();
 
     public int GetKey() => id;

@@ -1,8 +1,13 @@
 using MemoryOrbits.Engine;
+using MemoryOrbits.Game.Const;
+using MemoryOrbits.Game.Managers;
 
 namespace MemoryOrbits.Game.Game.MagicLevel;
 
-/// <summary>Clones the machine's joint and line templates of the "Common" folder.</summary>
+/// <summary>
+/// Clones the machine's joint and line templates: from the loaded "Common" folder in the game, or straight from
+/// the platform's loader when that folder has not been loaded (a scene built on its own, such as a test bench).
+/// </summary>
 internal static class MachineParts
 {
     /// <summary>A joint cloned from <paramref name="path"/> under <paramref name="parent"/>, or none (logged) without the template.</summary>
@@ -22,7 +27,7 @@ internal static class MachineParts
     /// <summary>A line cloned from "Common/line" under <paramref name="parent"/>, or none (logged) without the template.</summary>
     public static PolylineRenderer? CloneLine(SceneObject parent, string? name)
     {
-        const string path = "Common/line";
+        const string path = Res.Common.line;
         var copy = Clone(path, parent, name);
         if (copy is null) return null;
         var line = copy.GetComponent<PolylineRenderer>();
@@ -36,12 +41,9 @@ internal static class MachineParts
 
     private static SceneObject? Clone(string path, SceneObject parent, string? name)
     {
-        var template = parent.Scene?.Host.Assets.Load<SceneObject>(path);
-        if (template is null)
-        {
-            Log.Warning($"找不到模板：{path}");
-            return null;
-        }
-        return Cloner.Clone(template, parent, name);
+        var template = LM.IsLoaded(Res.Common.Key)
+            ? LM.GetRes<SceneObject>(Res.Common.Key, path)
+            : parent.Scene?.Host.Assets.Load<SceneObject>(path);
+        return template is null ? null : Cloner.Clone(template, parent, name);
     }
 }

@@ -32,6 +32,7 @@ public sealed partial class NodeEdition
             Log.Warning("无PatternData");
             return;
         }
+        if (Alive(trailRunning)) trailRunning!.ResetRunningState();
         DestroyAllEditing();
         editingPatternData = DeepCopyPatternData(pd);
         if (editingPatternData.children.Count == 0) return;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using MemoryOrbits.Engine;
 using MemoryOrbits.Game.Const;
+using MemoryOrbits.Game.Managers;
+using MemoryOrbits.Game.Modules.Utils;
 
 namespace MemoryOrbits.Game.Game.MagicLevel;
 
@@ -10,6 +12,8 @@ public sealed partial class NodeEdition
     private const string PlacedJointPrefix = "记忆";
     private const float CameraPanSeconds = 0.3f;
 
+    private static readonly string[] PlaceSounds = { Res.Audio.place1, Res.Audio.place2, Res.Audio.place3 };
+
     // The snapped arm the preview shows, kept exact for the placement.
     private Vector3 previewPosition;
     private float previewLength;
@@ -18,7 +22,7 @@ public sealed partial class NodeEdition
     /// <summary>A press on a joint: selects it and gets ready to drag a new arm out of it.</summary>
     public void OnJointPointerDown(Transform nodeTrans, Vector2 worldPos)
     {
-        if (!drawingMode) return;
+        if (!drawingMode || RunnerBusy) return;
         var en = GetEditionNode(nodeTrans);
         if (en is null) return;
         if (en == currentEditionNode) deployingEnabled = true;
@@ -53,6 +57,7 @@ public sealed partial class NodeEdition
         if (dragStarted)
         {
             SetPreviewVisible(false);
+            PlayRandomPlaceSFX();
             var placed = SpawnConfirmedNode();
             if (placed is not null) PanCameraTo(placed.Position);
             return;
@@ -127,6 +132,13 @@ public sealed partial class NodeEdition
         EnterInfoEditing();
         OnNodeDeployed?.Invoke(joint.Transform);
         return joint.Transform;
+    }
+
+    /// <summary>One of the three placement sounds, at random, while the player has sound on.</summary>
+    private static void PlayRandomPlaceSFX()
+    {
+        if (!GM.Data.isActiveSound) return;
+        if (MUtils.GetRandom(PlaceSounds) is { } clip) AudioManager.PlaySFX(clip, 1f, 1f);
     }
 
     /// <summary>Glides the main camera to a world point, keeping its depth.</summary>

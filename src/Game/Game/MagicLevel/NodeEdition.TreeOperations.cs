@@ -62,6 +62,7 @@ public sealed partial class NodeEdition
         SetPreviewVisible(false);
         nodeInfoPanel?.Hide();
         LeaveInfoEditing();
+        if (Alive(trailRunning)) trailRunning!.ResetRunningState();
     }
 
     /// <summary>Removes every joint and arm, the root included, and forgets the pattern.</summary>

@@ -50,6 +50,7 @@ public sealed partial class NodeEdition : Component
     private bool isCreatingChild;
     private bool dragStarted;
     private Vector2 dragStartWorld;
+    private TrailRunning? trailRunning;
 
     /// <summary>A joint became the current node by a press.</summary>
     public event Action<Transform>? OnNodeSelected;
@@ -90,6 +91,7 @@ public sealed partial class NodeEdition : Component
 
     protected override void OnCreate()
     {
+        trailRunning = GetComponent<TrailRunning>();
         previewConnectionLine = MachineParts.CloneLine(Object, PreviewLineName);
         if (previewConnectionLine is null) return;
         previewConnectionLine.Count = 2;
@@ -118,15 +120,22 @@ public sealed partial class NodeEdition : Component
         else joint.StopBreathing();
     }
 
+    /// <summary>While the runner turns the machine or finishes a loop, joints take no presses.</summary>
+    private bool RunnerBusy => IsRunnerCompleting || (Alive(trailRunning) && trailRunning!.IsRotating);
+
+    private bool IsRunnerCompleting => Alive(trailRunning) && trailRunning!.IsCompleting;
+
     protected override void Update()
     {
-        if (!drawingMode) return;
+        if (!drawingMode || IsRunnerCompleting) return;
         if (!GameModel.isMobile && Input.GetKeyDown(Key.C))
         {
             ClearAllNodes();
             if (Host.MainCamera is { } camera)
                 camera.Transform.Position = new Vector3(0f, 0f, camera.Transform.Position.Z);
+            if (Alive(trailRunning)) trailRunning!.ResetMarkers();
         }
+        if (Alive(trailRunning) && trailRunning!.IsRotating) SetPreviewVisible(false);
         if (PressedThisFrame() && !GameModel.isEditingInfo && !GameModel.IsNodeDragging) DeselectCurrentNode();
     }
 

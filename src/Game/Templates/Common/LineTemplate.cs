@@ -1,10 +1,12 @@
 using MemoryOrbits.Engine;
 using MemoryOrbits.Game.Const;
-using MemoryOrbits.Game.Game.MagicLevel;
 
 namespace MemoryOrbits.Game.Templates.Common;
 
-/// <summary>"Common/line": an arm, a thin bright line from its parent joint to its own joint, under the joints.</summary>
+/// <summary>
+/// "Common/line": a thin bright line under the joints, drawn from a parent joint to its arm's joint. The editor
+/// marks the clones that are arms (not the preview line) with their arm component.
+/// </summary>
 public static class LineTemplate
 {
     public const string Path = Res.Common.line;
@@ -21,9 +23,6 @@ public static class LineTemplate
         line.Color = new Color(1f, 0.93f, 0.76f, 0.9f);
         line.SortingOrder = JointParts.JointOrder - 4;
         line.Count = 2;
-
-        // Bindings
-        arm.AddComponent<ConnectArm>();
         return arm;
     }
 }

@@ -1,0 +1,3 @@
+using BenchmarkDotNet.Running;
+
+BenchmarkSwitcher.FromAssembly(typeof(MemoryOrbits.MvuiBench.VisibilityCheckBenchmarks).Assembly).Run(args);

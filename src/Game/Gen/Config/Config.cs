@@ -1,0 +1,93 @@
+namespace MemoryOrbits.Game.Gen.Config;
+
+/// <summary>
+/// The four story tables, built from the configuration text: Base64 of a UTF-8 text whose sections, separated by
+/// "#", are dialog, avatar, memory segment and anchor. Each value of a row stands on its own line, lines ended by
+/// carriage return and line feed; a bare line feed stays inside the value. Rows are 5 lines wide (3 for avatars).
+/// A damaged text is an error that names the section; tables built before it stay.
+/// </summary>
+public static class Config
+{
+    private const string LineEnd = "\r\n";
+
+    private static bool isInited;
+
+    public static BaseConfig<int, DialogConfigItem>? DialogConfig { get; private set; }
+
+    public static BaseConfig<int, AvatarConfigItem>? AvatarConfig { get; private set; }
+
+    public static BaseConfig<int, MemorySegConfigItem>? MemorySegConfig { get; private set; }
+
+    public static BaseConfig<int, AnchorConfigItem>? AnchorConfig { get; private set; }
+
+    /// <summary>Loads, decodes and parses the configuration text once; later calls do nothing, also after a failure.</summary>
+    public static void Init(string configPath, Func<string, string> loadText)
+    {
+        if (isInited) return;
+        isInited = true;
+        Parse(ConfigUtility.DecodeBase64(loadText(configPath)));
+    }
+
+    /// <summary>Builds and stores the four tables from a decoded configuration text.</summary>
+    public static void Parse(string configText)
+    {
+        var sections = configText.Split('#');
+        DialogConfig = Table(sections, 0, "DialogConfig", 5,
+            v => new DialogConfigItem(v.Int(0), v.Int(1), v[2], v.Int(3), v.Int(4)), r => r.UniqueKey);
+        AvatarConfig = Table(sections, 1, "AvatarConfig", 3,
+            v => new AvatarConfigItem(v.Int(0), v.Int(1), v[2]), r => r.UniqueKey);
+        MemorySegConfig = Table(sections, 2, "MemorySegConfig", 5,
+            v => new MemorySegConfigItem(v.Int(0), v.Int(1), v[2], v.Int(3), v[4]), r => r.UniqueKey);
+        AnchorConfig = Table(sections, 3, "AnchorConfig", 5,
+            v => new AnchorConfigItem(v.Int(0), v.Int(1), v[2], v[3], v.Int(4)), r => r.UniqueKey);
+    }
+
+    /// <summary>Empties the tables and allows a new <see cref="Init"/>. Used by test fixtures.</summary>
+    internal static void Reset()
+    {
+        isInited = false;
+        DialogConfig = null;
+        AvatarConfig = null;
+        MemorySegConfig = null;
+        AnchorConfig = null;
+    }
+
+    private static BaseConfig<int, W> Table<W>(string[] sections, int index, string name, int width,
+        Func<RowValues, W> makeRow, Func<W, int> keyOf)
+    {
+        if (index >= sections.Length)
+            throw new FormatException($"{name}：配置文本只有 {sections.Length} 段，缺少第 {index + 1} 段");
+
+        var lines = sections[index].Split(LineEnd);
+        // The piece after the last line ending is normally empty; a section may also end right after its last value.
+        var valueCount = lines[^1].Length == 0 ? lines.Length - 1 : lines.Length;
+        if (valueCount % width != 0)
+            throw new FormatException($"{name}：共 {valueCount} 行，不是每行 {width} 个值的整数倍");
+
+        var rows = new OrderedDictionary<int, W>();
+        for (var start = 0; start < valueCount; start += width)
+        {
+            var row = makeRow(new RowValues(name, lines, start));
+            rows[keyOf(row)] = row; // a repeated key replaces the earlier row in its place
+        }
+        return new BaseConfig<int, W>(name, rows);
+    }
+
+    /// <summary>The lines of one row, with integer reading that names the place of a bad value.</summary>
+    private readonly struct RowValues(string table, string[] lines, int start)
+    {
+        public string this[int field] => lines[start + field];
+
+        public int Int(int field)
+        {
+            try
+            {
+                return ConfigUtility.ParseInt(this[field]);
+            }
+            catch (Exception e) when (e is FormatException or OverflowException)
+            {
+                throw new FormatException($"{table}：第 {start + field + 1} 行不是整数：{this[field]}", e);
+            }
+        }
+    }
+}

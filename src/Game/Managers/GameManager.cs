@@ -1,0 +1,143 @@
+using System.Collections;
+using MemoryOrbits.Engine;
+using MemoryOrbits.Game.Const;
+using MemoryOrbits.Game.Models;
+using MemoryOrbits.Game.Modules.Framework;
+
+namespace MemoryOrbits.Game.Managers;
+
+/// <summary>
+/// The game manager: owns the game model for the whole run, the wall-clock time of the current frame, the
+/// deferred save and the story routine, and makes the top-level moves of the game (enter the start page,
+/// start the story, go home, enter the sandbox, quit, wipe the save). The launcher drives it once a frame.
+/// </summary>
+public sealed partial class GM : Singleton<GM>
+{
+    /// <summary>A requested save is written once more than this many wall-clock milliseconds passed since the last.</summary>
+    private const long SaveIntervalMillis = 100;
+
+    private static readonly string[] EntryFolders = [Res.Common.Key, Res.Audio.Key, Res.StartScene.Key];
+
+    private GameModel? model;
+    private long _now;
+    private bool saveDirty;
+    private long lastSaveTime;
+    private IEnumerator? gameFlow;
+
+    /// <summary>The game model loaded at start-up; a fresh model until <see cref="Load"/> has run.</summary>
+    public static GameModel Data => Ins.model ??= new GameModel();
+
+    /// <summary>Wall-clock time of the current frame, milliseconds since the Unix epoch (UTC).</summary>
+    public long Now => _now;
+
+    /// <summary>True while a story routine is held (running, or finished and not yet dropped).</summary>
+    public bool HasGameFlow => gameFlow is not null;
+
+    public void SyncTime(long now) => _now = now;
+
+    /// <summary>Loads the model through the storage manager (a fresh one when nothing usable is stored).</summary>
+    public static void Load()
+    {
+        Ins.model = SM.Ins.Load<GameModel>();
+        Log.Info("加载数据");
+    }
+
+    /// <summary>Asks for a save; the write happens in a later frame tick.</summary>
+    public static void Save() => Ins.saveDirty = true;
+
+    /// <summary>Loads the entry folders behind the overlay, then starts the music and opens the start page.</summary>
+    public void EnterGame()
+    {
+        lastSaveTime = _now;
+        if (Pages() is not { } ui) return;
+        ui.LoadingUIAny(EntryFolders, () =>
+        {
+            AudioManager.PlayMusic(Res.Audio.bgm, AudioManager.DefaultMusicVolume, true);
+            // The music always starts so the switch can resume it; a switch stored off keeps it silent.
+            if (!Data.isActiveMusic.d) AudioManager.ToggleMusicPause(true);
+            ui.LoadingUIPage(Res.StartScene.Key, Res.StartScene.StartPage);
+        });
+    }
+
+    /// <summary>Opens the story page and, once it exists, starts a new story routine.</summary>
+    public void OnStartGame()
+    {
+        if (Pages() is not { } ui) return;
+        ui.LoadingUIPage(Res.Performance.Key, Res.Performance.PerformPageRoot, _ => gameFlow = GameFlowIE());
+    }
+
+    /// <summary>Drops the story, removes every event listener and opens the start page.</summary>
+    public void BackToHome()
+    {
+        gameFlow = null;
+        EC.Clear();
+        Data.levelState = LevelState.None;
+        Pages()?.LoadingUIPage(Res.StartScene.Key, Res.StartScene.StartPage);
+    }
+
+    /// <summary>Drops the story and opens the sandbox on the game layer; event listeners stay.</summary>
+    public void EnterSandBox()
+    {
+        gameFlow = null;
+        Data.levelState = LevelState.SandBox;
+        if (Pages() is not { } ui) return;
+        ui.LoadingPage(Res.SandBox.Key, Res.SandBox.SandBoxRoot, ui.gameLayer);
+    }
+
+    public static void QuitGame()
+    {
+        if (Host.CurrentOrNull is { } host) host.Quit();
+        else Log.Warning("没有运行中的游戏，无法退出");
+    }
+
+    /// <summary>Deletes every stored save, then quits; a save still pending is dropped, not written back.</summary>
+    public static void ClearDatas()
+    {
+        Ins.saveDirty = false;
+        SM.Ins.Clear();
+        QuitGame();
+    }
+
+    /// <summary>The game manager's part of the frame tick: deferred save, one story step, the debug key.</summary>
+    public void OnUpdate()
+    {
+        if (_now - lastSaveTime > SaveIntervalMillis && saveDirty) WriteSave();
+
+        if (gameFlow is not null) GameFlowRunner.Step(gameFlow);
+
+        if (!GameModel.isMobile && Host.CurrentOrNull?.Input.GetKeyDown(Key.T) == true)
+            Log.Info(Data.levelState.ToString());
+    }
+
+    /// <summary>Writes a save that was asked for and not yet written, so quitting does not lose it.</summary>
+    public void FlushPendingSave()
+    {
+        if (saveDirty) WriteSave();
+    }
+
+    private void WriteSave()
+    {
+        SM.Ins.Save(Data);
+        Log.Info("保存数据");
+        saveDirty = false;
+        lastSaveTime = _now;
+    }
+
+    private static UIManager? Pages()
+    {
+        if (Component.Alive(UIManager.Ins)) return UIManager.Ins;
+        Log.Error("场景中没有页面管理器 UIManager，无法打开页面");
+        return null;
+    }
+
+    /// <summary>Forgets the model, the story and the save state. Used by test fixtures.</summary>
+    internal static void ResetForTests()
+    {
+        var gm = Ins;
+        gm.model = null;
+        gm._now = 0;
+        gm.saveDirty = false;
+        gm.lastSaveTime = 0;
+        gm.gameFlow = null;
+    }
+}

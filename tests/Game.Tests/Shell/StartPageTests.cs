@@ -1,0 +1,195 @@
+using MemoryOrbits.Engine;
+using MemoryOrbits.Game.Const;
+using MemoryOrbits.Game.Game.Home;
+using MemoryOrbits.Game.Managers;
+using MemoryOrbits.Game.Models;
+
+namespace MemoryOrbits.Game.Tests.Shell;
+
+[Collection(StaticServices.Name)]
+public sealed class StartPageTests : ShellStage
+{
+    [Fact]
+    public void Entering_the_game_loads_the_entry_folders_starts_the_music_and_opens_the_start_page()
+    {
+        EnterStartPage();
+
+        Assert.True(LM.IsLoaded(Res.Common.Key) && LM.IsLoaded(Res.Audio.Key) && LM.IsLoaded(Res.StartScene.Key));
+        Assert.Same(Pages.uiLayer!.Object, Pages.CurrentPage!.Parent);
+        Assert.True(Music.IsPlaying);
+        Assert.Equal((Res.Audio.bgm, 0.8f, true), (Music.Clip!.Name, Music.Volume, Music.Loop));
+        Assert.Equal(LevelState.None, GM.Data.levelState);
+    }
+
+    [Fact]
+    public void A_music_switch_stored_off_keeps_the_music_paused_from_the_start()
+    {
+        GM.Data.isActiveMusic.d = false;
+        SM.Ins.Save(GM.Data);
+
+        EnterStartPage();
+
+        Assert.NotNull(Music.Clip);
+        Assert.False(Music.IsPlaying);
+    }
+
+    [Fact]
+    public void The_start_button_opens_the_story_page_and_starts_the_story()
+    {
+        EnterStartPage();
+
+        Click("menu/start");
+        RunUntilPage("PerformPageRoot", overlayGone: false);
+        Assert.True(Host.RunUntil(() => Story.Heard.Count > 0, 10));
+
+        Assert.Equal(["StartDialog 1"], Story.Heard);
+        Assert.True(GM.Ins.HasGameFlow);
+    }
+
+    [Fact]
+    public void The_sandbox_button_opens_the_sandbox_whose_gear_leads_back_home()
+    {
+        EnterStartPage();
+
+        Click("menu/sandbox");
+        RunUntilPage("SandBoxRoot");
+        Assert.Same(Pages.gameLayer!.Object, Pages.CurrentPage!.Parent);
+        Assert.Equal(LevelState.SandBox, GM.Data.levelState);
+        Assert.False(GM.Ins.HasGameFlow);
+
+        Click("canvas/setting/gear");
+        Assert.True(Find("canvas/setting/panelRoot").ActiveSelf);
+        Click("canvas/setting/panelRoot/panel/home");
+        RunUntilPage("StartPage");
+        Assert.Equal(LevelState.None, GM.Data.levelState);
+    }
+
+    [Fact]
+    public void The_staff_panel_opens_and_closes_and_exit_quits()
+    {
+        EnterStartPage();
+        var staff = Find("staffPanel");
+        Assert.False(staff.ActiveSelf);
+
+        Click("menu/staff");
+        Assert.True(staff.ActiveSelf);
+        Click("staffPanel/panel/close");
+        Assert.False(staff.ActiveSelf);
+
+        Click("menu/exit");
+        Assert.True(Host.QuitRequested);
+    }
+
+    [Fact]
+    public void A_text_button_turns_bold_italic_under_the_pointer()
+    {
+        EnterStartPage();
+        var label = Find("menu/staff/label").GetComponent<Text>()!;
+
+        Host.MoveTo(Find("menu/staff").RectTransform!.WorldRect.Center);
+        Assert.Equal(FontStyle.BoldItalic, label.Style);
+        Host.MoveTo(new(5, 5));
+        Assert.Equal(FontStyle.Normal, label.Style);
+    }
+
+    [Fact]
+    public void The_music_switch_pauses_and_resumes_the_music_and_spins_only_while_on()
+    {
+        EnterStartPage();
+        Click("setting/gear");
+        var record = Find("setting/panelRoot/panel/musicRow/switch/musicBtn");
+        Host.StepFrames(10);
+        Assert.True(record.Transform.LocalRotation < 0f, "the record does not turn clockwise");
+
+        Click("setting/panelRoot/panel/musicRow/switch/musicBtn");
+        Assert.False(GM.Data.isActiveMusic.d);
+        Assert.False(Music.IsPlaying);
+        Assert.Equal(0f, record.Transform.LocalRotation);
+        Host.StepFrames(10);
+        Assert.Equal(0f, record.Transform.LocalRotation);
+
+        Click("setting/panelRoot/panel/musicRow/switch/musicBtn");
+        Host.StepFrames(30);
+        Assert.True(GM.Data.isActiveMusic.d);
+        Assert.True(Music.IsPlaying);
+        Assert.InRange(record.Transform.LocalRotation, -30f * 32 / 60f, -30f * 28 / 60f);
+    }
+
+    [Fact]
+    public void The_sound_switch_shows_the_stored_state_when_enabled_and_flips_it_on_click()
+    {
+        GM.Data.isActiveSound.d = false;
+        EnterStartPage();
+        Click("setting/gear");
+        var sound = Find("setting/panelRoot/panel/soundRow/switch/soundBtn").GetComponent<SoundBtn>()!;
+        Assert.Same(sound.offSprite, sound.img!.Sprite);
+
+        Click("setting/panelRoot/panel/soundRow/switch/soundBtn");
+
+        Assert.True(GM.Data.isActiveSound.d);
+        Assert.Same(sound.onSprite, sound.img.Sprite);
+        Assert.NotSame(sound.onSprite, sound.offSprite);
+    }
+
+    [Fact]
+    public void A_flipped_switch_is_saved()
+    {
+        EnterStartPage();
+        Click("setting/gear");
+        Click("setting/panelRoot/panel/soundRow/switch/soundBtn");
+        Host.StepSeconds(0.2);
+
+        Assert.False(SM.Ins.Load<GameModel>().isActiveSound.d);
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void Escape_toggles_the_settings_only_on_the_desktop_build(bool isMobile, bool opens)
+    {
+        EnterStartPage();
+        GameModel.isMobile = isMobile;
+        var panel = Find("setting/panelRoot");
+
+        Host.Key(Key.Escape);
+        Assert.Equal(opens, panel.ActiveSelf);
+        Host.Key(Key.Escape);
+        Assert.False(panel.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_settings_panel_closes_by_its_button_and_by_a_press_outside()
+    {
+        EnterStartPage();
+        var settings = Find("setting").GetComponent<SettingPanel>()!;
+
+        Click("setting/gear");
+        Assert.True(settings.IsShow && settings.panelRoot!.ActiveSelf);
+        Click("setting/panelRoot/panel/close");
+        Assert.False(settings.IsShow || settings.panelRoot.ActiveSelf);
+
+        Click("setting/gear");
+        Host.Click(new(40, 40));
+        Assert.False(settings.IsShow || settings.panelRoot.ActiveSelf);
+    }
+
+    [Fact]
+    public void Resetting_the_save_asks_first_then_deletes_it_and_quits()
+    {
+        EnterStartPage();
+        SM.Ins.Save(GM.Data);
+        Click("setting/gear");
+        var confirm = Find("setting/panelRoot/confirm");
+
+        Click("setting/panelRoot/panel/resetSave");
+        Assert.True(confirm.ActiveSelf);
+        Click("setting/panelRoot/confirm/panel/cancelClear");
+        Assert.False(confirm.ActiveSelf);
+        Assert.True(SM.Ins.Exists("GameModel"));
+
+        Click("setting/panelRoot/panel/resetSave");
+        Click("setting/panelRoot/confirm/panel/confirmClear");
+        Assert.False(SM.Ins.Exists("GameModel"));
+        Assert.True(Host.QuitRequested);
+    }
+}
