@@ -5,6 +5,7 @@ namespace MemoryOrbits.Game.Tests;
 
 /// <summary>
 /// Gives each test a private persistent data folder for the storage manager and captures the log.
+/// (Creating the storage manager makes its save folder, so the data folder is moved before it is touched.)
 /// Tests deriving from it belong to the static services collection.
 /// </summary>
 public abstract class ServiceTestBase : IDisposable
@@ -12,8 +13,9 @@ public abstract class ServiceTestBase : IDisposable
     protected ServiceTestBase()
     {
         Root = Path.Combine(Path.GetTempPath(), "MemoryOrbitsTests", Guid.NewGuid().ToString("N"));
-        SM.Reset(Root);
-        Log.SetSinks(Logs);
+        PersistentData.Root = Root;
+        SM.ResetForTests();
+        Log.AddSink(Logs);
     }
 
     protected string Root { get; }
@@ -24,7 +26,8 @@ public abstract class ServiceTestBase : IDisposable
 
     public void Dispose()
     {
-        Log.SetSinks(new ConsoleLogSink());
+        Log.RemoveSink(Logs);
+        PersistentData.Root = null;
         if (Directory.Exists(Root)) Directory.Delete(Root, recursive: true);
     }
 }

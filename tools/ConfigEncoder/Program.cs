@@ -27,10 +27,12 @@ internal static class Program
             var sourceFolder = Path.Combine(root, "tools", "ConfigEncoder", "source");
             var text = string.Join("#", Sections.Select(s => EncodeSection(Path.Combine(sourceFolder, s.File), s.Width)));
             Config.Parse(text);
+            var encoded = ConfigUtility.EncodeBase64(text);
+            if (ConfigUtility.DecodeBase64(encoded) != text) throw new InvalidDataException("The sources hold text that is not valid UTF-8.");
 
             var output = Path.Combine(root, "assets", "configs", "Config.txt");
             Directory.CreateDirectory(Path.GetDirectoryName(output)!);
-            File.WriteAllText(output, ConfigUtility.EncodeBase64(text), new UTF8Encoding(false));
+            File.WriteAllText(output, encoded, new UTF8Encoding(false));
             Console.WriteLine($"Wrote {Path.GetRelativePath(root, output)}: {Config.DialogConfig!.Data.Count} dialog lines, "
                 + $"{Config.AvatarConfig!.Data.Count} avatars, {Config.MemorySegConfig!.Data.Count} memory segments, "
                 + $"{Config.AnchorConfig!.Data.Count} anchors.");

@@ -54,6 +54,9 @@ public static class Json
         }
     }
 
+    /// <summary>The deepest nesting of objects and arrays that reads and writes.</summary>
+    public const int MaxDepth = 1024;
+
     private static JsonSerializerOptions CreateOptions(bool indented)
     {
         var resolver = new DefaultJsonTypeInfoResolver();
@@ -67,6 +70,8 @@ public static class Json
             ReadCommentHandling = JsonCommentHandling.Skip,
             AllowTrailingCommas = true,
             TypeInfoResolver = resolver,
+            // Nested records (an arm machine's tree) go far deeper than the default of 64.
+            MaxDepth = MaxDepth,
         };
         options.MakeReadOnly();
         return options;

@@ -60,12 +60,11 @@ public sealed class Launcher : Component
     /// <summary>Parses the configuration text; a damaged text is logged and the game starts without the tables it lacks.</summary>
     private void InitConfig()
     {
-        var assets = Host.Assets;
         try
         {
-            Config.Init(Res.configs.Config, path => assets.Load<TextAsset>(path)?.Text ?? "");
+            Config.Init(Res.configs.Config);
         }
-        catch (Exception e) when (e is FormatException or ArgumentException or KeyNotFoundException)
+        catch (Exception e) when (e is FormatException or ArgumentException or KeyNotFoundException or FileNotFoundException)
         {
             Log.Error("配置表读取失败：" + e.Message);
         }

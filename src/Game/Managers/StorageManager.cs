@@ -15,6 +15,7 @@ public sealed class SM : Singleton<SM>
 
     private ISaveService saveService = new LocalFileSaveService();
 
+    /// <summary>The bound save service.</summary>
     public ISaveService SaveService => saveService;
 
     public void BindService(ISaveService service) => saveService = service;
@@ -73,12 +74,11 @@ public sealed class SM : Singleton<SM>
 
     public bool Exists(string key) => saveService.Exists(key);
 
-    /// <summary>Restores a fresh manager state: a local file service on <paramref name="persistentDataPath"/> and no
-    /// initializers. Used by test fixtures.</summary>
-    internal static void Reset(string persistentDataPath)
+    /// <summary>Restores a fresh manager state: a new local file service on the current persistent data folder and
+    /// no initializers. Used by test fixtures, which point the data folder elsewhere first.</summary>
+    internal static void ResetForTests()
     {
-        LocalFileSaveService.PersistentDataFolder = persistentDataPath;
-        Ins.saveService = new LocalFileSaveService(persistentDataPath);
+        Ins.saveService = new LocalFileSaveService();
         _initializers.Clear();
     }
 

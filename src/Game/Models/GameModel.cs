@@ -1,4 +1,8 @@
+using System.Text.Json;
+using MemoryOrbits.Engine;
+using MemoryOrbits.Game.Const;
 using MemoryOrbits.Game.Game.MagicLevel;
+using MemoryOrbits.Game.Managers;
 using MemoryOrbits.Game.Managers.SaveServices;
 
 namespace MemoryOrbits.Game.Models;
@@ -52,10 +56,30 @@ public sealed class GameModel : ISavedModel
     /// <summary>The asset path of this level's target points; levels other than 2 and 3 use the first level's.</summary>
     public string LevelPointsPath => Level switch
     {
-        3 => "MagicLevel/LevelPoints/Level3",
-        2 => "MagicLevel/LevelPoints/Level2",
-        _ => "MagicLevel/LevelPoints/Level1",
+        3 => Res.MagicLevel.Level3,
+        2 => Res.MagicLevel.Level2,
+        _ => Res.MagicLevel.Level1,
     };
+
+    /// <summary>This level's target points, read from the loaded folder "MagicLevel"; none when the asset is
+    /// missing (the loader warns) or cannot be read.</summary>
+    public LevelPoints? Points
+    {
+        get
+        {
+            var asset = LM.GetRes<JsonAsset>(Res.MagicLevel.Key, LevelPointsPath);
+            if (asset is null) return null;
+            try
+            {
+                return asset.Deserialize<LevelPoints>();
+            }
+            catch (JsonException e)
+            {
+                Log.Error("关卡目标点读取失败：" + e.Message);
+                return null;
+            }
+        }
+    }
 
     public void PrepareSave()
     {

@@ -96,4 +96,22 @@ public sealed class JsonTests
     {
         Assert.Null(Json.Deserialize<Wrapper<int>>("null"));
     }
+
+    [Fact]
+    public void A_tree_two_hundred_arms_deep_round_trips()
+    {
+        var root = new Pattern();
+        var list = root.children;
+        for (var i = 0; i < 200; i++)
+        {
+            var arm = new Arm { angle = i };
+            list.Add(arm);
+            list = arm.children;
+        }
+
+        var back = Json.Deserialize<Pattern>(Json.Serialize(root))!;
+        var depth = 0;
+        for (var arms = back.children; arms.Count > 0; arms = arms[0].children) Assert.Equal(depth++, arms[0].angle);
+        Assert.Equal(200, depth);
+    }
 }

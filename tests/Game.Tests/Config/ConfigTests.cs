@@ -99,24 +99,45 @@ public sealed class ConfigTests : IDisposable
     }
 
     [Fact]
-    public void Init_decodes_the_asset_once_even_after_a_failure()
+    public void Init_loads_and_decodes_the_text_asset_once_even_after_a_failure()
     {
-        var loads = new List<string>();
-        string Load(string path)
+        var root = Path.Combine(Path.GetTempPath(), "MemoryOrbitsConfig", Guid.NewGuid().ToString("N"));
+        var file = Path.Combine(root, "configs", "Config.txt");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        try
         {
-            loads.Add(path);
-            return ConfigUtility.EncodeBase64(Example);
+            _ = new MemoryOrbits.Engine.HeadlessHost(root);
+            File.WriteAllText(file, ConfigUtility.EncodeBase64(Example));
+
+            ConfigTables.Init("configs/Config");
+            // A fresh host has nothing cached: a second parse would read the changed text.
+            _ = new MemoryOrbits.Engine.HeadlessHost(root);
+            File.WriteAllText(file, ConfigUtility.EncodeBase64(Example.Replace("Hello", "Changed")));
+            ConfigTables.Init("configs/Config");
+
+            Assert.Equal("Hello", ConfigTables.DialogConfig!.Get(1)!.Text);
+
+            ConfigTables.Reset();
+            _ = new MemoryOrbits.Engine.HeadlessHost(root);
+            File.WriteAllText(file, "not base64!");
+            Assert.Throws<FormatException>(() => ConfigTables.Init("configs/Config"));
+            File.WriteAllText(file, ConfigUtility.EncodeBase64(Example));
+            ConfigTables.Init("configs/Config");
+            Assert.Null(ConfigTables.DialogConfig);
         }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
 
-        ConfigTables.Init("configs/Config", Load);
-        ConfigTables.Init("configs/Config", Load);
+    [Fact]
+    public void Init_without_the_asset_is_an_error_naming_the_path()
+    {
+        _ = new MemoryOrbits.Engine.HeadlessHost(Path.Combine(Path.GetTempPath(), "MemoryOrbitsNoAssets"));
 
-        Assert.Equal(new[] { "configs/Config" }, loads);
-        Assert.Equal("Hello", ConfigTables.DialogConfig!.Get(1)!.Text);
+        var error = Assert.Throws<FileNotFoundException>(() => ConfigTables.Init("configs/Config"));
 
-        ConfigTables.Reset();
-        Assert.Throws<FormatException>(() => ConfigTables.Init("configs/Config", _ => "not base64!"));
-        ConfigTables.Init("configs/Config", Load);
-        Assert.Null(ConfigTables.DialogConfig);
+        Assert.Contains("configs/Config", error.Message);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using MemoryOrbits.Engine;
 using MemoryOrbits.Game.Const;
 using MemoryOrbits.Game.Game.MagicLevel;
+using MemoryOrbits.Game.Managers;
 using MemoryOrbits.Game.Modules.Framework;
 using MemoryOrbits.Game.Templates.Common;
 
@@ -14,6 +15,8 @@ namespace MemoryOrbits.Game.Tests.MagicLevel;
 /// </summary>
 internal sealed class TrailRunningFixture : IDisposable
 {
+    private readonly TimerDriver timers;
+
     /// <summary>The events the runner sends, in the order they arrive.</summary>
     public static readonly string[] WatchedEvents =
     {
@@ -24,6 +27,7 @@ internal sealed class TrailRunningFixture : IDisposable
     public TrailRunningFixture(PatternData pattern, Action<TrailRunning>? configure = null)
     {
         StaticServices.Reset();
+        GM.ResetForTests();
         Log.SetSinks(Logs);
         Host = new HeadlessHost(RepositoryAssets);
         RegisterMachineParts(Host.Assets);
@@ -31,13 +35,15 @@ internal sealed class TrailRunningFixture : IDisposable
 
         var services = Host.Scene.CreateObject("services");
         services.AddComponent<OP>();
-        services.AddComponent<TimerDriver>();
+        timers = services.AddComponent<TimerDriver>();
 
         Page = Host.Scene.CreateObject("page");
-        var machine = new SceneObject("machine", Page);
+        // Built apart and then placed, as a page template is cloned: editor and runner find each other on creation.
+        var machine = new SceneObject("machine");
         Edition = machine.AddComponent<NodeEdition>();
         Runner = machine.AddComponent<TrailRunning>();
         configure?.Invoke(Runner);
+        machine.SetParent(Page);
         Edition.SetDrawingMode(true);
         Edition.ImportFromPatternData(pattern);
 
@@ -99,6 +105,14 @@ internal sealed class TrailRunningFixture : IDisposable
 
     public void Step(double seconds) => Host.StepFrame(seconds);
 
+    /// <summary>Loads an asset folder through the load manager, as the game does before a page opens.</summary>
+    public void LoadFolder(string key)
+    {
+        var done = false;
+        timers.StartRoutine(LM.LoadAsync(key, onComplete: _ => done = true));
+        Assert.True(Host.RunUntil(() => done, maxFrames: 600));
+    }
+
     /// <summary>Steps frames of <paramref name="frameSeconds"/> until <paramref name="seconds"/> have passed.</summary>
     public void Run(double seconds, double frameSeconds = 0.25)
     {
@@ -114,6 +128,7 @@ internal sealed class TrailRunningFixture : IDisposable
     public void Dispose()
     {
         StaticServices.Reset();
+        GM.ResetForTests();
         Log.SetSinks(new ConsoleLogSink());
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using MemoryOrbits.Engine;
 using MemoryOrbits.Game.Const;
 using MemoryOrbits.Game.Game.MagicLevel;
+using MemoryOrbits.Game.Managers;
 using static MemoryOrbits.Game.Tests.MagicLevel.TrailRunningFixture;
 
 namespace MemoryOrbits.Game.Tests.MagicLevel;
@@ -119,6 +120,7 @@ public sealed class TrailRunningTurningTests
     public void A_machine_with_only_its_root_does_not_start()
     {
         using var f = new TrailRunningFixture(Pattern());
+        f.LoadFolder(Res.Audio.Key);
         f.Edition.InitNewPattern(Vector3.Zero);
         f.Runner.StartRotation();
         f.Step(0.1);
@@ -128,6 +130,22 @@ public sealed class TrailRunningTurningTests
         Assert.Equal(0, f.Runner.TracedPathCount);
         Assert.Empty(f.Events);
         Assert.Empty(f.Host.SimulatedAudio.PlayLog);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Starting_plays_the_start_sound_when_sound_is_on(bool soundOn)
+    {
+        using var f = new TrailRunningFixture(Pattern(Arm(30f, 0f, 2f)));
+        f.LoadFolder(Res.Audio.Key);
+        GM.Data.isActiveSound = soundOn;
+
+        f.Runner.StartRotation();
+
+        var played = f.Host.SimulatedAudio.PlayLog;
+        if (soundOn) Assert.Equal(Res.Audio.startRotate, Assert.Single(played));
+        else Assert.Empty(played);
     }
 
     [Fact]

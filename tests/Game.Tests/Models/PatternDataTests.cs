@@ -1,13 +1,10 @@
 using System.Numerics;
-using System.Text.Json;
 using MemoryOrbits.Game.Game.MagicLevel;
 
 namespace MemoryOrbits.Game.Tests.Models;
 
 public sealed class PatternDataTests
 {
-    private static readonly JsonSerializerOptions PublicFields = new() { IncludeFields = true };
-
     [Fact]
     public void A_new_pattern_has_one_joint_and_its_fields_in_declaration_order()
     {
@@ -16,10 +13,10 @@ public sealed class PatternDataTests
         Assert.Equal(1, pattern.GetNodeNum());
         Assert.Equal(
             """{"name":"","children":[],"isLoop":true,"isShowTrace":true,"trailLife":5,"angleSnap":45,"lenUnit":4,"lenProportion":2}""",
-            JsonSerializer.Serialize(pattern, PublicFields));
+            MemoryOrbits.Engine.Json.Serialize(pattern));
         Assert.Equal(
             """{"angleSpeed":0,"angle":0,"length":1,"isRender":true,"children":[]}""",
-            JsonSerializer.Serialize(new NodeData(), PublicFields));
+            MemoryOrbits.Engine.Json.Serialize(new NodeData()));
     }
 
     [Fact]
@@ -106,7 +103,7 @@ public sealed class PatternDataTests
 
         Assert.Equal(new Vector2(1.5f, -2f), vector);
         Assert.Equal((3f, 4f), (point.x, point.y));
-        Assert.Equal("""{"x":3,"y":4}""", JsonSerializer.Serialize(point, PublicFields));
+        Assert.Equal("""{"x":3,"y":4}""", MemoryOrbits.Engine.Json.Serialize(point));
         Assert.Empty(new LevelPoints().points);
     }
 }

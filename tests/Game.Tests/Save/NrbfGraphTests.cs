@@ -147,21 +147,19 @@ public sealed class NrbfGraphTests
         records.Library(2, library);
         records.ClassWithMembers(1, typeof(Chain).FullName!,
             new NrbfMemberType[] { new("links", NrbfBinaryType.SystemClass, ClassName: listName) }, 2);
-        records.Reference(3);
         records.SystemClassWithMembers(3, listName, new NrbfMemberType[]
         {
-            new("_items", NrbfBinaryType.Class, ClassName: typeof(Link).FullName + "[]", LibraryId: 2),
+            new("_items", NrbfBinaryType.ObjectArray),
             new("_size", NrbfBinaryType.Primitive, NrbfPrimitive.Int32),
             new("_version", NrbfBinaryType.Primitive, NrbfPrimitive.Int32),
         });
-        records.Reference(4);
-        records.Int32(size);
-        records.Int32(0);
-        records.ClassArray(4, arrayLength, typeof(Link).FullName!, 2);
+        records.ObjectArray(4, arrayLength);
         // The whole array as one run of nulls: a few bytes that claim arrayLength elements.
         var raw = new BinaryWriter(stream);
         raw.Write((byte)14);
         raw.Write(arrayLength);
+        records.Int32(size);
+        records.Int32(0);
         records.End();
 
         Assert.Throws<InvalidDataException>(() => NrbfGraphReader.Read(stream.ToArray(), typeof(Chain)));

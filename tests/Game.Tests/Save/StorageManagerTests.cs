@@ -151,6 +151,25 @@ public sealed class StorageManagerTests : ServiceTestBase
     }
 
     [Fact]
+    public void A_bound_service_receives_every_operation()
+    {
+        var service = new ThirdPartyApiSaveService();
+        SM.Ins.BindService(service);
+        var model = new GameModel();
+        model.levelId.d = 2;
+
+        SM.Ins.Save(model);
+
+        Assert.False(File.Exists(ModelFile));
+        Assert.True(service.Exists("GameModel"));
+        Assert.True(SM.Ins.Exists("GameModel"));
+        Assert.Equal(2, SM.Ins.Load<GameModel>().levelId.d);
+        SM.Ins.Clear();
+        Assert.False(SM.Ins.Delete("GameModel"));
+        Assert.Equal(new[] { "已删除API存档：save_GameModel", "清除存档" }, Logs.Lines.Select(l => l.Message));
+    }
+
+    [Fact]
     public void A_missing_saved_field_is_filled_from_its_initializer_and_others_are_left_alone()
     {
         SM.BindInitializer("levelId", () => 2);

@@ -54,7 +54,7 @@ public sealed class MarkerPoint : Component
     protected override void Update()
     {
         if (isFlashing || sprr is null) return;
-        var a = Math.Clamp((MathF.Sin((float)Time.Time * breathFrequency) + 1f) / 2f, 0f, 1f);
+        var a = Math.Clamp(((float)Math.Sin(Time.Time * breathFrequency) + 1f) / 2f, 0f, 1f);
         var alpha = state == MarkerState.Idle ? 0.2f + 0.4f * a : 0.5f + 0.5f * a;
         sprr.Color = sprr.Color.WithAlpha(alpha);
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using MemoryOrbits.Engine;
 using MemoryOrbits.Game.Const;
+using MemoryOrbits.Game.Managers;
 using MemoryOrbits.Game.Modules.Framework;
 
 namespace MemoryOrbits.Game.Game.MagicLevel;
@@ -35,7 +36,10 @@ public sealed partial class TrailRunning
             if (Alive(marker)) marker.Object.OPPush();
         markers.Clear();
 
-        var template = Host.Assets.Load<SceneObject>(Res.Common.markerPoint);
+        // The loaded "Common" folder in the game; the platform's loader for a scene built on its own.
+        var template = LM.IsLoaded(Res.Common.Key)
+            ? LM.GetRes<SceneObject>(Res.Common.Key, Res.Common.markerPoint)
+            : Host.Assets.Load<SceneObject>(Res.Common.markerPoint);
         if (template is null)
         {
             Log.Error("[TrailRunning] 找不到目标标记模板：" + Res.Common.markerPoint);

@@ -13,9 +13,8 @@ public sealed partial class TrailRunning
     /// <summary>The number of traced paths being drawn.</summary>
     public int TracedPathCount => tracedPaths.Count;
 
-    /// <summary>The traced-path line of a joint, or null when the joint draws none.</summary>
-    public PolylineRenderer? GetTracedPath(Transform joint) =>
-        tracedPaths.TryGetValue(joint, out var path) ? path.Line : null;
+    /// <summary>The traced path of a joint, or null when the joint draws none.</summary>
+    public TracedPath? GetTracedPath(Transform joint) => tracedPaths.GetValueOrDefault(joint);
 
     /// <summary>Switches each joint's own trail renderer on (rendered joints only) or off.</summary>
     private void SetNodeTrails(bool enabled)
@@ -40,14 +39,9 @@ public sealed partial class TrailRunning
             if (node == info.root || !node.isRender) continue;
             var joint = node.JointTransform;
             if (!Exists(joint)) continue;
-            var line = new SceneObject("Trail_" + joint!.Object.Name, Object).AddComponent<PolylineRenderer>();
-            line.Color = Color.White;
-            line.StartWidth = trailWidth;
-            line.EndWidth = trailWidth;
-            line.Closed = false;
-            line.SortingOrder = TracedPathSortingOrder;
+            var root = new SceneObject("Trail_" + joint!.Object.Name, Object);
             var position = joint.Position;
-            var path = new TracedPath(line, position);
+            var path = new TracedPath(root, trailWidth, TracedPathSortingOrder, position);
             tracedPaths[joint] = path;
             path.Append(position, now);
         }
@@ -68,7 +62,7 @@ public sealed partial class TrailRunning
         {
             if (node == info.root || !node.isRender) continue;
             var joint = node.JointTransform;
-            if (!Exists(joint) || !tracedPaths.TryGetValue(joint!, out var path) || !Alive(path.Line)) continue;
+            if (!Exists(joint) || !tracedPaths.TryGetValue(joint!, out var path) || path.Root.IsDestroyed) continue;
             path.SampleAt(joint!.Position, trailSampleDistance, now);
             path.Expire(now, life);
         }
@@ -76,7 +70,7 @@ public sealed partial class TrailRunning
 
     private void ClearTracedPaths()
     {
-        foreach (var path in tracedPaths.Values) path.Line.Object.Destroy();
+        foreach (var path in tracedPaths.Values) path.Root.Destroy();
         tracedPaths.Clear();
     }
 
@@ -85,13 +79,12 @@ public sealed partial class TrailRunning
     {
         foreach (var path in tracedPaths.Values)
         {
-            var line = path.Line;
-            if (!Alive(line)) continue;
-            var width = line.StartWidth;
-            line.StartWidth = 1.5f * width;
-            line.EndWidth = 1.5f * width;
-            line.TweenStartWidth(width, trailAnimDuration);
-            line.TweenEndWidth(width, trailAnimDuration);
+            if (path.Root.IsDestroyed) continue;
+            var width = path.StartWidth;
+            path.StartWidth = 1.5f * width;
+            path.EndWidth = 1.5f * width;
+            Host.Tweens.Float(path.Root, () => path.StartWidth, w => path.StartWidth = w, width, trailAnimDuration);
+            Host.Tweens.Float(path.Root, () => path.EndWidth, w => path.EndWidth = w, width, trailAnimDuration);
         }
     }
 }

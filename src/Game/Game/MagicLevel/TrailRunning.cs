@@ -1,6 +1,7 @@
 using System.Numerics;
 using MemoryOrbits.Engine;
 using MemoryOrbits.Game.Const;
+using MemoryOrbits.Game.Managers;
 using MemoryOrbits.Game.Modules.Framework;
 
 namespace MemoryOrbits.Game.Game.MagicLevel;
@@ -97,6 +98,7 @@ public sealed partial class TrailRunning : Component
     public void StartRotation()
     {
         if (!Alive(edition) || CountArms() == 0) return;
+        if (GM.Data.isActiveSound) AudioManager.PlaySFX(Res.Audio.startRotate, 1f, 1f);
         EC.Send(EventConst.StartRotation);
         EC.Send(EventConst.StartPattern);
         isRotating = true;

@@ -1,3 +1,5 @@
+using MemoryOrbits.Engine;
+
 namespace MemoryOrbits.Game.Gen.Config;
 
 /// <summary>
@@ -20,12 +22,14 @@ public static class Config
 
     public static BaseConfig<int, AnchorConfigItem>? AnchorConfig { get; private set; }
 
-    /// <summary>Loads, decodes and parses the configuration text once; later calls do nothing, also after a failure.</summary>
-    public static void Init(string configPath, Func<string, string> loadText)
+    /// <summary>Loads the text asset, decodes and parses it, once; later calls do nothing, also after a failure.</summary>
+    public static void Init(string configPath)
     {
         if (isInited) return;
         isInited = true;
-        Parse(ConfigUtility.DecodeBase64(loadText(configPath)));
+        var asset = Host.Current.Assets.Load<TextAsset>(configPath)
+            ?? throw new FileNotFoundException("配置文本未找到：" + configPath);
+        Parse(ConfigUtility.DecodeBase64(asset.Text));
     }
 
     /// <summary>Builds and stores the four tables from a decoded configuration text.</summary>

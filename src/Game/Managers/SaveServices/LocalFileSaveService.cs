@@ -19,7 +19,7 @@ public sealed class LocalFileSaveService : ISaveService
     private readonly string _basePath;
 
     public LocalFileSaveService()
-        : this(PersistentDataFolder)
+        : this(PersistentData.Root)
     {
     }
 
@@ -35,13 +35,6 @@ public sealed class LocalFileSaveService : ISaveService
             Log.Warning("创建存档目录失败：" + e.Message);
         }
     }
-
-    /// <summary>The per-user data folder of the game; tests point it elsewhere.</summary>
-    public static string PersistentDataFolder { get; set; } = Path.Combine(
-        Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify),
-        "MemoryOrbits");
-
-    public string BasePath => _basePath;
 
     public string GetPath(string key) => Path.Combine(_basePath, key + FileExtension);
 

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace MemoryOrbits.Game.Managers.SaveServices;
 
 /// <summary>
@@ -15,7 +17,8 @@ public sealed class SavedField<T>
         d = data;
     }
 
-    // Used by the save reader, which fills d from the stream.
+    // Used by the readers of saved data, which fill d from what was stored.
+    [JsonConstructor]
     private SavedField()
     {
         d = default!;

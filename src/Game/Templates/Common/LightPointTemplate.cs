@@ -10,7 +10,7 @@ public static class LightPointTemplate
 
     public const string SpritePath = "Common/Machine/lightPoint";
 
-    public const int SortingOrder = 8;
+    public const int SortingOrder = 12;
 
     /// <summary>The gold of the study's lamplight.</summary>
     public static readonly Color Warm = new(1f, 0.86f, 0.55f, 1f);

@@ -6,7 +6,7 @@ namespace MemoryOrbits.Game.Templates.Common;
 
 /// <summary>
 /// The target marker "Common/markerPoint": a soft dot that breathes orange until a joint passes it, and a burst
-/// ring, hidden until the dot is passed. The dot draws above the traced paths and arms, the burst above the dot.
+/// ring, hidden until the dot is passed. The dot draws above the traced paths and arm lines and under the joints; the burst above the dot.
 /// </summary>
 public static class MarkerPointTemplate
 {
@@ -15,8 +15,8 @@ public static class MarkerPointTemplate
     public const string DotSpritePath = "Common/Machine/markerDot";
     public const string BurstSpritePath = "Common/Machine/markerBurst";
 
-    public const int DotSortingOrder = 5;
-    public const int BurstSortingOrder = 6;
+    public const int DotSortingOrder = 7;
+    public const int BurstSortingOrder = 8;
 
     public static void Register(Assets assets) => assets.RegisterTemplate(Path, () => Build(assets));
 

@@ -2,6 +2,7 @@ using MemoryOrbits.Engine;
 using MemoryOrbits.Game.Const;
 using MemoryOrbits.Game.Templates.Common;
 using MemoryOrbits.Game.Templates.Home;
+using MemoryOrbits.Game.Templates.Performance;
 
 namespace MemoryOrbits.Game.Templates.Launch;
 
@@ -16,6 +17,7 @@ public static class GameTemplates
         var art = new TemplateArt(assets);
 
         assets.RegisterTemplate(Res.StartScene.StartPage, () => StartPageTemplate.Build(art));
+        assets.RegisterTemplate(Res.Performance.PerformPageRoot, () => PerformPageRoot.Build(art));
 
         assets.RegisterTemplate(Res.Common.setting, () => SettingTemplate.Build(null, art).Object);
         assets.RegisterTemplate(Res.Common.musicBtn, () => MusicButtonTemplate.Build(null, art).Object);
@@ -24,5 +26,7 @@ public static class GameTemplates
         assets.RegisterTemplate(Res.Common.zoom, () => ZoomSliderTemplate.Build(null, art).Object.Parent!);
         assets.RegisterTemplate(Res.Common.TestScene, () => TestSceneTemplate.Build(art));
         EditorTemplates.Register(assets, art);
+        MarkerPointTemplate.Register(assets);
+        LightPointTemplate.Register(assets);
     }
 }

@@ -23,6 +23,9 @@ internal sealed class NrbfGraphReader
     private readonly HashSet<SerializationRecordId> onPath = new();
     private readonly Stack<Frame> path = new();
 
+    // Records of one class share their type name, so each name is compared with our type once.
+    private readonly Dictionary<TypeName, Type> matchedNames = new(ReferenceEqualityComparer.Instance);
+
     // Every element of an array costs at least one byte of the stream, so arrays whose lengths add up to more
     // than the stream's size are damaged, and no length field can make the reader allocate beyond that.
     private long elementBudget;
@@ -65,7 +68,7 @@ internal sealed class NrbfGraphReader
             if (known.GetType() != layout.Type) throw WrongType(record, layout);
             return known;
         }
-        if (record is not ClassRecord classRecord || !record.TypeNameMatches(layout.Type)) throw WrongType(record, layout);
+        if (record is not ClassRecord classRecord || !Matches(record, layout.Type)) throw WrongType(record, layout);
 
         var frame = layout.Kind == NrbfKind.List ? EnterList(classRecord, layout) : EnterObject(classRecord, layout);
         objects[record.Id] = frame.Target;
@@ -75,22 +78,21 @@ internal sealed class NrbfGraphReader
     }
 
     private static Frame EnterObject(ClassRecord record, NrbfTypeLayout layout) =>
-        new(record, layout, Activator.CreateInstance(layout.Type, nonPublic: true)!, null, 0);
+        new(record, layout, layout.Create!(), null, 0);
 
     private Frame EnterList(ClassRecord record, NrbfTypeLayout layout)
     {
         var size = record.GetInt32("_size");
         var items = record.GetArrayRecord("_items");
-        if (items is null && size == 0) return new Frame(record, layout, Activator.CreateInstance(layout.Type)!, null, 0);
-        if (items is not SZArrayRecord<SerializationRecord> array || !items.TypeNameMatches(layout.Element!.Type.MakeArrayType()))
+        if (items is null && size == 0) return new Frame(record, layout, layout.CreateList!(0), null, 0);
+        if (items is not SZArrayRecord<SerializationRecord> array || !Matches(items, typeof(object[])))
             throw new InvalidDataException("存档数据中的列表元素类型不符");
         if (size < 0 || size > array.Length) throw new InvalidDataException($"存档数据中的列表长度无效：{size}");
         elementBudget -= array.Length;
         if (elementBudget < 0) throw new InvalidDataException("存档数据中的数组长度超出文件大小");
 
         var elements = array.GetArray(allowNulls: true);
-        var list = (IList)Activator.CreateInstance(layout.Type, size)!;
-        return new Frame(record, layout, list, elements, size);
+        return new Frame(record, layout, layout.CreateList!(size), elements, size);
     }
 
     /// <summary>Reads the frame's next member or element; false when the frame is complete.</summary>
@@ -118,17 +120,26 @@ internal sealed class NrbfGraphReader
             if (!record.HasMember(field.Name)) continue; // not in the stream: keep the constructor's default
             switch (field.Layout.Kind)
             {
-                case NrbfKind.Int32: field.Field.SetValue(frame.Target, record.GetInt32(field.Name)); break;
-                case NrbfKind.Boolean: field.Field.SetValue(frame.Target, record.GetBoolean(field.Name)); break;
-                case NrbfKind.Single: field.Field.SetValue(frame.Target, record.GetSingle(field.Name)); break;
-                case NrbfKind.String: field.Field.SetValue(frame.Target, record.GetString(field.Name)); break;
+                case NrbfKind.Int32: field.SetInt32!(frame.Target, record.GetInt32(field.Name)); break;
+                case NrbfKind.Boolean: field.SetBoolean!(frame.Target, record.GetBoolean(field.Name)); break;
+                case NrbfKind.Single: field.SetSingle!(frame.Target, record.GetSingle(field.Name)); break;
+                case NrbfKind.String: field.SetReference!(frame.Target, record.GetString(field.Name)); break;
                 default:
                     var value = record.GetSerializationRecord(field.Name);
-                    field.Field.SetValue(frame.Target, value is null ? null : Enter(value, field.Layout));
+                    field.SetReference!(frame.Target, value is null ? null : Enter(value, field.Layout));
                     return true; // a new frame may be on top; read it before this object's next member
             }
         }
         return false;
+    }
+
+    private bool Matches(SerializationRecord record, Type type)
+    {
+        var name = record.TypeName;
+        if (matchedNames.TryGetValue(name, out var matched)) return matched == type;
+        if (!record.TypeNameMatches(type)) return false;
+        matchedNames[name] = type;
+        return true;
     }
 
     private static InvalidDataException WrongType(SerializationRecord record, NrbfTypeLayout layout) =>

@@ -4,13 +4,13 @@ using System.Reflection;
 namespace MemoryOrbits.Game.Managers.SaveServices.Nrbf;
 
 /// <summary>
-/// Writes an object graph of the game's saved types as one binary object-graph stream.
-/// Every object and list gets a record of its own at the top level of the stream; members refer to them by id,
-/// so a shared object is written once. The first record of a class carries its member names and types, later
-/// ones reuse that layout. Strings are written inline once per distinct value and referred to afterwards; all
-/// empty lists of one element type share one empty element array. The graph is walked depth-first with an
-/// explicit stack, so nesting depth is not limited by the call stack; a cycle is refused, since the game's
-/// trees could not be walked again after loading it.
+/// Writes an object graph of the game's saved types as one binary object-graph stream, depth-first: an object's
+/// record carries its members, and a member holding an object not written yet carries that object's record in
+/// place. An object met again (shared) is written as a reference to its id, so it is stored once; so are repeated
+/// strings and the one empty element array that all empty lists share. The first record of a class carries its
+/// member names and types, later ones reuse that layout. A list is the system list class with its element array
+/// (an object array), count and version. The walk uses an explicit stack, so nesting depth is not limited by the
+/// call stack; a cycle is refused, since the game's trees could not be walked again after loading it.
 /// </summary>
 internal sealed class NrbfGraphWriter
 {
@@ -20,13 +20,12 @@ internal sealed class NrbfGraphWriter
 
     private readonly NrbfRecordWriter output;
     private readonly Dictionary<object, int> objectIds = new(ReferenceEqualityComparer.Instance);
-    private readonly HashSet<object> written = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<object> onPath = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<object, ElementArray> elementArrays = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<Type, ElementArray> emptyArrays = new();
     private readonly Dictionary<string, int> stringIds = new(StringComparer.Ordinal);
     private readonly Dictionary<Type, int> metadataIds = new();
     private readonly Dictionary<Assembly, int> libraryIds = new();
+    private readonly Stack<Frame> path = new();
+    private int emptyArrayId;
     private int lastId;
 
     private NrbfGraphWriter(Stream stream)
@@ -42,123 +41,149 @@ internal sealed class NrbfGraphWriter
         new NrbfGraphWriter(stream).WriteGraph(root, layout);
     }
 
+    private enum FrameKind
+    {
+        Object,
+        List,
+        ElementArray,
+    }
+
+    /// <summary>A record being written: its node, layout and the position of its next value.</summary>
+    private sealed class Frame(object node, NrbfTypeLayout layout, FrameKind kind)
+    {
+        public object Node { get; } = node;
+
+        public NrbfTypeLayout Layout { get; } = layout;
+
+        public FrameKind Kind { get; } = kind;
+
+        public int Next { get; set; }
+    }
+
     private void WriteGraph(object root, NrbfTypeLayout layout)
     {
         CheckClass(root, layout);
-        output.Header(IdOf(root));
+        output.Header(objectIds[root] = ++lastId);
+        // Libraries are declared up front: inside an object array no library record may stand.
+        foreach (var library in LibrariesOf(layout)) LibraryId(library);
 
-        var path = new Stack<(object Node, List<(object Value, NrbfTypeLayout Layout)> Children, int Next)>();
-        Enter(root, layout, path);
+        Begin(root, layout);
         while (path.Count > 0)
         {
-            var (node, children, next) = path.Pop();
-            if (next == children.Count)
+            var frame = path.Peek();
+            var more = frame.Kind switch
             {
-                onPath.Remove(node);
-                continue;
-            }
-            path.Push((node, children, next + 1));
-            var (child, childLayout) = children[next];
-            if (written.Contains(child))
-            {
-                if (onPath.Contains(child)) throw new InvalidOperationException("The saved data refers back to itself.");
-                continue;
-            }
-            Enter(child, childLayout, path);
+                FrameKind.Object => StepObject(frame),
+                FrameKind.List => StepList(frame),
+                _ => StepElementArray(frame),
+            };
+            if (more) continue;
+            path.Pop();
+            if (frame.Kind != FrameKind.ElementArray) onPath.Remove(frame.Node);
         }
         output.End();
     }
 
-    private void Enter(object node, NrbfTypeLayout layout,
-        Stack<(object, List<(object, NrbfTypeLayout)>, int)> path)
+    /// <summary>Writes the record header of a new object or list and makes it the frame being written.</summary>
+    private void Begin(object node, NrbfTypeLayout layout)
     {
-        var children = new List<(object, NrbfTypeLayout)>();
-        if (node is ElementArray array) WriteArray(array, children);
-        else if (layout.Kind == NrbfKind.List) WriteList((IList)node, layout, children);
-        else WriteObject(node, layout, children);
-        written.Add(node);
-        onPath.Add(node);
-        path.Push((node, children, 0));
-    }
-
-    private void WriteObject(object node, NrbfTypeLayout layout, List<(object, NrbfTypeLayout)> children)
-    {
-        WriteClassHeader(node, layout, () => layout.Fields.Select(f => MemberType(f.Name, f.Layout)).ToList());
-        foreach (var field in layout.Fields)
-        {
-            var value = field.Field.GetValue(node);
-            switch (field.Layout.Kind)
-            {
-                case NrbfKind.Int32: output.Int32((int)value!); break;
-                case NrbfKind.Boolean: output.Boolean((bool)value!); break;
-                case NrbfKind.Single: output.Single((float)value!); break;
-                case NrbfKind.String: WriteString((string?)value); break;
-                default: WriteReference(value, field.Layout, children); break;
-            }
-        }
-    }
-
-    /// <summary>A list is written as the system list class: its element array, its count and a version number.</summary>
-    private void WriteList(IList list, NrbfTypeLayout layout, List<(object, NrbfTypeLayout)> children)
-    {
-        var element = layout.Element!;
-        WriteClassHeader(list, layout, () => new List<NrbfMemberType>
-        {
-            new(ItemsMember, NrbfBinaryType.Class, ClassName: element.StreamName + "[]", LibraryId: LibraryId(element.Library)),
-            new(SizeMember, NrbfBinaryType.Primitive, NrbfPrimitive.Int32),
-            new(VersionMember, NrbfBinaryType.Primitive, NrbfPrimitive.Int32),
-        });
-        var items = ElementArrayOf(list, element);
-        output.Reference(IdOf(items));
-        children.Add((items, element));
-        output.Int32(list.Count);
-        output.Int32(0);
-    }
-
-    private void WriteArray(ElementArray array, List<(object, NrbfTypeLayout)> children)
-    {
-        var element = array.Element;
-        var count = array.List?.Count ?? 0;
-        output.ClassArray(IdOf(array), count, element.StreamName, LibraryId(element.Library));
-        for (var i = 0; i < count; i++)
-        {
-            var item = array.List![i];
-            if (item is null)
-            {
-                output.Null();
-                continue;
-            }
-            CheckClass(item, element);
-            output.Reference(IdOf(item));
-            children.Add((item, element));
-        }
-    }
-
-    private void WriteClassHeader(object node, NrbfTypeLayout layout, Func<List<NrbfMemberType>> members)
-    {
-        var id = IdOf(node);
+        if (!objectIds.TryGetValue(node, out var id)) objectIds[node] = id = ++lastId;
         if (metadataIds.TryGetValue(layout.Type, out var metadataId))
         {
             output.ClassReusingMetadata(id, metadataId);
-            return;
         }
-        // Member types name libraries by id, so they are declared before this record.
-        var memberTypes = members();
-        metadataIds[layout.Type] = id;
-        if (layout.Library is null) output.SystemClassWithMembers(id, layout.StreamName, memberTypes);
-        else output.ClassWithMembers(id, layout.StreamName, memberTypes, LibraryId(layout.Library));
+        else
+        {
+            metadataIds[layout.Type] = id;
+            if (layout.Library is null) output.SystemClassWithMembers(id, layout.StreamName, ListMembers);
+            else output.ClassWithMembers(id, layout.StreamName, layout.Fields.Select(f => MemberType(f.Name, f.Layout)).ToList(), LibraryId(layout.Library));
+        }
+        onPath.Add(node);
+        path.Push(new Frame(node, layout, layout.Kind == NrbfKind.List ? FrameKind.List : FrameKind.Object));
     }
 
-    private void WriteReference(object? value, NrbfTypeLayout layout, List<(object, NrbfTypeLayout)> children)
+    private static readonly NrbfMemberType[] ListMembers =
+    {
+        new(ItemsMember, NrbfBinaryType.ObjectArray),
+        new(SizeMember, NrbfBinaryType.Primitive, NrbfPrimitive.Int32),
+        new(VersionMember, NrbfBinaryType.Primitive, NrbfPrimitive.Int32),
+    };
+
+    /// <summary>Writes the object's next values; true when a nested record was begun and must be written first.</summary>
+    private bool StepObject(Frame frame)
+    {
+        var fields = frame.Layout.Fields;
+        while (frame.Next < fields.Count)
+        {
+            var field = fields[frame.Next++];
+            switch (field.Layout.Kind)
+            {
+                case NrbfKind.Int32: output.Int32(field.GetInt32!(frame.Node)); break;
+                case NrbfKind.Boolean: output.Boolean(field.GetBoolean!(frame.Node)); break;
+                case NrbfKind.Single: output.Single(field.GetSingle!(frame.Node)); break;
+                case NrbfKind.String: WriteString((string?)field.GetReference!(frame.Node)); break;
+                default:
+                    if (WriteValue(field.GetReference!(frame.Node), field.Layout)) return true;
+                    break;
+            }
+        }
+        return false;
+    }
+
+    private bool StepList(Frame frame)
+    {
+        var list = (IList)frame.Node;
+        switch (frame.Next++)
+        {
+            case 0:
+                if (list.Count == 0)
+                {
+                    // Every empty list shares one empty array, written the first time.
+                    if (emptyArrayId != 0) output.Reference(emptyArrayId);
+                    else output.ObjectArray(emptyArrayId = ++lastId, 0);
+                    return true;
+                }
+                output.ObjectArray(++lastId, list.Count);
+                path.Push(new Frame(list, frame.Layout.Element!, FrameKind.ElementArray));
+                return true;
+            case 1:
+                output.Int32(list.Count);
+                return true;
+            case 2:
+                output.Int32(0);
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private bool StepElementArray(Frame frame)
+    {
+        var list = (IList)frame.Node;
+        while (frame.Next < list.Count)
+        {
+            if (WriteValue(list[frame.Next++], frame.Layout)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>A null, a reference to an object already written, or the record of a new one (true).</summary>
+    private bool WriteValue(object? value, NrbfTypeLayout layout)
     {
         if (value is null)
         {
             output.Null();
-            return;
+            return false;
         }
         CheckClass(value, layout);
-        output.Reference(IdOf(value));
-        children.Add((value, layout));
+        if (objectIds.TryGetValue(value, out var id))
+        {
+            if (onPath.Contains(value)) throw new InvalidOperationException("The saved data refers back to itself.");
+            output.Reference(id);
+            return false;
+        }
+        Begin(value, layout);
+        return true;
     }
 
     private void WriteString(string? value)
@@ -178,24 +203,6 @@ internal sealed class NrbfGraphWriter
         _ => new(name, NrbfBinaryType.Class, ClassName: layout.StreamName, LibraryId: LibraryId(layout.Library)),
     };
 
-    private ElementArray ElementArrayOf(IList list, NrbfTypeLayout element)
-    {
-        if (list.Count == 0)
-        {
-            if (!emptyArrays.TryGetValue(element.Type, out var empty))
-                emptyArrays[element.Type] = empty = new ElementArray(null, element);
-            return empty;
-        }
-        if (!elementArrays.TryGetValue(list, out var array)) elementArrays[list] = array = new ElementArray(list, element);
-        return array;
-    }
-
-    private int IdOf(object value)
-    {
-        if (!objectIds.TryGetValue(value, out var id)) objectIds[value] = id = ++lastId;
-        return id;
-    }
-
     private int LibraryId(Assembly? library)
     {
         if (library is null) throw new InvalidOperationException("The system library needs no library record.");
@@ -205,17 +212,27 @@ internal sealed class NrbfGraphWriter
         return id;
     }
 
+    /// <summary>The libraries of every game class reachable from the layout, in a fixed order.</summary>
+    private static IEnumerable<Assembly> LibrariesOf(NrbfTypeLayout root)
+    {
+        var seen = new HashSet<NrbfTypeLayout>();
+        var pending = new Stack<NrbfTypeLayout>();
+        pending.Push(root);
+        var libraries = new List<Assembly>();
+        while (pending.Count > 0)
+        {
+            var layout = pending.Pop();
+            if (!seen.Add(layout)) continue;
+            if (layout.Library is not null && !libraries.Contains(layout.Library)) libraries.Add(layout.Library);
+            if (layout.Element is not null) pending.Push(layout.Element);
+            foreach (var field in layout.Fields) pending.Push(field.Layout);
+        }
+        return libraries;
+    }
+
     private static void CheckClass(object value, NrbfTypeLayout layout)
     {
         if (value.GetType() != layout.Type)
             throw new NotSupportedException($"A {value.GetType()} cannot be saved where a {layout.Type} is declared.");
-    }
-
-    /// <summary>The element array of one list (or the shared empty array of an element type).</summary>
-    private sealed class ElementArray(IList? list, NrbfTypeLayout element)
-    {
-        public IList? List { get; } = list;
-
-        public NrbfTypeLayout Element { get; } = element;
     }
 }

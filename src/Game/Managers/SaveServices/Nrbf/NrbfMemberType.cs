@@ -7,6 +7,7 @@ internal enum NrbfBinaryType : byte
     String = 1,
     SystemClass = 3,
     Class = 4,
+    ObjectArray = 5,
 }
 
 /// <summary>The format's numbers of the primitive types the save uses.</summary>

@@ -4,7 +4,7 @@ namespace MemoryOrbits.Game.Managers.SaveServices.Nrbf;
 
 /// <summary>
 /// Writes the records of a binary object-graph stream (MS-NRBF): header, libraries, class records with member
-/// names and types, strings, single-dimension arrays, references, nulls and the message end.
+/// names and types, strings, object arrays, references, nulls and the message end.
 /// Strings are length-prefixed UTF-8 with a 7-bit encoded length, as the format requires.
 /// </summary>
 internal sealed class NrbfRecordWriter
@@ -15,13 +15,11 @@ internal sealed class NrbfRecordWriter
     private const byte SystemClassWithMembersAndTypes = 4;
     private const byte ClassWithMembersAndTypes = 5;
     private const byte BinaryObjectString = 6;
-    private const byte BinaryArray = 7;
     private const byte MemberReference = 9;
     private const byte ObjectNull = 10;
     private const byte MessageEnd = 11;
     private const byte BinaryLibrary = 12;
-
-    private const byte SingleDimensionArray = 0;
+    private const byte ArraySingleObject = 16;
 
     private readonly BinaryWriter writer;
 
@@ -69,17 +67,12 @@ internal sealed class NrbfRecordWriter
         writer.Write(metadataId);
     }
 
-    /// <summary>A one-dimensional array of class instances; its elements follow as references or nulls.</summary>
-    public void ClassArray(int objectId, int length, string elementClassName, int elementLibraryId)
+    /// <summary>A one-dimensional array of objects; its elements follow as records, references or nulls.</summary>
+    public void ObjectArray(int objectId, int length)
     {
-        writer.Write(BinaryArray);
+        writer.Write(ArraySingleObject);
         writer.Write(objectId);
-        writer.Write(SingleDimensionArray);
-        writer.Write(1); // rank
         writer.Write(length);
-        writer.Write((byte)NrbfBinaryType.Class);
-        writer.Write(elementClassName);
-        writer.Write(elementLibraryId);
     }
 
     public void String(int objectId, string value)

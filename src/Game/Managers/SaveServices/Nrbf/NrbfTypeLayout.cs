@@ -1,3 +1,5 @@
+using System.Collections;
+using System.Linq.Expressions;
 using System.Reflection;
 
 namespace MemoryOrbits.Game.Managers.SaveServices.Nrbf;
@@ -14,9 +16,6 @@ internal enum NrbfKind
     /// <summary>A generic list of game objects, stored as the system list class with its element array and count.</summary>
     List,
 }
-
-/// <summary>One saved member of a class: its field name, the field and the layout of its declared type.</summary>
-internal sealed record NrbfField(string Name, FieldInfo Field, NrbfTypeLayout Layout);
 
 /// <summary>
 /// The fixed mapping between a type of the game and its form in the save stream. Only these types can be saved or
@@ -54,7 +53,11 @@ internal sealed class NrbfTypeLayout
     /// <summary>The element layout of a list.</summary>
     public NrbfTypeLayout? Element { get; private set; }
 
-    public bool IsReference => Kind is NrbfKind.Object or NrbfKind.List;
+    /// <summary>Makes a game object with its constructor without arguments (field defaults).</summary>
+    public Func<object>? Create { get; private set; }
+
+    /// <summary>Makes an empty list of the given capacity.</summary>
+    public Func<int, IList>? CreateList { get; private set; }
 
     public static NrbfTypeLayout Of(Type type)
     {
@@ -74,7 +77,9 @@ internal sealed class NrbfTypeLayout
         }
     }
 
-    public static string LibraryName(Assembly? library) => library?.FullName ?? SystemLibrary;
+    /// <summary>The library a stream names for a game assembly: its simple name. Readers match classes by name
+    /// only, and the short name keeps the element type of every list array cheap to decode.</summary>
+    public static string LibraryName(Assembly? library) => library?.GetName().Name ?? SystemLibrary;
 
     private static NrbfTypeLayout Build(Type type)
     {
@@ -93,22 +98,30 @@ internal sealed class NrbfTypeLayout
             if (list.Element.Kind != NrbfKind.Object)
                 throw Unsupported(type, "only lists of the game's serializable classes can be saved");
             list.StreamName = StreamNameOf(type);
+            var capacity = Expression.Parameter(typeof(int), "capacity");
+            list.CreateList = Expression.Lambda<Func<int, IList>>(
+                Expression.New(type.GetConstructor(new[] { typeof(int) })!, capacity), capacity).Compile();
             return list;
         }
 
         if (!type.IsClass || type.IsAbstract || !IsMarkedSerializable(type) || type.BaseType != typeof(object)
             || type.ContainsGenericParameters || type.Assembly == typeof(object).Assembly)
             throw Unsupported(type, "not a serializable class of the game");
-        if (type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is null)
-            throw Unsupported(type, "no constructor without arguments");
+        var constructor = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)
+            ?? throw Unsupported(type, "no constructor without arguments");
 
-        var layout = new NrbfTypeLayout(type, NrbfKind.Object) { Library = type.Assembly, StreamName = StreamNameOf(type) };
+        var layout = new NrbfTypeLayout(type, NrbfKind.Object)
+        {
+            Library = type.Assembly,
+            StreamName = StreamNameOf(type),
+            Create = Expression.Lambda<Func<object>>(Expression.New(constructor)).Compile(),
+        };
         Cache[type] = layout; // registered before its fields, so self-referencing types resolve
         layout.fields = type
             .GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
             .Where(f => !IsMarkedNotSerialized(f))
             .OrderBy(f => f.MetadataToken)
-            .Select(f => new NrbfField(f.Name, f, Build(f.FieldType)))
+            .Select(f => new NrbfField(f, Build(f.FieldType)))
             .ToArray();
         return layout;
     }

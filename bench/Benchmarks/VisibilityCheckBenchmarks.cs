@@ -3,7 +3,7 @@ using BenchmarkDotNet.Attributes;
 using MemoryOrbits.Engine;
 using MemoryOrbits.Game.Modules.UI;
 
-namespace MemoryOrbits.MvuiBench;
+namespace MemoryOrbits.Benchmarks;
 
 /// <summary>
 /// The visibility check of a 1 000-item scroll list against the layout pass that places the same items (which

@@ -1,3 +1,0 @@
-using BenchmarkDotNet.Running;
-
-BenchmarkSwitcher.FromAssembly(typeof(MemoryOrbits.MvuiBench.VisibilityCheckBenchmarks).Assembly).Run(args);

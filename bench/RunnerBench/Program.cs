@@ -1,0 +1,3 @@
+using BenchmarkDotNet.Running;
+
+BenchmarkSwitcher.FromAssembly(typeof(MemoryOrbits.RunnerBench.RunnerFrameBenchmarks).Assembly).Run(args);

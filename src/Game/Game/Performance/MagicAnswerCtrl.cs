@@ -1,0 +1,51 @@
+using System.Globalization;
+using MemoryOrbits.Engine;
+using MemoryOrbits.Game.Const;
+using MemoryOrbits.Game.Managers;
+using MemoryOrbits.Game.Modules.Framework;
+
+namespace MemoryOrbits.Game.Game.Performance;
+
+/// <summary>
+/// The magic answer panel: the solved figure of the level just played, waiting for the player's confirming
+/// tap. Confirming (through the answer overlay, when set) sends <see cref="EventConst.ConfirmMagicAnswer"/> and
+/// hides the panel. The panel starts hidden as its template sets it.
+/// </summary>
+public sealed class MagicAnswerCtrl : Component
+{
+    /// <summary>The solved figure of level 1.</summary>
+    public SceneObject? root1;
+
+    public SceneObject? root2;
+
+    public SceneObject? root3;
+
+    /// <summary>The overlay shown after the confirming tap (optional).</summary>
+    public CounterTransitionCtrl? answerTransition;
+
+    private int currentLevelId;
+
+    /// <summary>Shows the panel with the figure of level <paramref name="levelId"/>.</summary>
+    public void ShowMagicAnswer(int levelId)
+    {
+        currentLevelId = levelId;
+        Log.Info("成功激活" + levelId.ToString(CultureInfo.InvariantCulture));
+        Object.SetActive(true);
+        root1?.SetActive(levelId == 1);
+        root2?.SetActive(levelId == 2);
+        root3?.SetActive(levelId == 3);
+    }
+
+    /// <summary>The confirm button's handler.</summary>
+    public void OnClickConfirm()
+    {
+        if (answerTransition is not null) answerTransition.Show(GM.Data.LevelAvatarId, Finish);
+        else Finish();
+    }
+
+    private void Finish()
+    {
+        EC.Send(EventConst.ConfirmMagicAnswer);
+        Object.SetActive(false);
+    }
+}

@@ -1,0 +1,73 @@
+using System.Numerics;
+using MemoryOrbits.Engine;
+using MemoryOrbits.Game.Const;
+using MemoryOrbits.Game.Game.Performance;
+using static MemoryOrbits.Game.Templates.Performance.PerformLook;
+using MemoryOrbits.Game.Templates.Common;
+
+namespace MemoryOrbits.Game.Templates.Performance;
+
+/// <summary>
+/// The full-screen overlays of the story page: the night transitions before counter scenes, the text overlays
+/// of the visitors and the ending. Each is left active: it hides itself when the page is created.
+/// </summary>
+internal static class OverlayTemplates
+{
+    /// <summary>A night falling: a title, a line and the tap hint.</summary>
+    public static TransitionCtrl Night(SceneObject page, string name, string title, string line)
+    {
+        var (root, tap) = Backdrop(page, name, 1f);
+        Glow(root, "moonlight", Center, new Vector2(0, 140), 900, Lamp);
+        Label(root, "title", title, Center, new Vector2(0, 90), new Vector2(1200, 120), 84, Gold, bold: true);
+        Label(root, "line", line, Center, new Vector2(0, -40), new Vector2(1400, 80), 38, Ivory);
+        Hint(root);
+        var transition = root.AddComponent<TransitionCtrl>();
+        tap.OnClick.Bind(transition, static t => t.OnClick());
+        return transition;
+    }
+
+    /// <summary>A visitor's text on the story band, chosen by avatar id when shown.</summary>
+    public static CounterTransitionCtrl VisitorText(SceneObject page, string name, TemplateArt art, AvatarText[] texts)
+    {
+        var (root, tap) = Backdrop(page, name, 0.9f);
+        var band = Picture(root, "band", art.Picture(Res.Common.backgroundofText), Center, new Vector2(0, 20), new Vector2(1600, 480));
+        band.PreserveAspect = false;
+        band.RaycastTarget = false;
+        var text = Label(root, "displayText", "", Center, new Vector2(0, 20), new Vector2(1180, 260), 42, Ivory);
+        text.LineSpacing = 1.4f;
+        Hint(root);
+        var overlay = root.AddComponent<CounterTransitionCtrl>();
+        overlay.avatarTexts = texts;
+        overlay.displayText = text;
+        tap.OnClick.Bind(overlay, static t => t.OnClick());
+        return overlay;
+    }
+
+    /// <summary>The ending: "END" in gold light on the night; the whole overlay takes the taps.</summary>
+    public static EndTransitionCtrl Ending(SceneObject page)
+    {
+        var root = UiFactory.Fill(page, "endTransition").Object;
+        root.AddComponent<AlphaGroup>();
+        Shade(root, "night", PerformLook.Night);
+        Glow(root, "light", Center, Vector2.Zero, 1100, Lamp);
+        var text = Label(root, "endTxt", "", Center, Vector2.Zero, new Vector2(900, 240), 150, Gold, bold: true);
+        var ending = root.AddComponent<EndTransitionCtrl>();
+        ending.displayText = text;
+        return ending;
+    }
+
+    /// <summary>An overlay root with its alpha group and a night backdrop that is its tap area.</summary>
+    private static (SceneObject Root, Button Tap) Backdrop(SceneObject page, string name, float opacity)
+    {
+        var root = UiFactory.Fill(page, name).Object;
+        root.AddComponent<AlphaGroup>();
+        var tap = TapArea(root, "tapArea", PerformLook.Night.WithAlpha(opacity));
+        return (root, tap);
+    }
+
+    private static void Hint(SceneObject root)
+    {
+        var hint = Label(root, "hint", StoryTexts.TapHint, Bottom, new Vector2(0, 110), new Vector2(600, 50), 30, Dim);
+        Breathe(hint.Object, 0.35f, 2.2f);
+    }
+}

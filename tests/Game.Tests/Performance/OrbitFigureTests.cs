@@ -1,0 +1,50 @@
+using System.Numerics;
+using MemoryOrbits.Engine;
+using MemoryOrbits.Game.Game.Performance;
+
+namespace MemoryOrbits.Game.Tests.Performance;
+
+public sealed class OrbitFigureTests
+{
+    private static OrbitFigure Figure(float[] radii, int[] turns) => new() { radii = radii, turns = turns, segments = 420 };
+
+    [Theory]
+    [InlineData(new[] { 1f, 0.42f }, new[] { 1, -3 }, 4)]
+    [InlineData(new[] { 1f, 0.5f }, new[] { 2, -3 }, 5)]
+    [InlineData(new[] { 1f, 0.46f, 0.24f }, new[] { 1, -6, 8 }, 7)]
+    public void The_path_is_a_closed_loop_inside_the_unit_disc_with_the_symmetry_of_its_arms(float[] radii, int[] turns, int fold)
+    {
+        var path = Figure(radii, turns).UnitPath();
+
+        Assert.Equal(421, path.Length);
+        Assert.True(Vector2.Distance(path[0], path[^1]) < 1e-4f);
+        Assert.Equal(1f, path[0].Length(), 4);
+        Assert.All(path, p => Assert.InRange(p.Length(), 0f, 1f + 1e-5f));
+        // Turning the figure by a 1/fold turn lands every point on the point a 1/fold of the loop later.
+        var step = 420 / fold;
+        var rotation = Matrix3x2.CreateRotation(MathF.Tau / fold * turns[0]);
+        for (var i = 0; i + step < path.Length; i += 7)
+            Assert.True(Vector2.Distance(Vector2.Transform(path[i], rotation), path[i + step]) < 1e-3f, $"point {i}");
+    }
+
+    [Fact]
+    public void Shown_it_traces_itself_in_over_its_drawing_time_as_one_soft_strip()
+    {
+        var host = new HeadlessHost();
+        host.Script.ScreenSize = new Vector2(1920, 1080);
+        var canvas = UiFactory.Canvas(host.Scene.Root, "ui");
+        var figure = UiFactory.Fill(canvas.Object, "figure").Object.AddComponent<OrbitFigure>();
+        figure.radii = [1f, 0.5f];
+        figure.turns = [2, -3];
+
+        host.StepSeconds(0.8);
+        Assert.InRange(figure.DrawnFraction, 0.45f, 0.55f);
+        var strip = Assert.Single(host.Recorder.Last!.ScreenCommands.OfType<MeshDraw>());
+        Assert.Same(UiSprites.SoftGlow.Texture, strip.Texture);
+        Assert.InRange(strip.VertexCount, 2 * 230, 2 * 250);
+
+        host.StepSeconds(1);
+        Assert.Equal(1f, figure.DrawnFraction);
+        Assert.Equal(2 * 481, host.Recorder.Last!.ScreenCommands.OfType<MeshDraw>().Single().VertexCount);
+    }
+}
