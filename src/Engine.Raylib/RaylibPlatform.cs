@@ -6,11 +6,13 @@ namespace MemoryOrbits.Engine.Raylib;
 /// <summary>
 /// The desktop platform: one Raylib window with its renderer, input source and audio device. Everything
 /// here runs on the thread that opened the window. Build a <see cref="Host"/> over the parts, then
-/// <see cref="Run"/> it.
+/// <see cref="Run"/> it. A process opens one window in its life: Raylib's window layer does not reliably
+/// come back after it has been closed (it can fail to reach the display, then crash), so a second
+/// <see cref="Open"/> is refused.
 /// </summary>
 public sealed class RaylibPlatform : IDisposable
 {
-    private static bool windowOpen;
+    private static bool windowOpened;
     private bool disposed;
 
     private RaylibPlatform(WindowOptions options, RaylibRenderer renderer, RaylibInput input, RaylibAudioDevice audio)
@@ -33,18 +35,19 @@ public sealed class RaylibPlatform : IDisposable
     public static RaylibPlatform Open(WindowOptions? options = null)
     {
         options ??= new WindowOptions();
-        if (windowOpen) throw new InvalidOperationException("A window is already open.");
+        if (windowOpened) throw new InvalidOperationException("This process has already opened its window; open one per process.");
+        using var display = X11Display.Connect(out var problem)
+            ?? throw new InvalidOperationException($"The game window could not be opened: {problem}.");
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = (ConfigFlags)0;
         if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
         if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
-        if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
         RL.SetConfigFlags(flags);
         RL.InitWindow(options.Width, options.Height, options.Title);
+        windowOpened = true;
         if (!RL.IsWindowReady())
             throw new InvalidOperationException("The game window could not be opened (is a display available?).");
-        windowOpen = true;
         GraphicsContext.Opened();
         try
         {
@@ -59,13 +62,9 @@ public sealed class RaylibPlatform : IDisposable
         {
             GraphicsContext.Closing();
             RL.CloseWindow();
-            windowOpen = false;
             throw;
         }
     }
-
-    /// <summary>True when the user asked to close the window.</summary>
-    public bool CloseRequested => RL.WindowShouldClose();
 
     /// <summary>Runs frames until the window is closed or the game quits, then tells the game it quits.</summary>
     public void Run(Host host)
@@ -96,6 +95,5 @@ public sealed class RaylibPlatform : IDisposable
         Renderer.Dispose();
         GraphicsContext.Closing();
         RL.CloseWindow();
-        windowOpen = false;
     }
 }

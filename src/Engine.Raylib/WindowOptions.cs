@@ -18,7 +18,4 @@ public sealed record WindowOptions
 
     /// <summary>Open the audio device (a silent device is used otherwise, or when opening fails).</summary>
     public bool Audio { get; init; } = true;
-
-    /// <summary>Keep the window hidden (for off-screen runs such as tests).</summary>
-    public bool Hidden { get; init; }
 }

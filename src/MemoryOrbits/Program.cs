@@ -20,8 +20,10 @@ internal static class Program
         using (platform)
         {
             var assets = new Assets(Path.Combine(AppContext.BaseDirectory, "assets"));
+            assets.AssetReleased += (_, asset) => platform.Renderer.Release(asset);
             var host = new Host(new SystemClock(), platform.Input, platform.Renderer, platform.Audio, assets);
-            LaunchScene.Build(host);
+            Game.Templates.Launch.LaunchScene.Build(host);
+            TestPages.Attach(host);
             platform.Run(host);
         }
         return 0;

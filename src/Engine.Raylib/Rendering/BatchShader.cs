@@ -41,9 +41,7 @@ internal sealed unsafe class BatchShader : IDisposable
             }
             else if (mode == 2)
             {
-                float dist = texture(texture0, fragAttr).r;
-                float w = max(fwidth(dist) * 0.5, 1e-4);
-                float coverage = smoothstep(0.5 - w, 0.5 + w, dist);
+                float coverage = texture(texture0, fragAttr).r;
                 finalColor = vec4(fragColor.rgb, fragColor.a * coverage);
             }
             else

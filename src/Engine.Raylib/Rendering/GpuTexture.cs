@@ -14,26 +14,34 @@ internal sealed unsafe class GpuTexture
         Id = id;
         Width = width;
         Height = height;
-        Generation = GraphicsContext.Generation;
     }
 
     public uint Id { get; }
     public int Width { get; }
     public int Height { get; }
-    public int Generation { get; }
+    ~GpuTexture() => GraphicsContext.ReleaseTexture(Id);
 
-    public bool IsCurrent => Generation == GraphicsContext.Generation && GraphicsContext.IsOpen;
-
-    ~GpuTexture() => GraphicsContext.ReleaseTexture(Generation, Id);
-
-    /// <summary>The GPU copy of an engine texture, uploading it (with mipmaps) on first use.</summary>
-    public static GpuTexture Of(Texture texture)
+    /// <summary>Frees the GPU memory now (render thread only).</summary>
+    public void Unload()
     {
-        if (texture.BackendHandle is GpuTexture g && g.IsCurrent) return g;
+        GC.SuppressFinalize(this);
+        if (GraphicsContext.IsOpen) Rlgl.UnloadTexture(Id);
+    }
+
+    /// <summary>The GPU copy of an engine texture, uploading it (with mipmaps) on first use; null (logged once) if the upload fails.</summary>
+    public static GpuTexture? Of(Texture texture)
+    {
+        if (texture.BackendHandle is GpuTexture g) return g;
+        if (texture.BackendHandle is UploadFailed) return null;
         uint id;
         fixed (byte* data = texture.Pixels)
             id = Rlgl.LoadTexture(data, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
-        if (id == 0) throw new InvalidOperationException($"Could not upload texture '{texture.Name}'.");
+        if (id == 0)
+        {
+            Log.Error($"Texture '{texture.Name}' ({texture.Width}x{texture.Height}) could not be uploaded; it is not drawn.");
+            texture.BackendHandle = UploadFailed.Instance;
+            return null;
+        }
         var mipmaps = 1;
         Rlgl.GenTextureMipmaps(id, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, &mipmaps);
         Rlgl.TextureParameters(id, Rlgl.TEXTURE_MIN_FILTER, mipmaps > 1 ? Rlgl.TEXTURE_FILTER_MIP_LINEAR : Rlgl.TEXTURE_FILTER_LINEAR);
@@ -43,6 +51,12 @@ internal sealed unsafe class GpuTexture
         g = new GpuTexture(id, texture.Width, texture.Height);
         texture.BackendHandle = g;
         return g;
+    }
+
+    /// <summary>Marks a texture whose upload failed, so it is reported once and not retried every frame.</summary>
+    private sealed class UploadFailed
+    {
+        public static readonly UploadFailed Instance = new();
     }
 
     /// <summary>A blank single-channel texture the caller fills region by region.</summary>

@@ -19,6 +19,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private bool captureRequested;
     private bool warnedMesh;
     private bool warnedText;
+    private bool warnedFrame;
 
     internal RaylibRenderer()
     {
@@ -28,9 +29,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     /// <summary>Draw calls the last frame took.</summary>
     public int LastFrameDrawCalls { get; private set; }
-
-    /// <summary>Frames rendered since the window opened.</summary>
-    public int FramesRendered { get; private set; }
 
     /// <summary>The capture of the last frame drawn after <see cref="RequestCapture"/>.</summary>
     public FrameCapture? LastCapture { get; private set; }
@@ -46,35 +44,69 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         GraphicsContext.FreeReleased();
         RL.BeginDrawing();
-        RL.ClearBackground(ToRaylib(list.Background));
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
-        batch.DrawCalls = 0;
-
-        var width = RL.GetScreenWidth();
-        var height = RL.GetScreenHeight();
-        if (width > 0 && height > 0)
+        try
         {
-            if (list.Camera is { } camera && list.World.Count > 0 && camera.OrthographicSize > 0)
+            RL.ClearBackground(ToRaylib(list.Background));
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableBackfaceCulling();
+            batch.DrawCalls = 0;
+
+            var width = RL.GetScreenWidth();
+            var height = RL.GetScreenHeight();
+            if (width > 0 && height > 0)
             {
-                var halfH = camera.OrthographicSize;
-                var halfW = halfH * width / height;
-                var c = camera.Center;
-                var view = new Rect(c.X - halfW, c.Y - halfH, halfW * 2, halfH * 2);
-                DrawCommands(list.World, view, height / (2f * halfH), width, height);
+                if (list.Camera is { } camera && list.World.Count > 0 && camera.OrthographicSize > 0)
+                {
+                    var halfH = camera.OrthographicSize;
+                    var halfW = halfH * width / height;
+                    var c = camera.Center;
+                    var view = new Rect(c.X - halfW, c.Y - halfH, halfW * 2, halfH * 2);
+                    DrawCommands(list.World, view, height / (2f * halfH), width, height);
+                }
+                DrawCommands(list.Screen, new Rect(0, 0, width, height), 1f, width, height);
             }
-            DrawCommands(list.Screen, new Rect(0, 0, width, height), 1f, width, height);
+            LastFrameDrawCalls = batch.DrawCalls;
+            if (captureRequested)
+            {
+                captureRequested = false;
+                LastCapture = FrameCapture.FromScreen();
+            }
         }
-
-        Rlgl.EnableBackfaceCulling();
-        LastFrameDrawCalls = batch.DrawCalls;
-        FramesRendered++;
-        if (captureRequested)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
-            captureRequested = false;
-            LastCapture = FrameCapture.FromScreen();
+            // A bad command must not stop the game; say so once, and draw what can be drawn next frame.
+            if (!warnedFrame) Log.Error($"A frame could not be drawn completely: {e}");
+            warnedFrame = true;
         }
-        RL.EndDrawing();
+        finally
+        {
+            // Whatever happened, leave the GL state as Raylib expects it and finish the frame.
+            batch.Buffer.Discard();
+            clips.Clear();
+            Rlgl.DisableScissorTest();
+            Rlgl.EnableBackfaceCulling();
+            RL.EndDrawing();
+        }
+    }
+
+    /// <summary>
+    /// Frees the GPU copy of an asset the game has let go of (a texture, or a font's glyph atlas) at once
+    /// instead of when it is collected. Drawn again, it is uploaded again. Other assets are ignored.
+    /// </summary>
+    public void Release(object asset)
+    {
+        switch (asset)
+        {
+            case Texture { BackendHandle: GpuTexture gpu } texture:
+                batch.Flush();
+                gpu.Unload();
+                texture.BackendHandle = null;
+                break;
+            case Engine.Font { BackendHandle: GlyphAtlas atlas }:
+                batch.Flush();
+                atlas.Unload();
+                break;
+        }
     }
 
     private void DrawCommands(List<DrawCommand> commands, Rect view, float pixelsPerUnit, int width, int height)
@@ -92,7 +124,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                     DrawMesh(mesh);
                     break;
                 case TextDraw text:
-                    DrawText(text);
+                    DrawText(text, pixelsPerUnit);
                     break;
                 case ClipDraw clip:
                     Clip(clip, view, pixelsPerUnit, width, height);
@@ -107,7 +139,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
-    private static uint White => GpuTexture.Of(Texture.White).Id;
+    private static uint White => GpuTexture.Of(Texture.White)?.Id ?? 0;
 
     private void DrawMesh(MeshDraw mesh)
     {
@@ -121,7 +153,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             warnedMesh = true;
             return;
         }
-        var texture = mesh.Texture is null ? White : GpuTexture.Of(mesh.Texture).Id;
+        var texture = mesh.Texture is null ? White : GpuTexture.Of(mesh.Texture)?.Id ?? 0;
+        if (texture == 0) return;
         batch.SetState(texture, ShadeMode.Mesh, mesh.AlphaThreshold, mesh.Glow);
         var buffer = batch.Buffer;
         if (vertexCount <= buffer.VertexCapacity && indexCount <= buffer.IndexCapacity)
@@ -151,25 +184,27 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         return new BatchVertex(mesh.Positions[i], uv, BatchVertex.Pack(color));
     }
 
-    private void DrawText(TextDraw text)
+    private void DrawText(TextDraw text, float pixelsPerUnit)
     {
-        if (text.Font is null || text.Glyphs.Count == 0 || text.Size <= 0 || text.Color.A <= 0) return;
+        if (text.Font is null || text.Glyphs.Count == 0 || !(text.Size > 0) || text.Color.A <= 0) return;
         var atlas = GlyphAtlas.Of(text.Font);
-        atlas.Require(text.Glyphs);
-        var scale = atlas.ScaleFor(text.Size);
+        var height = atlas.HeightAt(text.Size);
+        var bucket = GlyphAtlas.BucketFor(height * pixelsPerUnit);
+        atlas.Require(text.Glyphs, bucket);
+        var scale = height / bucket;
         var skew = text.Italic ? 0.2f : 0f;
         var rgba = BatchVertex.Pack(text.Color);
         var buffer = batch.Buffer;
         foreach (var placed in text.Glyphs)
         {
-            if (!atlas.TryGet(placed.Codepoint, out var g) || g.IsBlank) continue;
+            if (!atlas.TryGet(placed.Codepoint, bucket, out var g) || g.IsBlank) continue;
             if (!float.IsFinite(placed.Position.X) || !float.IsFinite(placed.Position.Y))
             {
                 if (!warnedText) Log.Warning("A glyph was placed at a non-finite position; it is not drawn.");
                 warnedText = true;
                 continue;
             }
-            batch.SetState(atlas.PageTexture(g.Page), ShadeMode.DistanceText);
+            batch.SetState(atlas.PageTexture(g.Page), ShadeMode.GlyphCoverage);
             var x0 = placed.Position.X + g.Left * scale;
             var x1 = x0 + g.Width * scale;
             var top = g.Top * scale;

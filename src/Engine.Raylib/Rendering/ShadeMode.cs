@@ -9,6 +9,6 @@ public enum ShadeMode
     /// <summary>Vertex colour with the feathered edge of a thick line.</summary>
     Line = 1,
 
-    /// <summary>Glyphs from a signed-distance atlas, tinted by the vertex colour.</summary>
-    DistanceText = 2,
+    /// <summary>Glyphs from a coverage atlas (one channel), tinted by the vertex colour.</summary>
+    GlyphCoverage = 2,
 }

@@ -5,59 +5,65 @@ using EngineFont = MemoryOrbits.Engine.Font;
 namespace MemoryOrbits.Engine.Raylib;
 
 /// <summary>
-/// The glyphs of one font, rasterised on demand as signed-distance bitmaps at <see cref="BaseSize"/> pixels
-/// and packed into atlas pages. Only codepoints not seen before are rasterised (one call for all of a
-/// text's new glyphs) and written into the page with a sub-image update; nothing already packed is redone,
-/// so a newly typed character costs one glyph. Kept in <see cref="EngineFont.BackendHandle"/>.
+/// The glyphs of one font, rasterised on demand as coverage bitmaps and packed into atlas pages. Glyphs are
+/// made at a few pixel sizes (<see cref="Buckets"/>, each a quarter larger than the last) and drawn at the
+/// bucket at or just above the size on screen, so they are only ever scaled down a little and stay crisp.
+/// Only glyphs not seen before at a bucket are rasterised (one call for all of a text's new glyphs) and
+/// written into a page with a sub-image update; nothing already packed is redone, so a newly typed
+/// character costs one small bitmap. Kept in <see cref="EngineFont.BackendHandle"/>.
 /// </summary>
 internal sealed unsafe class GlyphAtlas
 {
-    /// <summary>Rasterisation size in pixels, ascender to descender.</summary>
-    public const int BaseSize = 64;
+    /// <summary>Rasterisation sizes in pixels, ascender to descender.</summary>
+    public static readonly int[] Buckets = { 8, 10, 12, 14, 16, 20, 24, 28, 32, 40, 48, 56, 64, 80, 96, 112, 128, 160, 192, 256 };
 
     public const int PageSize = 2048;
 
     private readonly EngineFont font;
-    private readonly Dictionary<int, AtlasGlyph> glyphs = new();
+    private readonly Dictionary<(int Codepoint, int Bucket), AtlasGlyph> glyphs = new();
     private readonly List<GpuTexture> pages = new();
     private readonly List<int> missing = new();
     private readonly HashSet<int> missingSet = new();
     private ShelfPacker packer = new(PageSize, PageSize);
-    private readonly float baselineFromTop;
     private bool broken;
 
     private GlyphAtlas(EngineFont font)
     {
         this.font = font;
-        Generation = GraphicsContext.Generation;
-        // The rasteriser scales the ascender-to-descender height to the base size and offsets bitmaps from
-        // the ascender line, truncating its scaled height; do the same to find the baseline.
-        var em = font.UnitsPerEm;
-        baselineFromTop = (int)(font.Ascent(em) * BaseSize / (font.Ascent(em) + font.Descent(em)));
     }
-
-    /// <summary>How much a base-size bitmap is scaled to draw the font at an em size.</summary>
-    public float ScaleFor(float emSize) => (font.Ascent(emSize) + font.Descent(emSize)) / BaseSize;
-
-    public int Generation { get; }
-
-    /// <summary>Glyphs rasterised so far (whitespace included).</summary>
-    public int GlyphCount => glyphs.Count;
-
-    public int PageCount => pages.Count;
 
     public static GlyphAtlas Of(EngineFont font)
     {
-        if (font.BackendHandle is GlyphAtlas a && a.Generation == GraphicsContext.Generation) return a;
+        if (font.BackendHandle is GlyphAtlas a) return a;
         a = new GlyphAtlas(font);
         font.BackendHandle = a;
         return a;
     }
 
+    /// <summary>The bucket to draw text whose ascender-to-descender height is this many pixels.</summary>
+    public static int BucketFor(float pixelHeight)
+    {
+        foreach (var b in Buckets)
+            if (b >= pixelHeight - 0.01f) return b;
+        return Buckets[^1];
+    }
+
+    /// <summary>The font's ascender-to-descender height at an em size, in the size's units.</summary>
+    public float HeightAt(float emSize) => font.Ascent(emSize) + font.Descent(emSize);
+
     public uint PageTexture(int page) => pages[page].Id;
 
-    /// <summary>Rasterises every glyph of the text that is not in the atlas yet.</summary>
-    public void Require(List<PlacedGlyph> text)
+    /// <summary>Frees the atlas pages now; the font builds a new atlas if it is drawn again.</summary>
+    public void Unload()
+    {
+        foreach (var page in pages) page.Unload();
+        pages.Clear();
+        glyphs.Clear();
+        if (font.BackendHandle == this) font.BackendHandle = null;
+    }
+
+    /// <summary>Rasterises every glyph of the text that the bucket does not hold yet.</summary>
+    public void Require(List<PlacedGlyph> text, int bucket)
     {
         if (broken) return;
         missing.Clear();
@@ -65,12 +71,12 @@ internal sealed unsafe class GlyphAtlas
         foreach (var g in text)
         {
             var cp = g.Codepoint;
-            if (!glyphs.ContainsKey(cp) && IsDrawable(cp) && missingSet.Add(cp)) missing.Add(cp);
+            if (!glyphs.ContainsKey((cp, bucket)) && IsDrawable(cp) && missingSet.Add(cp)) missing.Add(cp);
         }
-        if (missing.Count > 0) Rasterise(missing);
+        if (missing.Count > 0) Rasterise(missing, bucket);
     }
 
-    public bool TryGet(int codepoint, out AtlasGlyph glyph) => glyphs.TryGetValue(codepoint, out glyph);
+    public bool TryGet(int codepoint, int bucket, out AtlasGlyph glyph) => glyphs.TryGetValue((codepoint, bucket), out glyph);
 
     private static bool IsDrawable(int cp)
     {
@@ -78,14 +84,15 @@ internal sealed unsafe class GlyphAtlas
         return cp > 0xFFFF || !char.IsControl((char)cp);
     }
 
-    private void Rasterise(List<int> codepoints)
+    private void Rasterise(List<int> codepoints, int bucket)
     {
         var count = codepoints.Count;
-        var cps = stackalloc int[count];
-        for (var i = 0; i < count; i++) cps[i] = codepoints[i];
+        var cps = new int[count];
+        codepoints.CopyTo(cps);
         GlyphInfo* infos;
         fixed (byte* data = font.Data)
-            infos = RL.LoadFontData(data, font.Data.Length, BaseSize, cps, count, FontType.Sdf);
+        fixed (int* c = cps)
+            infos = RL.LoadFontData(data, font.Data.Length, bucket, c, count, FontType.Default);
         if (infos == null)
         {
             broken = true;
@@ -94,7 +101,11 @@ internal sealed unsafe class GlyphAtlas
         }
         try
         {
-            for (var i = 0; i < count; i++) Pack(codepoints[i], infos[i]);
+            // The rasteriser scales the ascender-to-descender height to the bucket and offsets bitmaps from the
+            // ascender line, truncating its scaled height; do the same to find the baseline.
+            var em = font.UnitsPerEm;
+            var baselineFromTop = (int)(font.Ascent(em) * bucket / HeightAt(em));
+            for (var i = 0; i < count; i++) Pack(codepoints[i], bucket, baselineFromTop, infos[i]);
         }
         finally
         {
@@ -102,14 +113,14 @@ internal sealed unsafe class GlyphAtlas
         }
     }
 
-    private void Pack(int codepoint, GlyphInfo info)
+    private void Pack(int codepoint, int bucket, int baselineFromTop, GlyphInfo info)
     {
         var image = info.Image;
         var w = image.Width;
         var h = image.Height;
         if (w <= 0 || h <= 0 || image.Data == null || IsWhitespace(codepoint))
         {
-            glyphs[codepoint] = AtlasGlyph.Blank;
+            glyphs[(codepoint, bucket)] = AtlasGlyph.Blank;
             return;
         }
         if (pages.Count == 0 || !packer.TryPlace(w, h, out var x, out var y))
@@ -118,14 +129,14 @@ internal sealed unsafe class GlyphAtlas
             packer = new ShelfPacker(PageSize, PageSize);
             if (!packer.TryPlace(w, h, out x, out y))
             {
-                glyphs[codepoint] = AtlasGlyph.Blank;
+                glyphs[(codepoint, bucket)] = AtlasGlyph.Blank;
                 return;
             }
         }
         var page = pages.Count - 1;
         pages[page].UpdateGrayscale(x, y, w, h, (byte*)image.Data);
         const float inv = 1f / PageSize;
-        glyphs[codepoint] = new AtlasGlyph(page,
+        glyphs[(codepoint, bucket)] = new AtlasGlyph(page,
             x * inv, y * inv, (x + w) * inv, (y + h) * inv,
             info.OffsetX, baselineFromTop - info.OffsetY, w, h);
     }
@@ -134,8 +145,8 @@ internal sealed unsafe class GlyphAtlas
 }
 
 /// <summary>
-/// Where a glyph sits in the atlas (UVs, v down) and how its bitmap sits on the pen at the base size:
-/// left offset, top above the baseline, and size, in base-size pixels.
+/// Where a glyph sits in the atlas (UVs, v down) and how its bitmap sits on the pen at its bucket size:
+/// left offset, top above the baseline, and size, in bucket pixels.
 /// </summary>
 internal readonly record struct AtlasGlyph(int Page, float U0, float V0, float U1, float V1,
     float Left, float Top, float Width, float Height)

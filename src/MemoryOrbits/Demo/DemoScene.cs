@@ -22,7 +22,7 @@ public sealed class DemoScene
         (0.55f, 252f, 60f),
     };
 
-    private DemoScene(Camera camera, ScreenCaption? title, IReadOnlyList<DemoArm> arms, IReadOnlyList<TrailRenderer> trails)
+    private DemoScene(Camera camera, Text? title, IReadOnlyList<DemoArm> arms, IReadOnlyList<TrailRenderer> trails)
     {
         Camera = camera;
         Title = title;
@@ -33,7 +33,7 @@ public sealed class DemoScene
     public Camera Camera { get; }
 
     /// <summary>The title line; null when no font was given.</summary>
-    public ScreenCaption? Title { get; }
+    public Text? Title { get; }
 
     public IReadOnlyList<DemoArm> MachineArms { get; }
 
@@ -42,10 +42,17 @@ public sealed class DemoScene
     public const string TitleText = "记忆轨道 Memory Orbits";
     public const string HintText = "拖动平移 · 滚轮缩放    drag to pan · wheel to zoom";
 
-    /// <summary>Builds the demo into the scene. Without a font the text is left out.</summary>
+    public const string JointArt = "Common/Machine/joint";
+    public const string RootJointArt = "Common/Machine/rootJoint";
+    public const string StarArt = "Common/Machine/lightPoint";
+
+    /// <summary>Builds the demo into the scene, its art from the assets. Without a font the text is left out.</summary>
     public static DemoScene Build(Scene scene, Font? font)
     {
-        var glow = new Sprite(GlowTexture.Create());
+        var assets = scene.Host.Assets;
+        var joint = assets.Load<Sprite>(JointArt);
+        var rootJoint = assets.Load<Sprite>(RootJointArt);
+        var star = assets.Load<Sprite>(StarArt);
 
         var cameraObject = scene.CreateObject("Main Camera");
         cameraObject.Transform.LocalPosition = new Vector3(0.4f, 0f, -10f);
@@ -54,11 +61,11 @@ public sealed class DemoScene
         camera.Background = Night;
         cameraObject.AddComponent<DemoCameraControl>();
 
-        AddStars(scene.CreateObject("Stars"), glow);
+        AddStars(scene.CreateObject("Stars"), star);
         AddGuides(scene.CreateObject("Guides"));
 
         var root = scene.CreateObject("Machine");
-        AddJointGlow(root, glow, 0.95f, 1.3f);
+        AddJoint(root, rootJoint, 0.8f);
         var arms = new List<DemoArm>();
         var trails = new List<TrailRenderer>();
         var parent = root;
@@ -67,8 +74,8 @@ public sealed class DemoScene
             var (length, speed, restAngle) = Arms[i];
             var pivot = new SceneObject($"Arm{i + 1}", parent);
             pivot.Transform.LocalRotation = restAngle;
-            var joint = new SceneObject($"Joint{i + 1}", pivot);
-            joint.Transform.LocalPosition = new Vector3(length, 0f, 0f);
+            var jointObject = new SceneObject($"Joint{i + 1}", pivot);
+            jointObject.Transform.LocalPosition = new Vector3(length, 0f, 0f);
 
             var line = pivot.AddComponent<PolylineRenderer>();
             line.StartWidth = 0.055f - i * 0.01f;
@@ -77,11 +84,11 @@ public sealed class DemoScene
             line.SortingOrder = 2;
             var arm = pivot.AddComponent<DemoArm>();
             arm.Speed = speed;
-            arm.Joint = joint;
+            arm.Joint = jointObject;
             arm.Line = line;
             arms.Add(arm);
 
-            var trail = joint.AddComponent<TrailRenderer>();
+            var trail = jointObject.AddComponent<TrailRenderer>();
             trail.Time = 3f + i * 2.5f;
             trail.MinVertexDistance = 0.01f;
             trail.StartWidth = 0.03f + i * 0.012f;
@@ -90,48 +97,43 @@ public sealed class DemoScene
             trail.SortingOrder = 1;
             trails.Add(trail);
 
-            AddJointGlow(joint, glow, 0.55f + 0.1f * i, 0.8f);
-            parent = joint;
+            AddJoint(jointObject, joint, 0.55f + 0.05f * i);
+            parent = jointObject;
         }
 
-        ScreenCaption? title = null;
+        Text? title = null;
         if (font is not null)
         {
-            var text = scene.CreateObject("Title");
-            title = text.AddComponent<ScreenCaption>();
-            title.Font = font;
-            title.Text = TitleText;
-            title.Size = 46f;
-            title.Color = Ivory;
-            title.Left = 44f;
-            title.Top = 34f;
-            var hint = text.AddComponent<ScreenCaption>();
-            hint.Font = font;
-            hint.Text = HintText;
-            hint.Size = 20f;
-            hint.Color = new Color(0.72f, 0.76f, 0.9f, 0.75f);
-            hint.Left = 46f;
-            hint.Top = 96f;
+            var canvas = UiFactory.Canvas(scene.Root, "Captions");
+            canvas.ReferenceResolution = new Vector2(1280, 720);
+            title = Caption(canvas.Object, "Title", TitleText, font, 46f, Ivory, new Vector2(44, -34));
+            Caption(canvas.Object, "Hint", HintText, font, 20f, new Color(0.72f, 0.76f, 0.9f, 0.75f), new Vector2(46, -96));
         }
         return new DemoScene(camera, title, arms, trails);
     }
 
-    private static void AddJointGlow(SceneObject joint, Sprite glow, float size, float glowAmount)
+    /// <summary>A one-line label at the canvas's top-left corner, its rectangle fitted to the text.</summary>
+    private static Text Caption(SceneObject canvas, string name, string content, Font font, float size, Color color, Vector2 offset)
     {
-        var halo = new SceneObject("Halo", joint);
-        var haloSprite = halo.AddComponent<SpriteRenderer>();
-        haloSprite.Sprite = glow;
-        haloSprite.Size = new Vector2(size, size);
-        haloSprite.Color = Gold.WithAlpha(0.5f);
-        haloSprite.Glow = glowAmount;
-        haloSprite.SortingOrder = 3;
-        var core = new SceneObject("Core", joint);
-        var coreSprite = core.AddComponent<SpriteRenderer>();
-        coreSprite.Sprite = glow;
-        coreSprite.Size = new Vector2(size * 0.28f, size * 0.28f);
-        coreSprite.Color = Ivory;
-        coreSprite.Glow = glowAmount;
-        coreSprite.SortingOrder = 4;
+        var rect = UiFactory.Node(canvas, name, new Vector2(0, 1), offset, Vector2.Zero, pivot: new Vector2(0, 1));
+        var text = rect.Object.AddComponent<Text>();
+        text.Font = font;
+        text.FontSize = size;
+        text.Color = color;
+        text.Wrap = false;
+        text.Content = content;
+        rect.SizeDelta = text.PreferredSize;
+        return text;
+    }
+
+    /// <summary>The joint's picture over it (the picture carries its own glow).</summary>
+    private static void AddJoint(SceneObject joint, Sprite? art, float size)
+    {
+        if (art is null) return;
+        var sprite = joint.AddComponent<SpriteRenderer>();
+        sprite.Sprite = art;
+        sprite.Size = new Vector2(size, size);
+        sprite.SortingOrder = 3;
     }
 
     /// <summary>Faint circles at the reach of the first arm and of the first two arms.</summary>
@@ -156,16 +158,17 @@ public sealed class DemoScene
     }
 
     /// <summary>A fixed scatter of dim stars (the same every run).</summary>
-    private static void AddStars(SceneObject stars, Sprite glow)
+    private static void AddStars(SceneObject stars, Sprite? light)
     {
+        if (light is null) return;
         var random = new Random(20240517);
         for (var i = 0; i < 90; i++)
         {
             var star = new SceneObject($"Star{i}", stars);
             star.Transform.LocalPosition = new Vector3(random.NextSingle() * 26f - 13f, random.NextSingle() * 15f - 7.5f, 0f);
             var sprite = star.AddComponent<SpriteRenderer>();
-            sprite.Sprite = glow;
-            var size = 0.05f + random.NextSingle() * 0.1f;
+            sprite.Sprite = light;
+            var size = 0.08f + random.NextSingle() * 0.16f;
             sprite.Size = new Vector2(size, size);
             sprite.Color = new Color(0.78f, 0.84f, 1f, 0.25f + random.NextSingle() * 0.45f);
         }

@@ -2,6 +2,7 @@ using MemoryOrbits.Engine;
 using MemoryOrbits.Game.Const;
 using MemoryOrbits.Game.Templates.Common;
 using MemoryOrbits.Game.Templates.Home;
+using MemoryOrbits.Game.Templates.MagicLevel;
 using MemoryOrbits.Game.Templates.Performance;
 
 namespace MemoryOrbits.Game.Templates.Launch;
@@ -28,5 +29,10 @@ public static class GameTemplates
         EditorTemplates.Register(assets, art);
         MarkerPointTemplate.Register(assets);
         LightPointTemplate.Register(assets);
+        assets.RegisterTemplate(Res.SandBox.SandBoxRoot, () => SandBox.SandBoxRootTemplate.Build(assets, art));
+
+        assets.RegisterTemplate(Res.MagicLevel.AnswerEffect, () => AnswerEffectTemplate.Build(null, assets).Object);
+        assets.RegisterTemplate(Res.MagicLevel.Lecture, () => LectureTemplate.Build(null, art).Object);
+        assets.RegisterTemplate(Res.MagicLevel.MagicLevelRoot, () => MagicLevelRootTemplate.Build(assets, art));
     }
 }

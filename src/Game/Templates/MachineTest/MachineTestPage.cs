@@ -35,7 +35,7 @@ public static class MachineTestPage
     /// <summary>Registers this page and the machine's templates it clones.</summary>
     public static void Register(Assets assets)
     {
-        EditorTemplates.Register(assets);
+        EditorTemplates.Register(assets, new TemplateArt(assets));
         MarkerPointTemplate.Register(assets);
         LightPointTemplate.Register(assets);
         assets.RegisterTemplate(Path, () => Build(assets));

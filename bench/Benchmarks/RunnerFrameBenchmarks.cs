@@ -3,7 +3,7 @@ using MemoryOrbits.Engine;
 using MemoryOrbits.Game.Const;
 using MemoryOrbits.Game.Game.MagicLevel;
 
-namespace MemoryOrbits.RunnerBench;
+namespace MemoryOrbits.Benchmarks;
 
 /// <summary>
 /// One headless frame of a turning machine of 50 arms (ten chains of five) whose traced paths hold 10 000 points

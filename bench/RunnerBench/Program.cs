@@ -1,3 +1,0 @@
-using BenchmarkDotNet.Running;
-
-BenchmarkSwitcher.FromAssembly(typeof(MemoryOrbits.RunnerBench.RunnerFrameBenchmarks).Assembly).Run(args);

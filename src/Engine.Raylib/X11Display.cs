@@ -1,0 +1,50 @@
+using System.Runtime.InteropServices;
+
+namespace MemoryOrbits.Engine.Raylib;
+
+/// <summary>
+/// A connection to the X display, made before the window so that an unreachable display is reported
+/// instead of crashing (Raylib's window layer crashes the process when it cannot connect). The connection is
+/// held until the window exists: an X server whose last client leaves resets itself and refuses connections
+/// for a moment, which is exactly when the window would connect. The X library stays loaded for the life
+/// of the process: a copy unloaded and loaded again fails to connect.
+/// </summary>
+internal sealed class X11Display : IDisposable
+{
+    private static nint library;
+    private readonly nint connection;
+    private readonly nint close;
+
+    private X11Display(nint connection, nint close)
+    {
+        this.connection = connection;
+        this.close = close;
+    }
+
+    /// <summary>
+    /// Connects to the display in DISPLAY. On Linux, null with the reason when that fails; elsewhere (no X)
+    /// always a no-op connection.
+    /// </summary>
+    public static unsafe X11Display? Connect(out string? problem)
+    {
+        problem = null;
+        if (!OperatingSystem.IsLinux()) return new X11Display(0, 0);
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display)) { problem = "DISPLAY is not set"; return null; }
+        if (library == 0 && !NativeLibrary.TryLoad("libX11.so.6", out library)) { problem = "libX11 is not installed"; return null; }
+        if (!NativeLibrary.TryGetExport(library, "XOpenDisplay", out var open) ||
+            !NativeLibrary.TryGetExport(library, "XCloseDisplay", out var close))
+        {
+            problem = "libX11 lacks XOpenDisplay";
+            return null;
+        }
+        var connection = ((delegate* unmanaged<nint, nint>)open)(0);
+        if (connection == 0) { problem = $"the X display {display} cannot be opened"; return null; }
+        return new X11Display(connection, close);
+    }
+
+    public unsafe void Dispose()
+    {
+        if (connection != 0) ((delegate* unmanaged<nint, int>)close)(connection);
+    }
+}

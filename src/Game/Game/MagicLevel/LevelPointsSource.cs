@@ -1,0 +1,40 @@
+using MemoryOrbits.Engine;
+using MemoryOrbits.Game.Const;
+using MemoryOrbits.Game.Managers;
+using MemoryOrbits.Game.Models;
+
+namespace MemoryOrbits.Game.Game.MagicLevel;
+
+/// <summary>
+/// The current level's target points, read from the level's data asset in the loaded "MagicLevel" folder.
+/// </summary>
+public static class LevelPointsSource
+{
+    extension(GameModel model)
+    {
+        /// <summary>
+        /// The level's <see cref="LevelPoints"/> (Level1 to Level3 by <c>levelId</c>), or none, logged, when the
+        /// folder or the asset is missing or the asset does not read as a list of points.
+        /// </summary>
+        public LevelPoints? Points => Read(model.LevelPointsPath);
+    }
+
+    /// <summary>The level points at an asset path of the "MagicLevel" folder, or none (logged).</summary>
+    public static LevelPoints? Read(string path)
+    {
+        var asset = LM.GetRes<JsonAsset>(Res.MagicLevel.Key, path);
+        if (asset is null) return null;
+        try
+        {
+            var points = asset.Deserialize<LevelPoints>();
+            if (points is null) Log.Warning("关卡目标点为空：" + path);
+            else points.points ??= new List<Vec2>();
+            return points;
+        }
+        catch (Exception e)
+        {
+            Log.Error("关卡目标点读取失败：" + path + " " + e.Message);
+            return null;
+        }
+    }
+}

@@ -1,0 +1,41 @@
+using System.Numerics;
+using MemoryOrbits.Engine;
+
+namespace MemoryOrbits.Game.Game.MagicLevel;
+
+/// <summary>
+/// Frames the main camera for a machine page when the page is made: centred on the root with a view tall enough
+/// for the largest figure. The camera controller takes this size as its zoom factor 1 on its first frame. When
+/// the last such page goes, the camera gets back the size and place it had before the first one came.
+/// </summary>
+public sealed class LevelViewFraming : Component
+{
+    /// <summary>Orthographic size (half the view's height, world units) at zoom factor 1.</summary>
+    public float viewSize = 9f;
+
+    private Camera? cam;
+    private float previousSize;
+    private Vector3 previousPosition;
+
+    protected override void OnCreate()
+    {
+        cam = Host.MainCamera;
+        if (cam is null) return;
+        // A page replacing another keeps what the camera had before the first page.
+        var earlier = Others().FirstOrDefault();
+        previousSize = earlier?.previousSize ?? cam.OrthographicSize;
+        previousPosition = earlier?.previousPosition ?? cam.Transform.Position;
+        cam.OrthographicSize = viewSize;
+        cam.Transform.Position = new Vector3(0f, 0f, cam.Transform.Position.Z);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (cam is null || cam.IsDestroyed || Others().Any(o => !o.Object.IsDestroyPending)) return;
+        cam.OrthographicSize = previousSize;
+        cam.Transform.Position = previousPosition;
+    }
+
+    private IEnumerable<LevelViewFraming> Others() =>
+        (Scene?.FindAll<LevelViewFraming>(includeInactive: true) ?? []).Where(o => o != this && !o.IsDestroyed && o.cam == cam);
+}

@@ -1,0 +1,180 @@
+using System.Numerics;
+using MemoryOrbits.Engine;
+using MemoryOrbits.Game.Const;
+using MemoryOrbits.Game.Managers;
+using MemoryOrbits.Game.Modules.Framework;
+using MemoryOrbits.Game.Modules.Utils;
+
+namespace MemoryOrbits.Game.Game.MagicLevel;
+
+/// <summary>
+/// Runs one puzzle level on the level page: places the level's target markers, gives the player a fresh
+/// machine with only its root at the origin, turns the page's buttons into runner calls, keeps the zoom slider
+/// and the camera in step and plays the start and solved effects. The level ends on <c>FinishMagicLevel</c>,
+/// sent by the runner after a solved loop or at once by <see cref="OnFinish"/>.
+/// </summary>
+public sealed class MagicLevelCtrl : Component
+{
+    public const string SolvedGold = "#FFCF11FF";
+    public const string SolvedFade = "#FFFFFF00";
+    public const float EffectSeconds = 1f;
+    public const float SolvedStartScale = 8f;
+    public const float StartWaveFrom = 0.5f;
+    public const float StartWaveTo = 15f;
+
+    public NodeEdition? edition;
+    public TrailRunning? running;
+
+    /// <summary>The step indicator of the page; it runs on its own.</summary>
+    public StepIndicator? indicator;
+
+    /// <summary>The burst played when the puzzle is solved.</summary>
+    public SpriteRenderer? topEffect;
+
+    /// <summary>The wave played when the machine starts.</summary>
+    public SpriteRenderer? bottomEffect;
+
+    /// <summary>Zoom control, 0 … 1 over the camera's zoom range; may be none.</summary>
+    public Slider? zoomSlider;
+
+    private CameraController? camCtrl;
+    private float lastScale = 1f;
+
+    public CameraController? CamCtrl => camCtrl;
+
+    protected override void OnEnable()
+    {
+        EC.On(EventConst.SetCorrectAnswer, OnSetCorrect);
+        EC.On(EventConst.StartRotation, OnStartRotation);
+    }
+
+    protected override void OnDisable()
+    {
+        EC.Off(EventConst.SetCorrectAnswer, OnSetCorrect);
+        EC.Off(EventConst.StartRotation, OnStartRotation);
+    }
+
+    protected override void OnFirstFrame()
+    {
+        EC.Send(EventConst.FinishSceneLoaded);
+        SpawnMarkers();
+        EnterEditMode();
+        camCtrl = Scene?.FindFirst<CameraController>();
+        zoomSlider?.OnValueChanged.AddListener(OnZoomSlider);
+        if (Alive(edition)) lastScale = edition!.EditionInfo.zoomScale;
+    }
+
+    protected override void OnDestroy()
+    {
+        zoomSlider?.OnValueChanged.RemoveListener(OnZoomSlider);
+    }
+
+    /// <summary>Hands a copy of the level's target points to the runner, which places one marker per point.</summary>
+    public void SpawnMarkers()
+    {
+        if (!Alive(running) || !Alive(edition)) return;
+        var points = GM.Data.Points;
+        if (points is null) return;
+        running!.SetMarkerData(points.points.Select(p => new Vec2(p.x, p.y)).ToList(), edition!.nodeBaseSize);
+    }
+
+    /// <summary>A fresh machine: a new pattern with its root at the origin, the runner stopped, the markers reset.</summary>
+    public void EnterEditMode()
+    {
+        if (Alive(edition))
+        {
+            edition!.InitNewPattern(Vector3.Zero);
+            if (edition.CurrentEditingData is { } pattern) pattern.lenProportion = GM.Data.is14 ? 4 : 2;
+        }
+        if (Alive(running))
+        {
+            running!.StopRotation();
+            running.ResetMarkers();
+        }
+        var cam = Scene?.FindFirst<CameraController>();
+        if (cam is not null) cam.drawingModeActive = true;
+    }
+
+    /// <summary>Resets a turning machine, starts a resting one.</summary>
+    public void OnClickPause()
+    {
+        if (!Alive(running)) return;
+        if (running!.IsRotating) running.DoReset();
+        else running.StartRotation();
+    }
+
+    /// <summary>Run/stop: after a completed loop it resets, while turning it stops, otherwise it starts.</summary>
+    public void ToggleRotation()
+    {
+        if (!Alive(running)) return;
+        if (running!.LoopJustCompleted) running.DoReset();
+        else if (running.IsRotating) running.StopRotation();
+        else running.StartRotation();
+    }
+
+    /// <summary>Puts the joints back and wipes the traced paths, once the machine has been started.</summary>
+    public void ResetTrail()
+    {
+        if (!Alive(running)) return;
+        if (running!.HasSavedPositions || running.LoopJustCompleted) running.DoReset();
+    }
+
+    /// <summary>Opens the level page anew: machine, markers, camera and flags all start over.</summary>
+    public void OnReset()
+    {
+        var pages = UIManager.Ins;
+        if (pages is null)
+        {
+            Log.Warning("没有页面管理器，无法重开关卡");
+            return;
+        }
+        pages.LoadingPage(Res.MagicLevel.Key, Res.MagicLevel.MagicLevelRoot, pages.gameLayer);
+    }
+
+    /// <summary>Ends the level at once.</summary>
+    public void OnFinish() => EC.Send(EventConst.FinishMagicLevel);
+
+    /// <summary>The slider moved: zoom about the screen centre to the factor the slider's place stands for.</summary>
+    public void OnZoomSlider(float val)
+    {
+        if (!Alive(camCtrl)) return;
+        var min = camCtrl!.minZoomScale;
+        var max = camCtrl.maxZoomScale;
+        var target = min + Math.Clamp(val, 0f, 1f) * (max - min);
+        camCtrl.ZoomChangeByCenter(lastScale - target);
+        lastScale = target;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (zoomSlider is null || !Alive(camCtrl) || !Alive(edition)) return;
+        var min = camCtrl!.minZoomScale;
+        var max = camCtrl.maxZoomScale;
+        var z = edition!.EditionInfo.zoomScale;
+        zoomSlider.SetValueWithoutNotify(min == max ? 0f : Math.Clamp((z - min) / (max - min), 0f, 1f));
+        lastScale = z;
+    }
+
+    /// <summary>
+    /// The solved burst: gold fading to clear while it shrinks from 8 times its size. A second call starts it
+    /// over from its start values (the first run's animations are dropped so the two never fight).
+    /// </summary>
+    public void OnSetCorrect()
+    {
+        if (!Alive(topEffect)) return;
+        var effect = topEffect!;
+        Host.Tweens.KillTweensOf(effect.Object);
+        effect.TweenColor(PLT.ToColor(SolvedFade), EffectSeconds, from: PLT.ToColor(SolvedGold));
+        effect.Transform.TweenLocalScale(1f, EffectSeconds, from: SolvedStartScale);
+    }
+
+    /// <summary>The start wave: a ring that swells from half size to 15 times while it fades out.</summary>
+    public void OnStartRotation()
+    {
+        if (!Alive(bottomEffect)) return;
+        var effect = bottomEffect!;
+        Host.Tweens.KillTweensOf(effect.Object);
+        effect.TweenAlpha(0f, EffectSeconds, from: 1f).SetEase(Ease.InQuad);
+        effect.Transform.TweenLocalScale(StartWaveTo, EffectSeconds, from: StartWaveFrom);
+    }
+}

@@ -1,0 +1,146 @@
+using System.Globalization;
+using System.Numerics;
+using MemoryOrbits.Engine;
+using MemoryOrbits.Game.Const;
+using MemoryOrbits.Game.Managers;
+using MemoryOrbits.Game.Modules.Framework;
+
+namespace MemoryOrbits.Game.Game.MagicLevel.SandBox;
+
+/// <summary>The pattern operations of the sandbox: save into the library, load, rename and the options.</summary>
+public sealed partial class SandBoxCtrl
+{
+    /// <summary>
+    /// Saves a deep copy of the machine into the library: over the first saved pattern of the same name, in
+    /// place, or at the end of the list when it has no name or a new one.
+    /// </summary>
+    public void OnClickSave()
+    {
+        var pd = Alive(edition) ? edition!.ExportToPatternData() : new PatternData();
+        var list = GM.Data.savedPatterns.d;
+        var i = pd.name.Length > 0 ? list.FindIndex(p => string.Equals(p.name, pd.name, StringComparison.Ordinal)) : -1;
+        if (i >= 0)
+        {
+            SetSaveTip("保存到\"" + pd.name + "\"");
+            list[i] = pd;
+            saveAnim?.Play(SaveTipsState);
+            GM.Save();
+            Log.Info(LogPrefix + "Pattern overwritten: " + pd.name);
+            return;
+        }
+        SetSaveTip("保存到\"" + UnnamedName + "\"");
+        saveAnim?.Play(SaveTipsState);
+        list.Add(pd);
+        GM.Save();
+        Log.Info(LogPrefix + "Pattern saved, total: " + list.Count.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Opens the rename field over the name label, holding the current name, with the input focus.</summary>
+    public void RenamePattern()
+    {
+        if (patternName is null || patternNameInputField is null) return;
+        patternName.Enabled = false;
+        patternNameInputField.SetTextWithoutNotify(Pattern?.name ?? "");
+        patternNameInputField.Object.SetActive(true);
+        patternNameInputField.Focus();
+    }
+
+    /// <summary>Ends a rename; an empty entry keeps the name. The library is not consulted.</summary>
+    public void OnPatternNameSubmit(string val)
+    {
+        if (patternNameInputField is null || !patternNameInputField.Object.ActiveSelf) return;
+        if (val.Length > 0)
+        {
+            if (Pattern is { } pattern) pattern.name = val;
+            if (patternName is not null) patternName.Content = val;
+        }
+        if (patternName is not null) patternName.Enabled = true;
+        patternNameInputField.Object.SetActive(false);
+    }
+
+    /// <summary>Rebuilds the machine from a library pattern, at rest, and announces the reset.</summary>
+    public void OnLoadData(object? args)
+    {
+        if (args is not PatternData pattern)
+        {
+            Log.Warning(LogPrefix + "LoadPatternData without a pattern");
+            return;
+        }
+        if (Alive(edition))
+        {
+            edition!.ImportFromPatternData(pattern);
+            if (edition.RootNode is null) GiveRootTo(pattern);
+        }
+        if (patternName is not null) patternName.Content = pattern.name.Length > 0 ? pattern.name : UnnamedName;
+        EC.Send(EventConst.ResetPattern);
+    }
+
+    /// <summary>
+    /// The editor rebuilds a pattern without arms with no joint at all, which would leave the player nothing to
+    /// build from: a root goes at the centre of the view, and the new editing pattern takes the loaded one's
+    /// name and options.
+    /// </summary>
+    private void GiveRootTo(PatternData pattern)
+    {
+        var centre = Host.MainCamera?.ViewportToWorld(new Vector2(0.5f, 0.5f)) ?? Vector2.Zero;
+        edition!.InitNewPattern(new Vector3(centre, 0f));
+        if (edition.CurrentEditingData is not { } p) return;
+        p.name = pattern.name;
+        p.isLoop = pattern.isLoop;
+        p.isShowTrace = pattern.isShowTrace;
+        p.trailLife = pattern.trailLife;
+        p.angleSnap = pattern.angleSnap;
+        p.lenUnit = pattern.lenUnit;
+        p.lenProportion = pattern.lenProportion;
+    }
+
+    public void SwitchPatternLoop(bool isLoop)
+    {
+        if (Pattern is { } p) p.isLoop = isLoop;
+    }
+
+    public void SwitchShowTrace(bool isShow)
+    {
+        if (Pattern is { } p) p.isShowTrace = isShow;
+    }
+
+    /// <summary>Trail life from a knob value in [0, 1] over the allowed range.</summary>
+    public void ChangeTrailLifeTime(float p)
+    {
+        if (Pattern is { } pattern) pattern.trailLife = trailLifeRange.X + (trailLifeRange.Y - trailLifeRange.X) * p;
+        RefreshOption();
+    }
+
+    public void ChangeAngleStep(float p)
+    {
+        if (Pattern is { } pattern) pattern.angleSnap = Choice(angleSnapList, p);
+        RefreshOption();
+    }
+
+    public void ChangeProportion(float p)
+    {
+        if (Pattern is { } pattern) pattern.lenProportion = Choice(proportionList, p);
+        RefreshOption();
+    }
+
+    /// <summary>Writes the three options of the editing pattern into their labels.</summary>
+    public void RefreshOption()
+    {
+        if (Pattern is not { } p) return;
+        if (trailLifeTxt is not null) trailLifeTxt.Content = string.Format(CultureInfo.InvariantCulture, "{0}s", p.trailLife);
+        if (angleStepTxt is not null) angleStepTxt.Content = string.Format(CultureInfo.InvariantCulture, "{0}°", p.angleSnap);
+        if (proportionTxt is not null) proportionTxt.Content = string.Format(CultureInfo.InvariantCulture, "{0}:1", p.lenProportion);
+    }
+
+    /// <summary>The entry a knob value picks: length × p rounded half to even, capped at the last entry.</summary>
+    public static int Choice(IReadOnlyList<int> choices, float p)
+    {
+        var i = (int)MathF.Round(choices.Count * p, MidpointRounding.ToEven);
+        return choices[Math.Clamp(i, 0, choices.Count - 1)];
+    }
+
+    private void SetSaveTip(string text)
+    {
+        if (saveTips is not null) saveTips.Content = text;
+    }
+}

@@ -1,0 +1,278 @@
+using System.Numerics;
+using MemoryOrbits.Engine;
+using MemoryOrbits.Game.Const;
+using MemoryOrbits.Game.Modules.Framework;
+
+namespace MemoryOrbits.Game.Game.MagicLevel.SandBox;
+
+/// <summary>
+/// Runs the sandbox page: a free machine without targets. It follows the runner through its start, pause and
+/// reset events to keep the buttons' interactable states in line with what the machine is doing, opens the
+/// options and library panels (never both), keeps the zoom slider, the pattern name label and the angle-step
+/// indicator up to date, and saves, loads, renames and sets the options of the pattern being edited.
+/// This file holds the state, the panels and the per-frame work; the pattern operations are in the other part.
+/// </summary>
+public sealed partial class SandBoxCtrl : Component
+{
+    public const string LogPrefix = "[SandBox] ";
+    public const string UnnamedName = "未命名图案";
+    public const string SaveTipsState = "saveTips";
+
+    public NodeEdition? edition;
+    public TrailRunning? running;
+    public Button? resetBtn;
+    public Button? deleteBtn;
+    public Button? saveBtn;
+    public Button? invBtn;
+    public Button? optBtn;
+    public SceneObject? optPanel;
+    public SceneObject? invPanel;
+
+    /// <summary>Zoom control, value 0 … 1 over the camera's zoom range.</summary>
+    public Slider? zoomSlider;
+
+    /// <summary>The machine is turning (follows the runner's events).</summary>
+    public bool isRunning;
+    public bool isShowOptPanel;
+    public bool isShowInvPanel;
+
+    /// <summary>The machine stands at its start: nothing to reset.</summary>
+    public bool isReset = true;
+
+    /// <summary>Choices of the short arm proportion.</summary>
+    public static readonly IReadOnlyList<int> proportionList = [1, 2, 3, 4, 5, 6, 7, 8];
+
+    /// <summary>Choices of the angle step, degrees.</summary>
+    public static readonly IReadOnlyList<int> angleSnapList = [1, 5, 15, 36, 45, 60, 75, 90];
+
+    /// <summary>Range of the traced points' life, seconds (min, max).</summary>
+    public static readonly Vector2 trailLifeRange = new(0.5f, 180f);
+
+    /// <summary>Found on the first frame when not set.</summary>
+    public CameraController? camCtrl;
+
+    /// <summary>The options' loop and trace switches; opening the options shows the pattern's own switches on them.</summary>
+    public Toggle? loopToggle;
+    public Toggle? traceToggle;
+
+    public Text? trailLifeTxt;
+    public Text? angleStepTxt;
+    public Text? proportionTxt;
+
+    /// <summary>Shown at the joint the next arm is built from.</summary>
+    public SceneObject? indicator;
+
+    public Animator? saveAnim;
+    public Text? saveTips;
+    public Text? patternName;
+
+    /// <summary>Hidden except while renaming.</summary>
+    public InputField? patternNameInputField;
+
+    /// <summary>The zoom scale seen at the last frame.</summary>
+    public float lastScale;
+
+    /// <summary>The name last written into the name label.</summary>
+    public string lastPatternName = "";
+
+    private PatternData? Pattern => Alive(edition) ? edition!.CurrentEditingData : null;
+
+    protected override void OnFirstFrame()
+    {
+        edition?.InitNewPattern(Vector3.Zero);
+        camCtrl ??= Scene?.FindFirst<CameraController>();
+        if (Alive(camCtrl)) camCtrl!.drawingModeActive = true;
+        zoomSlider?.OnValueChanged.AddListener(OnZoomSlider);
+        if (Alive(edition)) lastScale = edition!.EditionInfo.zoomScale;
+        patternNameInputField?.OnEndEdit.AddListener(OnPatternNameSubmit);
+    }
+
+    protected override void OnEnable()
+    {
+        EC.On(this, EventConst.StartPattern, OnStart);
+        EC.On(this, EventConst.PausePattern, OnPause);
+        EC.On(this, EventConst.ResetPattern, OnReset);
+        EC.On(this, EventConst.LoadPatternData, OnLoadData);
+    }
+
+    protected override void OnDisable()
+    {
+        EC.Off(this, EventConst.StartPattern, OnStart);
+        EC.Off(this, EventConst.PausePattern, OnPause);
+        EC.Off(this, EventConst.ResetPattern, OnReset);
+        EC.Off(this, EventConst.LoadPatternData, OnLoadData);
+    }
+
+    protected override void OnDestroy()
+    {
+        zoomSlider?.OnValueChanged.RemoveListener(OnZoomSlider);
+        patternNameInputField?.OnEndEdit.RemoveListener(OnPatternNameSubmit);
+    }
+
+    /// <summary>Run/pause: start a stopped machine, pause a turning one, resume a paused one.</summary>
+    public void OnClickPause()
+    {
+        if (!Alive(running)) return;
+        if (isRunning) running!.PausePattern();
+        else if (running!.IsPaused) running.ResumePattern();
+        else running.StartRotation();
+    }
+
+    public void OnClickReset() => running?.DoReset();
+
+    /// <summary>Removes every arm; the root stays.</summary>
+    public void OnClickDelete() => edition?.ClearAllNodes();
+
+    public void OnClickOptions()
+    {
+        if (isShowOptPanel) isShowOptPanel = false;
+        else OpenOptions();
+        Refresh();
+    }
+
+    public void ShowOptPanel()
+    {
+        OpenOptions();
+        Refresh();
+    }
+
+    public void HideOptPanel()
+    {
+        isShowOptPanel = false;
+        Refresh();
+    }
+
+    public void OnClickInv()
+    {
+        if (isShowInvPanel) isShowInvPanel = false;
+        else OpenInv();
+        Refresh();
+    }
+
+    public void ShowInvPanel()
+    {
+        OpenInv();
+        Refresh();
+    }
+
+    public void HideInvPanel()
+    {
+        isShowInvPanel = false;
+        Refresh();
+    }
+
+    /// <summary>The machine started or resumed: both panels close.</summary>
+    public void OnStart()
+    {
+        isRunning = true;
+        isShowOptPanel = false;
+        isShowInvPanel = false;
+        isReset = false;
+        Refresh();
+    }
+
+    public void OnPause()
+    {
+        isRunning = false;
+        Refresh();
+    }
+
+    public void OnReset()
+    {
+        isRunning = false;
+        isReset = true;
+        Refresh();
+    }
+
+    /// <summary>Back to a stopped machine with both panels closed.</summary>
+    public void Reset()
+    {
+        isRunning = false;
+        isShowOptPanel = false;
+        isShowInvPanel = false;
+        isReset = true;
+        Refresh();
+    }
+
+    /// <summary>Shows the open panel and sets which buttons can be pressed.</summary>
+    public void Refresh()
+    {
+        optPanel?.SetActive(isShowOptPanel);
+        invPanel?.SetActive(isShowInvPanel);
+        var noPanel = !isShowOptPanel && !isShowInvPanel;
+        SetInteractable(resetBtn, !isReset && noPanel);
+        SetInteractable(deleteBtn, noPanel && !isRunning);
+        SetInteractable(saveBtn, noPanel && !isRunning);
+        SetInteractable(invBtn, !isShowOptPanel && !isRunning);
+        SetInteractable(optBtn, !isShowInvPanel && !isRunning);
+    }
+
+    /// <summary>The slider moved: zoom about the screen centre to the factor its place stands for.</summary>
+    public void OnZoomSlider(float val)
+    {
+        if (!Alive(camCtrl)) return;
+        var min = camCtrl!.minZoomScale;
+        var max = camCtrl.maxZoomScale;
+        var target = min + Math.Clamp(val, 0f, 1f) * (max - min);
+        camCtrl.ZoomChangeByCenter(lastScale - target);
+    }
+
+    protected override void LateUpdate()
+    {
+        var zoom = Alive(edition) ? edition!.EditionInfo.zoomScale : lastScale;
+        if (zoomSlider is not null && Alive(camCtrl))
+        {
+            var min = camCtrl!.minZoomScale;
+            var max = camCtrl.maxZoomScale;
+            zoomSlider.SetValueWithoutNotify(max == min ? 0f : Math.Clamp((zoom - min) / (max - min), 0f, 1f));
+        }
+        lastScale = zoom;
+        FollowPatternName();
+        PlaceIndicator();
+    }
+
+    private void OpenOptions()
+    {
+        isShowOptPanel = true;
+        isShowInvPanel = false;
+        RefreshOption();
+        if (Pattern is not { } p) return;
+        loopToggle?.SetIsOnWithoutNotify(p.isLoop);
+        traceToggle?.SetIsOnWithoutNotify(p.isShowTrace);
+    }
+
+    private void OpenInv()
+    {
+        isShowInvPanel = true;
+        isShowOptPanel = false;
+    }
+
+    private void FollowPatternName()
+    {
+        if (patternName is null) return;
+        var n = Pattern?.name ?? "";
+        if (n == lastPatternName) return;
+        patternName.Content = n.Length > 0 ? n : UnnamedName;
+        lastPatternName = n;
+    }
+
+    private void PlaceIndicator()
+    {
+        if (indicator is null) return;
+        var turning = Alive(running) && running!.IsRotating;
+        var building = Alive(edition) && edition!.DrawingMode && edition.DeployingEnabled;
+        if (turning || !building || edition!.LastNode is not { } joint || joint.Object.IsDestroyed)
+        {
+            indicator.SetActive(false);
+            return;
+        }
+        var p = joint.Position;
+        indicator.Transform.Position = new Vector3(p.X, p.Y, 0f);
+        indicator.SetActive(true);
+    }
+
+    private static void SetInteractable(Button? button, bool on)
+    {
+        if (button is not null) button.Interactable = on;
+    }
+}

@@ -1,0 +1,167 @@
+using System.Numerics;
+using MemoryOrbits.Engine;
+using MemoryOrbits.Game.Const;
+using MemoryOrbits.Game.Game.MagicLevel;
+using MemoryOrbits.Game.Templates.Common;
+
+namespace MemoryOrbits.Game.Templates.MagicLevel;
+
+/// <summary>
+/// "MagicLevel/MagicLevelRoot": the puzzle page, opened on the game layer; it frames the scene's main camera. In the
+/// world: the night backdrop following the camera with a slight parallax, the camera controller, the step guide,
+/// the start wave and the solved burst, the node editor and the trail runner on one object, and a catcher behind
+/// the machine that closes the info panel. On its canvas: the tutorial card, a quiet skip at the top left, the
+/// toolbar (run/stop, reset the trails, restart the level, zoom) and the settings gear. The joint's info panel
+/// brings its own canvas above.
+/// </summary>
+public static class MagicLevelRootTemplate
+{
+    public const string Path = Res.MagicLevel.MagicLevelRoot;
+
+    public const string Backdrop = Res.MagicLevel.Res_____;
+    public const string ButtonPicture = Res.MagicLevel.Res___;
+    public const string Step12 = "Common/Machine/step12";
+    public const string Step14 = "Common/Machine/step14";
+    public const string StartWave = "Common/Machine/startWave";
+
+    public const string SkipLabel = "只看故事";
+    public const string Hint = "让光的轨迹穿过每一个光点";
+
+    /// <summary>Canvas of the page's controls; the info panel's own canvas is above it.</summary>
+    public const int CanvasOrder = 10;
+
+    /// <summary>Pixels per world unit of the backdrop; the scaler sizes it to the view anyway.</summary>
+    private const float BackdropPixelsPerUnit = 100f;
+
+    /// <summary>The guides' outer ring (480 of 1024 pixels from the centre) is the long arm of 4 units.</summary>
+    private const float StepPixelsPerUnit = 120f;
+
+    /// <summary>The 512-pixel wave spans 1 world unit at scale 1; it swells to 15.</summary>
+    private const float WavePixelsPerUnit = 512f;
+
+    /// <summary>Behind the traced paths and joints, in front of the backdrop.</summary>
+    private const int WaveSortingOrder = -10;
+
+    private const float CatcherSize = 1000f;
+    private const float JointScale = 0.3f;
+    private const float TrailWidth = 0.05f;
+    private const float ToolButtonSize = 104f;
+    private static readonly Vector2 RunButtonSize = new(170, 68);
+
+    public static SceneObject Build(Assets assets, TemplateArt art)
+    {
+        // Layout: world
+        var page = new SceneObject("MagicLevelRoot");
+        page.AddComponent<LevelViewFraming>();
+        var backdrop = new SceneObject("Backdrop", page);
+        var cameraRig = new SceneObject("CameraRig", page);
+        var guide = new SceneObject("StepIndicator", page);
+        var wave = new SceneObject("StartEffect", page);
+        var machine = new SceneObject("Machine", page);
+        var catcherObject = new SceneObject("InfoModal", page);
+        var burst = AnswerEffectTemplate.Build(page, assets);
+        var preview = Clone(assets, Res.Common.PreviewNode, machine);
+        var infoPanelRoot = Clone(assets, Res.Common.NodeInfoPanel, page);
+
+        // Layout: screen
+        var canvas = UiFactory.Canvas(page, "Canvas", CanvasOrder).Object;
+        var screen = UiFactory.Fill(canvas, "Screen").Object;
+        LectureTemplate.Build(screen, art);
+        var skip = WidgetKit.TextButton(screen, "SkipButton", SkipLabel, new Vector2(220, 68), art);
+        WidgetKit.Pin(skip.Object.RectTransform!, new Vector2(0f, 1f), new Vector2(36, -40));
+        var hint = WidgetKit.Label(screen, "Hint", Hint, 26, ShellLook.Dim, TextAlign.MiddleLeft, new Vector2(420, 40));
+        WidgetKit.Pin(hint.Rect!, new Vector2(0f, 1f), new Vector2(40, -120));
+
+        var bar = WidgetKit.Picture(screen, "Toolbar", art.Panel, new Vector2(1000, 140));
+        WidgetKit.Pin(bar.Rect!, new Vector2(0.5f, 0f), new Vector2(0, 32));
+        var run = ToolButton(bar.Object, "RunButton", "play", -380, art);
+        var resetTrail = ToolButton(bar.Object, "ResetTrailButton", "reset", -225, art);
+        var restart = ToolButton(bar.Object, "RestartButton", "restart", -105, art);
+        var zoom = ZoomSliderTemplate.Build(bar.Object, art);
+        zoom.Object.Parent!.RectTransform!.AnchoredPosition = new Vector2(240, 0);
+        SettingTemplate.Build(screen, art);
+
+        // Settings: world
+        var backdropSprite = backdrop.AddComponent<SpriteRenderer>();
+        backdropSprite.Sprite = Picture(assets, Backdrop, BackdropPixelsPerUnit);
+        // The scaler comes before the parallax, so the parallax's late update adds its offset last.
+        backdrop.AddComponent<BackgroundScaler>();
+        backdrop.AddComponent<ParallaxBackground>();
+
+        cameraRig.AddComponent<CameraController>();
+
+        var guideSprite = guide.AddComponent<SpriteRenderer>();
+        guideSprite.Color = new Color(1f, 1f, 1f, 0.85f);
+        var indicator = guide.AddComponent<StepIndicator>();
+        indicator.step12 = Picture(assets, Step12, StepPixelsPerUnit);
+        indicator.step14 = Picture(assets, Step14, StepPixelsPerUnit);
+
+        var waveSprite = wave.AddComponent<SpriteRenderer>();
+        waveSprite.Sprite = Picture(assets, StartWave, WavePixelsPerUnit);
+        waveSprite.SortingOrder = WaveSortingOrder;
+        waveSprite.Color = ShellLook.Gold.WithAlpha(0f);
+
+        // The page's view is wider than the editor's default, so joints, markers and traced paths are drawn larger.
+        var edition = machine.AddComponent<NodeEdition>();
+        edition.nodeBaseSize = JointScale;
+        var running = machine.AddComponent<TrailRunning>();
+        running.trailWidth = TrailWidth;
+        if (preview is not null) preview.Transform.LocalScale = new Vector3(JointScale);
+
+        var catcherArea = catcherObject.AddComponent<BoxHitArea>();
+        catcherArea.Size = new Vector2(CatcherSize, CatcherSize);
+        catcherArea.SortingOrder = int.MinValue;
+        var catcher = catcherObject.AddComponent<WorldClickCatcher>();
+        catcherObject.SetActive(false);
+
+        edition.previewNode = preview;
+        edition.infoPanelModal = catcherObject;
+        edition.nodeInfoPanel = infoPanelRoot?.GetComponentInChildren<NodeInfoPanel>(includeInactive: true);
+
+        // Settings: screen
+        hint.Style = FontStyle.Italic;
+        // The main action wears the level's gold capsule, its icon in dark ink.
+        var runFace = run.Object.GetComponent<Image>()!;
+        runFace.Sprite = art.Picture(ButtonPicture) ?? runFace.Sprite;
+        runFace.Rect!.SizeDelta = RunButtonSize;
+        var runIcon = run.Object.AddComponent<RunButtonIcon>();
+        runIcon.running = running;
+        runIcon.icon = run.Object.Find("icon")?.GetComponent<Image>();
+        if (runIcon.icon is not null) runIcon.icon.Color = ShellLook.Ink;
+        runIcon.playSprite = art.Icon("play");
+        runIcon.stopSprite = art.Icon("stop");
+
+        var ctrl = page.AddComponent<MagicLevelCtrl>();
+        ctrl.edition = edition;
+        ctrl.running = running;
+        ctrl.indicator = indicator;
+        ctrl.topEffect = burst;
+        ctrl.bottomEffect = waveSprite;
+        ctrl.zoomSlider = zoom;
+
+        // Bindings
+        catcher.OnClick.Bind(edition, static e => e.OnClickCancelModal());
+        run.OnClick.Bind(ctrl, static c => c.ToggleRotation());
+        resetTrail.OnClick.Bind(ctrl, static c => c.ResetTrail());
+        restart.OnClick.Bind(ctrl, static c => c.OnReset());
+        skip.OnClick.Bind(ctrl, static c => c.OnFinish());
+        return page;
+    }
+
+    /// <summary>A round tool button with an icon of "Ui/Icons".</summary>
+    private static Button ToolButton(SceneObject bar, string name, string icon, float x, TemplateArt art)
+    {
+        var button = WidgetKit.IconButton(bar, name, art.Icon(icon), ToolButtonSize, art);
+        button.Object.RectTransform!.AnchoredPosition = new Vector2(x, 0);
+        return button;
+    }
+
+    private static Sprite? Picture(Assets assets, string path, float pixelsPerUnit) =>
+        assets.Load<Texture>(path) is { } texture ? new Sprite(texture, pixelsPerUnit: pixelsPerUnit) : null;
+
+    private static SceneObject? Clone(Assets assets, string path, SceneObject parent)
+    {
+        var template = assets.Load<SceneObject>(path);
+        return template is null ? null : Cloner.Clone(template, parent);
+    }
+}

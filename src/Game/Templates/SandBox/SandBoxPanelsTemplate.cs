@@ -1,0 +1,159 @@
+using System.Numerics;
+using MemoryOrbits.Engine;
+using MemoryOrbits.Game.Game.MagicLevel.SandBox;
+using MemoryOrbits.Game.Templates.Common;
+
+namespace MemoryOrbits.Game.Templates.SandBox;
+
+/// <summary>The options panel (three knobs with their values, the loop and trace switches) and the library panel.</summary>
+public static class SandBoxPanelsTemplate
+{
+    /// <summary>Rows on one page of the library.</summary>
+    public const int LibraryRows = 4;
+
+    /// <summary>Steps of the knobs that pick from the eight angle steps and the eight proportions.</summary>
+    public const int ChoiceKnobSteps = 8;
+
+    private static readonly Vector2 OptionsSize = new(600, 760);
+    private static readonly Vector2 LibrarySize = new(1060, 780);
+    private static readonly Vector2 RowSize = new(960, 104);
+    private static readonly Vector2 RowButtonSize = new(120, 64);
+    private const float KnobSize = 120f;
+
+    public sealed record Options(
+        SceneObject Root, Button Close,
+        KnobWidget TrailLifeKnob, KnobWidget AngleStepKnob, KnobWidget ProportionKnob,
+        Text TrailLifeText, Text AngleStepText, Text ProportionText,
+        Toggle LoopToggle, Toggle TraceToggle);
+
+    public sealed record Library(SceneObject Root, Button Close);
+
+    /// <summary>The options panel on the right of the screen, hidden.</summary>
+    public static Options BuildOptions(SceneObject canvas, TemplateArt art)
+    {
+        var panel = SlicedPanel(canvas, "OptionsPanel", OptionsSize, art);
+        WidgetKit.Pin(panel.Rect!, new Vector2(1f, 0.5f), new Vector2(-40, -20));
+        WidgetKit.Heading(panel.Object, "选项", "Options", art);
+        var close = CloseButton(panel.Object, art);
+
+        var (lifeKnob, lifeText) = KnobRow(panel.Object, "TrailLife", "轨迹时长", 160, -1, art);
+        var (angleKnob, angleText) = KnobRow(panel.Object, "AngleStep", "角度步长", 0, ChoiceKnobSteps, art);
+        var (proportionKnob, proportionText) = KnobRow(panel.Object, "Proportion", "长短比例", -160, ChoiceKnobSteps, art);
+
+        var loop = UiFactory.Toggle(panel.Object, "LoopToggle", "循环", true, new Vector2(200, 52), ShellLook.Style);
+        loop.Object.RectTransform!.AnchoredPosition = new Vector2(-130, -290);
+        var trace = UiFactory.Toggle(panel.Object, "TraceToggle", "显示轨迹", true, new Vector2(240, 52), ShellLook.Style);
+        trace.Object.RectTransform!.AnchoredPosition = new Vector2(130, -290);
+        foreach (var toggle in new[] { loop, trace })
+            toggle.Object.Find("label")!.GetComponent<Text>()!.Color = ShellLook.Ivory;
+
+        panel.Object.SetActive(false);
+        return new Options(panel.Object, close, lifeKnob, angleKnob, proportionKnob, lifeText, angleText, proportionText, loop, trace);
+    }
+
+    /// <summary>The library panel in the middle of the screen with its rows and page arrows, hidden.</summary>
+    public static Library BuildLibrary(SceneObject canvas, TemplateArt art)
+    {
+        var panel = SlicedPanel(canvas, "InvPanel", LibrarySize, art);
+        WidgetKit.Pin(panel.Rect!, new Vector2(0.5f, 0.5f), new Vector2(0, 60));
+        WidgetKit.Heading(panel.Object, "图案库", "Library", art);
+        var close = CloseButton(panel.Object, art);
+        var inv = panel.Object.AddComponent<InvPanel>();
+
+        for (var r = 0; r < LibraryRows; r++)
+            inv.itemComList.Add(Row(panel.Object, r, art));
+
+        var prev = WidgetKit.IconButton(panel.Object, "PrevPage", art.Icon("arrowLeft"), 72, art);
+        WidgetKit.Pin(prev.Object.RectTransform!, new Vector2(0.5f, 0f), new Vector2(-170, 40));
+        var next = WidgetKit.IconButton(panel.Object, "NextPage", art.Icon("arrowRight"), 72, art);
+        WidgetKit.Pin(next.Object.RectTransform!, new Vector2(0.5f, 0f), new Vector2(170, 40));
+        var page = WidgetKit.Label(panel.Object, "PageText", "", 34, ShellLook.Ivory, box: new Vector2(200, 72));
+        WidgetKit.Pin(page.Rect!, new Vector2(0.5f, 0f), new Vector2(0, 40));
+        inv.pageTxt = page;
+
+        prev.OnClick.Bind(inv, static p => p.PrevPage());
+        next.OnClick.Bind(inv, static p => p.NextPage());
+        panel.Object.SetActive(false);
+        return new Library(panel.Object, close);
+    }
+
+    private static InvItem Row(SceneObject panel, int index, TemplateArt art)
+    {
+        var row = UiFactory.Panel(panel, "Row" + index, new Color(0.15f, 0.2f, 0.38f, 0.9f), RowSize);
+        WidgetKit.Pin(row.Rect!, new Vector2(0.5f, 1f), new Vector2(0, -190 - index * (RowSize.Y + 14)));
+
+        var name = WidgetKit.Label(row.Object, "NameText", "", 34, ShellLook.Gold, TextAlign.MiddleLeft, new Vector2(360, 64));
+        name.Wrap = false;
+        WidgetKit.Pin(name.Rect!, new Vector2(0f, 0.5f), new Vector2(28, 0));
+        var field = UiFactory.InputField(row.Object, "RenameField", "新的名字", new Vector2(370, 64), ShellLook.Style);
+        WidgetKit.Pin(field.Object.RectTransform!, new Vector2(0f, 0.5f), new Vector2(20, 0));
+        field.CharacterLimit = 24;
+        field.Object.SetActive(false);
+        var count = WidgetKit.Label(row.Object, "NodeNumText", "", 26, ShellLook.Dim, TextAlign.MiddleLeft, new Vector2(140, 64));
+        count.Wrap = false;
+        WidgetKit.Pin(count.Rect!, new Vector2(0f, 0.5f), new Vector2(400, 0));
+
+        var load = RowButton(row.Object, "LoadButton", "加载", -290, art, primary: true);
+        var rename = RowButton(row.Object, "RenameButton", "改名", -155, art);
+        var delete = RowButton(row.Object, "DeleteButton", "删除", -20, art);
+
+        var item = row.Object.AddComponent<InvItem>();
+        item.patternNameTxt = name;
+        item.nodeNumTxt = count;
+        item.renameField = field;
+        load.OnClick.Bind(item, static i => i.LoadData());
+        rename.OnClick.Bind(item, static i => i.Rename());
+        delete.OnClick.Bind(item, static i => i.Delete());
+        return item;
+    }
+
+    private static Button RowButton(SceneObject row, string name, string label, float x, TemplateArt art, bool primary = false)
+    {
+        var button = WidgetKit.TextButton(row, name, label, RowButtonSize, art, primary);
+        WidgetKit.Pin(button.Object.RectTransform!, new Vector2(1f, 0.5f), new Vector2(x, 0));
+        return button;
+    }
+
+    /// <summary>A caption, a knob and the option's value label, centred on a height of the panel.</summary>
+    private static (KnobWidget Knob, Text Value) KnobRow(SceneObject panel, string name, string caption, float y, int phaseNum, TemplateArt art)
+    {
+        var row = UiFactory.Node(panel, name + "Row", new Vector2(0.5f), new Vector2(0, y), new Vector2(520, 150));
+        var title = WidgetKit.Label(row.Object, "Caption", caption, 32, ShellLook.Ivory, TextAlign.MiddleLeft, new Vector2(180, 60));
+        WidgetKit.Pin(title.Rect!, new Vector2(0f, 0.5f), Vector2.Zero);
+
+        var knobBase = UiFactory.Image(row.Object, name + "Knob", UiSprites.Circle, new Color(0.16f, 0.2f, 0.36f), new Vector2(KnobSize, KnobSize));
+        var fill = UiFactory.Image(knobBase.Object, "Fill", UiSprites.Circle, ShellLook.Gold, new Vector2(KnobSize, KnobSize));
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Radial360;
+        fill.FillOrigin = FillOrigin.Bottom;
+        fill.RaycastTarget = false;
+        var cap = UiFactory.Image(knobBase.Object, "Cap", UiSprites.Circle, ShellLook.Night, new Vector2(KnobSize * 0.7f, KnobSize * 0.7f));
+        cap.RaycastTarget = false;
+        var hint = WidgetKit.Label(cap.Object, "Hint", "⇆", 30, ShellLook.Dim);
+        hint.RaycastTarget = false;
+
+        var value = WidgetKit.Label(row.Object, "Value", "", 34, ShellLook.Gold, TextAlign.MiddleRight, new Vector2(160, 60));
+        value.Style = FontStyle.Bold;
+        WidgetKit.Pin(value.Rect!, new Vector2(1f, 0.5f), Vector2.Zero);
+
+        var knob = knobBase.Object.AddComponent<KnobWidget>();
+        knob.knobFill = fill;
+        knob.phaseNum = phaseNum;
+        return (knob, value);
+    }
+
+    private static Image SlicedPanel(SceneObject parent, string name, Vector2 size, TemplateArt art)
+    {
+        var panel = WidgetKit.Picture(parent, name, art.Panel, size);
+        panel.Type = ImageType.Sliced;
+        panel.PixelsPerUnitMultiplier = TemplateArt.SliceScale;
+        return panel;
+    }
+
+    private static Button CloseButton(SceneObject panel, TemplateArt art)
+    {
+        var close = WidgetKit.IconButton(panel, "close", art.Icon("close"), 64, art);
+        WidgetKit.Pin(close.Object.RectTransform!, Vector2.One, new Vector2(-24, -24));
+        return close;
+    }
+}

@@ -1,0 +1,193 @@
+using System.Numerics;
+using MemoryOrbits.Engine;
+using MemoryOrbits.Game.Const;
+using MemoryOrbits.Game.Game.MagicLevel;
+using MemoryOrbits.Game.Game.MagicLevel.SandBox;
+using MemoryOrbits.Game.Templates.Common;
+
+namespace MemoryOrbits.Game.Templates.SandBox;
+
+/// <summary>
+/// "SandBox/SandBoxRoot": the sandbox page on the game layer. In the world: the camera controller for the main
+/// camera, the backdrop following the camera, the node editor and the runner (no targets) on one object, the
+/// angle-step ring and the click catcher that closes the info panel. On its canvas: the pattern name with its
+/// rename field, the save tip, the toolbar (run/pause, reset, delete all, save, library, options), the zoom
+/// slider, the options and library panels and the settings gear.
+/// </summary>
+public static class SandBoxRootTemplate
+{
+    public const string Path = Res.SandBox.SandBoxRoot;
+    public const string Backdrop = "MagicLevel/默认背景";
+
+    public const int CanvasOrder = 10;
+    private const float BackdropPixelsPerUnit = 100f;
+    private const float CatcherSize = 1000f;
+    private const float ToolSize = 96f;
+    private const float ToolGap = 124f;
+
+    public static SceneObject Build(Assets assets, TemplateArt art)
+    {
+        // Layout: world
+        var page = new SceneObject("SandBoxRoot");
+        var cameraCtrlObject = new SceneObject("CameraCtrl", page);
+        var backdrop = new SceneObject("Backdrop", page);
+        var machine = new SceneObject("Machine", page);
+        var indicatorObject = new SceneObject("AngleIndicator", page);
+        var catcherObject = new SceneObject("InfoModal", page);
+        var preview = CloneTemplate(assets, PreviewNodeTemplate.Path, machine);
+        var infoPanelRoot = CloneTemplate(assets, NodeInfoPanelTemplate.Path, page);
+
+        // Layout: screen
+        var canvas = UiFactory.Canvas(page, "Canvas", CanvasOrder).Object;
+        var nameArea = UiFactory.Node(canvas, "NameArea", new Vector2(0, 1), new Vector2(48, -40), new Vector2(760, 80));
+        var nameButton = WidgetKit.Picture(nameArea.Object, "NameButton", null, new Vector2(760, 80));
+        nameButton.Color = Color.Clear;
+        nameButton.Rect!.StretchToFill();
+        var nameLabel = WidgetKit.Label(nameButton.Object, "PatternName", SandBoxCtrl.UnnamedName, 46, ShellLook.Gold, TextAlign.MiddleLeft);
+        nameLabel.Style = FontStyle.Bold;
+        nameLabel.Wrap = false;
+        nameLabel.RaycastTarget = false;
+        var nameHint = WidgetKit.Label(nameArea.Object, "RenameHint", "轻点名字即可改名", 22, ShellLook.Dim, TextAlign.UpperLeft, new Vector2(760, 30));
+        WidgetKit.Pin(nameHint.Rect!, new Vector2(0, 0), new Vector2(0, -34));
+        var nameField = UiFactory.InputField(nameArea.Object, "PatternNameInput", "输入图案名字", new Vector2(640, 72), ShellLook.Style);
+        WidgetKit.Pin(nameField.Object.RectTransform!, new Vector2(0, 0.5f), Vector2.Zero);
+        nameField.CharacterLimit = 24;
+
+        var tipRoot = WidgetKit.Picture(canvas, "SaveTip", art.Tip, new Vector2(620, 88));
+        tipRoot.Type = ImageType.Sliced;
+        tipRoot.PixelsPerUnitMultiplier = TemplateArt.SliceScale;
+        tipRoot.RaycastTarget = false;
+        WidgetKit.Pin(tipRoot.Rect!, new Vector2(0.5f, 1f), new Vector2(0, -150));
+        var tipText = WidgetKit.Label(tipRoot.Object, "SaveTipText", "", 32, ShellLook.Ivory);
+        tipText.Wrap = false;
+        tipText.RaycastTarget = false;
+
+        var bar = WidgetKit.Picture(canvas, "Toolbar", art.Panel, new Vector2(ToolGap * 6 + 24, 132));
+        bar.Type = ImageType.Sliced;
+        bar.PixelsPerUnitMultiplier = TemplateArt.SliceScale;
+        WidgetKit.Pin(bar.Rect!, new Vector2(0.5f, 0f), new Vector2(0, 28));
+        var runBtn = PauseButtonTemplate.Build(bar.Object, art, ToolSize);
+        runBtn.Object.Name = "RunButton";
+        var resetBtn = Tool(bar.Object, "ResetButton", art.Icon("reset"), art);
+        var deleteBtn = Tool(bar.Object, "DeleteAllButton", art.Icon("delete"), art);
+        var saveBtn = Tool(bar.Object, "SaveButton", art.Icon("save"), art);
+        var invBtn = Tool(bar.Object, "LibraryButton", art.Icon("library"), art);
+        var optBtn = Tool(bar.Object, "OptionsButton", art.Icon("options"), art);
+        Button[] tools = [runBtn, resetBtn, deleteBtn, saveBtn, invBtn, optBtn];
+        for (var i = 0; i < tools.Length; i++)
+            tools[i].Object.RectTransform!.AnchoredPosition = new Vector2((i - (tools.Length - 1) / 2f) * ToolGap, 0);
+
+        var zoom = ZoomSliderTemplate.Build(canvas, art);
+        WidgetKit.Pin(zoom.Object.Parent!.RectTransform!, new Vector2(1f, 0f), new Vector2(-48, 56));
+
+        var optPanel = SandBoxPanelsTemplate.BuildOptions(canvas, art);
+        var invPanel = SandBoxPanelsTemplate.BuildLibrary(canvas, art);
+        // The gear goes last, so its settings panel covers the whole page.
+        SettingTemplate.Build(canvas, art);
+
+        // Settings: world
+        var camCtrl = cameraCtrlObject.AddComponent<CameraController>();
+        var backdropSprite = backdrop.AddComponent<SpriteRenderer>();
+        backdropSprite.Sprite = assets.Load<Texture>(Backdrop) is { } picture
+            ? new Sprite(picture, pixelsPerUnit: BackdropPixelsPerUnit)
+            : null;
+        // The scaler comes before the parallax, so the parallax's late update adds its offset last.
+        backdrop.AddComponent<BackgroundScaler>();
+        backdrop.AddComponent<ParallaxBackground>();
+
+        var edition = machine.AddComponent<NodeEdition>();
+        var running = machine.AddComponent<TrailRunning>();
+        edition.previewNode = preview;
+        edition.infoPanelModal = catcherObject;
+        edition.nodeInfoPanel = infoPanelRoot?.GetComponentInChildren<NodeInfoPanel>(includeInactive: true);
+
+        var ring = indicatorObject.AddComponent<PolylineRenderer>();
+        ring.StartWidth = ring.EndWidth = 0.025f;
+        ring.Color = new Color(ShellLook.Gold.R, ShellLook.Gold.G, ShellLook.Gold.B, 0.55f);
+        ring.SortingOrder = TrailRunning.TracedPathSortingOrder + 1;
+        var indicator = indicatorObject.AddComponent<AngleStepIndicator>();
+        indicator.edition = edition;
+        indicator.ring = ring;
+        indicatorObject.SetActive(false);
+
+        var catcherArea = catcherObject.AddComponent<BoxHitArea>();
+        catcherArea.Size = new Vector2(CatcherSize, CatcherSize);
+        catcherArea.SortingOrder = int.MinValue;
+        var catcher = catcherObject.AddComponent<WorldClickCatcher>();
+        catcherObject.SetActive(false);
+
+        // Settings: screen
+        nameField.Object.SetActive(false);
+        var tipGroup = tipRoot.Object.AddComponent<AlphaGroup>();
+        tipGroup.Alpha = 0f;
+        tipGroup.BlocksRaycasts = false;
+        var saveAnim = tipRoot.Object.AddComponent<Animator>();
+        saveAnim.AddState(SandBoxCtrl.SaveTipsState, SaveTipClip());
+
+        var runIcon = runBtn.Object.AddComponent<RunPauseIcon>();
+        runIcon.running = running;
+        runIcon.icon = runBtn.Object.Find("icon")?.GetComponent<Image>();
+        runIcon.playSprite = art.Icon("play");
+        runIcon.pauseSprite = art.Icon("pause");
+
+        var ctrl = page.AddComponent<SandBoxCtrl>();
+        ctrl.edition = edition;
+        ctrl.running = running;
+        ctrl.resetBtn = resetBtn;
+        ctrl.deleteBtn = deleteBtn;
+        ctrl.saveBtn = saveBtn;
+        ctrl.invBtn = invBtn;
+        ctrl.optBtn = optBtn;
+        ctrl.optPanel = optPanel.Root;
+        ctrl.invPanel = invPanel.Root;
+        ctrl.zoomSlider = zoom;
+        ctrl.camCtrl = camCtrl;
+        ctrl.loopToggle = optPanel.LoopToggle;
+        ctrl.traceToggle = optPanel.TraceToggle;
+        ctrl.trailLifeTxt = optPanel.TrailLifeText;
+        ctrl.angleStepTxt = optPanel.AngleStepText;
+        ctrl.proportionTxt = optPanel.ProportionText;
+        ctrl.indicator = indicatorObject;
+        ctrl.saveAnim = saveAnim;
+        ctrl.saveTips = tipText;
+        ctrl.patternName = nameLabel;
+        ctrl.patternNameInputField = nameField;
+        // Nothing to reset yet.
+        resetBtn.Interactable = false;
+
+        // Bindings
+        catcher.OnClick.Bind(edition, static e => e.OnClickCancelModal());
+        nameButton.Object.AddComponent<Button>().OnClick.Bind(ctrl, static c => c.RenamePattern());
+        runBtn.OnClick.Bind(ctrl, static c => c.OnClickPause());
+        resetBtn.OnClick.Bind(ctrl, static c => c.OnClickReset());
+        deleteBtn.OnClick.Bind(ctrl, static c => c.OnClickDelete());
+        saveBtn.OnClick.Bind(ctrl, static c => c.OnClickSave());
+        invBtn.OnClick.Bind(ctrl, static c => c.OnClickInv());
+        optBtn.OnClick.Bind(ctrl, static c => c.OnClickOptions());
+        optPanel.Close.OnClick.Bind(ctrl, static c => c.HideOptPanel());
+        optPanel.TrailLifeKnob.onChange.Bind(ctrl, static (c, p) => c.ChangeTrailLifeTime(p));
+        optPanel.AngleStepKnob.onChange.Bind(ctrl, static (c, p) => c.ChangeAngleStep(p));
+        optPanel.ProportionKnob.onChange.Bind(ctrl, static (c, p) => c.ChangeProportion(p));
+        optPanel.LoopToggle.OnValueChanged.Bind(ctrl, static (c, on) => c.SwitchPatternLoop(on));
+        optPanel.TraceToggle.OnValueChanged.Bind(ctrl, static (c, on) => c.SwitchShowTrace(on));
+        invPanel.Close.OnClick.Bind(ctrl, static c => c.HideInvPanel());
+        return page;
+    }
+
+    /// <summary>The save tip fades in, holds and fades out.</summary>
+    private static AnimationClip SaveTipClip() =>
+        new(SandBoxCtrl.SaveTipsState, false,
+            new AnimationTrack("", AnimatedProperty.Alpha,
+                Keyframe.Of(0f, 0f), Keyframe.Of(0.2f, 1f), Keyframe.Of(1.4f, 1f), Keyframe.Of(1.9f, 0f)),
+            new AnimationTrack("", AnimatedProperty.Position,
+                Keyframe.Of(0f, new Vector2(0, -170)), Keyframe.Of(0.2f, new Vector2(0, -150)), Keyframe.Of(1.9f, new Vector2(0, -150))));
+
+    private static Button Tool(SceneObject bar, string name, Sprite icon, TemplateArt art) =>
+        WidgetKit.IconButton(bar, name, icon, ToolSize, art);
+
+    private static SceneObject? CloneTemplate(Assets assets, string path, SceneObject parent)
+    {
+        var template = assets.Load<SceneObject>(path);
+        return template is null ? null : Cloner.Clone(template, parent);
+    }
+}

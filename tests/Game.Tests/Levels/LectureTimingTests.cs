@@ -1,0 +1,104 @@
+using System.Numerics;
+using MemoryOrbits.Engine;
+using MemoryOrbits.Game.Game.MagicLevel;
+using MemoryOrbits.Game.Managers;
+using MemoryOrbits.Game.Models;
+using MemoryOrbits.Game.Templates.Common;
+using MemoryOrbits.Game.Templates.MagicLevel;
+using static MemoryOrbits.Game.Game.MagicLevel.LectureCtrl;
+
+namespace MemoryOrbits.Game.Tests.Levels;
+
+/// <summary>The lecture card on its own canvas, with lines of the test's choosing and no machine on the page.</summary>
+[Collection(StaticServices.Name)]
+public sealed class LectureTimingTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+    private readonly CaptureLogSink logs = new();
+
+    public LectureTimingTests()
+    {
+        StaticServices.Reset();
+        GM.ResetForTests();
+        GM.Data.levelId.d = 1;
+        Log.SetSinks(logs);
+        host.Script.ScreenSize = new Vector2(1920, 1080);
+    }
+
+    public void Dispose()
+    {
+        StaticServices.Reset();
+        GM.ResetForTests();
+        Log.SetSinks(new ConsoleLogSink());
+    }
+
+    private LectureCtrl Open(params LectureLine[] lines)
+    {
+        var page = host.Scene.CreateObject("Page");
+        var canvas = UiFactory.Canvas(page, "Canvas");
+        var card = LectureTemplate.Build(null, new TemplateArt(host.Assets));
+        card.lines = lines;
+        card.Object.SetParent(canvas.Object);
+        host.StepFrame();
+        return card;
+    }
+
+    private void ClickCard(LectureCtrl lecture) => host.Click(lecture.Object.RectTransform!.WorldRect.Center);
+
+    [Fact]
+    public void A_ten_character_line_is_fully_shown_after_ten_intervals_and_a_click_cuts_it_short()
+    {
+        var lecture = Open(new LectureLine("一二三四五六七八九十", TriggerType.WaitClick), new LectureLine("下一行", TriggerType.WaitClick));
+        Assert.Equal(0.04f, lecture.charInterval);
+        host.StepSeconds(0.36);
+        Assert.False(lecture.TypingDone);
+        host.StepSeconds(0.06);
+        Assert.True(lecture.TypingDone);
+        Assert.Equal("一二三四五六七八九十", lecture.displayText!.Content);
+
+        ClickCard(lecture);
+        Assert.Equal(1, lecture.CurrentIndex);
+        host.StepSeconds(0.05);
+        Assert.Equal("下一", lecture.displayText.Content);
+        ClickCard(lecture);
+        Assert.Equal("下一行", lecture.displayText.Content);
+        Assert.True(lecture.WaitingForTrigger);
+
+        // Past the last line the card and its portrait hide; later events and calls change nothing.
+        ClickCard(lecture);
+        Assert.False(lecture.Object.ActiveSelf);
+        Assert.False(lecture.Object.Find(HeroChild)!.ActiveSelf);
+        lecture.OnLoopComplete();
+        Assert.Equal(1, lecture.CurrentIndex);
+        Assert.False(lecture.Object.ActiveSelf);
+    }
+
+    [Fact]
+    public void An_event_trigger_finishes_and_leaves_its_line_in_one_step_and_other_events_are_ignored()
+    {
+        var lecture = Open(new LectureLine("按住最初的记忆", TriggerType.StartDeploy), new LectureLine("拖出一条手臂", TriggerType.FinishDeploy));
+        lecture.OnNodeDeployed(lecture.Transform);
+        lecture.OnLoopComplete();
+        Assert.Equal(0, lecture.CurrentIndex);
+        Assert.False(lecture.TypingDone);
+
+        lecture.OnNodeSelected(lecture.Transform);
+        Assert.Equal(1, lecture.CurrentIndex);
+        // A click completes the typing of an event line but does not leave it.
+        ClickCard(lecture);
+        ClickCard(lecture);
+        Assert.Equal(1, lecture.CurrentIndex);
+        Assert.True(lecture.TryCompleteTyping());
+    }
+
+    [Fact]
+    public void Without_lines_the_card_hides_and_ignores_every_event()
+    {
+        var lecture = Open();
+        Assert.False(lecture.Object.ActiveSelf);
+        lecture.OnNodeSelected(lecture.Transform);
+        lecture.OnNodeDeleted(lecture.Transform);
+        Assert.Equal(-1, lecture.CurrentIndex);
+        Assert.False(lecture.Object.ActiveSelf);
+    }
+}

@@ -1,0 +1,278 @@
+using System.Numerics;
+using MemoryOrbits.Engine;
+using MemoryOrbits.Game.Const;
+using MemoryOrbits.Game.Game.MagicLevel;
+using MemoryOrbits.Game.Game.MagicLevel.SandBox;
+using MemoryOrbits.Game.Modules.Framework;
+
+namespace MemoryOrbits.Game.Tests.SandBox;
+
+[Collection(StaticServices.Name)]
+public sealed class SandBoxPageTests : SandBoxStage
+{
+    private static readonly string[] LockedWhileTurning = ["SaveButton", "DeleteAllButton", "LibraryButton", "OptionsButton"];
+
+    public SandBoxPageTests() => StartRun();
+
+    private Text SaveTip => Control<Text>("SaveTipText");
+
+    private string LastLog => Logs.Lines.Last(l => l.Message.StartsWith(SandBoxCtrl.LogPrefix, StringComparison.Ordinal)).Message;
+
+    [Fact]
+    public void The_page_opens_with_a_root_at_the_origin_and_nothing_to_reset()
+    {
+        Assert.Empty(Errors);
+        Assert.Equal(1, Edition.EditionInfo.nodes.Count);
+        Assert.Equal(Vector2.Zero, JointWorld(0));
+        Assert.True(Edition.DrawingMode);
+        Assert.Equal("未命名图案", Control<Text>("PatternName").Content);
+        Assert.False(Interactable("ResetButton"));
+        Assert.True(Interactable("SaveButton"));
+        Assert.False(Find("OptionsPanel").ActiveSelf);
+        Assert.False(Find("InvPanel").ActiveSelf);
+        Assert.False(Find("PatternNameInput").ActiveSelf);
+    }
+
+    [Fact]
+    public void The_gear_leads_home()
+    {
+        Click("gear");
+        Click("home");
+        Assert.True(RunUntilPage("StartPage"));
+        Assert.True(Page.IsDestroyed);
+    }
+
+    [Fact]
+    public void Saving_an_unnamed_machine_twice_adds_two_copies()
+    {
+        DragArm(Vector2.Zero, new Vector2(0.1f, 3.9f));
+        Click("SaveButton");
+        Assert.Equal("保存到\"未命名图案\"", SaveTip.Content);
+        Assert.Equal("[SandBox] Pattern saved, total: 1", LastLog);
+        Assert.Equal(SandBoxCtrl.SaveTipsState, Control<Animator>("SaveTip").CurrentState);
+
+        DragArm(JointWorld(1), JointWorld(1) + new Vector2(2.1f, 0f));
+        Click("SaveButton");
+        Assert.Equal("保存到\"未命名图案\"", SaveTip.Content);
+        Assert.Equal("[SandBox] Pattern saved, total: 2", LastLog);
+
+        Assert.Equal([2, 3], Saved.Select(p => p.GetNodeNum()));
+        // The entries are copies: editing the machine further leaves them alone, and they share nothing.
+        Edition.CurrentEditingData!.children[0].angleSpeed = 77f;
+        Assert.Equal(30f, Saved[1].children[0].angleSpeed);
+        Assert.NotSame(Saved[0].children, Saved[1].children);
+        LetTheSaveWrite();
+        Assert.True(File.Exists(Path.Combine(SavesFolder, "GameModel.bin")));
+    }
+
+    [Fact]
+    public void Saving_under_a_saved_name_replaces_that_entry_in_place()
+    {
+        foreach (var name in new[] { "甲", "乙", "丙" })
+        {
+            RenameThroughLabel(name);
+            Click("SaveButton");
+        }
+        Assert.Equal(["甲", "乙", "丙"], Saved.Select(p => p.name));
+
+        RenameThroughLabel("乙");
+        DragArm(Vector2.Zero, new Vector2(3.9f, 0f));
+        Click("SaveButton");
+
+        Assert.Equal("保存到\"乙\"", SaveTip.Content);
+        Assert.Equal("[SandBox] Pattern overwritten: 乙", LastLog);
+        Assert.Equal(["甲", "乙", "丙"], Saved.Select(p => p.name));
+        Assert.Equal([1, 2, 1], Saved.Select(p => p.GetNodeNum()));
+    }
+
+    [Fact]
+    public void Renaming_to_nothing_keeps_the_name_and_closes_the_field()
+    {
+        RenameThroughLabel("星轨");
+        Assert.Equal("星轨", Edition.CurrentEditingData!.name);
+        Assert.Equal("星轨", Control<Text>("PatternName").Content);
+
+        RenameThroughLabel("");
+        Host.StepFrame();
+        Assert.Equal("星轨", Edition.CurrentEditingData!.name);
+        var label = Control<Text>("PatternName");
+        Assert.Equal("星轨", label.Content);
+        Assert.True(label.Enabled);
+        Assert.False(Find("PatternNameInput").ActiveSelf);
+    }
+
+    [Fact]
+    public void Run_pause_resume_and_reset_keep_the_buttons_in_line()
+    {
+        DragArm(Vector2.Zero, new Vector2(0f, 4f));
+        var icon = Find("RunButton").Find("icon")!.GetComponent<Image>()!;
+        var playIcon = icon.Sprite;
+
+        Click("RunButton");
+        Assert.True(Running.IsRotating);
+        Assert.True(Ctrl.isRunning);
+        Assert.All(LockedWhileTurning, b => Assert.False(Interactable(b), b));
+        Assert.True(Interactable("ResetButton"));
+        Host.StepFrame();
+        Assert.NotSame(playIcon, icon.Sprite);
+        Host.StepSeconds(1);
+        var leftAtPause = Running.LoopTimeLeft;
+
+        Click("RunButton");
+        Assert.True(Running.IsPaused);
+        Assert.False(Ctrl.isRunning);
+        Assert.All(LockedWhileTurning, b => Assert.True(Interactable(b), b));
+        Assert.True(Interactable("ResetButton"));
+        Host.StepFrame();
+        Assert.Same(playIcon, icon.Sprite);
+
+        // The third press resumes the same loop rather than starting a new one.
+        Click("RunButton");
+        Assert.True(Running.IsRotating);
+        Assert.True(Running.LoopTimeLeft <= leftAtPause);
+        Assert.True(Running.LoopTimeLeft > leftAtPause - 0.2f);
+
+        Click("ResetButton");
+        Assert.False(Running.IsRotating);
+        Assert.True(Ctrl.isReset);
+        Assert.False(Interactable("ResetButton"));
+        Assert.All(LockedWhileTurning, b => Assert.True(Interactable(b), b));
+        Assert.Equal(0f, JointWorld(1).X, 0.0001f);
+        Assert.Equal(4f, JointWorld(1).Y, 0.0001f);
+    }
+
+    [Fact]
+    public void Panels_exclude_each_other_and_lock_the_other_buttons()
+    {
+        Click("OptionsButton");
+        Assert.True(Find("OptionsPanel").ActiveSelf);
+        Assert.False(Interactable("LibraryButton"));
+        Assert.False(Interactable("SaveButton"));
+        Assert.False(Interactable("DeleteAllButton"));
+        Assert.True(Interactable("OptionsButton"));
+
+        Ctrl.OnClickInv();
+        Assert.False(Find("OptionsPanel").ActiveSelf);
+        Assert.True(Find("InvPanel").ActiveSelf);
+        Assert.False(Interactable("OptionsButton"));
+
+        Click("LibraryButton");
+        Assert.False(Find("InvPanel").ActiveSelf);
+        Assert.True(Interactable("SaveButton"));
+    }
+
+    [Fact]
+    public void Loading_while_the_machine_turns_rebuilds_it_at_rest()
+    {
+        DragArm(Vector2.Zero, new Vector2(0f, 4f));
+        DragArm(JointWorld(1), JointWorld(1) + new Vector2(2f, 0f));
+        RenameThroughLabel("两节");
+        Click("SaveButton");
+        var saved = Saved[0];
+        Click("DeleteAllButton");
+        Assert.Equal(1, Edition.EditionInfo.nodes.Count);
+        CentreView();
+        DragArm(Vector2.Zero, new Vector2(-4f, 0f));
+        Assert.Equal(2, Edition.EditionInfo.nodes.Count);
+        Click("RunButton");
+        Host.StepSeconds(1);
+        Assert.True(Running.IsRotating);
+
+        EC.Send(EventConst.LoadPatternData, saved);
+
+        Assert.False(Running.IsRotating);
+        Assert.False(Running.IsPaused);
+        Assert.False(Ctrl.isRunning);
+        Assert.True(Ctrl.isReset);
+        Assert.Equal(3, Edition.EditionInfo.nodes.Count);
+        Assert.Equal("两节", Control<Text>("PatternName").Content);
+        Assert.NotSame(saved, Edition.CurrentEditingData);
+        var up = JointWorld(1) - JointWorld(0);
+        Assert.Equal(0f, up.X, 0.001f);
+        Assert.Equal(4f, up.Y, 0.001f);
+        // Run/pause starts afresh from the stopped state.
+        Click("RunButton");
+        Assert.True(Running.IsRotating);
+        Assert.Equal(12f, Running.LoopTimeLeft, 0.05f);
+    }
+
+    [Fact]
+    public void Loading_a_pattern_without_arms_leaves_a_root_to_build_from()
+    {
+        var empty = new PatternData { name = "空白", angleSnap = 90f, lenProportion = 4, isShowTrace = false };
+        DragArm(Vector2.Zero, new Vector2(0f, 4f));
+
+        EC.Send(EventConst.LoadPatternData, empty);
+
+        Assert.Equal(1, Edition.EditionInfo.nodes.Count);
+        var p = Edition.CurrentEditingData!;
+        Assert.NotSame(empty, p);
+        Assert.Equal(("空白", 90f, 4, false), (p.name, p.angleSnap, p.lenProportion, p.isShowTrace));
+        Assert.Equal("空白", Control<Text>("PatternName").Content);
+        var root = JointWorld(0);
+        DragArm(root, root + new Vector2(0.6f, 3.8f));
+        // 90° steps: the new arm points straight up.
+        Assert.Equal(2, Edition.EditionInfo.nodes.Count);
+        Assert.Equal(root.X, JointWorld(1).X, 0.001f);
+
+        // The options show the loaded pattern's switches.
+        Click("OptionsButton");
+        Assert.False(Control<Toggle>("TraceToggle").IsOn);
+        Assert.True(Control<Toggle>("LoopToggle").IsOn);
+        Assert.False(p.isShowTrace);
+    }
+
+    [Fact]
+    public void Opening_the_options_sets_the_knobs_values_and_labels()
+    {
+        Click("OptionsButton");
+        var p = Edition.CurrentEditingData!;
+        Assert.Equal(90.25f, p.trailLife);
+        Assert.Equal(45f, p.angleSnap);
+        Assert.Equal(5, p.lenProportion);
+        Assert.Equal("90.25s", Control<Text>("Value", "TrailLifeRow").Content);
+        Assert.Equal("45°", Control<Text>("Value", "AngleStepRow").Content);
+        Assert.Equal("5:1", Control<Text>("Value", "ProportionRow").Content);
+
+        // Dragging the trail knob 200 pixels to the right: 0.5 + 0.2.
+        var knob = Find("TrailLifeKnob");
+        var centre = knob.RectTransform!.WorldRect.Center;
+        var view = Host.MainCamera!.Transform.Position;
+        Host.Press(centre);
+        Host.DragTo(centre + new Vector2(40, 0), frames: 1);
+        var before = knob.GetComponent<KnobWidget>()!.realProgress;
+        Host.DragTo(centre + new Vector2(240, 0), frames: 4);
+        Host.Release();
+        Assert.Equal(view, Host.MainCamera!.Transform.Position);
+        Assert.Equal(before + 0.2f, knob.GetComponent<KnobWidget>()!.realProgress, 0.0001f);
+        Assert.Equal(0.5f + 179.5f * (before + 0.2f), p.trailLife, 0.01f);
+        Assert.Equal(p.trailLife.ToString(System.Globalization.CultureInfo.InvariantCulture) + "s",
+            Control<Text>("Value", "TrailLifeRow").Content);
+
+        Click("TraceToggle");
+        Assert.False(p.isShowTrace);
+        Click("LoopToggle");
+        Assert.False(p.isLoop);
+    }
+
+    [Fact]
+    public void The_angle_ring_stands_at_the_selected_joint_and_hides_while_turning()
+    {
+        var ring = Find("AngleIndicator");
+        DragArm(Vector2.Zero, new Vector2(0f, 4f));
+        // The new arm is selected, so its joint is where the next arm would start.
+        Assert.True(Edition.DeployingEnabled);
+        Host.StepFrame();
+        Assert.True(ring.ActiveSelf);
+        Assert.Equal(JointWorld(1), new Vector2(ring.Transform.Position.X, ring.Transform.Position.Y));
+        // 45° steps: eight ticks of three points each, closed back on the inner circle.
+        Assert.Equal(8 * 3 + 1, ring.GetComponent<PolylineRenderer>()!.Count);
+
+        Click("RunButton");
+        Host.StepFrame();
+        Assert.False(ring.ActiveSelf);
+    }
+
+    private T Control<T>(string name, string under) where T : class =>
+        Find(under).FindDeep(name)!.GetComponent<T>()!;
+}

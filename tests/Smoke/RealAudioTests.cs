@@ -1,0 +1,95 @@
+using System.Diagnostics;
+using MemoryOrbits.Engine;
+using MemoryOrbits.Engine.Raylib;
+
+namespace MemoryOrbits.Smoke;
+
+/// <summary>The Raylib audio device on the capture device: what voices play reaches the output.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class RealAudioTests
+{
+    private const string Effect = "Audio/SFX/place1";
+    private const string Music = "Audio/Music/bgm";
+
+    /// <summary>Runs the body with the shared window's audio device, which plays into the capture device.</summary>
+    private static void WithCapturedDevice(Action<RaylibAudioDevice> body)
+    {
+        var reason = AudioCapture.Ensure();
+        Skip.If(reason is not null && !VirtualDisplay.OnCi, $"No capture device: {reason}");
+        Assert.Null(reason);
+        SharedWindow.Run(platform =>
+        {
+            Assert.True(platform.Audio.IsAvailable, "the capture device did not open");
+            body(platform.Audio);
+        });
+    }
+
+    /// <summary>Feeds the device frame by frame until the condition holds or a few seconds pass.</summary>
+    private static bool RunUntil(IAudioDevice device, Func<bool> condition)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!condition() && clock.Elapsed < TimeSpan.FromSeconds(5))
+        {
+            device.Update(1 / 60f);
+            Thread.Sleep(5);
+        }
+        return condition();
+    }
+
+    [SkippableFact]
+    public void EffectsPlayManyAtOnceAndReachTheOutput() => WithCapturedDevice(device =>
+    {
+        var assets = new Assets(Path.Combine(AppContext.BaseDirectory, "assets"));
+        var clip = assets.Load<AudioClip>(Effect);
+        Assert.NotNull(clip);
+        Assert.False(clip!.ShouldStream);
+
+        // Idle output is silence.
+        Assert.True(RunUntil(device, () => AudioCapture.BytesRead > 64 * 1024));
+        AudioCapture.Reset();
+        Assert.True(RunUntil(device, () => AudioCapture.BytesRead > 64 * 1024));
+        Assert.Equal(0, AudioCapture.SoundBytes);
+
+        var voices = Enumerable.Range(0, 12).Select(_ => device.CreateVoice(clip)).ToList();
+        Assert.All(voices, Assert.NotNull);
+        foreach (var v in voices)
+        {
+            v!.Volume = 0.5f;
+            v.Play();
+        }
+        Assert.All(voices, v => Assert.True(v!.IsPlaying));
+        Assert.True(RunUntil(device, () => AudioCapture.SoundBytes > 0), "nothing but silence reached the output");
+        // The device runs faster than real time, so the effects are soon over.
+        Assert.True(RunUntil(device, () => voices.All(v => !v!.IsPlaying)));
+        var before = device.VoiceCount;
+        voices.ForEach(v => v!.Dispose());
+        Assert.Equal(before - voices.Count, device.VoiceCount);
+    });
+
+    [SkippableFact]
+    public void LongClipsStreamPauseResumeAndStop() => WithCapturedDevice(device =>
+    {
+        var assets = new Assets(Path.Combine(AppContext.BaseDirectory, "assets"));
+        var clip = assets.Load<AudioClip>(Music);
+        Assert.NotNull(clip);
+        Assert.True(clip!.ShouldStream);
+
+        using var voice = device.CreateVoice(clip)!;
+        AudioCapture.Reset();
+        voice.Play();
+        Assert.True(voice.IsPlaying);
+        Assert.True(RunUntil(device, () => AudioCapture.SoundBytes > 0), "the stream produced no sound");
+
+        voice.Pause();
+        Assert.False(voice.IsPlaying);
+        device.Update(1 / 60f);
+        Assert.False(voice.IsPlaying);
+        voice.Resume();
+        Assert.True(voice.IsPlaying);
+        var before = AudioCapture.SoundBytes;
+        Assert.True(RunUntil(device, () => AudioCapture.SoundBytes > before), "the resumed stream produced no sound");
+
+        voice.Stop();
+        Assert.False(voice.IsPlaying);
+    });
+}

@@ -1,0 +1,77 @@
+using System.Collections.Concurrent;
+using System.Runtime.ExceptionServices;
+using MemoryOrbits.Engine;
+using MemoryOrbits.Engine.Raylib;
+
+namespace MemoryOrbits.Smoke;
+
+/// <summary>
+/// The one window of the test process (Raylib opens one per process), owned by a thread of its own: Raylib
+/// must be driven from the thread that opened it, and test methods may run on any thread. Tests hand the
+/// window their work and wait for it; each builds a fresh <see cref="Host"/> over the window, so no scene
+/// carries over from one test to the next.
+/// </summary>
+internal static class SharedWindow
+{
+    private static readonly BlockingCollection<Action> Work = new();
+    private static readonly Lazy<Thread> Owner = new(StartOwner);
+    private static RaylibPlatform? platform;
+    private static Exception? openFailure;
+
+    /// <summary>Runs <paramref name="work"/> on the window's thread and returns its result (or rethrows its failure).</summary>
+    public static T Run<T>(Func<RaylibPlatform, T> work)
+    {
+        VirtualDisplay.RequireOrSkip();
+        _ = Owner.Value;
+        T result = default!;
+        ExceptionDispatchInfo? failure = null;
+        using var done = new ManualResetEventSlim();
+        Work.Add(() =>
+        {
+            try
+            {
+                if (openFailure is not null) throw new InvalidOperationException("The test window did not open.", openFailure);
+                result = work(platform!);
+            }
+            catch (Exception e)
+            {
+                failure = ExceptionDispatchInfo.Capture(e);
+            }
+            finally
+            {
+                done.Set();
+            }
+        });
+        done.Wait();
+        failure?.Throw();
+        return result;
+    }
+
+    public static void Run(Action<RaylibPlatform> work) => Run(p => { work(p); return 0; });
+
+    /// <summary>A host over the window, with the test assets.</summary>
+    public static Host NewHost(RaylibPlatform p) =>
+        new(new SystemClock(), p.Input, p.Renderer, p.Audio, new Assets(Path.Combine(AppContext.BaseDirectory, "assets")));
+
+    private static Thread StartOwner()
+    {
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                platform = RaylibPlatform.Open();
+            }
+            catch (Exception e)
+            {
+                openFailure = e;
+            }
+            foreach (var job in Work.GetConsumingEnumerable()) job();
+        })
+        {
+            IsBackground = true,
+            Name = "test window",
+        };
+        thread.Start();
+        return thread;
+    }
+}

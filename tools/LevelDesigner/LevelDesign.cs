@@ -1,0 +1,10 @@
+namespace MemoryOrbits.Tools.LevelDesigner;
+
+/// <summary>One arm of an intended machine: length in world units, direction at rest in degrees (counterclockwise from +x), own speed in degrees per second.</summary>
+public readonly record struct Arm(float Length, float Angle, float Speed);
+
+/// <summary>
+/// A level's intended machine, a chain of arms from the root at the origin (each arm hangs from the one before),
+/// and how many targets to keep along the figure its last joint traces.
+/// </summary>
+public sealed record LevelDesign(string AssetPath, string Figure, int TargetCount, params Arm[] Arms);

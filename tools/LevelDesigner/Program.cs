@@ -1,0 +1,43 @@
+using MemoryOrbits.Engine;
+using MemoryOrbits.Game.Game.MagicLevel;
+using MemoryOrbits.Tools.LevelDesigner;
+
+// Writes the puzzle levels' target assets (assets/MagicLevel/LevelPoints/*.json) from the intended machines in
+// Designs.cs: each machine is built headless, one loop is recorded with the game's point sampler, and a
+// readable set of targets along the figure is kept. Deterministic: the same files every run.
+// Usage: dotnet run --project tools/LevelDesigner [-- --out <assets folder>]
+var assets = Option("--out") ?? FindAssets();
+Log.SetSinks(new ConsoleLogSink());
+var sampler = new MachineSampler(assets);
+foreach (var design in Designs.All)
+{
+    var samples = sampler.Run(design);
+    var targets = TargetPicker.Pick(samples.Tip, samples.LoopSeconds, design.TargetCount);
+    if (targets.Count is < 10 or > 40)
+        throw new InvalidOperationException($"{design.AssetPath}: {targets.Count} targets, outside 10 to 40.");
+    var level = new LevelPoints { points = targets.Select(p => new Vec2(p.X, p.Y)).ToList() };
+    Write(design.AssetPath, level);
+    Console.WriteLine($"{design.AssetPath}.json  {design.Figure}: {targets.Count} targets from {samples.Tip.Count} samples over {samples.LoopSeconds:0.##} s");
+}
+Write(Designs.EmptyLevel, new LevelPoints());
+Console.WriteLine($"{Designs.EmptyLevel}.json  no targets");
+
+void Write(string assetPath, LevelPoints level)
+{
+    var file = Path.Combine(assets, assetPath + ".json");
+    Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+    File.WriteAllText(file, Json.Serialize(level, pretty: true) + "\n");
+}
+
+string? Option(string name)
+{
+    var at = Array.IndexOf(args, name);
+    return at >= 0 && at + 1 < args.Length ? args[at + 1] : null;
+}
+
+static string FindAssets()
+{
+    for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        if (File.Exists(Path.Combine(dir.FullName, "MemoryOrbits.sln"))) return Path.Combine(dir.FullName, "assets");
+    throw new DirectoryNotFoundException("The repository root was not found above " + AppContext.BaseDirectory);
+}
