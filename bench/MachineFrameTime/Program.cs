@@ -2,7 +2,6 @@ using System.Globalization;
 using MemoryOrbits.Engine;
 using MemoryOrbits.Engine.Raylib;
 using MemoryOrbits.Game.Game.MagicLevel;
-using MemoryOrbits.Game.Templates.MachineTest;
 
 namespace MemoryOrbits.Bench.MachineFrameTime;
 
@@ -10,8 +9,8 @@ namespace MemoryOrbits.Bench.MachineFrameTime;
 /// Frame time of the real window on the machine test page: a machine of many arms with long-lived traced
 /// paths, after minutes of turning. The machine's clock moves 1/60 s per frame whatever the frame took, so the
 /// minutes of turning go by as fast as the frames do; every frame is a whole real frame (update, drawing, swap).
-/// Options: --arms N (20), --trail-life S (180), --turn S (180), --measure N frames (600), --size WxH (1280x720),
-/// --screenshot file.png.
+/// Options: --page machine|sandbox (machine), --arms N (20), --trail-life S (180), --turn S (180), --measure N frames
+/// (600), --size WxH (1280x720), --screenshot file.png.
 /// </summary>
 internal static class Program
 {
@@ -45,16 +44,12 @@ internal static class Program
             var host = new Host(clock, platform.Input, renderer, platform.Audio, assets);
             var stepper = new FrameStepper(host, clock, FrameSeconds);
 
-            Text.DefaultFont = assets.Load<Font>("Fonts/LXGWWenKai-Regular");
-            Text.DefaultBoldFont = assets.Load<Font>("Fonts/LXGWWenKai-Bold");
-            MachineTestPage.Register(assets);
-            var page = MachineTestPage.Open(host.Scene);
+            var sandbox = Option(args, "--page") == "sandbox";
+            var page = sandbox ? PageOpener.SandboxIn(host, stepper) : PageOpener.MachineTestPageIn(host, stepper);
             if (page is null) return 1;
-            stepper.Step();
-            stepper.Step();
-            var edition = page.GetComponentInChildren<NodeEdition>()!;
-            var running = page.GetComponentInChildren<TrailRunning>()!;
-            var camCtrl = page.GetComponentInChildren<CameraController>()!;
+            var edition = host.Scene.FindFirst<NodeEdition>()!;
+            var running = host.Scene.FindFirst<TrailRunning>()!;
+            var camCtrl = host.Scene.FindFirst<CameraController>()!;
 
             MachineBuilder.Build(stepper, edition, arms);
             for (var i = 0; i < 30; i++) stepper.Step();
@@ -64,7 +59,7 @@ internal static class Program
             edition.CurrentEditingData!.trailLife = trailLife;
             running.StartRotation();
 
-            Console.WriteLine(Invariant($"machine: {edition.EditionInfo.nodes.Count - 1} arms, trail life {trailLife} s, loop {running.LoopTimeLeft:0.0} s; window {width}x{height}; machine clock 1/60 s per frame"));
+            Console.WriteLine(Invariant($"{(sandbox ? "sandbox" : "machine test page")}: {edition.EditionInfo.nodes.Count - 1} arms, trail life {trailLife} s, loop {running.LoopTimeLeft:0.0} s; window {width}x{height}; machine clock 1/60 s per frame"));
             Console.WriteLine("machine time   frames   mean ms   p95 ms   render ms   traced points");
             var turnFrames = (int)Math.Round(turnSeconds / FrameSeconds);
             var perReport = (int)Math.Round(ReportEverySeconds / FrameSeconds);
