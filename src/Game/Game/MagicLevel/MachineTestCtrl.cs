@@ -47,17 +47,13 @@ public sealed class MachineTestCtrl : Component
     /// <summary>Starts the machine; a turning machine, or one that finished a loop, is stopped and put back.</summary>
     public void OnClickRun()
     {
-        if (!Alive(running)) return;
-        if (running!.LoopJustCompleted) running.DoReset();
-        else if (running.IsRotating) running.StopRotation();
-        else running.StartRotation();
+        if (Alive(running)) running!.ToggleRun();
     }
 
     /// <summary>Puts the joints back where the machine started and wipes the traced paths.</summary>
     public void OnClickResetTrail()
     {
-        if (!Alive(running)) return;
-        if (running!.HasSavedPositions || running.LoopJustCompleted) running.DoReset();
+        if (Alive(running)) running!.ResetTrail();
     }
 
     /// <summary>Removes every arm, keeps the root and brings the camera back to the origin.</summary>
