@@ -2,7 +2,6 @@ using System.Globalization;
 using MemoryOrbits.Engine;
 using MemoryOrbits.Engine.Raylib;
 using MemoryOrbits.Game.Game.MagicLevel;
-using MemoryOrbits.Game.Templates.MachineTest;
 
 namespace MemoryOrbits.Bench.MachineFrameTime;
 
@@ -10,7 +9,8 @@ namespace MemoryOrbits.Bench.MachineFrameTime;
 /// Frame time of the real window on the machine test page: a machine of many arms with long-lived traced
 /// paths, after minutes of turning. The machine's clock moves 1/60 s per frame whatever the frame took, so the
 /// minutes of turning go by as fast as the frames do; every frame is a whole real frame (update, drawing, swap).
-/// Options: --arms N (20), --trail-life S (180), --turn S (180), --measure N frames (600), --screenshot file.png.
+/// Options: --page machine|sandbox (machine), --arms N (20), --trail-life S (180), --turn S (180), --measure N frames
+/// (600), --size WxH (1280x720), --screenshot file.png.
 /// </summary>
 internal static class Program
 {
@@ -24,11 +24,12 @@ internal static class Program
         var turnSeconds = FloatOption(args, "--turn", 180f);
         var measureFrames = IntOption(args, "--measure", 600);
         var screenshot = Option(args, "--screenshot");
+        var (width, height) = SizeOption(args, "--size", 1280, 720);
 
         RaylibPlatform platform;
         try
         {
-            platform = RaylibPlatform.Open(new WindowOptions { Title = "Machine frame time", VSync = false, TargetFps = 0, Audio = false, Resizable = false });
+            platform = RaylibPlatform.Open(new WindowOptions { Title = "Machine frame time", Width = width, Height = height, VSync = false, TargetFps = 0, Audio = false, Resizable = false });
         }
         catch (InvalidOperationException e)
         {
@@ -43,16 +44,12 @@ internal static class Program
             var host = new Host(clock, platform.Input, renderer, platform.Audio, assets);
             var stepper = new FrameStepper(host, clock, FrameSeconds);
 
-            Text.DefaultFont = assets.Load<Font>("Fonts/LXGWWenKai-Regular");
-            Text.DefaultBoldFont = assets.Load<Font>("Fonts/LXGWWenKai-Bold");
-            MachineTestPage.Register(assets);
-            var page = MachineTestPage.Open(host.Scene);
+            var sandbox = Option(args, "--page") == "sandbox";
+            var page = sandbox ? PageOpener.SandboxIn(host, stepper) : PageOpener.MachineTestPageIn(host, stepper);
             if (page is null) return 1;
-            stepper.Step();
-            stepper.Step();
-            var edition = page.GetComponentInChildren<NodeEdition>()!;
-            var running = page.GetComponentInChildren<TrailRunning>()!;
-            var camCtrl = page.GetComponentInChildren<CameraController>()!;
+            var edition = host.Scene.FindFirst<NodeEdition>()!;
+            var running = host.Scene.FindFirst<TrailRunning>()!;
+            var camCtrl = host.Scene.FindFirst<CameraController>()!;
 
             MachineBuilder.Build(stepper, edition, arms);
             for (var i = 0; i < 30; i++) stepper.Step();
@@ -62,7 +59,7 @@ internal static class Program
             edition.CurrentEditingData!.trailLife = trailLife;
             running.StartRotation();
 
-            Console.WriteLine(Invariant($"machine: {edition.EditionInfo.nodes.Count - 1} arms, trail life {trailLife} s, loop {running.LoopTimeLeft:0.0} s; machine clock 1/60 s per frame"));
+            Console.WriteLine(Invariant($"{(sandbox ? "sandbox" : "machine test page")}: {edition.EditionInfo.nodes.Count - 1} arms, trail life {trailLife} s, loop {running.LoopTimeLeft:0.0} s; window {width}x{height}; machine clock 1/60 s per frame"));
             Console.WriteLine("machine time   frames   mean ms   p95 ms   render ms   traced points");
             var turnFrames = (int)Math.Round(turnSeconds / FrameSeconds);
             var perReport = (int)Math.Round(ReportEverySeconds / FrameSeconds);
@@ -108,6 +105,15 @@ internal static class Program
         foreach (var node in edition.EditionInfo.nodes)
             if (node.JointTransform is { } joint && running.GetTracedPath(joint) is { } line) points += line.Count;
         return points;
+    }
+
+    private static (int, int) SizeOption(string[] args, string name, int width, int height)
+    {
+        var parts = Option(args, name)?.Split('x');
+        if (parts is [var w, var h] && int.TryParse(w, CultureInfo.InvariantCulture, out var pw) && int.TryParse(h, CultureInfo.InvariantCulture, out var ph)
+            && pw > 0 && ph > 0)
+            return (pw, ph);
+        return (width, height);
     }
 
     private static string Invariant(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);

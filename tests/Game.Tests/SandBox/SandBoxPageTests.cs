@@ -223,16 +223,17 @@ public sealed class SandBoxPageTests : SandBoxStage
     }
 
     [Fact]
-    public void Opening_the_options_sets_the_knobs_values_and_labels()
+    public void Opening_the_options_turns_the_knobs_to_the_pattern_and_changes_nothing()
     {
-        Click("OptionsButton");
         var p = Edition.CurrentEditingData!;
-        Assert.Equal(90.25f, p.trailLife);
-        Assert.Equal(45f, p.angleSnap);
-        Assert.Equal(5, p.lenProportion);
-        Assert.Equal("90.25s", Control<Text>("Value", "TrailLifeRow").Content);
-        Assert.Equal("45°", Control<Text>("Value", "AngleStepRow").Content);
-        Assert.Equal("5:1", Control<Text>("Value", "ProportionRow").Content);
+        p.trailLife = 30f;
+        p.angleSnap = 15f;
+        p.lenProportion = 3;
+        Click("OptionsButton");
+        Assert.Equal((30f, 15f, 3), (p.trailLife, p.angleSnap, p.lenProportion));
+        Assert.Equal("30s", Control<Text>("Value", "TrailLifeRow").Content);
+        Assert.Equal("15°", Control<Text>("Value", "AngleStepRow").Content);
+        Assert.Equal("3:1", Control<Text>("Value", "ProportionRow").Content);
 
         // Dragging the trail knob 200 pixels to the right: 0.5 + 0.2.
         var knob = Find("TrailLifeKnob");

@@ -29,7 +29,9 @@ public sealed class MachineTestCtrl : Component
     public Text? statusText;
 
     private float lastScale = 1f;
-    private string shownStatus = "";
+    private readonly List<float> armSpeeds = new();
+    private readonly List<float> shownSpeeds = new();
+    private int shownTenthsLeft = int.MinValue;
 
     protected override void OnFirstFrame()
     {
@@ -45,17 +47,13 @@ public sealed class MachineTestCtrl : Component
     /// <summary>Starts the machine; a turning machine, or one that finished a loop, is stopped and put back.</summary>
     public void OnClickRun()
     {
-        if (!Alive(running)) return;
-        if (running!.LoopJustCompleted) running.DoReset();
-        else if (running.IsRotating) running.StopRotation();
-        else running.StartRotation();
+        if (Alive(running)) running!.ToggleRun();
     }
 
     /// <summary>Puts the joints back where the machine started and wipes the traced paths.</summary>
     public void OnClickResetTrail()
     {
-        if (!Alive(running)) return;
-        if (running!.HasSavedPositions || running.LoopJustCompleted) running.DoReset();
+        if (Alive(running)) running!.ResetTrail();
     }
 
     /// <summary>Removes every arm, keeps the root and brings the camera back to the origin.</summary>
@@ -83,11 +81,7 @@ public sealed class MachineTestCtrl : Component
         FollowZoom();
         if (runLabel is not null)
             runLabel.Content = Alive(running) && (running!.IsRotating || running.LoopJustCompleted) ? StopText : RunText;
-        if (statusText is not null)
-        {
-            var status = Status();
-            if (status != shownStatus) statusText.Content = shownStatus = status;
-        }
+        if (statusText is not null) ShowStatus(statusText);
     }
 
     /// <summary>The slider shows the zoom however it was changed (wheel, pinch or the slider itself).</summary>
@@ -104,18 +98,24 @@ public sealed class MachineTestCtrl : Component
         lastScale = z;
     }
 
-    private string Status()
+    /// <summary>Rewrites the status line when the machine or the tenth of a second left in its loop changed.</summary>
+    private void ShowStatus(Text label)
     {
-        if (!Alive(edition)) return "";
-        var joints = edition!.EditionInfo.nodes.Count;
-        var speeds = new List<float>(joints);
-        foreach (var node in edition.EditionInfo.nodes)
-            if (node != edition.EditionInfo.root) speeds.Add(node.angularSpeed);
-        var period = TrailRunning.LoopPeriod(speeds);
-        var text = string.Format(CultureInfo.InvariantCulture, "{0} 个节点", joints);
-        text += period is { } p ? string.Format(CultureInfo.InvariantCulture, " · 一圈 {0:0.0} 秒", p) : " · 不成圈";
-        if (Alive(running) && running!.IsRotating && running.LoopTimeLeft > 0f)
-            text += string.Format(CultureInfo.InvariantCulture, " · 还剩 {0:0.0} 秒", running.LoopTimeLeft);
-        return text;
+        if (!Alive(edition)) return;
+        var info = edition!.EditionInfo;
+        armSpeeds.Clear();
+        foreach (var node in info.nodes)
+            if (node != info.root) armSpeeds.Add(node.angularSpeed);
+        var left = Alive(running) && running!.IsRotating && running.LoopTimeLeft > 0f ? (int)MathF.Ceiling(running.LoopTimeLeft * 10f) : -1;
+        if (left == shownTenthsLeft && armSpeeds.SequenceEqual(shownSpeeds)) return;
+        shownTenthsLeft = left;
+        shownSpeeds.Clear();
+        shownSpeeds.AddRange(armSpeeds);
+        var text = string.Format(CultureInfo.InvariantCulture, "{0} 个节点", info.nodes.Count);
+        text += TrailRunning.LoopPeriod(armSpeeds) is { } period
+            ? string.Format(CultureInfo.InvariantCulture, " · 一圈 {0:0.0} 秒", period)
+            : " · 不成圈";
+        if (left >= 0) text += string.Format(CultureInfo.InvariantCulture, " · 还剩 {0:0.0} 秒", left / 10f);
+        label.Content = text;
     }
 }

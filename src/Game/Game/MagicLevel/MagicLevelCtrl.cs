@@ -106,17 +106,13 @@ public sealed class MagicLevelCtrl : Component
     /// <summary>Run/stop: after a completed loop it resets, while turning it stops, otherwise it starts.</summary>
     public void ToggleRotation()
     {
-        if (!Alive(running)) return;
-        if (running!.LoopJustCompleted) running.DoReset();
-        else if (running.IsRotating) running.StopRotation();
-        else running.StartRotation();
+        if (Alive(running)) running!.ToggleRun();
     }
 
     /// <summary>Puts the joints back and wipes the traced paths, once the machine has been started.</summary>
     public void ResetTrail()
     {
-        if (!Alive(running)) return;
-        if (running!.HasSavedPositions || running.LoopJustCompleted) running.DoReset();
+        if (Alive(running)) running!.ResetTrail();
     }
 
     /// <summary>Opens the level page anew: machine, markers, camera and flags all start over.</summary>

@@ -145,6 +145,20 @@ public sealed partial class TrailRunning : Component
         ClearTracedPaths();
     }
 
+    /// <summary>What a run/stop button does: after a completed loop it resets, while turning it stops, otherwise it starts.</summary>
+    public void ToggleRun()
+    {
+        if (loopJustCompleted) DoReset();
+        else if (isRotating) StopRotation();
+        else StartRotation();
+    }
+
+    /// <summary>Puts the joints back and wipes the traced paths, once the machine has been started.</summary>
+    public void ResetTrail()
+    {
+        if (HasSavedPositions || loopJustCompleted) DoReset();
+    }
+
     /// <summary>
     /// Full reset of the run: joints back at their start positions, traced paths gone, targets and markers waiting
     /// again, a finishing level no longer finishing. The start positions are kept for a later stop or reset.

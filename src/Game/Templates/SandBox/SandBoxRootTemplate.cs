@@ -147,6 +147,9 @@ public static class SandBoxRootTemplate
         ctrl.trailLifeTxt = optPanel.TrailLifeText;
         ctrl.angleStepTxt = optPanel.AngleStepText;
         ctrl.proportionTxt = optPanel.ProportionText;
+        ctrl.trailLifeKnob = optPanel.TrailLifeKnob;
+        ctrl.angleStepKnob = optPanel.AngleStepKnob;
+        ctrl.proportionKnob = optPanel.ProportionKnob;
         ctrl.indicator = indicatorObject;
         ctrl.saveAnim = saveAnim;
         ctrl.saveTips = tipText;

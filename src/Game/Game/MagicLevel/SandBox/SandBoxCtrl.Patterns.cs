@@ -104,10 +104,11 @@ public sealed partial class SandBoxCtrl
         if (Pattern is { } p) p.isShowTrace = isShow;
     }
 
-    /// <summary>Trail life from a knob value in [0, 1] over the allowed range.</summary>
+    /// <summary>Trail life from a knob value in [0, 1] over the allowed range, to a hundredth of a second.</summary>
     public void ChangeTrailLifeTime(float p)
     {
-        if (Pattern is { } pattern) pattern.trailLife = trailLifeRange.X + (trailLifeRange.Y - trailLifeRange.X) * p;
+        if (Pattern is { } pattern)
+            pattern.trailLife = MathF.Round(trailLifeRange.X + (trailLifeRange.Y - trailLifeRange.X) * p, 2);
         RefreshOption();
     }
 
@@ -137,6 +138,15 @@ public sealed partial class SandBoxCtrl
     {
         var i = (int)MathF.Round(choices.Count * p, MidpointRounding.ToEven);
         return choices[Math.Clamp(i, 0, choices.Count - 1)];
+    }
+
+    /// <summary>The knob value that picks the entry nearest to <paramref name="value"/> (the inverse of <see cref="Choice"/>).</summary>
+    public static float ChoiceProgress(IReadOnlyList<int> choices, float value)
+    {
+        var best = 0;
+        for (var i = 1; i < choices.Count; i++)
+            if (MathF.Abs(choices[i] - value) < MathF.Abs(choices[best] - value)) best = i;
+        return (float)best / choices.Count;
     }
 
     private void SetSaveTip(string text)

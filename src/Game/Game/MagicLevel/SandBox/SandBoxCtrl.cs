@@ -55,6 +55,11 @@ public sealed partial class SandBoxCtrl : Component
     public Toggle? loopToggle;
     public Toggle? traceToggle;
 
+    /// <summary>The option knobs; opening the options turns them to the pattern's values.</summary>
+    public KnobWidget? trailLifeKnob;
+    public KnobWidget? angleStepKnob;
+    public KnobWidget? proportionKnob;
+
     public Text? trailLifeTxt;
     public Text? angleStepTxt;
     public Text? proportionTxt;
@@ -239,6 +244,12 @@ public sealed partial class SandBoxCtrl : Component
         if (Pattern is not { } p) return;
         loopToggle?.SetIsOnWithoutNotify(p.isLoop);
         traceToggle?.SetIsOnWithoutNotify(p.isShowTrace);
+        // The knobs raise their value when shown: start them at the pattern's own options, so looking at the
+        // panel changes nothing.
+        if (trailLifeKnob is not null)
+            trailLifeKnob.realProgress = Math.Clamp((p.trailLife - trailLifeRange.X) / (trailLifeRange.Y - trailLifeRange.X), 0f, 1f);
+        if (angleStepKnob is not null) angleStepKnob.realProgress = ChoiceProgress(angleSnapList, p.angleSnap);
+        if (proportionKnob is not null) proportionKnob.realProgress = ChoiceProgress(proportionList, p.lenProportion);
     }
 
     private void OpenInv()
