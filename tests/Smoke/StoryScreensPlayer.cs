@@ -9,7 +9,7 @@ namespace MemoryOrbits.Smoke;
 /// <summary>
 /// The real window driven like a player: a clock that moves one sixtieth of a second per frame and scripted
 /// mouse and keys through the real pointer pipeline, while every frame is drawn by the window's renderer.
-/// The frame cap is lifted while it plays and put back when it is disposed; the window draws every
+/// The frame cap is lifted while it plays; the window draws every
 /// <see cref="DrawEvery"/>th frame and each captured one (software drawing of every frame would make a whole story
 /// take minutes), while the game itself runs every frame.
 /// </summary>
@@ -33,7 +33,12 @@ internal sealed class StoryScreensPlayer : IDisposable
 
     public Host Host { get; }
 
-    public void Dispose() => Raylib_cs.Raylib.SetTargetFPS(platform.Options.TargetFps);
+    /// <summary>Puts the frame cap back and silences the window's audio device: the game's players go with it.</summary>
+    public void Dispose()
+    {
+        Raylib_cs.Raylib.SetTargetFPS(platform.Options.TargetFps);
+        foreach (var source in Host.Scene.FindAll<AudioSource>(includeInactive: true)) source.DestroyNow();
+    }
 
     public void Frame()
     {
