@@ -13,13 +13,21 @@ namespace MemoryOrbits.Game.Templates.Performance;
 /// </summary>
 internal static class MagicAnswerTemplate
 {
-    /// <summary>The machines whose joint traced each level's figure: arm lengths and turns per loop.</summary>
+    /// <summary>
+    /// Each level's figure as the path of its outermost joint: every arm is a turning vector (length as a fraction
+    /// of the reach, a negative length pointing the other way at rest) and turns per loop in absolute direction,
+    /// the sum of its own speed and its parents'. The level 1 circle, the level 2 five-pointed star (one turn
+    /// against four back), the level 3 clover (1, −3 and 5 turns). All arms rest on the vertical, so the
+    /// figures stand a quarter turn round.
+    /// </summary>
     private static readonly (float[] Radii, int[] Turns)[] Figures =
     [
-        ([1f, 0.42f], [1, -3]),
-        ([1f, 0.5f], [2, -3]),
-        ([1f, 0.46f, 0.24f], [1, -6, 8]),
+        ([1f], [1]),
+        ([1f, 0.25f], [1, -4]),
+        ([1f, -0.5f, -0.5f], [1, -3, 5]),
     ];
+
+    private const float RestDirectionDegrees = 90f;
 
     public static MagicAnswerCtrl Build(SceneObject page, TemplateArt art, CounterTransitionCtrl answer)
     {
@@ -50,6 +58,7 @@ internal static class MagicAnswerTemplate
     private static SceneObject Figure(SceneObject ring, string name, float[] radii, int[] turns)
     {
         var root = UiFactory.Node(ring, name, Center, Vector2.Zero, new Vector2(430, 430)).Object;
+        root.Transform.LocalRotation = RestDirectionDegrees;
         Line(root, "halo", radii, turns, 34f, Gold.WithAlpha(0.35f));
         Line(root, "line", radii, turns, 12f, new Color(1f, 0.9f, 0.62f));
         root.SetActive(false);
