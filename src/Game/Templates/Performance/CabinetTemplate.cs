@@ -72,10 +72,10 @@ internal static class CabinetTemplate
     /// <summary>The hover tip, centred on its pivot; it lets the pointer through so the keepsake under it stays hovered.</summary>
     private static SceneObject Tip(SceneObject root, TemplateArt art)
     {
-        var panel = Sliced(root, "tips", art.Tip, Vector2.Zero, Vector2.Zero, new Vector2(460, 200), pivot: Center);
+        var panel = Sliced(root, "tips", art.Tip, Vector2.Zero, Vector2.Zero, new Vector2(460, 240), pivot: Center);
         panel.RaycastTarget = false;
         Label(panel.Object, "nameTxt", "", Top, new Vector2(0, -28), new Vector2(400, 48), 34, Gold, bold: true);
-        var desc = Label(panel.Object, "descTxt", "", Top, new Vector2(0, -86), new Vector2(400, 100), 26, Ivory, TextAlign.UpperLeft);
+        var desc = Label(panel.Object, "descTxt", "", Top, new Vector2(0, -86), new Vector2(400, 136), 26, Ivory, TextAlign.UpperLeft);
         desc.LineSpacing = 1.2f;
         panel.Object.SetActive(false);
         return panel.Object;
