@@ -53,15 +53,15 @@ public sealed class SoundCueTests : IDisposable
         Assert.Equal(Res.Audio.startRotate, PlayLog[^1]);
         Assert.Equal(4, PlayLog.Count);
 
-        // Solving the loop, the answer panel and its confirm button bring no further effect; the music goes on.
+        // Solving the loop brings no further effect; the answer's confirm button chimes; the music goes on.
         Assert.True(Host.RunUntil(() => solved == 1, 3000), "the level was not solved");
         Assert.True(Host.RunUntil(() => StoryPage?.magicAnswerCtrl is { } a && a.Object.ActiveSelf && game.OverlayGone, 3000), "no answer");
         var answer = StoryPage!.magicAnswerCtrl!;
         Host.Click(CenterOf(answer.Object.Find("confirm")!));
         TapWhile(() => Shown(answer.answerTransition!));
         Assert.True(Host.RunUntil(() => StoryPage!.cabinetCtrl!.Object.ActiveSelf, 3000), "no cabinet");
-        Assert.Equal(4, PlayLog.Count);
-        Assert.DoesNotContain(Res.Audio.confirm, PlayLog);
+        Assert.Equal(5, PlayLog.Count);
+        Assert.Equal(Res.Audio.confirm, PlayLog[4]);
         Assert.True(Music.IsPlaying);
         Assert.All(Host.SimulatedAudio.Voices.Where(v => v.Clip.Name != Res.Audio.bgm), v => Assert.Equal((1f, 1f), (v.Volume, v.Pitch)));
     }

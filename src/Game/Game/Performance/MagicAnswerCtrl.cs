@@ -8,7 +8,7 @@ namespace MemoryOrbits.Game.Game.Performance;
 
 /// <summary>
 /// The magic answer panel: the solved figure of the level just played, waiting for the player's confirming
-/// tap. Confirming (through the answer overlay, when set) sends <see cref="EventConst.ConfirmMagicAnswer"/> and
+/// tap. Confirming plays the confirm chime and (through the answer overlay, when set) sends <see cref="EventConst.ConfirmMagicAnswer"/> and
 /// hides the panel. The panel starts hidden as its template sets it.
 /// </summary>
 public sealed class MagicAnswerCtrl : Component
@@ -39,6 +39,8 @@ public sealed class MagicAnswerCtrl : Component
     /// <summary>The confirm button's handler.</summary>
     public void OnClickConfirm()
     {
+        // Taking the memory is the story's moment of reward: the confirm chime marks it when sound is on.
+        if (GM.Data.isActiveSound) AudioManager.PlaySFX(Res.Audio.confirm, 1f, 1f);
         if (answerTransition is not null) answerTransition.Show(GM.Data.LevelAvatarId, Finish);
         else Finish();
     }
