@@ -78,6 +78,10 @@ public static class PersistentData
         return true;
     }
 
+    /// <summary>Renames a file, replacing <paramref name="to"/> when <paramref name="overwrite"/> is set; both stay inside the data folder.</summary>
+    public static void MoveFile(string from, string to, bool overwrite = false) =>
+        File.Move(GetPath(from), GetPath(to), overwrite);
+
     /// <summary>Creates the folder and any missing parents; returns its full path.</summary>
     public static string CreateFolder(string path)
     {

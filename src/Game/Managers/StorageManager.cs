@@ -6,7 +6,7 @@ namespace MemoryOrbits.Game.Managers;
 
 /// <summary>
 /// The storage manager: persists models under the short name of their class through a pluggable save service
-/// (the local file service from the start). A model that cannot be read is reported, its stored copy deleted,
+/// (the local file service from the start). A model that cannot be read is reported, its stored copy set aside,
 /// and a fresh model used instead; a failed save is reported and changes nothing.
 /// </summary>
 public sealed class SM : Singleton<SM>
@@ -97,16 +97,17 @@ public sealed class SM : Singleton<SM>
         }
     }
 
+    /// <summary>Reports an unreadable save and moves it aside (never deletes it), so the next save cannot overwrite it.</summary>
     private void Discard(string key, Exception failure)
     {
         Log.Warning("读取失败：" + failure.Message);
         try
         {
-            saveService.Delete(key);
+            if (saveService.SetAside(key) is { } aside) Log.Warning("无法读取的存档已移至：" + aside);
         }
         catch (Exception e)
         {
-            Log.Error("删除本地存档失败：" + e.Message);
+            Log.Error("移走无法读取的存档失败：" + e.Message);
         }
     }
 }

@@ -85,7 +85,6 @@ public sealed class GameModel : ISavedModel
     {
     }
 
-    public void AfterLoad()
-    {
-    }
+    /// <summary>Brings values read from storage back within the model's rules (see <see cref="GameModelRepair"/>).</summary>
+    public void AfterLoad() => GameModelRepair.Repair(this);
 }

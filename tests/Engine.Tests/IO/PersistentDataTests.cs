@@ -70,6 +70,12 @@ public sealed class PersistentDataTests : IDisposable
             new[] { Path.Combine(root, "Saves", "GameModel.bin"), Path.Combine(root, "Saves", "Other.bin") },
             PersistentData.ListFiles("Saves", "*.bin"));
 
+        PersistentData.MoveFile("Saves/Other.bin", "Saves/Other.bin.old");
+        Assert.False(PersistentData.FileExists("Saves/Other.bin"));
+        Assert.Throws<IOException>(() => PersistentData.MoveFile("Saves/Other.bin.old", "Saves/GameModel.bin"));
+        PersistentData.MoveFile("Saves/Other.bin.old", "Saves/GameModel.bin", overwrite: true);
+        using (var stream = PersistentData.OpenFile("Saves/GameModel.bin")) Assert.Equal(4, stream.ReadByte());
+
         Assert.True(PersistentData.DeleteFile("Saves/GameModel.bin"));
         Assert.False(PersistentData.DeleteFile("Saves/GameModel.bin"));
         Assert.False(PersistentData.FileExists("Saves/GameModel.bin"));
@@ -87,6 +93,8 @@ public sealed class PersistentDataTests : IDisposable
         Assert.Throws<ArgumentException>(() => PersistentData.DeleteFile(path));
         Assert.Throws<ArgumentException>(() => PersistentData.ListFiles(path));
         Assert.Throws<ArgumentException>(() => PersistentData.ListFiles("Saves", "../*.bin"));
+        Assert.Throws<ArgumentException>(() => PersistentData.MoveFile("Saves/GameModel.bin", path));
+        Assert.Throws<ArgumentException>(() => PersistentData.MoveFile(path, "Saves/GameModel.bin"));
         Assert.False(File.Exists(Path.Combine(Path.GetTempPath(), "outside.bin")));
     }
 }

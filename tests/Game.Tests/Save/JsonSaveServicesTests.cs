@@ -1,5 +1,6 @@
 using MemoryOrbits.Engine;
 using MemoryOrbits.Game.Game.MagicLevel;
+using MemoryOrbits.Game.Managers;
 using MemoryOrbits.Game.Managers.SaveServices;
 using MemoryOrbits.Game.Models;
 
@@ -25,6 +26,22 @@ public sealed class JsonSaveServicesTests : ServiceTestBase
         Assert.True(service.Delete("GameModel"));
         Assert.False(service.Delete("GameModel"));
         Assert.False(service.Exists("GameModel"));
+    }
+
+    [Fact]
+    public void An_unreadable_text_in_the_key_value_service_is_kept_aside_and_a_fresh_model_used()
+    {
+        var service = new ThirdPartyApiSaveService();
+        SM.Ins.BindService(service);
+        service.Save(new WrongShape(), "GameModel");
+
+        var model = SM.Ins.Load<GameModel>();
+
+        Assert.Equal(0, model.levelId.d);
+        Assert.False(service.Exists("GameModel"));
+        Assert.True(service.Exists("GameModel.bad"));
+        Assert.Equal("无法读取的存档已移至：save_GameModel.bad", Logs.Lines[^1].Message);
+        Assert.Null(service.SetAside("GameModel"));
     }
 
     [Fact]
@@ -80,5 +97,11 @@ public sealed class JsonSaveServicesTests : ServiceTestBase
         var line = Assert.Single(Logs.Lines);
         Assert.Equal(LogLevel.Error, line.Level);
         Assert.StartsWith("反序列化失败：", line.Message);
+    }
+
+    /// <summary>A record whose level is text: its JSON does not read as a game model.</summary>
+    private sealed class WrongShape
+    {
+        public string levelId = "三";
     }
 }

@@ -11,19 +11,14 @@ public sealed class SaveFuzzTests : ServiceTestBase
     [Fact]
     public void Random_bytes_truncations_and_bit_flips_always_load_a_model()
     {
-        var sample = new GameModel();
-        sample.levelId.d = 2;
-        sample.savedPatterns.d.Add(new PatternData { name = "回声", children = { SaveSamples.Chain(4), new NodeData() } });
-        sample.savedPatterns.d.Add(new PatternData());
-        SM.Ins.Save(sample);
+        SM.Ins.Save(Sample());
         var file = Path.Combine(SavesFolder, "GameModel.bin");
         var good = File.ReadAllBytes(file);
-        var random = new Random(20_251_223);
         var readBack = 0;
 
-        for (var i = 0; i < 10_000; i++)
+        foreach (var damaged in DamagedCopies(good))
         {
-            File.WriteAllBytes(file, Damage(good, random, i % 3));
+            File.WriteAllBytes(file, damaged);
 
             var model = SM.Ins.Load<GameModel>();
 
@@ -34,6 +29,25 @@ public sealed class SaveFuzzTests : ServiceTestBase
 
         // Most damage is detected; some flips land in values and still read (a float, a bool, a count).
         Assert.InRange(readBack, 1, 9_999);
+    }
+
+    public const int Copies = 10_000;
+
+    /// <summary>The save the fuzzing damages: a level, a named pattern with a chain of arms, an empty pattern.</summary>
+    internal static GameModel Sample()
+    {
+        var sample = new GameModel();
+        sample.levelId.d = 2;
+        sample.savedPatterns.d.Add(new PatternData { name = "回声", children = { SaveSamples.Chain(4), new NodeData() } });
+        sample.savedPatterns.d.Add(new PatternData());
+        return sample;
+    }
+
+    /// <summary>The same <see cref="Copies"/> damaged copies of a save every time: noise, truncations and bit flips in turn.</summary>
+    internal static IEnumerable<byte[]> DamagedCopies(byte[] good)
+    {
+        var random = new Random(20_251_223);
+        for (var i = 0; i < Copies; i++) yield return Damage(good, random, i % 3);
     }
 
     private static byte[] Damage(byte[] good, Random random, int kind)

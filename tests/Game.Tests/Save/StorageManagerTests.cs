@@ -48,27 +48,72 @@ public sealed class StorageManagerTests : ServiceTestBase
 
     [Theory]
     [MemberData(nameof(UnreadableFiles))]
-    public void An_unreadable_save_is_reported_deleted_and_replaced_by_a_fresh_model(string kind)
+    public void An_unreadable_save_is_reported_set_aside_and_replaced_by_a_fresh_model(string kind)
     {
         SM.Ins.Save(SaveSamples.Rich());
         var good = File.ReadAllBytes(ModelFile);
-        File.WriteAllBytes(ModelFile, kind switch
+        var damaged = kind switch
         {
             "empty" => Array.Empty<byte>(),
             "truncated" => good[..(good.Length / 2)],
             "text" => "levelId=3"u8.ToArray(),
             _ => StreamOf(new OtherModel()),
-        });
+        };
+        File.WriteAllBytes(ModelFile, damaged);
 
         var model = SM.Ins.Load<GameModel>();
 
         Assert.Equal(0, model.levelId.d);
         Assert.Empty(model.savedPatterns.d);
         Assert.False(File.Exists(ModelFile));
+        var aside = Assert.Single(Directory.GetFiles(SavesFolder));
+        Assert.Matches(@"GameModel\.bin\.bad-\d{8}T\d{6}Z$", aside);
+        Assert.Equal(damaged, File.ReadAllBytes(aside));
+        Assert.Collection(Logs.Lines,
+            line =>
+            {
+                Assert.Equal(LogLevel.Warning, line.Level);
+                Assert.StartsWith("读取失败：", line.Message);
+                Assert.True(line.Message.Length > "读取失败：".Length);
+            },
+            line => Assert.Equal((LogLevel.Warning, "无法读取的存档已移至：" + aside), (line.Level, line.Message)));
+    }
+
+    [Fact]
+    public void Only_the_newest_set_aside_saves_are_kept_and_a_save_goes_on_beside_them()
+    {
+        var older = new[] { "20240101T000000Z", "20250101T000000Z", "20250101T000000Z-2" }
+            .Select(stamp => ModelFile + ".bad-" + stamp).ToArray();
+        foreach (var file in older) File.WriteAllText(file, "old");
+        File.WriteAllText(ModelFile, "levelId=3");
+
+        SM.Ins.Load<GameModel>();
+        File.WriteAllText(ModelFile, "levelId=2");
+        SM.Ins.Load<GameModel>();
+        SM.Ins.Save(SaveSamples.Rich());
+
+        var kept = Directory.GetFiles(SavesFolder, "GameModel.bin.bad-*").Order(StringComparer.Ordinal).ToArray();
+        Assert.Equal(LocalFileSaveService.KeptDamagedCopies, kept.Length);
+        Assert.Equal(older[2], kept[0]);
+        Assert.Equal(new[] { "levelId=3", "levelId=2" }, kept[1..].Select(File.ReadAllText));
+        Assert.Equal(3, SM.Ins.Load<GameModel>().levelId.d);
+    }
+
+    [Fact]
+    public void A_temporary_file_left_by_an_interrupted_save_is_removed_at_the_next_start()
+    {
+        SM.Ins.Save(SaveSamples.Rich());
+        var leftover = ModelFile + ".tmp";
+        File.WriteAllBytes(leftover, File.ReadAllBytes(ModelFile)[..10]);
+        File.WriteAllText(Path.Combine(SavesFolder, "notes.tmp"), "x");
+
+        SM.ResetForTests();
+
+        Assert.False(File.Exists(leftover));
+        Assert.True(File.Exists(Path.Combine(SavesFolder, "notes.tmp")));
+        Assert.Equal(3, SM.Ins.Load<GameModel>().levelId.d);
         var line = Assert.Single(Logs.Lines);
-        Assert.Equal(LogLevel.Warning, line.Level);
-        Assert.StartsWith("读取失败：", line.Message);
-        Assert.True(line.Message.Length > "读取失败：".Length);
+        Assert.Equal((LogLevel.Info, "已删除未完成的存档：" + leftover), (line.Level, line.Message));
     }
 
     [Fact]
@@ -179,8 +224,11 @@ public sealed class StorageManagerTests : ServiceTestBase
         var loaded = SM.Ins.Load<GameModel>();
 
         Assert.Equal(2, loaded.levelId.d);
-        Assert.Null(loaded.isActiveMusic);
-        Assert.Empty(Logs.Lines);
+        // Without an initializer the model's own repair gives the default, and says so.
+        Assert.True(loaded.isActiveMusic.d);
+        var line = Assert.Single(Logs.Lines);
+        Assert.Equal(LogLevel.Warning, line.Level);
+        Assert.StartsWith(GameModelRepair.RepairedMessage + "isActiveMusic", line.Message);
     }
 
     [Fact]
@@ -196,6 +244,7 @@ public sealed class StorageManagerTests : ServiceTestBase
         Assert.Equal(3, loaded.savedPatterns.d.Count);
         Assert.True(Logs.Contains("读取失败：", LogLevel.Warning));
         Assert.False(File.Exists(ModelFile));
+        Assert.Single(Directory.GetFiles(SavesFolder, "GameModel.bin.bad-*"));
     }
 
     [Fact]

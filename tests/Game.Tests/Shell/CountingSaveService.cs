@@ -24,4 +24,6 @@ public sealed class CountingSaveService(ISaveService inner) : ISaveService
     public bool Delete(string key) => inner.Delete(key);
 
     public bool Exists(string key) => inner.Exists(key);
+
+    public string? SetAside(string key) => inner.SetAside(key);
 }

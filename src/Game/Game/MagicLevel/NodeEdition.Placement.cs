@@ -41,6 +41,12 @@ public sealed partial class NodeEdition
         {
             if (Vector2.Distance(dragStartWorld, worldPos) > dragThreshold)
             {
+                if (!CanHangArmFrom(currentEditionNode))
+                {
+                    Log.Warning("机械臂已达最大层数：" + PatternData.MaxArmDepth);
+                    isCreatingChild = false;
+                    return;
+                }
                 dragStarted = true;
                 SetPreviewVisible(true);
             }
@@ -67,6 +73,14 @@ public sealed partial class NodeEdition
             nodeInfoPanel?.Show(joint, currentEditionNode.angularSpeed, this);
             EnterInfoEditing();
         }
+    }
+
+    /// <summary>Whether a new arm on <paramref name="parent"/> stays within <see cref="PatternData.MaxArmDepth"/>.</summary>
+    private bool CanHangArmFrom(EditionNode? parent)
+    {
+        var depth = 0;
+        for (var t = parent?.JointTransform; t is not null && t != RootNode; t = t.Parent) depth++;
+        return depth < PatternData.MaxArmDepth;
     }
 
     /// <summary>Of the short and the long arm length, the one nearer to <paramref name="rawDistance"/> (ties go long).</summary>

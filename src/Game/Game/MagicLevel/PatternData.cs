@@ -6,6 +6,12 @@ public sealed class PatternData
 {
     public const float AngleSpeedUnit = 90.0f;
 
+    /// <summary>
+    /// The deepest chain of arms a machine may hold: the editor places no arm below it and a loaded pattern beyond
+    /// it is dropped. It keeps the deep copy's JSON (two levels per arm) well inside the serializer's depth limit.
+    /// </summary>
+    public const int MaxArmDepth = 256;
+
     public string name = "";
 
     /// <summary>The arms hanging directly from the root joint.</summary>

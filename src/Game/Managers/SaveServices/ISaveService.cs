@@ -13,4 +13,10 @@ public interface ISaveService
     bool Delete(string key);
 
     bool Exists(string key);
+
+    /// <summary>
+    /// Moves what is stored under the key out of its way without destroying it, so a save that cannot be read is
+    /// kept for a look later. Answers where it went, or none when nothing is stored.
+    /// </summary>
+    string? SetAside(string key);
 }

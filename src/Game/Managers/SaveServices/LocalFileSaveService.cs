@@ -1,3 +1,4 @@
+using System.Globalization;
 using MemoryOrbits.Engine;
 using MemoryOrbits.Game.Managers.SaveServices.Nrbf;
 
@@ -6,29 +7,32 @@ namespace MemoryOrbits.Game.Managers.SaveServices;
 /// <summary>
 /// Keeps one file per key, key + ".bin", in the folder "Saves" of the persistent data folder. Each file holds one
 /// binary object-graph stream of the model. A save is written to a temporary file beside it and moved over the
-/// old file only once complete, so a failed write leaves the previous save intact.
+/// old file only once complete, so a failed write leaves the previous save intact; a temporary file left by an
+/// interrupted save is removed when the service starts. A file that cannot be read is set aside under a
+/// time-stamped name rather than deleted, keeping the newest few.
 /// </summary>
 public sealed class LocalFileSaveService : ISaveService
 {
     /// <summary>Larger files are refused on reading, and saves that would exceed it are refused on writing.</summary>
     public const int MaxFileBytes = 16 * 1024 * 1024;
 
+    /// <summary>How many set-aside copies of one key are kept; older ones are deleted.</summary>
+    public const int KeptDamagedCopies = 3;
+
     private const string FileExtension = ".bin";
     private const string TemporaryExtension = ".tmp";
+    private const string DamagedMarker = ".bad-";
+    private const string DamagedStampFormat = "yyyyMMdd'T'HHmmss'Z'";
 
     private readonly string _basePath;
 
     public LocalFileSaveService()
-        : this(PersistentData.Root)
     {
-    }
-
-    public LocalFileSaveService(string persistentDataPath)
-    {
-        _basePath = Path.Combine(persistentDataPath, "Saves");
+        _basePath = Path.Combine(PersistentData.Root, "Saves");
         try
         {
-            Directory.CreateDirectory(_basePath);
+            PersistentData.CreateFolder(_basePath);
+            RemoveInterruptedSaves();
         }
         catch (Exception e)
         {
@@ -48,13 +52,13 @@ public sealed class LocalFileSaveService : ISaveService
         var temporary = path + TemporaryExtension;
         try
         {
-            using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var file = PersistentData.CreateFile(temporary))
             {
                 buffer.Position = 0;
                 buffer.CopyTo(file);
                 file.Flush(flushToDisk: true);
             }
-            File.Move(temporary, path, overwrite: true);
+            PersistentData.MoveFile(temporary, path, overwrite: true);
         }
         catch
         {
@@ -66,9 +70,9 @@ public sealed class LocalFileSaveService : ISaveService
     public T? Load<T>(string key) where T : class
     {
         var path = GetPath(key);
-        if (!File.Exists(path)) return null;
+        if (!PersistentData.FileExists(path)) return null;
         byte[] bytes;
-        using (var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read))
+        using (var file = PersistentData.OpenFile(path))
         {
             if (file.Length > MaxFileBytes) throw new InvalidDataException($"存档过大：{file.Length} 字节");
             bytes = new byte[file.Length];
@@ -77,26 +81,37 @@ public sealed class LocalFileSaveService : ISaveService
         return (T)NrbfGraphReader.Read(bytes, typeof(T));
     }
 
-    public bool Delete(string key)
+    public bool Delete(string key) => PersistentData.DeleteFile(GetPath(key));
+
+    public bool Exists(string key) => PersistentData.FileExists(GetPath(key));
+
+    /// <summary>
+    /// Renames the key's file to key + ".bin.bad-" + the UTC time (yyyyMMddTHHmmssZ, with "-2", "-3", … when that
+    /// name is taken), then deletes all but the newest <see cref="KeptDamagedCopies"/> of them. Answers the new
+    /// file's full path, or none when the key has no file.
+    /// </summary>
+    public string? SetAside(string key)
     {
         var path = GetPath(key);
-        if (!File.Exists(path)) return false;
-        File.Delete(path);
-        return true;
+        if (!PersistentData.FileExists(path)) return null;
+        var stamped = path + DamagedMarker + DateTime.UtcNow.ToString(DamagedStampFormat, CultureInfo.InvariantCulture);
+        var target = stamped;
+        for (var n = 2; PersistentData.FileExists(target); n++) target = stamped + "-" + n.ToString(CultureInfo.InvariantCulture);
+        PersistentData.MoveFile(path, target);
+        PruneDamagedCopies(key);
+        return target;
     }
-
-    public bool Exists(string key) => File.Exists(GetPath(key));
 
     public void Clear()
     {
-        if (!Directory.Exists(_basePath)) return;
-        var files = Directory.GetFiles(_basePath, "*" + FileExtension, SearchOption.TopDirectoryOnly)
+        if (!PersistentData.FolderExists(_basePath)) return;
+        var files = PersistentData.ListFiles(_basePath, "*" + FileExtension)
             .Where(f => f.EndsWith(FileExtension, StringComparison.OrdinalIgnoreCase));
         foreach (var file in files)
         {
             try
             {
-                File.Delete(file);
+                PersistentData.DeleteFile(file);
                 Log.Info("已删除本地存档：" + Path.GetFullPath(file));
             }
             catch (Exception e)
@@ -106,15 +121,50 @@ public sealed class LocalFileSaveService : ISaveService
         }
     }
 
+    /// <summary>The stamps sort in time order, so the names do too; a later "-n" sorts after its plain stamp.</summary>
+    private void PruneDamagedCopies(string key)
+    {
+        var copies = PersistentData.ListFiles(_basePath, key + FileExtension + DamagedMarker + "*");
+        foreach (var old in copies.Take(Math.Max(0, copies.Length - KeptDamagedCopies)))
+        {
+            try
+            {
+                PersistentData.DeleteFile(old);
+            }
+            catch (Exception e)
+            {
+                Log.Warning("删除旧的损坏存档失败：" + e.Message);
+            }
+        }
+    }
+
+    /// <summary>A temporary file is only complete once moved over its save, so one found at start-up is a leftover.</summary>
+    private void RemoveInterruptedSaves()
+    {
+        foreach (var leftover in PersistentData.ListFiles(_basePath, "*" + FileExtension + TemporaryExtension))
+        {
+            if (!leftover.EndsWith(FileExtension + TemporaryExtension, StringComparison.OrdinalIgnoreCase)) continue;
+            try
+            {
+                PersistentData.DeleteFile(leftover);
+                Log.Info("已删除未完成的存档：" + leftover);
+            }
+            catch (Exception e)
+            {
+                Log.Warning("删除未完成的存档失败：" + e.Message);
+            }
+        }
+    }
+
     private static void TryDelete(string path)
     {
         try
         {
-            File.Delete(path);
+            PersistentData.DeleteFile(path);
         }
         catch (IOException)
         {
-            // The failed save is reported by the caller; a leftover temporary file is overwritten next time.
+            // The failed save is reported by the caller; a leftover temporary file is removed at the next start.
         }
         catch (UnauthorizedAccessException)
         {

@@ -8,6 +8,8 @@ public sealed class ThirdPartyApiSaveService : ISaveService
 {
     public const string SaveKeyPrefix = "save_";
 
+    private const string DamagedSuffix = ".bad";
+
     private readonly Dictionary<string, string> _storage = new();
 
     public void Save<T>(T data, string key) where T : class =>
@@ -19,6 +21,15 @@ public sealed class ThirdPartyApiSaveService : ISaveService
     public bool Delete(string key) => _storage.Remove(SaveKeyPrefix + key);
 
     public bool Exists(string key) => _storage.ContainsKey(SaveKeyPrefix + key);
+
+    /// <summary>Keeps the unreadable text under "save_" + key + ".bad", replacing an earlier one.</summary>
+    public string? SetAside(string key)
+    {
+        if (!_storage.Remove(SaveKeyPrefix + key, out var text)) return null;
+        var aside = SaveKeyPrefix + key + DamagedSuffix;
+        _storage[aside] = text;
+        return aside;
+    }
 
     public void Clear()
     {
