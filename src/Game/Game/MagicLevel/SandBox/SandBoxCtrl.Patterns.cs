@@ -28,7 +28,7 @@ public sealed partial class SandBoxCtrl
             Log.Info(LogPrefix + "Pattern overwritten: " + pd.name);
             return;
         }
-        SetSaveTip("保存到\"" + UnnamedName + "\"");
+        SetSaveTip("保存到\"" + (pd.name.Length > 0 ? pd.name : UnnamedName) + "\"");
         saveAnim?.Play(SaveTipsState);
         list.Add(pd);
         GM.Save();
