@@ -20,6 +20,9 @@ public static class SandBoxRootTemplate
     public const string Backdrop = "MagicLevel/默认背景";
 
     public const int CanvasOrder = 10;
+
+    /// <summary>The page's panels and questions draw above the machine's info card.</summary>
+    public const int DialogCanvasOrder = NodeInfoPanelTemplate.CanvasOrder + 10;
     private const float BackdropPixelsPerUnit = 100f;
     private const float CatcherSize = 1000f;
     private const float ToolSize = 96f;
@@ -38,7 +41,7 @@ public static class SandBoxRootTemplate
         var infoPanelRoot = CloneTemplate(assets, NodeInfoPanelTemplate.Path, page);
 
         // Layout: screen
-        var canvas = UiFactory.Canvas(page, "Canvas", CanvasOrder).Object;
+        var canvas = WidgetKit.PageCanvas(page, "Canvas", CanvasOrder).Object;
         var nameArea = UiFactory.Node(canvas, "NameArea", new Vector2(0, 1), new Vector2(48, -40), new Vector2(760, 80));
         var nameButton = WidgetKit.Picture(nameArea.Object, "NameButton", null, new Vector2(760, 80));
         nameButton.Color = Color.Clear;
@@ -47,7 +50,7 @@ public static class SandBoxRootTemplate
         nameLabel.Style = FontStyle.Bold;
         nameLabel.Wrap = false;
         nameLabel.RaycastTarget = false;
-        var nameHint = WidgetKit.Label(nameArea.Object, "RenameHint", "轻点名字即可改名", 22, ShellLook.Dim, TextAlign.UpperLeft, new Vector2(760, 30));
+        var nameHint = WidgetKit.Label(nameArea.Object, "RenameHint", "轻点名字即可改名", 22, ShellLook.Dim, TextAlign.UpperLeft, new Vector2(400, 30));
         WidgetKit.Pin(nameHint.Rect!, new Vector2(0, 0), new Vector2(0, -34));
         var nameField = UiFactory.InputField(nameArea.Object, "PatternNameInput", "输入图案名字", new Vector2(640, 72), ShellLook.Style);
         WidgetKit.Pin(nameField.Object.RectTransform!, new Vector2(0, 0.5f), Vector2.Zero);
@@ -80,10 +83,12 @@ public static class SandBoxRootTemplate
         var zoom = ZoomSliderTemplate.Build(canvas, art);
         WidgetKit.Pin(zoom.Object.Parent!.RectTransform!, new Vector2(1f, 0f), new Vector2(-48, 56));
 
-        var optPanel = SandBoxPanelsTemplate.BuildOptions(canvas, art);
-        var invPanel = SandBoxPanelsTemplate.BuildLibrary(canvas, art);
+        var dialogs = WidgetKit.PageCanvas(page, "DialogCanvas", DialogCanvasOrder).Object;
+        var optPanel = SandBoxPanelsTemplate.BuildOptions(dialogs, art);
+        var invPanel = SandBoxPanelsTemplate.BuildLibrary(dialogs, art);
+        var clearConfirm = SandBoxPanelsTemplate.BuildClearConfirm(dialogs, art);
         // The gear goes last, so its settings panel covers the whole page.
-        SettingTemplate.Build(canvas, art);
+        SettingTemplate.Build(dialogs, art);
 
         // Settings: world
         var camCtrl = cameraCtrlObject.AddComponent<CameraController>();
@@ -140,6 +145,7 @@ public static class SandBoxRootTemplate
         ctrl.optBtn = optBtn;
         ctrl.optPanel = optPanel.Root;
         ctrl.invPanel = invPanel.Root;
+        ctrl.clearConfirm = clearConfirm.Root;
         ctrl.zoomSlider = zoom;
         ctrl.camCtrl = camCtrl;
         ctrl.loopToggle = optPanel.LoopToggle;
@@ -174,6 +180,8 @@ public static class SandBoxRootTemplate
         optPanel.LoopToggle.OnValueChanged.Bind(ctrl, static (c, on) => c.SwitchPatternLoop(on));
         optPanel.TraceToggle.OnValueChanged.Bind(ctrl, static (c, on) => c.SwitchShowTrace(on));
         invPanel.Close.OnClick.Bind(ctrl, static c => c.HideInvPanel());
+        clearConfirm.Confirm.OnClick.Bind(ctrl, static c => c.OnConfirmClear());
+        clearConfirm.Cancel.OnClick.Bind(ctrl, static c => c.OnCancelClear());
         return page;
     }
 

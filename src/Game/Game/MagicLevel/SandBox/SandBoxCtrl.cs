@@ -28,6 +28,9 @@ public sealed partial class SandBoxCtrl : Component
     public SceneObject? optPanel;
     public SceneObject? invPanel;
 
+    /// <summary>Asks before the delete button clears the machine; without it the button clears at once.</summary>
+    public SceneObject? clearConfirm;
+
     /// <summary>Zoom control, value 0 … 1 over the camera's zoom range.</summary>
     public Slider? zoomSlider;
 
@@ -125,8 +128,21 @@ public sealed partial class SandBoxCtrl : Component
 
     public void OnClickReset() => running?.DoReset();
 
+    /// <summary>Asks whether to remove every arm (the root stays); a machine without arms has nothing to ask about.</summary>
+    public void OnClickDelete()
+    {
+        if (clearConfirm is null) OnConfirmClear();
+        else if (Alive(edition) && edition!.EditionInfo.nodes.Count > 1) clearConfirm.SetActive(true);
+    }
+
     /// <summary>Removes every arm; the root stays.</summary>
-    public void OnClickDelete() => edition?.ClearAllNodes();
+    public void OnConfirmClear()
+    {
+        clearConfirm?.SetActive(false);
+        edition?.ClearAllNodes();
+    }
+
+    public void OnCancelClear() => clearConfirm?.SetActive(false);
 
     public void OnClickOptions()
     {
