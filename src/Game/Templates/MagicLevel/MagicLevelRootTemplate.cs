@@ -64,7 +64,7 @@ public static class MagicLevelRootTemplate
         var infoPanelRoot = Clone(assets, Res.Common.NodeInfoPanel, page);
 
         // Layout: screen
-        var canvas = UiFactory.Canvas(page, "Canvas", CanvasOrder).Object;
+        var canvas = WidgetKit.PageCanvas(page, "Canvas", CanvasOrder).Object;
         var screen = UiFactory.Fill(canvas, "Screen").Object;
         LectureTemplate.Build(screen, art);
         var skip = WidgetKit.TextButton(screen, "SkipButton", SkipLabel, new Vector2(220, 68), art);
