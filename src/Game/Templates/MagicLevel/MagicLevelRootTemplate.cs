@@ -69,7 +69,7 @@ public static class MagicLevelRootTemplate
         LectureTemplate.Build(screen, art);
         var skip = WidgetKit.TextButton(screen, "SkipButton", SkipLabel, new Vector2(220, 68), art);
         WidgetKit.Pin(skip.Object.RectTransform!, new Vector2(0f, 1f), new Vector2(36, -40));
-        var hint = WidgetKit.Label(screen, "Hint", Hint, 26, ShellLook.Dim, TextAlign.MiddleLeft, new Vector2(420, 40));
+        var hint = WidgetKit.Label(screen, "Hint", Hint, 26, ShellLook.Dim, TextAlign.MiddleLeft, new Vector2(360, 40));
         WidgetKit.Pin(hint.Rect!, new Vector2(0f, 1f), new Vector2(40, -120));
 
         var bar = WidgetKit.Picture(screen, "Toolbar", art.Panel, new Vector2(1000, 140));

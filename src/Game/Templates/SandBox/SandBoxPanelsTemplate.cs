@@ -15,11 +15,12 @@ public static class SandBoxPanelsTemplate
     public const int ChoiceKnobSteps = 8;
 
     private static readonly Vector2 OptionsSize = new(600, 760);
-    private static readonly Vector2 LibrarySize = new(1060, 880);
+    private static readonly Vector2 LibrarySize = new(1060, 780);
     private static readonly Vector2 UndoTipSize = new(760, 72);
-    private const float FirstRowTop = -190f;
-    private static readonly Vector2 RowSize = new(960, 104);
-    private static readonly Vector2 RowButtonSize = new(120, 64);
+    private const float FirstRowTop = -180f;
+    private const float RowGap = 10f;
+    private static readonly Vector2 RowSize = new(960, 88);
+    private static readonly Vector2 RowButtonSize = new(120, 60);
     private const float KnobSize = 120f;
 
     public sealed record Options(
@@ -60,7 +61,8 @@ public static class SandBoxPanelsTemplate
     public static Library BuildLibrary(SceneObject canvas, TemplateArt art)
     {
         var panel = SlicedPanel(canvas, "InvPanel", LibrarySize, art);
-        WidgetKit.Pin(panel.Rect!, new Vector2(0.5f, 0.5f), new Vector2(0, 70));
+        // Between the toolbar and the pattern name with its save tip.
+        WidgetKit.Pin(panel.Rect!, new Vector2(0.5f, 0.5f), new Vector2(0, 15));
         WidgetKit.Heading(panel.Object, "图案库", "Library", art);
         var close = CloseButton(panel.Object, art);
         var inv = panel.Object.AddComponent<InvPanel>();
@@ -77,11 +79,11 @@ public static class SandBoxPanelsTemplate
         inv.undoTxt = undoText;
 
         var prev = WidgetKit.IconButton(panel.Object, "PrevPage", art.Icon("arrowLeft"), 72, art);
-        WidgetKit.Pin(prev.Object.RectTransform!, new Vector2(0.5f, 0f), new Vector2(-170, 40));
+        WidgetKit.Pin(prev.Object.RectTransform!, new Vector2(0.5f, 0f), new Vector2(-170, 28));
         var next = WidgetKit.IconButton(panel.Object, "NextPage", art.Icon("arrowRight"), 72, art);
-        WidgetKit.Pin(next.Object.RectTransform!, new Vector2(0.5f, 0f), new Vector2(170, 40));
+        WidgetKit.Pin(next.Object.RectTransform!, new Vector2(0.5f, 0f), new Vector2(170, 28));
         var page = WidgetKit.Label(panel.Object, "PageText", "", 34, ShellLook.Ivory, box: new Vector2(200, 72));
-        WidgetKit.Pin(page.Rect!, new Vector2(0.5f, 0f), new Vector2(0, 40));
+        WidgetKit.Pin(page.Rect!, new Vector2(0.5f, 0f), new Vector2(0, 28));
         inv.pageTxt = page;
 
         undo.OnClick.Bind(inv, static p => p.UndoDelete());
@@ -94,7 +96,7 @@ public static class SandBoxPanelsTemplate
     private static InvItem Row(SceneObject panel, int index, TemplateArt art)
     {
         var row = UiFactory.Panel(panel, "Row" + index, new Color(0.15f, 0.2f, 0.38f, 0.9f), RowSize);
-        WidgetKit.Pin(row.Rect!, new Vector2(0.5f, 1f), new Vector2(0, FirstRowTop - index * (RowSize.Y + 14)));
+        WidgetKit.Pin(row.Rect!, new Vector2(0.5f, 1f), new Vector2(0, FirstRowTop - index * (RowSize.Y + RowGap)));
 
         var name = WidgetKit.Label(row.Object, "NameText", "", 34, ShellLook.Gold, TextAlign.MiddleLeft, new Vector2(360, 64));
         name.Wrap = false;
@@ -127,7 +129,7 @@ public static class SandBoxPanelsTemplate
         var tip = WidgetKit.Picture(panel, "UndoTip", art.Tip, UndoTipSize);
         tip.Type = ImageType.Sliced;
         tip.PixelsPerUnitMultiplier = TemplateArt.SliceScale;
-        WidgetKit.Pin(tip.Rect!, new Vector2(0.5f, 0f), new Vector2(0, 136));
+        WidgetKit.Pin(tip.Rect!, new Vector2(0.5f, 0f), new Vector2(0, 112));
         var text = WidgetKit.Label(tip.Object, "UndoText", "", 30, ShellLook.Ivory, TextAlign.MiddleLeft, new Vector2(UndoTipSize.X - 220, 60));
         text.Wrap = false;
         WidgetKit.Pin(text.Rect!, new Vector2(0f, 0.5f), new Vector2(32, 0));

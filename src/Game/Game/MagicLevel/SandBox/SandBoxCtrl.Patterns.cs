@@ -52,7 +52,7 @@ public sealed partial class SandBoxCtrl
         if (val.Length > 0)
         {
             if (Pattern is { } pattern) pattern.name = val;
-            if (patternName is not null) patternName.Content = val;
+            ShowPatternName(val);
         }
         if (patternName is not null) patternName.Enabled = true;
         patternNameInputField.Object.SetActive(false);
@@ -71,7 +71,7 @@ public sealed partial class SandBoxCtrl
             edition!.ImportFromPatternData(pattern);
             if (edition.RootNode is null) GiveRootTo(pattern);
         }
-        if (patternName is not null) patternName.Content = pattern.name.Length > 0 ? pattern.name : UnnamedName;
+        ShowPatternName(pattern.name);
         EC.Send(EventConst.ResetPattern);
     }
 

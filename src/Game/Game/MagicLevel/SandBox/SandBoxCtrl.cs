@@ -2,6 +2,7 @@ using System.Numerics;
 using MemoryOrbits.Engine;
 using MemoryOrbits.Game.Const;
 using MemoryOrbits.Game.Modules.Framework;
+using MemoryOrbits.Game.Modules.Utils;
 
 namespace MemoryOrbits.Game.Game.MagicLevel.SandBox;
 
@@ -279,8 +280,14 @@ public sealed partial class SandBoxCtrl : Component
         if (patternName is null) return;
         var n = Pattern?.name ?? "";
         if (n == lastPatternName) return;
-        patternName.Content = n.Length > 0 ? n : UnnamedName;
+        ShowPatternName(n);
         lastPatternName = n;
+    }
+
+    /// <summary>Writes a name into the label, "未命名图案" for none, cut with an ellipsis when it is too long for it.</summary>
+    private void ShowPatternName(string name)
+    {
+        if (patternName is not null) patternName.Content = TextFit.Ellipsized(patternName, name.Length > 0 ? name : UnnamedName);
     }
 
     private void PlaceIndicator()
