@@ -69,7 +69,7 @@ public static class SandBoxPanelsTemplate
 
         for (var r = 0; r < LibraryRows; r++)
             inv.itemComList.Add(Row(panel.Object, r, art));
-        var empty = WidgetKit.Label(panel.Object, "EmptyHint", "图案库还是空的。搭好机器，点工具栏的保存，它就会收在这里。",
+        var empty = WidgetKit.Label(panel.Object, "EmptyHint", "图案库还是空的：搭好机器，点保存，它就收在这里。",
             32, ShellLook.Dim, box: new Vector2(RowSize.X - 120, 160));
         WidgetKit.Pin(empty.Rect!, new Vector2(0.5f, 1f), new Vector2(0, FirstRowTop - 60));
         empty.Object.SetActive(false);

@@ -60,7 +60,7 @@ public static class StartPageTemplate
     {
         // As wide as the words need, so the block keeps clear of the menu on its right.
         var block = UiFactory.Node(page, "titleBlock", new Vector2(0.32f, 0.54f), Vector2.Zero, new Vector2(TitleWidth, 360));
-        var title = WidgetKit.Label(block.Object, "title", Title, 150, ShellLook.Gold, box: new Vector2(TitleWidth, 180));
+        var title = WidgetKit.Label(block.Object, "title", Title, 150, ShellLook.Gold, box: new Vector2(TitleWidth, 160));
         title.Style = FontStyle.Bold;
         title.Wrap = false;
         title.Rect!.AnchoredPosition = new Vector2(0, 60);
