@@ -22,6 +22,7 @@ public sealed class LibraryFaultTests : SandBoxStage
     [Theory]
     [InlineData("", "保存到\"未命名图案\"")]
     [InlineData("星轨", "保存到\"星轨\"")]
+    [InlineData("一个非常非常非常非常长的图案名字啊一个非常长", "保存到\"一个非常非常非常非常长的图案…\"")]
     public void A_new_entry_s_tip_names_what_it_was_saved_under(string name, string tip)
     {
         if (name.Length > 0) RenameThroughLabel(name);
@@ -157,5 +158,26 @@ public sealed class LibraryFaultTests : SandBoxStage
         var hit = Host.Pointer.Raycast(inside).Object;
         Assert.NotNull(hit);
         Assert.True(hit == Find("InvPanel") || hit.IsChildOf(Find("InvPanel")), "the card is drawn above the library: hit " + hit.Name);
+    }
+
+    [Theory]
+    [InlineData(1f, 200f, 0f)]
+    [InlineData(1f, 0f, 150f)]
+    [InlineData(0.5f, -200f, 100f)]
+    public void Zoomed_out_by_the_slider_a_drag_on_open_space_keeps_the_grabbed_point_under_the_pointer(float slider, float dx, float dy)
+    {
+        Control<Slider>("slider").Value = slider;
+        Host.StepSeconds(2);
+        var camera = Host.MainCamera!;
+        var from = new Vector2(500f, 600f);
+        var to = from + new Vector2(dx, dy);
+        var grabbed = camera.ScreenToWorld(from);
+        Host.Press(from);
+        Host.DragTo(to, frames: 12);
+        Host.StepFrames(3);
+        var under = camera.ScreenToWorld(to);
+        Host.Release();
+        Assert.Equal(grabbed.X, under.X, 0.01f);
+        Assert.Equal(grabbed.Y, under.Y, 0.01f);
     }
 }

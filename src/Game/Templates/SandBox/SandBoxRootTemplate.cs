@@ -92,9 +92,10 @@ public static class SandBoxRootTemplate
         var dialogs = WidgetKit.PageCanvas(page, "DialogCanvas", DialogCanvasOrder).Object;
         var optPanel = SandBoxPanelsTemplate.BuildOptions(dialogs, art);
         var invPanel = SandBoxPanelsTemplate.BuildLibrary(dialogs, art);
-        var clearConfirm = SandBoxPanelsTemplate.BuildClearConfirm(dialogs, art);
-        // The gear goes last, so its settings panel covers the whole page.
+        // The gear goes after the panels, so its settings panel covers the whole page; the clear question after
+        // the gear, so its shade holds the gear too.
         SettingTemplate.Build(dialogs, art);
+        var clearConfirm = SandBoxPanelsTemplate.BuildClearConfirm(dialogs, art);
 
         // Settings: world
         var camCtrl = cameraCtrlObject.AddComponent<CameraController>();
