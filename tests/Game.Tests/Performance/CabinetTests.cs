@@ -164,15 +164,15 @@ public sealed class CabinetTests : IDisposable
         stage.Host.MoveTo(pointer);
         Assert.True(Tips.ActiveSelf);
         Assert.Equal(("怀表", "表盖背面刻着#7。"), (Tip("nameTxt"), Tip("descTxt")));
-        // Anchor 1 stands in the left column: the tip goes left of the keepsakes, level with it.
-        Assert.True(TipRect.XMax < anchor.RectTransform!.WorldRect.XMin);
+        // Anchor 1 stands in the left column: the tip goes left of the case, level with it.
+        Assert.True(TipRect.XMax < Cabinet.Object.Find("case")!.RectTransform!.WorldRect.XMin);
         Assert.Equal(pointer.Y, TipRect.Center.Y, 0.5f);
         stage.Host.StepSeconds(1);
         Assert.Equal(rest * 1.2f, anchor.Transform.LocalScale.X, 3);
 
         stage.Host.MoveTo(PerformStage.CenterOf(Anchor(4)));
         Assert.Equal("##指针总在颤动##", Tip("descTxt"));
-        Assert.True(TipRect.XMin > Anchor(4).RectTransform!.WorldRect.XMax);
+        Assert.True(TipRect.XMin > Cabinet.Object.Find("case")!.RectTransform!.WorldRect.XMax);
 
         stage.Host.MoveTo(new Vector2(1700, 500));
         Assert.False(Tips.ActiveSelf);
@@ -205,7 +205,7 @@ public sealed class CabinetTests : IDisposable
         Assert.True(tip.XMin >= -0.5f && tip.YMin >= -0.5f && tip.XMax <= width + 0.5f && tip.YMax <= height + 0.5f, "tip " + tip);
         for (var other = 1; other <= 5; other++)
             Assert.False(tip.Overlaps(Anchor(other).RectTransform!.WorldRect), $"the tip covers keepsake {other}");
-        foreach (var label in new[] { "title", "line", "answerBox" })
+        foreach (var label in new[] { "title", "line", "answerBox", "case" })
             Assert.False(tip.Overlaps(Cabinet.Object.Find(label)!.RectTransform!.WorldRect), "the tip covers the " + label);
     }
 

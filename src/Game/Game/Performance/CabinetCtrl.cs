@@ -128,15 +128,20 @@ public sealed class CabinetCtrl : Component
 
     private IEnumerable<AnchorItem> Anchors => Object.GetComponentsInChildren<AnchorItem>();
 
-    /// <summary>Places the tip beside the keepsakes (a hovered one not found stands at the pointer), in screen pixels.</summary>
+    /// <summary>
+    /// Places the tip beside the keepsakes and their case (a hovered one not found stands at the pointer), in
+    /// screen pixels.
+    /// </summary>
     private void PlaceTips()
     {
         if (tipsRect is null) return;
         var pointer = Input.MousePosition;
         var item = hoveredRect is { } hovered && !hovered.Object.IsDestroyed ? hovered.WorldRect : new Rect(pointer.X, pointer.Y, 0f, 0f);
         var group = item;
+        // The keepsakes with what holds them (the case), so the tip stands clear of its frame too.
         foreach (var anchor in Anchors)
-            if (anchor.Object.RectTransform is { } r)
+        foreach (var r in new[] { anchor.Object.RectTransform, anchor.Object.Parent?.RectTransform })
+            if (r is not null && r.Object != Object)
                 group = Rect.FromMinMax(Vector2.Min(group.Min, r.WorldRect.Min), Vector2.Max(group.Max, r.WorldRect.Max));
         var local = tipsRect.Rect.Width;
         var size = tipsRect.WorldRect.Size;
