@@ -18,9 +18,6 @@ public sealed class LoadingCtrl : Component
 
     private AlphaGroup? Group => GetComponent<AlphaGroup>();
 
-    /// <summary>The words and ring are showing.</summary>
-    public bool IsContentShown => content is null || content.ActiveSelf;
-
     /// <summary>Shows the overlay fully at once, then calls back.</summary>
     public void Show(Action? cb = null)
     {
