@@ -40,6 +40,21 @@ internal sealed class StoryScreensPlayer : IDisposable
         foreach (var source in Host.Scene.FindAll<AudioSource>(includeInactive: true)) source.DestroyNow();
     }
 
+    /// <summary>
+    /// Resizes the real window and tells the game the new size, then draws a few frames: the window takes its new
+    /// size (viewport and projection) from the events it handles after a drawn frame.
+    /// </summary>
+    public void Resize(int width, int height)
+    {
+        Raylib_cs.Raylib.SetWindowSize(width, height);
+        input.ScreenSize = new Vector2(width, height);
+        for (var i = 0; i < 4; i++)
+        {
+            renderer.drawNext = true;
+            Frame();
+        }
+    }
+
     public void Frame()
     {
         clock.Advance(clock.FrameSeconds);

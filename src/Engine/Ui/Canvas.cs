@@ -13,7 +13,9 @@ public sealed class Canvas : Component
 
     public Vector2 ReferenceResolution = CanvasScaler.DefaultReference;
 
-    /// <summary>0 matches the width, 1 the height, 0.5 both.</summary>
+    public CanvasScaleMode ScaleMode = CanvasScaleMode.MatchWidthOrHeight;
+
+    /// <summary>0 matches the width, 1 the height, 0.5 both (with <see cref="CanvasScaleMode.MatchWidthOrHeight"/>).</summary>
     public float MatchWidthOrHeight = 0.5f;
 
     /// <summary>Canvas units to screen pixels (1 for a canvas inside another canvas).</summary>
@@ -62,7 +64,9 @@ public sealed class Canvas : Component
             return;
         }
         var screen = Host.Input.ScreenSize;
-        ScaleFactor = CanvasScaler.ScaleFactor(screen, ReferenceResolution, MatchWidthOrHeight);
+        ScaleFactor = ScaleMode == CanvasScaleMode.Expand
+            ? CanvasScaler.ExpandFactor(screen, ReferenceResolution)
+            : CanvasScaler.ScaleFactor(screen, ReferenceResolution, MatchWidthOrHeight);
         rect.SetScreenRoot(true, screen, ScaleFactor);
     }
 }

@@ -19,4 +19,11 @@ public static class CanvasScaler
         var t = Math.Clamp(match, 0f, 1f);
         return MathF.Exp(logWidth + (logHeight - logWidth) * t);
     }
+
+    /// <summary>The scale that keeps the whole reference rectangle on screen: the smaller of the two ratios.</summary>
+    public static float ExpandFactor(Vector2 screen, Vector2 reference)
+    {
+        if (screen.X <= 0 || screen.Y <= 0 || reference.X <= 0 || reference.Y <= 0) return 1f;
+        return MathF.Min(screen.X / reference.X, screen.Y / reference.Y);
+    }
 }

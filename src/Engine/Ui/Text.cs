@@ -80,7 +80,7 @@ public sealed class Text : Graphic, IPreferredSize
     }
 
     /// <summary>The font drawn: the bold font for bold styles when there is one.</summary>
-    private Font? DrawFont => IsBold ? BoldFont ?? DefaultBoldFont ?? RegularFont : RegularFont;
+    public Font? DrawFont => IsBold ? BoldFont ?? DefaultBoldFont ?? RegularFont : RegularFont;
 
     private bool FakesBold => IsBold && BoldFont is null && DefaultBoldFont is null;
 

@@ -16,6 +16,22 @@ public sealed class CanvasTests
     }
 
     [Theory]
+    [InlineData(1920f, 1080f, 1f)]
+    [InlineData(1280f, 720f, 2f / 3f)]
+    [InlineData(800f, 600f, 800f / 1920f)]   // 4:3: the width decides, the canvas is taller than the reference
+    [InlineData(2560f, 1080f, 1f)]           // ultra-wide: the height decides
+    [InlineData(1080f, 1920f, 1080f / 1920f)]
+    public void Expanding_keeps_the_whole_reference_on_screen(float width, float height, float expected)
+    {
+        var ui = new UiScene(width, height);
+        ui.Canvas.ScaleMode = CanvasScaleMode.Expand;
+        ui.Host.StepFrame();
+        Assert.Equal(expected, ui.Canvas.ScaleFactor, 4);
+        var size = ui.Canvas.Rect!.Rect.Size;
+        Assert.True(size.X >= 1920f - 0.01f && size.Y >= 1080f - 0.01f, "canvas " + size);
+    }
+
+    [Theory]
     [InlineData(1920f, 1080f)]
     [InlineData(1280f, 720f)]
     public void A_page_covers_the_same_part_of_the_window_at_any_size(float width, float height)

@@ -69,20 +69,20 @@ public sealed class CameraControllerTests : IDisposable
     public static TheoryData<float, float, float, float, float, float, float, float, float> ClampCases => new()
     {
         // zoom change, drag dx, dy (pixels), map centre x, y, map size x, y, expected camera x, y
-        { 0f, -5000f, 0f, 0f, 0f, 20f, 20f, 10f - 5f * 16f / 9f, 0f },
-        { 0f, 5000f, 0f, 0f, 0f, 20f, 20f, -(10f - 5f * 16f / 9f), 0f },
-        { 0f, 0f, -5000f, 0f, 0f, 20f, 20f, 0f, 5f },
-        { 0f, 3000f, 3000f, 0f, 0f, 20f, 20f, -(10f - 5f * 16f / 9f), -5f },
-        // Zoomed out to size 15 the view is wider than the map both ways: held at the centre.
-        { -2f, -5000f, -5000f, 0f, 0f, 20f, 20f, 0f, 0f },
-        // A map off the origin, narrower than the view in y.
-        { 0f, -5000f, 5000f, 3f, -2f, 40f, 8f, 3f + 20f - 5f * 16f / 9f, -2f },
-        { 0f, 5000f, -5000f, 3f, -2f, 40f, 12f, 3f - 20f + 5f * 16f / 9f, -2f + 6f - 5f },
+        { 0f, -5000f, 0f, 0f, 0f, 20f, 20f, 10f, 0f },
+        { 0f, 5000f, 0f, 0f, 0f, 20f, 20f, -10f, 0f },
+        { 0f, 0f, -5000f, 0f, 0f, 20f, 20f, 0f, 10f },
+        { 0f, 3000f, 3000f, 0f, 0f, 20f, 20f, -10f, -10f },
+        // Zoomed out to size 15 the view is wider than the map both ways, and still pans up to the map's edge.
+        { -2f, -5000f, -5000f, 0f, 0f, 20f, 20f, 10f, 10f },
+        // A map off the origin.
+        { 0f, -5000f, 5000f, 3f, -2f, 40f, 8f, 3f + 20f, -2f - 4f },
+        { 0f, 5000f, -5000f, 3f, -2f, 40f, 12f, 3f - 20f, -2f + 6f },
     };
 
     [Theory]
     [MemberData(nameof(ClampCases))]
-    public void PanningKeepsTheViewInsideTheMap(float zoomChange, float dx, float dy, float cx, float cy, float sx, float sy,
+    public void PanningKeepsTheViewCentreInsideTheMap(float zoomChange, float dx, float dy, float cx, float cy, float sx, float sy,
         float expectedX, float expectedY)
     {
         var f = new Fixture(new Vector2(sx, sy), new Vector2(cx, cy));
@@ -91,6 +91,28 @@ public sealed class CameraControllerTests : IDisposable
         Assert.Equal(expectedX, f.Position.X, 0.001f);
         Assert.Equal(expectedY, f.Position.Y, 0.001f);
         Assert.Equal(-10f, f.Camera.Transform.Position.Z);
+    }
+
+    /// <summary>Zoomed all the way out on the default 20 × 20 map the view is wider than the map, and a drag still moves it.</summary>
+    [Theory]
+    [InlineData(1f, 200f, 0f)]
+    [InlineData(3f, 200f, 0f)]
+    [InlineData(3f, 100f, 0f)]
+    [InlineData(3f, 0f, -200f)]
+    [InlineData(2f, -150f, 120f)]
+    public void AtEveryZoomTheGrabbedPointFollowsThePointer(float zoom, float dx, float dy)
+    {
+        var f = new Fixture();
+        f.Controller.ZoomChangeByCenter(1f - zoom);
+        var from = ScreenCenter;
+        var to = from + new Vector2(dx, dy);
+        var grabbed = f.WorldUnder(from);
+        f.Host.Press(from);
+        f.Host.DragTo(to, frames: 10);
+        Assert.True(f.Controller.IsDragging);
+        Assert.Equal(grabbed.X, f.WorldUnder(to).X, 0.001f);
+        Assert.Equal(grabbed.Y, f.WorldUnder(to).Y, 0.001f);
+        f.Host.Release();
     }
 
     [Fact]
@@ -156,15 +178,17 @@ public sealed class CameraControllerTests : IDisposable
     }
 
     [Fact]
-    public void WheelZoomOutIsClampedToTheMap()
+    public void WheelZoomOutWiderThanTheMapStillKeepsThePointUnderTheMouse()
     {
         var f = new Fixture();
-        f.Host.MoveTo(new Vector2(1200f, 700f));
+        var mouse = new Vector2(1200f, 700f);
+        f.Host.MoveTo(mouse);
+        var under = f.WorldUnder(mouse);
         f.Host.Wheel(-3f);
         Assert.Equal(1.6f, f.ZoomScale, 0.0001f);
-        // Size 8 is wider than the 20-unit map (w = 14.2) and 16 of its 20 units high.
-        Assert.Equal(0f, f.Position.X, 0.0001f);
-        Assert.InRange(f.Position.Y, -2.0001f, 2.0001f);
+        // Size 8 is wider than the 20-unit map (w = 14.2); the centre stays well inside it.
+        Assert.Equal(under.X, f.WorldUnder(mouse).X, 0.001f);
+        Assert.Equal(under.Y, f.WorldUnder(mouse).Y, 0.001f);
     }
 
     [Fact]

@@ -40,7 +40,8 @@ public sealed class ImportExportTests : IDisposable
         Assert.All(stage.Nodes, n => Assert.True(n.id > oldIds.Max()));
         var (root, first, grandchild, second) = (joints[0], joints[1], joints[2], joints[3]);
         Assert.Equal("双子星", root.Object.Name);
-        Assert.All(joints[1..], j => Assert.Equal("节点", j.Object.Name));
+        // Arms are named as when built by hand, by their place in the registry.
+        Assert.Equal(["记忆2", "记忆3", "记忆4"], joints[1..].Select(j => j.Object.Name));
         Assert.Equal(new Vector3(1, 2, 0), root.Position);
         Assert.Equal(new Vector3(0.2f), root.LocalScale);
         Assert.Same(root, first.Parent);

@@ -129,7 +129,7 @@ public sealed class TreeOperationTests : IDisposable
     public void A_flat_rebuild_keeps_the_joints_where_they_stand_but_without_records_or_nesting()
     {
         var (a, b, _, _) = ImportChain();
-        var before = stage.Nodes.Skip(1).Select(n => (n.JointTransform!.Position, n.angularSpeed, n.distance)).ToArray();
+        var before = stage.Nodes.Skip(1).Select(n => (n.JointTransform!.Position, n.angularSpeed, n.distance, n.JointTransform.Object.Name)).ToArray();
         var lastOldId = stage.Nodes[^1].id;
         var patternJson = Json.Serialize(stage.Pattern);
 
@@ -143,7 +143,7 @@ public sealed class TreeOperationTests : IDisposable
         {
             var joint = rebuilt[i].JointTransform!;
             Assert.Same(stage.Edition.Transform, joint.Parent);
-            Assert.Equal("节点", joint.Object.Name);
+            Assert.Equal(before[i].Name, joint.Object.Name);
             Assert.True(rebuilt[i].id > lastOldId);
             Assert.False(stage.Edition.EditionInfo.datas.ContainsKey(rebuilt[i].id));
             Assert.Equal(before[i].angularSpeed, rebuilt[i].angularSpeed);

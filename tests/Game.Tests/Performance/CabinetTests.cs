@@ -155,7 +155,7 @@ public sealed class CabinetTests : IDisposable
     }
 
     [Fact]
-    public void Hovering_a_keepsake_grows_it_and_shows_its_tip_above_the_pointer_with_asterisks_as_hashes()
+    public void Hovering_a_keepsake_grows_it_and_shows_its_tip_beside_the_case_with_asterisks_as_hashes()
     {
         var anchor = Anchor(1);
         var rest = anchor.Transform.LocalScale.X;
@@ -164,12 +164,15 @@ public sealed class CabinetTests : IDisposable
         stage.Host.MoveTo(pointer);
         Assert.True(Tips.ActiveSelf);
         Assert.Equal(("怀表", "表盖背面刻着#7。"), (Tip("nameTxt"), Tip("descTxt")));
-        UiNear(pointer + new Vector2(0, 100), PerformStage.CenterOf(Tips));
+        // Anchor 1 stands in the left column: the tip goes left of the case, level with it.
+        Assert.True(TipRect.XMax < Cabinet.Object.Find("case")!.RectTransform!.WorldRect.XMin);
+        Assert.Equal(pointer.Y, TipRect.Center.Y, 0.5f);
         stage.Host.StepSeconds(1);
         Assert.Equal(rest * 1.2f, anchor.Transform.LocalScale.X, 3);
 
         stage.Host.MoveTo(PerformStage.CenterOf(Anchor(4)));
         Assert.Equal("##指针总在颤动##", Tip("descTxt"));
+        Assert.True(TipRect.XMin > Cabinet.Object.Find("case")!.RectTransform!.WorldRect.XMax);
 
         stage.Host.MoveTo(new Vector2(1700, 500));
         Assert.False(Tips.ActiveSelf);
@@ -177,39 +180,56 @@ public sealed class CabinetTests : IDisposable
         Assert.Equal(rest, anchor.Transform.LocalScale.X, 3);
     }
 
-    [Fact]
-    public void The_tip_follows_the_pointer_while_it_stays_on_the_keepsake()
-    {
-        var anchor = PerformStage.CenterOf(Anchor(5));
-        stage.Host.MoveTo(anchor);
-        stage.Host.MoveTo(anchor + new Vector2(30, -20));
+    private Rect TipRect => Tips.RectTransform!.WorldRect;
 
-        UiNear(anchor + new Vector2(30, 80), PerformStage.CenterOf(Tips));
+    public static TheoryData<int, int, int> SizesAndKeepsakes()
+    {
+        var data = new TheoryData<int, int, int>();
+        foreach (var (w, h) in new[] { (800, 600), (1280, 720), (1920, 1080), (2560, 1440) })
+        for (var id = 1; id <= 5; id++)
+            data.Add(w, h, id);
+        return data;
     }
 
-    /// <summary>Tip of 400×200 on a 1920×1080 screen, 100 pixels from the pointer.</summary>
     [Theory]
-    [InlineData(960, 500, 960, 600)]
-    [InlineData(960, 900, 960, 800)]
-    [InlineData(960, 1075, 960, 975)]
-    [InlineData(960, 1030, 960, 930)]
-    [InlineData(50, 500, 200, 600)]
-    [InlineData(1900, 500, 1720, 600)]
-    [InlineData(600, -50, 600, 100)]
-    [InlineData(5, 1078, 200, 978)]
-    public void The_tip_goes_below_the_pointer_near_the_top_and_stays_inside_the_screen(float px, float py, float x, float y)
+    [MemberData(nameof(SizesAndKeepsakes))]
+    public void The_tip_covers_no_keepsake_and_neither_title_line_at_any_window_size(int width, int height, int id)
     {
-        var at = CabinetCtrl.TipPosition(new Vector2(px, py), new Vector2(400, 200), PerformStage.Screen, 100);
+        stage.Host.Script.ScreenSize = new Vector2(width, height);
+        stage.Host.StepFrame();
+        stage.Host.MoveTo(PerformStage.CenterOf(Anchor(id)) + new Vector2(3, -2));
+        stage.Host.StepSeconds(0.5);
+        Assert.True(Tips.ActiveSelf);
 
+        var tip = TipRect;
+        Assert.True(tip.XMin >= -0.5f && tip.YMin >= -0.5f && tip.XMax <= width + 0.5f && tip.YMax <= height + 0.5f, "tip " + tip);
+        for (var other = 1; other <= 5; other++)
+            Assert.False(tip.Overlaps(Anchor(other).RectTransform!.WorldRect), $"the tip covers keepsake {other}");
+        foreach (var label in new[] { "title", "line", "answerBox", "case" })
+            Assert.False(tip.Overlaps(Cabinet.Object.Find(label)!.RectTransform!.WorldRect), "the tip covers the " + label);
+    }
+
+    /// <summary>Keepsakes spanning x 700…1200, a tip of 400×200 on a 1920×1080 screen, 20 pixels of room, a line above at 900.</summary>
+    [Theory]
+    [InlineData(750, 500, 480, 500)]    // left column: left of the group
+    [InlineData(1150, 500, 1420, 500)]  // right column: right of it
+    [InlineData(950, 500, 1420, 500)]   // the middle: right
+    [InlineData(750, 1000, 480, 800)]   // level with the item, but below the line
+    [InlineData(750, 40, 480, 100)]     // and inside the screen
+    public void The_tip_goes_beside_the_keepsakes_on_the_hovered_side(float itemX, float itemY, float x, float y)
+    {
+        var item = new Rect(itemX - 50, itemY - 50, 100, 100);
+        var group = new Rect(700, 100, 500, 800);
+        var at = CabinetCtrl.TipBeside(item, group, new Vector2(400, 200), PerformStage.Screen, 20, 900);
         Assert.Equal(new Vector2(x, y), at);
     }
 
     [Fact]
-    public void A_tip_wider_than_the_screen_is_centred_on_it()
+    public void Without_room_on_the_hovered_side_the_tip_goes_to_the_other()
     {
-        var at = CabinetCtrl.TipPosition(new Vector2(100, 300), new Vector2(2400, 200), PerformStage.Screen, 100);
-
-        Assert.Equal(new Vector2(1200, 400), at);
+        var group = new Rect(100, 100, 500, 800);
+        var at = CabinetCtrl.TipBeside(new Rect(150, 400, 100, 100), group, new Vector2(400, 200), PerformStage.Screen, 20, 1080);
+        Assert.Equal(new Vector2(820, 450), at);
     }
 
     private static void UiNear(Vector2 expected, Vector2 actual) =>

@@ -42,7 +42,8 @@ internal sealed class PerformStage : IDisposable
         Host.Script.MousePosition = new Vector2(-100, -100);
         FolderLoad.Run(Host, Res.Common.Key);
 
-        Canvas = UiFactory.Canvas(Host.Scene.Root, "uiLayer");
+        // Scaled as the launch scene's page canvas is.
+        Canvas = WidgetKit.PageCanvas(Host.Scene.Root, "uiLayer", 0);
         foreach (var evt in new[] { EventConst.FinishDialog, EventConst.FinishCounter, EventConst.ConfirmMagicAnswer,
                      EventConst.CompleteAnchor, EventConst.FinishSceneLoaded })
             EC.On(evt, () => heard[evt] = Heard(evt) + 1);

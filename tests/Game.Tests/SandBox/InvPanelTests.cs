@@ -66,16 +66,16 @@ public sealed class InvPanelTests : IDisposable
     private void Show() => panelObject.SetActive(true);
 
     [Fact]
-    public void With_nothing_saved_every_row_hides_and_the_page_reads_1_of_0()
+    public void With_nothing_saved_every_row_hides_and_the_page_reads_0_of_0()
     {
         Show();
         Assert.All(RowsShown, Assert.False);
-        Assert.Equal("1/0", pageTxt.Content);
+        Assert.Equal("0/0", pageTxt.Content);
         panel.NextPage();
         Assert.Equal(0, panel.pageIdx);
         panel.PrevPage();
         Assert.Equal(0, panel.pageIdx);
-        Assert.Equal("1/0", pageTxt.Content);
+        Assert.Equal("0/0", pageTxt.Content);
     }
 
     [Fact]

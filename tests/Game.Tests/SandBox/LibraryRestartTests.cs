@@ -33,7 +33,7 @@ public sealed class LibraryRestartTests : SandBoxStage
         RenameThroughLabel("first");
         Click("SaveButton");
 
-        Click("DeleteAllButton");
+        ClearMachine();
         CentreView();
         DragArm(Vector2.Zero, new Vector2(4f, 0f));
         DragArm(JointWorld(1), JointWorld(1) + new Vector2(0f, 2f));
@@ -48,7 +48,7 @@ public sealed class LibraryRestartTests : SandBoxStage
         Assert.Equal(5, expected.Count);
         Assert.Equal([0, 1, 2, 3, 1], expected.Select(j => j.Depth));
 
-        Click("DeleteAllButton");
+        ClearMachine();
         CentreView();
         DragArm(Vector2.Zero, new Vector2(0f, -4f));
         RenameThroughLabel("第三");

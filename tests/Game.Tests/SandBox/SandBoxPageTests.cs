@@ -169,7 +169,7 @@ public sealed class SandBoxPageTests : SandBoxStage
         RenameThroughLabel("两节");
         Click("SaveButton");
         var saved = Saved[0];
-        Click("DeleteAllButton");
+        ClearMachine();
         Assert.Equal(1, Edition.EditionInfo.nodes.Count);
         CentreView();
         DragArm(Vector2.Zero, new Vector2(-4f, 0f));

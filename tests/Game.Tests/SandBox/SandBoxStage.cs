@@ -124,6 +124,13 @@ public abstract class SandBoxStage : ServiceTestBase, IDisposable
         Host.Key(Key.Enter);
     }
 
+    /// <summary>Clears the machine with the delete button, answering its question with yes.</summary>
+    protected void ClearMachine()
+    {
+        Click("DeleteAllButton");
+        Click("ConfirmClear");
+    }
+
     /// <summary>Steps long enough for the deferred save to write.</summary>
     protected void LetTheSaveWrite() => Host.StepSeconds(0.3);
 

@@ -48,6 +48,43 @@ public sealed class PageLoadingTests : ShellStage
     private SceneObject OpenPerform() => OpenAndWait(done =>
         Pages.LoadingUIPage(Res.Performance.Key, Res.Performance.PerformPageRoot, done));
 
+    /// <summary>
+    /// The fades run over a live page (the old one going in, the new one coming out): the ring and words of the
+    /// overlay show only in frames where it is opaque, for a first load and for a folder already loaded.
+    /// </summary>
+    [Fact]
+    public void The_overlay_s_words_never_show_over_a_page_that_shows_through()
+    {
+        var content = Scene.Loading.content!;
+        var frames = 0;
+        void Watch()
+        {
+            for (; Overlay.ActiveSelf && frames < 2000; frames++)
+            {
+                Host.StepFrame();
+                if (Overlay.ActiveSelf && content.ActiveInHierarchy)
+                    Assert.True(OverlayAlpha >= 1f, $"words over a live page at alpha {OverlayAlpha}");
+            }
+        }
+
+        Pages.LoadingPage(Res.MagicLevel.Key, Res.MagicLevel.MagicLevelRoot, Pages.gameLayer);
+        Assert.False(content.ActiveInHierarchy);
+        Watch();
+        Pages.LoadingUIPage(Res.Performance.Key, Res.Performance.PerformPageRoot);
+        Watch();
+        // Loaded already: the page is replaced within the call, under an overlay that only fades out.
+        Pages.LoadingPage(Res.MagicLevel.Key, Res.MagicLevel.MagicLevelRoot, Pages.gameLayer);
+        Assert.True(Overlay.ActiveSelf);
+        Assert.False(content.ActiveInHierarchy);
+        Watch();
+        Assert.False(Overlay.ActiveSelf);
+
+        // Shown at once (the launch) it covers everything, words included.
+        Scene.Loading.Show();
+        Assert.True(content.ActiveInHierarchy);
+        Assert.Equal(1f, OverlayAlpha);
+    }
+
     [Fact]
     public void Folders_load_one_after_another_each_waiting_for_the_one_before_to_complete()
     {

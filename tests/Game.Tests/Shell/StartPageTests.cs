@@ -9,6 +9,28 @@ namespace MemoryOrbits.Game.Tests.Shell;
 [Collection(StaticServices.Name)]
 public sealed class StartPageTests : ShellStage
 {
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 1440)]
+    public void The_title_and_the_menu_stand_apart_at_every_window_size(int width, int height)
+    {
+        EnterStartPage();
+        Host.Script.ScreenSize = new System.Numerics.Vector2(width, height);
+        Host.StepFrame();
+        string[] title = ["titleBlock/title", "titleBlock/subtitle", "titleBlock/tagline"];
+        string[] menu = ["menu/start", "menu/sandbox", "menu/staff", "menu/exit", "setting/gear"];
+        var screen = new Rect(0, 0, width, height);
+        foreach (var t in title)
+        foreach (var m in menu)
+        {
+            var (a, b) = (Find(t).RectTransform!.WorldRect, Find(m).RectTransform!.WorldRect);
+            Assert.False(a.Overlaps(b), $"{t} {a} overlaps {m} {b}");
+            Assert.Equal(b, b.Intersect(screen));
+        }
+    }
+
     [Fact]
     public void Entering_the_game_loads_the_entry_folders_starts_the_music_and_opens_the_start_page()
     {

@@ -214,19 +214,20 @@ public sealed class CameraController : Component
         return new Vector3(w.X, w.Y, 0f);
     }
 
-    /// <summary>Keeps the view inside the map; an axis on which the view is wider than the map is held at its centre.</summary>
+    /// <summary>
+    /// Keeps the view's centre inside the map. Holding the whole view inside the map instead would pin a zoomed-out
+    /// view (wider than the map) to the map's centre, and a drag there would not move it at all.
+    /// </summary>
     private void ClampPosition()
     {
         if (cam is null) return;
-        var h = cam.OrthographicSize;
-        var w = h * cam.Aspect;
         var p = cam.Transform.Position;
-        cam.Transform.Position = new Vector3(ClampAxis(p.X, mapCenter.X, mapSize.X, w), ClampAxis(p.Y, mapCenter.Y, mapSize.Y, h), p.Z);
+        cam.Transform.Position = new Vector3(ClampAxis(p.X, mapCenter.X, mapSize.X), ClampAxis(p.Y, mapCenter.Y, mapSize.Y), p.Z);
     }
 
-    private static float ClampAxis(float value, float center, float size, float halfView)
+    private static float ClampAxis(float value, float center, float size)
     {
-        if (size < 2f * halfView) return center;
-        return Math.Clamp(value, center - size / 2f + halfView, center + size / 2f - halfView);
+        var half = MathF.Abs(size) / 2f;
+        return Math.Clamp(value, center - half, center + half);
     }
 }

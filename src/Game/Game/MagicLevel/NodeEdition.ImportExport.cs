@@ -7,8 +7,6 @@ namespace MemoryOrbits.Game.Game.MagicLevel;
 /// <summary>Exchanging the machine with saved patterns: export a deep copy, import by rebuilding from one.</summary>
 public sealed partial class NodeEdition
 {
-    private const string ImportedJointName = "节点";
-
     /// <summary>A deep copy of the editing pattern; a default pattern (with a warning) when none is being edited.</summary>
     public PatternData ExportToPatternData()
     {
@@ -72,7 +70,8 @@ public sealed partial class NodeEdition
         foreach (var d in datas)
         {
             var c = parentJoint.Position;
-            var joint = MachineParts.CloneJoint(Res.Common.joint, parentJoint.Object, ImportedJointName);
+            // Named as an arm built by hand at the same place in the registry, so the info panel's title reads the same.
+            var joint = MachineParts.CloneJoint(Res.Common.joint, parentJoint.Object, PlacedJointPrefix + (editionInfo.nodes.Count + 1));
             if (joint is null) return;
             joint.Transform.LocalScale = Vector3.One;
             joint.Transform.Position = d.JointPositionFrom(c);

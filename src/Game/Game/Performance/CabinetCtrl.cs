@@ -13,7 +13,8 @@ namespace MemoryOrbits.Game.Game.Performance;
 /// of the current level. A wrong pick shows the answer box's short message and the cabinet stays open; a right
 /// pick locks the cabinet, shows the confirmation and, once it is confirmed and the anchor overlay (when set)
 /// has been tapped through, reports true to the story's callback and sends "CorrectAnchor". While open, the
-/// cabinet shows a tip with the hovered anchor's name and description beside the pointer. The cabinet starts
+/// cabinet shows a tip with the hovered anchor's name and description beside the keepsakes, level with the
+/// hovered one, so it covers neither the other keepsakes nor the line under the title. The cabinet starts
 /// hidden as its template sets it.
 /// </summary>
 public sealed class CabinetCtrl : Component
@@ -27,12 +28,16 @@ public sealed class CabinetCtrl : Component
     /// <summary>The overlay shown after a right pick (optional).</summary>
     public CounterTransitionCtrl? anchorTransition;
 
-    /// <summary>Vertical distance of the tip from the pointer, in screen pixels.</summary>
-    public float offsetY = 100f;
+    /// <summary>The line the tip must stay below (optional).</summary>
+    public RectTransform? tipCeiling;
+
+    /// <summary>Room between the tip and the keepsakes or the line above, in canvas units.</summary>
+    public float tipGap = 24f;
 
     private Action<bool>? callback;
     private bool locked;
     private RectTransform? tipsRect;
+    private RectTransform? hoveredRect;
 
     protected override void OnCreate()
     {
@@ -102,6 +107,7 @@ public sealed class CabinetCtrl : Component
             Log.Warning("信物配置缺失：" + id.ToString(CultureInfo.InvariantCulture));
             return;
         }
+        hoveredRect = Anchors.FirstOrDefault(a => a.anchorId == id)?.Object.RectTransform;
         tipsPanel.SetActive(true);
         if (tipsPanel.Find("nameTxt")?.GetComponent<Text>() is { } nameTxt) nameTxt.Content = row.Name;
         if (tipsPanel.Find("descTxt")?.GetComponent<Text>() is { } descTxt) descTxt.Content = row.Desc.Replace("*", "#");
@@ -120,25 +126,47 @@ public sealed class CabinetCtrl : Component
         if (args is int id) ShowTips(id);
     }
 
+    private IEnumerable<AnchorItem> Anchors => Object.GetComponentsInChildren<AnchorItem>();
+
     /// <summary>
-    /// Puts the tip above the pointer, or below it when it would leave the top of the screen, and keeps it
-    /// inside the screen. Works in screen pixels with the tip's size on screen.
+    /// Places the tip beside the keepsakes and their case (a hovered one not found stands at the pointer), in
+    /// screen pixels.
     /// </summary>
     private void PlaceTips()
     {
         if (tipsRect is null) return;
         var pointer = Input.MousePosition;
+        var item = hoveredRect is { } hovered && !hovered.Object.IsDestroyed ? hovered.WorldRect : new Rect(pointer.X, pointer.Y, 0f, 0f);
+        var group = item;
+        // The keepsakes with what holds them (the case), so the tip stands clear of its frame too.
+        foreach (var anchor in Anchors)
+        foreach (var r in new[] { anchor.Object.RectTransform, anchor.Object.Parent?.RectTransform })
+            if (r is not null && r.Object != Object)
+                group = Rect.FromMinMax(Vector2.Min(group.Min, r.WorldRect.Min), Vector2.Max(group.Max, r.WorldRect.Max));
+        var local = tipsRect.Rect.Width;
         var size = tipsRect.WorldRect.Size;
-        tipsRect.Position = new Vector3(TipPosition(pointer, size, Input.ScreenSize, offsetY), 0f);
+        var scale = local > 0f ? size.X / local : 1f;
+        var screen = Input.ScreenSize;
+        var ceiling = tipCeiling is { } line ? line.WorldRect.YMin - tipGap * scale : screen.Y;
+        tipsRect.Position = new Vector3(TipBeside(item, group, size, screen, tipGap * scale, ceiling), 0f);
     }
 
-    /// <summary>Where the tip's centre goes for a pointer at <paramref name="pointer"/> (screen pixels).</summary>
-    public static Vector2 TipPosition(Vector2 pointer, Vector2 tipSize, Vector2 screen, float offsetY)
+    /// <summary>
+    /// Where the tip's centre goes: beside <paramref name="group"/> (all the keepsakes) on the side of the
+    /// hovered <paramref name="item"/> (the right for one in the middle), or on the other side when the screen has
+    /// no room there; level with the item, kept inside the screen and below <paramref name="ceiling"/>.
+    /// </summary>
+    public static Vector2 TipBeside(Rect item, Rect group, Vector2 tipSize, Vector2 screen, float gap, float ceiling)
     {
         var (w, h) = (tipSize.X, tipSize.Y);
-        var y = h / 2f + pointer.Y + offsetY > screen.Y ? pointer.Y - offsetY : pointer.Y + offsetY;
-        var x = Math.Clamp(pointer.X, w / 2f, MathF.Max(w / 2f, screen.X - w / 2f));
-        y = Math.Clamp(y, h / 2f, MathF.Max(h / 2f, screen.Y - h / 2f));
+        var leftX = group.XMin - gap - w / 2f;
+        var rightX = group.XMax + gap + w / 2f;
+        var leftFits = leftX - w / 2f >= 0f;
+        var rightFits = rightX + w / 2f <= screen.X;
+        var left = item.Center.X < group.Center.X ? leftFits || !rightFits : !rightFits && leftFits;
+        var x = Math.Clamp(left ? leftX : rightX, w / 2f, MathF.Max(w / 2f, screen.X - w / 2f));
+        var top = MathF.Min(screen.Y, ceiling);
+        var y = Math.Clamp(item.Center.Y, h / 2f, MathF.Max(h / 2f, top - h / 2f));
         return new Vector2(x, y);
     }
 

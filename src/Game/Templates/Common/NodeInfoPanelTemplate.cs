@@ -33,6 +33,7 @@ public static class NodeInfoPanelTemplate
         // Layout
         var root = new SceneObject("NodeInfoPanel", null, rect: true);
         var canvas = root.AddComponent<Canvas>();
+        canvas.ScaleMode = CanvasScaleMode.Expand;
         var card = WidgetKit.Picture(root, "Panel", art.Panel, PanelSize);
         var panel = card.Object;
         WidgetKit.Pin(card.Rect!, Vector2.Zero, Vector2.Zero);

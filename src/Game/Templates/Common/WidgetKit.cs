@@ -7,6 +7,17 @@ namespace MemoryOrbits.Game.Templates.Common;
 /// <summary>The building blocks of the shell's templates: labels, text and icon buttons, modal panels.</summary>
 public static class WidgetKit
 {
+    /// <summary>
+    /// A screen canvas for a page: never narrower nor lower than the 1920 × 1080 reference, so a layout that fits
+    /// there fits every window shape (a 4:3 window gets more height, an ultra-wide one more width).
+    /// </summary>
+    public static Canvas PageCanvas(SceneObject parent, string name, int sortOrder)
+    {
+        var canvas = UiFactory.Canvas(parent, name, sortOrder);
+        canvas.ScaleMode = CanvasScaleMode.Expand;
+        return canvas;
+    }
+
     /// <summary>A label of one size and colour, filling its parent or in a box of its own.</summary>
     public static Text Label(SceneObject parent, string name, string content, float size, Color color,
         TextAlign align = TextAlign.MiddleCenter, Vector2? box = null)

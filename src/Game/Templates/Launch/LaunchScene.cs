@@ -55,11 +55,11 @@ public sealed class LaunchScene
         var pagesObject = new SceneObject("UIManager");
         var pages = pagesObject.AddComponent<UIManager>();
         pages.gameLayer = new SceneObject("GameLayer", pagesObject).Transform;
-        var uiCanvas = UiFactory.Canvas(pagesObject, "UICanvas", UiSortOrder).Object;
+        var uiCanvas = WidgetKit.PageCanvas(pagesObject, "UICanvas", UiSortOrder).Object;
         pages.uiLayer = UiFactory.Fill(uiCanvas, "UILayer");
         pages.alertLayer = UiFactory.Fill(uiCanvas, "AlertLayer");
         pages.effectLayer = UiFactory.Fill(uiCanvas, "EffectLayer");
-        var loadingCanvas = UiFactory.Canvas(pagesObject, "LoadingCanvas", LoadingSortOrder).Object;
+        var loadingCanvas = WidgetKit.PageCanvas(pagesObject, "LoadingCanvas", LoadingSortOrder).Object;
         pages.loading = LoadingOverlayTemplate.Build(loadingCanvas, art);
 
         var poolObject = new SceneObject("ObjectPool");

@@ -26,7 +26,8 @@ public static class LectureTemplate
     {
         // Layout
         var card = WidgetKit.Picture(parent, "Lecture", art.Panel, CardSize);
-        WidgetKit.Pin(card.Rect!, new Vector2(0.5f, 1f), new Vector2(60, -40));
+        // Right of the skip button and the hint, with the portrait standing clear of both, left of the gear.
+        WidgetKit.Pin(card.Rect!, new Vector2(0.5f, 1f), new Vector2(180, -40));
         var hero = WidgetKit.Picture(card.Object, LectureCtrl.HeroChild, art.Picture(HeroPicture), new Vector2(HeroSize, HeroSize));
         WidgetKit.Pin(hero.Rect!, new Vector2(0f, 0.5f), new Vector2(-120, 6));
         var text = WidgetKit.Label(card.Object, "text", "", 34, ShellLook.Ivory, TextAlign.MiddleLeft,

@@ -64,12 +64,12 @@ public static class MagicLevelRootTemplate
         var infoPanelRoot = Clone(assets, Res.Common.NodeInfoPanel, page);
 
         // Layout: screen
-        var canvas = UiFactory.Canvas(page, "Canvas", CanvasOrder).Object;
+        var canvas = WidgetKit.PageCanvas(page, "Canvas", CanvasOrder).Object;
         var screen = UiFactory.Fill(canvas, "Screen").Object;
         LectureTemplate.Build(screen, art);
         var skip = WidgetKit.TextButton(screen, "SkipButton", SkipLabel, new Vector2(220, 68), art);
         WidgetKit.Pin(skip.Object.RectTransform!, new Vector2(0f, 1f), new Vector2(36, -40));
-        var hint = WidgetKit.Label(screen, "Hint", Hint, 26, ShellLook.Dim, TextAlign.MiddleLeft, new Vector2(420, 40));
+        var hint = WidgetKit.Label(screen, "Hint", Hint, 26, ShellLook.Dim, TextAlign.MiddleLeft, new Vector2(360, 40));
         WidgetKit.Pin(hint.Rect!, new Vector2(0f, 1f), new Vector2(40, -120));
 
         var bar = WidgetKit.Picture(screen, "Toolbar", art.Panel, new Vector2(1000, 140));

@@ -34,7 +34,7 @@ internal static class CabinetTemplate
         Shade(root, "night", PerformLook.Night.WithAlpha(0.9f));
         Glow(root, "light", Center, new Vector2(0, 60), 1300, Lamp);
         Label(root, "title", StoryTexts.CabinetTitle, Top, new Vector2(0, -52), new Vector2(1400, 76), 48, Gold, bold: true);
-        Label(root, "line", StoryTexts.CabinetLine, Top, new Vector2(0, -120), new Vector2(1200, 44), 28, Dim);
+        var line = Label(root, "line", StoryTexts.CabinetLine, Top, new Vector2(0, -120), new Vector2(1200, 44), 28, Dim);
 
         var glassCase = Picture(root, "case", art.Picture(Res.Common.Res_3), Bottom, new Vector2(0, 168), CaseSize, pivot: Bottom);
         glassCase.PreserveAspect = false;
@@ -46,6 +46,7 @@ internal static class CabinetTemplate
 
         var cabinet = root.AddComponent<CabinetCtrl>();
         cabinet.tipsPanel = tips;
+        cabinet.tipCeiling = line.Rect;
         cabinet.anchorSelectCtrl = box;
         cabinet.anchorTransition = keepsake;
         root.SetActive(false);
@@ -69,7 +70,7 @@ internal static class CabinetTemplate
         return box;
     }
 
-    /// <summary>The hover tip, centred on its pivot; it lets the pointer through so the keepsake under it stays hovered.</summary>
+    /// <summary>The hover tip, centred on its pivot, placed beside the case; it lets the pointer through.</summary>
     private static SceneObject Tip(SceneObject root, TemplateArt art)
     {
         var panel = Sliced(root, "tips", art.Tip, Vector2.Zero, Vector2.Zero, new Vector2(460, 240), pivot: Center);

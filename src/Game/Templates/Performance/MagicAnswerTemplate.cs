@@ -35,9 +35,9 @@ internal static class MagicAnswerTemplate
         Shade(root, "night", PerformLook.Night.WithAlpha(0.93f));
         Glow(root, "light", Center, new Vector2(0, 10), 1200, Lamp);
         Label(root, "title", StoryTexts.AnswerTitle, Top, new Vector2(0, -90), new Vector2(1000, 90), 60, Gold, bold: true);
-        Label(root, "line", StoryTexts.AnswerLine, Top, new Vector2(0, -170), new Vector2(1200, 50), 32, Dim);
+        Label(root, "line", StoryTexts.AnswerLine, Top, new Vector2(0, -186), new Vector2(1200, 50), 32, Dim);
 
-        var ring = Picture(root, "ring", art.Picture(Res.Common.Res_4), Center, new Vector2(0, -10), new Vector2(660, 660));
+        var ring = Picture(root, "ring", art.Picture(Res.Common.Res_4), Center, new Vector2(0, -20), new Vector2(640, 640));
         ring.RaycastTarget = false;
         var roots = new SceneObject[Figures.Length];
         for (var i = 0; i < Figures.Length; i++) roots[i] = Figure(ring.Object, "root" + (i + 1), Figures[i].Radii, Figures[i].Turns);

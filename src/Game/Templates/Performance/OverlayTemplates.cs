@@ -20,7 +20,7 @@ internal static class OverlayTemplates
         Glow(root, "moonlight", Center, new Vector2(0, 140), 900, Lamp);
         Label(root, "title", title, Center, new Vector2(0, 90), new Vector2(1200, 120), 84, Gold, bold: true);
         Label(root, "line", line, Center, new Vector2(0, -40), new Vector2(1400, 80), 38, Ivory);
-        Hint(root);
+        Hint(root, Bottom, new Vector2(0, 110));
         var transition = root.AddComponent<TransitionCtrl>();
         tap.OnClick.Bind(transition, static t => t.OnClick());
         return transition;
@@ -33,9 +33,11 @@ internal static class OverlayTemplates
         var band = Picture(root, "band", art.Picture(Res.Common.backgroundofText), Center, new Vector2(0, 20), new Vector2(1600, 480));
         band.PreserveAspect = false;
         band.RaycastTarget = false;
-        var text = Label(root, "displayText", "", Center, new Vector2(0, 20), new Vector2(1180, 260), 42, Ivory);
+        var text = Label(root, "displayText", "", Center, new Vector2(0, 40), new Vector2(1180, 200), 42, Ivory);
         text.LineSpacing = 1.4f;
-        Hint(root);
+        // On the band, under the text: below the band the page shows through the shade, and the hint would lie
+        // over its buttons and the counter's emblem.
+        Hint(root, Center, new Vector2(0, -120));
         var overlay = root.AddComponent<CounterTransitionCtrl>();
         overlay.avatarTexts = texts;
         overlay.displayText = text;
@@ -65,9 +67,9 @@ internal static class OverlayTemplates
         return (root, tap);
     }
 
-    private static void Hint(SceneObject root)
+    private static void Hint(SceneObject root, Vector2 anchor, Vector2 position)
     {
-        var hint = Label(root, "hint", StoryTexts.TapHint, Bottom, new Vector2(0, 110), new Vector2(600, 50), 30, Dim);
+        var hint = Label(root, "hint", StoryTexts.TapHint, anchor, position, new Vector2(600, 50), 30, Dim);
         Breathe(hint.Object, 0.35f, 2.2f);
     }
 }

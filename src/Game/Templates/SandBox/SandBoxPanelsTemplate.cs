@@ -16,8 +16,11 @@ public static class SandBoxPanelsTemplate
 
     private static readonly Vector2 OptionsSize = new(600, 760);
     private static readonly Vector2 LibrarySize = new(1060, 780);
-    private static readonly Vector2 RowSize = new(960, 104);
-    private static readonly Vector2 RowButtonSize = new(120, 64);
+    private static readonly Vector2 UndoTipSize = new(760, 72);
+    private const float FirstRowTop = -180f;
+    private const float RowGap = 10f;
+    private static readonly Vector2 RowSize = new(960, 88);
+    private static readonly Vector2 RowButtonSize = new(120, 60);
     private const float KnobSize = 120f;
 
     public sealed record Options(
@@ -28,11 +31,14 @@ public static class SandBoxPanelsTemplate
 
     public sealed record Library(SceneObject Root, Button Close);
 
+    public sealed record ClearConfirm(SceneObject Root, Button Confirm, Button Cancel);
+
     /// <summary>The options panel on the right of the screen, hidden.</summary>
     public static Options BuildOptions(SceneObject canvas, TemplateArt art)
     {
         var panel = SlicedPanel(canvas, "OptionsPanel", OptionsSize, art);
-        WidgetKit.Pin(panel.Rect!, new Vector2(1f, 0.5f), new Vector2(-40, -20));
+        // Clear of the toolbar along the bottom edge.
+        WidgetKit.Pin(panel.Rect!, new Vector2(1f, 0.5f), new Vector2(-40, 10));
         WidgetKit.Heading(panel.Object, "选项", "Options", art);
         var close = CloseButton(panel.Object, art);
 
@@ -55,22 +61,32 @@ public static class SandBoxPanelsTemplate
     public static Library BuildLibrary(SceneObject canvas, TemplateArt art)
     {
         var panel = SlicedPanel(canvas, "InvPanel", LibrarySize, art);
-        WidgetKit.Pin(panel.Rect!, new Vector2(0.5f, 0.5f), new Vector2(0, 60));
+        // Between the toolbar and the pattern name with its save tip.
+        WidgetKit.Pin(panel.Rect!, new Vector2(0.5f, 0.5f), new Vector2(0, 15));
         WidgetKit.Heading(panel.Object, "图案库", "Library", art);
         var close = CloseButton(panel.Object, art);
         var inv = panel.Object.AddComponent<InvPanel>();
 
         for (var r = 0; r < LibraryRows; r++)
             inv.itemComList.Add(Row(panel.Object, r, art));
+        var empty = WidgetKit.Label(panel.Object, "EmptyHint", "图案库还是空的：搭好机器，点保存，它就收在这里。",
+            32, ShellLook.Dim, box: new Vector2(RowSize.X - 120, 160));
+        WidgetKit.Pin(empty.Rect!, new Vector2(0.5f, 1f), new Vector2(0, FirstRowTop - 60));
+        empty.Object.SetActive(false);
+        inv.emptyHint = empty.Object;
+        var (undoTip, undoText, undo) = UndoTip(panel.Object, art);
+        inv.undoTip = undoTip;
+        inv.undoTxt = undoText;
 
         var prev = WidgetKit.IconButton(panel.Object, "PrevPage", art.Icon("arrowLeft"), 72, art);
-        WidgetKit.Pin(prev.Object.RectTransform!, new Vector2(0.5f, 0f), new Vector2(-170, 40));
+        WidgetKit.Pin(prev.Object.RectTransform!, new Vector2(0.5f, 0f), new Vector2(-170, 28));
         var next = WidgetKit.IconButton(panel.Object, "NextPage", art.Icon("arrowRight"), 72, art);
-        WidgetKit.Pin(next.Object.RectTransform!, new Vector2(0.5f, 0f), new Vector2(170, 40));
+        WidgetKit.Pin(next.Object.RectTransform!, new Vector2(0.5f, 0f), new Vector2(170, 28));
         var page = WidgetKit.Label(panel.Object, "PageText", "", 34, ShellLook.Ivory, box: new Vector2(200, 72));
-        WidgetKit.Pin(page.Rect!, new Vector2(0.5f, 0f), new Vector2(0, 40));
+        WidgetKit.Pin(page.Rect!, new Vector2(0.5f, 0f), new Vector2(0, 28));
         inv.pageTxt = page;
 
+        undo.OnClick.Bind(inv, static p => p.UndoDelete());
         prev.OnClick.Bind(inv, static p => p.PrevPage());
         next.OnClick.Bind(inv, static p => p.NextPage());
         panel.Object.SetActive(false);
@@ -80,7 +96,7 @@ public static class SandBoxPanelsTemplate
     private static InvItem Row(SceneObject panel, int index, TemplateArt art)
     {
         var row = UiFactory.Panel(panel, "Row" + index, new Color(0.15f, 0.2f, 0.38f, 0.9f), RowSize);
-        WidgetKit.Pin(row.Rect!, new Vector2(0.5f, 1f), new Vector2(0, -190 - index * (RowSize.Y + 14)));
+        WidgetKit.Pin(row.Rect!, new Vector2(0.5f, 1f), new Vector2(0, FirstRowTop - index * (RowSize.Y + RowGap)));
 
         var name = WidgetKit.Label(row.Object, "NameText", "", 34, ShellLook.Gold, TextAlign.MiddleLeft, new Vector2(360, 64));
         name.Wrap = false;
@@ -105,6 +121,36 @@ public static class SandBoxPanelsTemplate
         rename.OnClick.Bind(item, static i => i.Rename());
         delete.OnClick.Bind(item, static i => i.Delete());
         return item;
+    }
+
+    /// <summary>The line under the rows after a delete: what was deleted, and the button that takes it back.</summary>
+    private static (SceneObject Root, Text Text, Button Undo) UndoTip(SceneObject panel, TemplateArt art)
+    {
+        var tip = WidgetKit.Picture(panel, "UndoTip", art.Tip, UndoTipSize);
+        tip.Type = ImageType.Sliced;
+        tip.PixelsPerUnitMultiplier = TemplateArt.SliceScale;
+        WidgetKit.Pin(tip.Rect!, new Vector2(0.5f, 0f), new Vector2(0, 112));
+        var text = WidgetKit.Label(tip.Object, "UndoText", "", 30, ShellLook.Ivory, TextAlign.MiddleLeft, new Vector2(UndoTipSize.X - 220, 60));
+        text.Wrap = false;
+        WidgetKit.Pin(text.Rect!, new Vector2(0f, 0.5f), new Vector2(32, 0));
+        var undo = WidgetKit.TextButton(tip.Object, "UndoButton", "撤销", new Vector2(140, 56), art, primary: true);
+        WidgetKit.Pin(undo.Object.RectTransform!, new Vector2(1f, 0.5f), new Vector2(-16, 0));
+        tip.Object.SetActive(false);
+        return (tip.Object, text, undo);
+    }
+
+    /// <summary>The question before the delete button clears the machine, over a shade that holds every press.</summary>
+    public static ClearConfirm BuildClearConfirm(SceneObject canvas, TemplateArt art)
+    {
+        var (root, box) = WidgetKit.Modal(canvas, "ClearConfirm", new Vector2(700, 400), art);
+        WidgetKit.Heading(box.Object, "清空机器？", "Clear machine", art);
+        var message = WidgetKit.Label(box.Object, "message", "所有手臂都将移除，只留下最初的记忆。", 30, ShellLook.Ivory, box: new Vector2(580, 80));
+        message.Rect!.AnchoredPosition = new Vector2(0, -10);
+        var yes = WidgetKit.TextButton(box.Object, "ConfirmClear", "清空", new Vector2(260, 80), art, primary: true);
+        yes.Object.RectTransform!.AnchoredPosition = new Vector2(-145, -120);
+        var no = WidgetKit.TextButton(box.Object, "CancelClear", "取消", new Vector2(260, 80), art);
+        no.Object.RectTransform!.AnchoredPosition = new Vector2(145, -120);
+        return new ClearConfirm(root, yes, no);
     }
 
     private static Button RowButton(SceneObject row, string name, string label, float x, TemplateArt art, bool primary = false)

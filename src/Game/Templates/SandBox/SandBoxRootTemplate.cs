@@ -20,10 +20,19 @@ public static class SandBoxRootTemplate
     public const string Backdrop = "MagicLevel/默认背景";
 
     public const int CanvasOrder = 10;
+
+    /// <summary>The page's panels and questions draw above the machine's info card.</summary>
+    public const int DialogCanvasOrder = NodeInfoPanelTemplate.CanvasOrder + 10;
     private const float BackdropPixelsPerUnit = 100f;
     private const float CatcherSize = 1000f;
     private const float ToolSize = 96f;
     private const float ToolGap = 124f;
+
+    /// <summary>The pattern name in the top-left corner; a longer name is cut with an ellipsis.</summary>
+    private static readonly Vector2 NameSize = new(600, 80);
+
+    /// <summary>The save tip at the top, right of the name and above the library panel.</summary>
+    private static readonly Vector2 SaveTipAt = new(80, -44);
 
     public static SceneObject Build(Assets assets, TemplateArt art)
     {
@@ -38,18 +47,18 @@ public static class SandBoxRootTemplate
         var infoPanelRoot = CloneTemplate(assets, NodeInfoPanelTemplate.Path, page);
 
         // Layout: screen
-        var canvas = UiFactory.Canvas(page, "Canvas", CanvasOrder).Object;
-        var nameArea = UiFactory.Node(canvas, "NameArea", new Vector2(0, 1), new Vector2(48, -40), new Vector2(760, 80));
-        var nameButton = WidgetKit.Picture(nameArea.Object, "NameButton", null, new Vector2(760, 80));
+        var canvas = WidgetKit.PageCanvas(page, "Canvas", CanvasOrder).Object;
+        var nameArea = UiFactory.Node(canvas, "NameArea", new Vector2(0, 1), new Vector2(48, -40), NameSize);
+        var nameButton = WidgetKit.Picture(nameArea.Object, "NameButton", null, NameSize);
         nameButton.Color = Color.Clear;
         nameButton.Rect!.StretchToFill();
         var nameLabel = WidgetKit.Label(nameButton.Object, "PatternName", SandBoxCtrl.UnnamedName, 46, ShellLook.Gold, TextAlign.MiddleLeft);
         nameLabel.Style = FontStyle.Bold;
         nameLabel.Wrap = false;
         nameLabel.RaycastTarget = false;
-        var nameHint = WidgetKit.Label(nameArea.Object, "RenameHint", "轻点名字即可改名", 22, ShellLook.Dim, TextAlign.UpperLeft, new Vector2(760, 30));
+        var nameHint = WidgetKit.Label(nameArea.Object, "RenameHint", "轻点名字即可改名", 22, ShellLook.Dim, TextAlign.UpperLeft, new Vector2(240, 30));
         WidgetKit.Pin(nameHint.Rect!, new Vector2(0, 0), new Vector2(0, -34));
-        var nameField = UiFactory.InputField(nameArea.Object, "PatternNameInput", "输入图案名字", new Vector2(640, 72), ShellLook.Style);
+        var nameField = UiFactory.InputField(nameArea.Object, "PatternNameInput", "输入图案名字", new Vector2(NameSize.X - 40, 72), ShellLook.Style);
         WidgetKit.Pin(nameField.Object.RectTransform!, new Vector2(0, 0.5f), Vector2.Zero);
         nameField.CharacterLimit = 24;
 
@@ -57,7 +66,7 @@ public static class SandBoxRootTemplate
         tipRoot.Type = ImageType.Sliced;
         tipRoot.PixelsPerUnitMultiplier = TemplateArt.SliceScale;
         tipRoot.RaycastTarget = false;
-        WidgetKit.Pin(tipRoot.Rect!, new Vector2(0.5f, 1f), new Vector2(0, -150));
+        WidgetKit.Pin(tipRoot.Rect!, new Vector2(0.5f, 1f), SaveTipAt);
         var tipText = WidgetKit.Label(tipRoot.Object, "SaveTipText", "", 32, ShellLook.Ivory);
         tipText.Wrap = false;
         tipText.RaycastTarget = false;
@@ -80,10 +89,13 @@ public static class SandBoxRootTemplate
         var zoom = ZoomSliderTemplate.Build(canvas, art);
         WidgetKit.Pin(zoom.Object.Parent!.RectTransform!, new Vector2(1f, 0f), new Vector2(-48, 56));
 
-        var optPanel = SandBoxPanelsTemplate.BuildOptions(canvas, art);
-        var invPanel = SandBoxPanelsTemplate.BuildLibrary(canvas, art);
-        // The gear goes last, so its settings panel covers the whole page.
-        SettingTemplate.Build(canvas, art);
+        var dialogs = WidgetKit.PageCanvas(page, "DialogCanvas", DialogCanvasOrder).Object;
+        var optPanel = SandBoxPanelsTemplate.BuildOptions(dialogs, art);
+        var invPanel = SandBoxPanelsTemplate.BuildLibrary(dialogs, art);
+        // The gear goes after the panels, so its settings panel covers the whole page; the clear question after
+        // the gear, so its shade holds the gear too.
+        SettingTemplate.Build(dialogs, art);
+        var clearConfirm = SandBoxPanelsTemplate.BuildClearConfirm(dialogs, art);
 
         // Settings: world
         var camCtrl = cameraCtrlObject.AddComponent<CameraController>();
@@ -140,6 +152,7 @@ public static class SandBoxRootTemplate
         ctrl.optBtn = optBtn;
         ctrl.optPanel = optPanel.Root;
         ctrl.invPanel = invPanel.Root;
+        ctrl.clearConfirm = clearConfirm.Root;
         ctrl.zoomSlider = zoom;
         ctrl.camCtrl = camCtrl;
         ctrl.loopToggle = optPanel.LoopToggle;
@@ -174,6 +187,8 @@ public static class SandBoxRootTemplate
         optPanel.LoopToggle.OnValueChanged.Bind(ctrl, static (c, on) => c.SwitchPatternLoop(on));
         optPanel.TraceToggle.OnValueChanged.Bind(ctrl, static (c, on) => c.SwitchShowTrace(on));
         invPanel.Close.OnClick.Bind(ctrl, static c => c.HideInvPanel());
+        clearConfirm.Confirm.OnClick.Bind(ctrl, static c => c.OnConfirmClear());
+        clearConfirm.Cancel.OnClick.Bind(ctrl, static c => c.OnCancelClear());
         return page;
     }
 
@@ -183,7 +198,7 @@ public static class SandBoxRootTemplate
             new AnimationTrack("", AnimatedProperty.Alpha,
                 Keyframe.Of(0f, 0f), Keyframe.Of(0.2f, 1f), Keyframe.Of(1.4f, 1f), Keyframe.Of(1.9f, 0f)),
             new AnimationTrack("", AnimatedProperty.Position,
-                Keyframe.Of(0f, new Vector2(0, -170)), Keyframe.Of(0.2f, new Vector2(0, -150)), Keyframe.Of(1.9f, new Vector2(0, -150))));
+                Keyframe.Of(0f, SaveTipAt - new Vector2(0, 20)), Keyframe.Of(0.2f, SaveTipAt), Keyframe.Of(1.9f, SaveTipAt)));
 
     private static Button Tool(SceneObject bar, string name, Sprite icon, TemplateArt art) =>
         WidgetKit.IconButton(bar, name, icon, ToolSize, art);

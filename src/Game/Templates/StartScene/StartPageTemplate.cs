@@ -17,6 +17,7 @@ public static class StartPageTemplate
     public const string Tagline = "转动旋臂，让光的轨迹穿过每一段记忆";
 
     private static readonly Vector2 MenuButton = new(440, 96);
+    private const float TitleWidth = 700f;
 
     public static SceneObject Build(TemplateArt art)
     {
@@ -57,15 +58,16 @@ public static class StartPageTemplate
 
     private static void TitleBlock(SceneObject page)
     {
-        var block = UiFactory.Node(page, "titleBlock", new Vector2(0.32f, 0.54f), Vector2.Zero, new Vector2(900, 360));
-        var title = WidgetKit.Label(block.Object, "title", Title, 150, ShellLook.Gold, box: new Vector2(900, 180));
+        // As wide as the words need, so the block keeps clear of the menu on its right.
+        var block = UiFactory.Node(page, "titleBlock", new Vector2(0.32f, 0.54f), Vector2.Zero, new Vector2(TitleWidth, 360));
+        var title = WidgetKit.Label(block.Object, "title", Title, 150, ShellLook.Gold, box: new Vector2(TitleWidth, 160));
         title.Style = FontStyle.Bold;
         title.Wrap = false;
         title.Rect!.AnchoredPosition = new Vector2(0, 60);
-        var subtitle = WidgetKit.Label(block.Object, "subtitle", Subtitle, 60, ShellLook.Ivory, box: new Vector2(900, 80));
+        var subtitle = WidgetKit.Label(block.Object, "subtitle", Subtitle, 60, ShellLook.Ivory, box: new Vector2(TitleWidth, 80));
         subtitle.Style = FontStyle.Italic;
         subtitle.Rect!.AnchoredPosition = new Vector2(0, -60);
-        var tagline = WidgetKit.Label(block.Object, "tagline", Tagline, 32, ShellLook.Dim, box: new Vector2(900, 50));
+        var tagline = WidgetKit.Label(block.Object, "tagline", Tagline, 32, ShellLook.Dim, box: new Vector2(TitleWidth, 50));
         tagline.Rect!.AnchoredPosition = new Vector2(0, -140);
     }
 

@@ -3,6 +3,7 @@ using MemoryOrbits.Engine;
 using MemoryOrbits.Game.Const;
 using MemoryOrbits.Game.Managers;
 using MemoryOrbits.Game.Modules.Framework;
+using MemoryOrbits.Game.Modules.Utils;
 
 namespace MemoryOrbits.Game.Game.MagicLevel.SandBox;
 
@@ -60,7 +61,7 @@ public sealed class InvItem : Component
             return;
         }
         Object.SetActive(true);
-        if (patternNameTxt is not null) patternNameTxt.Content = data.name.Length > 0 ? data.name : UnnamedLabel;
+        ShowName(data.name.Length > 0 ? data.name : UnnamedLabel);
         if (nodeNumTxt is not null) nodeNumTxt.Content = string.Format(CultureInfo.InvariantCulture, NodeNumFormat, data.GetNodeNum());
     }
 
@@ -103,12 +104,18 @@ public sealed class InvItem : Component
         if (val.Length > 0)
         {
             data.name = val;
-            if (patternNameTxt is not null) patternNameTxt.Content = val;
+            ShowName(val);
             // Saved at once, so a rename is not lost when the game is quit before the next save.
             GM.Save();
         }
         if (patternNameTxt is not null) patternNameTxt.Enabled = true;
         renameField!.Object.SetActive(false);
+    }
+
+    /// <summary>A long name is cut with an ellipsis so it never runs into the joint count.</summary>
+    private void ShowName(string name)
+    {
+        if (patternNameTxt is not null) patternNameTxt.Content = TextFit.Ellipsized(patternNameTxt, name);
     }
 
     private static bool NameTakenByOther(PatternData own, string name)

@@ -4,6 +4,7 @@ using MemoryOrbits.Engine;
 using MemoryOrbits.Game.Const;
 using MemoryOrbits.Game.Managers;
 using MemoryOrbits.Game.Modules.Framework;
+using MemoryOrbits.Game.Modules.Utils;
 
 namespace MemoryOrbits.Game.Game.MagicLevel.SandBox;
 
@@ -21,14 +22,14 @@ public sealed partial class SandBoxCtrl
         var i = pd.name.Length > 0 ? list.FindIndex(p => string.Equals(p.name, pd.name, StringComparison.Ordinal)) : -1;
         if (i >= 0)
         {
-            SetSaveTip("保存到\"" + pd.name + "\"");
+            SetSaveTip(pd.name);
             list[i] = pd;
             saveAnim?.Play(SaveTipsState);
             GM.Save();
             Log.Info(LogPrefix + "Pattern overwritten: " + pd.name);
             return;
         }
-        SetSaveTip("保存到\"" + UnnamedName + "\"");
+        SetSaveTip(pd.name.Length > 0 ? pd.name : UnnamedName);
         saveAnim?.Play(SaveTipsState);
         list.Add(pd);
         GM.Save();
@@ -52,7 +53,7 @@ public sealed partial class SandBoxCtrl
         if (val.Length > 0)
         {
             if (Pattern is { } pattern) pattern.name = val;
-            if (patternName is not null) patternName.Content = val;
+            ShowPatternName(val);
         }
         if (patternName is not null) patternName.Enabled = true;
         patternNameInputField.Object.SetActive(false);
@@ -71,7 +72,7 @@ public sealed partial class SandBoxCtrl
             edition!.ImportFromPatternData(pattern);
             if (edition.RootNode is null) GiveRootTo(pattern);
         }
-        if (patternName is not null) patternName.Content = pattern.name.Length > 0 ? pattern.name : UnnamedName;
+        ShowPatternName(pattern.name);
         EC.Send(EventConst.ResetPattern);
     }
 
@@ -149,8 +150,9 @@ public sealed partial class SandBoxCtrl
         return (float)best / choices.Count;
     }
 
-    private void SetSaveTip(string text)
+    /// <summary>The tip names where the pattern went: "保存到\"name\"", a long name cut to the tip's width.</summary>
+    private void SetSaveTip(string name)
     {
-        if (saveTips is not null) saveTips.Content = text;
+        if (saveTips is not null) saveTips.Content = TextFit.Ellipsized(saveTips, "保存到\"", name, "\"");
     }
 }

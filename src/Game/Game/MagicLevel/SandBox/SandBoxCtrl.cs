@@ -2,6 +2,7 @@ using System.Numerics;
 using MemoryOrbits.Engine;
 using MemoryOrbits.Game.Const;
 using MemoryOrbits.Game.Modules.Framework;
+using MemoryOrbits.Game.Modules.Utils;
 
 namespace MemoryOrbits.Game.Game.MagicLevel.SandBox;
 
@@ -27,6 +28,9 @@ public sealed partial class SandBoxCtrl : Component
     public Button? optBtn;
     public SceneObject? optPanel;
     public SceneObject? invPanel;
+
+    /// <summary>Asks before the delete button clears the machine; without it the button clears at once.</summary>
+    public SceneObject? clearConfirm;
 
     /// <summary>Zoom control, value 0 … 1 over the camera's zoom range.</summary>
     public Slider? zoomSlider;
@@ -125,8 +129,21 @@ public sealed partial class SandBoxCtrl : Component
 
     public void OnClickReset() => running?.DoReset();
 
+    /// <summary>Asks whether to remove every arm (the root stays); a machine without arms has nothing to ask about.</summary>
+    public void OnClickDelete()
+    {
+        if (clearConfirm is null) OnConfirmClear();
+        else if (Alive(edition) && edition!.EditionInfo.nodes.Count > 1) clearConfirm.SetActive(true);
+    }
+
     /// <summary>Removes every arm; the root stays.</summary>
-    public void OnClickDelete() => edition?.ClearAllNodes();
+    public void OnConfirmClear()
+    {
+        clearConfirm?.SetActive(false);
+        edition?.ClearAllNodes();
+    }
+
+    public void OnCancelClear() => clearConfirm?.SetActive(false);
 
     public void OnClickOptions()
     {
@@ -263,8 +280,14 @@ public sealed partial class SandBoxCtrl : Component
         if (patternName is null) return;
         var n = Pattern?.name ?? "";
         if (n == lastPatternName) return;
-        patternName.Content = n.Length > 0 ? n : UnnamedName;
+        ShowPatternName(n);
         lastPatternName = n;
+    }
+
+    /// <summary>Writes a name into the label, "未命名图案" for none, cut with an ellipsis when it is too long for it.</summary>
+    private void ShowPatternName(string name)
+    {
+        if (patternName is not null) patternName.Content = TextFit.Ellipsized(patternName, name.Length > 0 ? name : UnnamedName);
     }
 
     private void PlaceIndicator()

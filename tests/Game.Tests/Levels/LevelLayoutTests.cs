@@ -1,0 +1,40 @@
+using System.Numerics;
+using MemoryOrbits.Engine;
+using MemoryOrbits.Game.Game.MagicLevel;
+
+namespace MemoryOrbits.Game.Tests.Levels;
+
+/// <summary>The first level's page, with its tutorial card, at the window sizes the game supports.</summary>
+[Collection(StaticServices.Name)]
+public sealed class LevelLayoutTests : IDisposable
+{
+    public static readonly TheoryData<int, int> Sizes = new() { { 800, 600 }, { 1280, 720 }, { 1920, 1080 }, { 2560, 1440 } };
+
+    private static readonly string[] Controls = ["SkipButton", "Hint", "Lecture", LectureCtrl.HeroChild, "Toolbar", "gear"];
+
+    private readonly LevelStage stage = new();
+
+    public LevelLayoutTests() => stage.OpenLevel(1);
+
+    public void Dispose() => stage.Dispose();
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void The_skip_button_hint_tutorial_card_toolbar_and_gear_stand_apart(int width, int height)
+    {
+        stage.Host.Script.ScreenSize = new Vector2(width, height);
+        stage.Host.StepFrame();
+        var rects = Controls.Select(n => (n, (stage.Page.FindDeep(n) ?? throw new InvalidOperationException("no " + n)).RectTransform!.WorldRect)).ToArray();
+        var screen = new Rect(0, 0, width, height);
+        for (var i = 0; i < rects.Length; i++)
+        {
+            Assert.Equal(rects[i].Item2, rects[i].Item2.Intersect(screen));
+            for (var j = i + 1; j < rects.Length; j++)
+            {
+                // The portrait belongs to the card it stands on.
+                if ((rects[i].n, rects[j].n) == ("Lecture", LectureCtrl.HeroChild)) continue;
+                Assert.False(rects[i].Item2.Overlaps(rects[j].Item2), $"{rects[i].n} {rects[i].Item2} overlaps {rects[j].n} {rects[j].Item2} at {width}×{height}");
+            }
+        }
+    }
+}

@@ -1,0 +1,56 @@
+using System.Numerics;
+using MemoryOrbits.Engine;
+
+namespace MemoryOrbits.Game.Tests.SandBox;
+
+/// <summary>The sandbox page at the window sizes the game supports: its controls and panels stand apart and on screen.</summary>
+[Collection(StaticServices.Name)]
+public sealed class SandBoxLayoutTests : SandBoxStage
+{
+    public static readonly TheoryData<int, int> Sizes = new() { { 800, 600 }, { 1280, 720 }, { 1920, 1080 }, { 2560, 1440 } };
+
+    private static readonly string[] Controls = ["NameButton", "RenameHint", "SaveTip", "Toolbar", "zoom", "gear"];
+
+    public SandBoxLayoutTests() => StartRun();
+
+    private Rect RectOf(string name) => Find(name).RectTransform!.WorldRect;
+
+    private void Resize(int width, int height)
+    {
+        Host.Script.ScreenSize = new Vector2(width, height);
+        Host.StepFrame();
+    }
+
+    private void AllApartAndOnScreen(IReadOnlyList<string> names, int width, int height)
+    {
+        var screen = new Rect(0, 0, width, height);
+        for (var i = 0; i < names.Count; i++)
+        {
+            var a = RectOf(names[i]);
+            Assert.True(a.XMin >= -0.5f && a.YMin >= -0.5f && a.XMax <= screen.XMax + 0.5f && a.YMax <= screen.YMax + 0.5f,
+                $"{names[i]} {a} leaves the {width}×{height} window");
+            for (var j = i + 1; j < names.Count; j++)
+                Assert.False(a.Overlaps(RectOf(names[j])), $"{names[i]} {a} overlaps {names[j]} {RectOf(names[j])} at {width}×{height}");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void The_toolbar_zoom_slider_name_tip_and_gear_stand_apart(int width, int height)
+    {
+        Resize(width, height);
+        AllApartAndOnScreen(Controls, width, height);
+    }
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void An_open_panel_leaves_the_toolbar_slider_name_and_gear_uncovered(int width, int height)
+    {
+        Resize(width, height);
+        Click("OptionsButton");
+        AllApartAndOnScreen([.. Controls, "OptionsPanel"], width, height);
+        Click("OptionsButton");
+        Click("LibraryButton");
+        AllApartAndOnScreen([.. Controls, "InvPanel"], width, height);
+    }
+}
