@@ -107,12 +107,24 @@ public sealed class DialogBoxTests : IDisposable
     }
 
     [Fact]
-    public void An_id_without_a_row_calls_back_at_once_and_leaves_the_box_hidden()
+    public void An_id_without_a_row_calls_back_at_once_leaves_the_box_hidden_and_is_logged()
     {
         stage.Dialog.ShowDialog(150, () => calls.Add("done"));
 
         Assert.Equal(new[] { "done" }, calls);
         Assert.False(PerformStage.Shown(stage.Dialog));
+        Assert.True(stage.Logs.Contains("没有这段对话：150", LogLevel.Warning));
+    }
+
+    [Fact]
+    public void The_id_after_a_scenes_last_line_ends_the_scene_without_a_log_line()
+    {
+        stage.Dialog.ShowDialog(103, () => calls.Add("done"));
+        WaitForLine();
+        stage.Tap();
+
+        Assert.Equal(new[] { "done" }, calls);
+        Assert.False(stage.Logs.Contains("没有这段对话"));
     }
 
     [Fact]

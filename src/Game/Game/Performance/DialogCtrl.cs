@@ -46,8 +46,32 @@ public sealed class DialogCtrl : Component
         waitSeconds = Wait.Seconds(txtInterval);
     }
 
-    /// <summary>Plays line <paramref name="id"/> and the lines after it; <paramref name="cb"/> runs when the scene ends.</summary>
+    /// <summary>
+    /// Plays line <paramref name="id"/> and the lines after it; <paramref name="cb"/> runs when the scene ends. A
+    /// scene asked for by an id without a row ends at once and is logged.
+    /// </summary>
     public void ShowDialog(int id, Action? cb)
+    {
+        if (Config.DialogConfig?.Get(id) is null) Log.Warning("没有这段对话：" + id);
+        PlayLine(id, cb);
+    }
+
+    public void CloseDialog()
+    {
+        runningDialogId = 0;
+        callback = null;
+        Object.SetActive(false);
+    }
+
+    /// <summary>The tap handler of the box's full-screen click area.</summary>
+    public void OnClickModal()
+    {
+        // The id after the scene's last line has no row: that is how a scene ends.
+        if (finishText) PlayLine(runningDialogId + 1, callback);
+        else CompleteDialog();
+    }
+
+    private void PlayLine(int id, Action? cb)
     {
         var row = Config.DialogConfig?.Get(id);
         StopRoutine(dialogCor);
@@ -67,20 +91,6 @@ public sealed class DialogCtrl : Component
             return;
         }
         dialogCor = StartRoutine(ShowDialogIE(row));
-    }
-
-    public void CloseDialog()
-    {
-        runningDialogId = 0;
-        callback = null;
-        Object.SetActive(false);
-    }
-
-    /// <summary>The tap handler of the box's full-screen click area.</summary>
-    public void OnClickModal()
-    {
-        if (finishText) ShowDialog(runningDialogId + 1, callback);
-        else CompleteDialog();
     }
 
     private void CompleteDialog()
