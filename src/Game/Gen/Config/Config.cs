@@ -22,6 +22,10 @@ public static class Config
 
     public static BaseConfig<int, AnchorConfigItem>? AnchorConfig { get; private set; }
 
+    /// <summary>True once all four tables were built: the story has every word it needs to be played.</summary>
+    public static bool HasAllTables => DialogConfig is not null && AvatarConfig is not null && MemorySegConfig is not null
+        && AnchorConfig is not null;
+
     /// <summary>Loads the text asset, decodes and parses it, once; later calls do nothing, also after a failure.</summary>
     public static void Init(string configPath)
     {
