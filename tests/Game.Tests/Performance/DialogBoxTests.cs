@@ -1,6 +1,7 @@
 using MemoryOrbits.Engine;
 using MemoryOrbits.Game.Const;
 using MemoryOrbits.Game.Modules.Framework;
+using MemoryOrbits.Game.Modules.Utils;
 
 namespace MemoryOrbits.Game.Tests.Performance;
 
@@ -12,6 +13,7 @@ public sealed class DialogBoxTests : IDisposable
         .Dialog(102, "欢迎光临", 1, 1)
         .Dialog(103, "请坐", 2, 5)
         .Dialog(201, "", 1, 1)
+        .Dialog(301, "一二三四五六七八九十", 1, 1)
         .Avatar(1, "星盘师")
         .Avatar(2, "老人"));
 
@@ -88,6 +90,25 @@ public sealed class DialogBoxTests : IDisposable
         stage.Dialog.ShowDialog(201, null);
         Assert.Equal("", Line.Content);
         Assert.True(MarkerShown);
+    }
+
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void A_ten_unit_line_is_complete_after_ten_intervals_at_any_frame_rate(int fps)
+    {
+        stage.Host.ManualClock.FrameSeconds = 1.0 / fps;
+        stage.Host.StepFrame();
+        var began = stage.Host.Time.Time;
+
+        stage.Dialog.ShowDialog(301, null);
+        stage.Host.StepSeconds(0.2);
+        Assert.Equal(TypingPace.UnitsShown(10, 0.04f, stage.Host.Time.Time - began), Line.Content.Length);
+        WaitForLine();
+
+        Assert.Equal("一二三四五六七八九十", Line.Content);
+        Assert.InRange(stage.Host.Time.Time - began, 0.4 - 1e-6, 0.4 + 1.0 / fps);
     }
 
     [Theory]

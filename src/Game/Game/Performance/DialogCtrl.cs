@@ -3,6 +3,7 @@ using MemoryOrbits.Engine;
 using MemoryOrbits.Game.Const;
 using MemoryOrbits.Game.Gen.Config;
 using MemoryOrbits.Game.Managers;
+using MemoryOrbits.Game.Modules.Utils;
 
 namespace MemoryOrbits.Game.Game.Performance;
 
@@ -25,13 +26,12 @@ public sealed class DialogCtrl : Component
     /// <summary>Shown once a line is complete.</summary>
     public SceneObject? continueFlag;
 
-    /// <summary>Time each typing step is held.</summary>
+    /// <summary>Time per typed unit: a line of n units is complete n intervals after it began.</summary>
     public float txtInterval = 0.04f;
 
     private bool isLeft;
     private bool finishText = true;
     private Routine? dialogCor;
-    private WaitSeconds? waitSeconds;
     private int runningDialogId;
     private Action? callback;
 
@@ -40,11 +40,6 @@ public sealed class DialogCtrl : Component
     private Text? NameTxt => SideRoot?.Object.Find("name/nameTxt")?.GetComponent<Text>();
 
     private Image? AvatarImg => SideRoot?.Object.Find("avatar")?.GetComponent<Image>();
-
-    protected override void OnCreate()
-    {
-        waitSeconds = Wait.Seconds(txtInterval);
-    }
 
     /// <summary>
     /// Plays line <paramref name="id"/> and the lines after it; <paramref name="cb"/> runs when the scene ends. A
@@ -125,11 +120,10 @@ public sealed class DialogCtrl : Component
         }
 
         var text = row.Text ?? "";
-        for (var i = 1; i <= text.Length; i++)
+        yield return TypingPace.Type(Time, text, txtInterval, shown =>
         {
-            if (dialogTxt is not null) dialogTxt.Content = text[..i];
-            yield return waitSeconds ??= Wait.Seconds(txtInterval);
-        }
+            if (dialogTxt is not null) dialogTxt.Content = shown;
+        });
 
         if (dialogTxt is not null) dialogTxt.Content = text;
         continueFlag?.SetActive(true);
