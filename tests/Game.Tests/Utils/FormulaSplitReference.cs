@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Linq.Expressions;
 using System.Text.RegularExpressions;
+using MemoryOrbits.Game.Modules.Utils;
 
 namespace MemoryOrbits.Game.Tests.Utils;
 
@@ -56,7 +57,7 @@ internal static class FormulaSplitReference
 
         if (text[0] == '(')
         {
-            var closing = FindMatchingBracket(text, 0);
+            var closing = FormulaParser.FindMatchingBracket(text, 0);
             if (closing != text.Length - 1) throw new FormatException("括号不匹配");
             return ParseExpression(text[1..closing], x);
         }
@@ -70,21 +71,6 @@ internal static class FormulaSplitReference
             return Expression.Constant(number);
 
         throw new FormatException("无法解析的表达式: " + text);
-    }
-
-    private static int FindMatchingBracket(string text, int openingIndex)
-    {
-        var depth = 1;
-        for (var i = openingIndex + 1; i < text.Length; i++)
-        {
-            if (text[i] == '(') depth++;
-            else if (text[i] == ')')
-            {
-                if (depth == 1) return i;
-                depth--;
-            }
-        }
-        return -1;
     }
 
     /// <summary>The rightmost of the two operators outside all brackets, or -1.</summary>
