@@ -19,47 +19,47 @@ public sealed partial class GM
     {
         var isLoadedScene = false;
 
-        EC.Send(EventConst.StartDialog, PrologueDialogId);
-        yield return WaitForEvent(EventConst.FinishDialog);
+        yield return SendAndWait(EventConst.StartDialog, PrologueDialogId, EventConst.FinishDialog);
         Data.levelId.d = 1;
 
         while (Data.levelId.d <= LastLevel)
         {
             var correct = new AnswerHolder();
 
-            EC.Send(EventConst.EnterCounter);
+            var counterDone = SendAndWait(EventConst.EnterCounter, null, EventConst.FinishCounter);
             Data.levelState = LevelState.HeroSelect;
-            yield return WaitForEvent(EventConst.FinishCounter);
+            yield return counterDone;
 
-            EC.Send(EventConst.StartDialog, Data.LevelStoryStartDialogId);
+            var openingDone = SendAndWait(EventConst.StartDialog, Data.LevelStoryStartDialogId, EventConst.FinishDialog);
             Data.levelState = LevelState.HeroStory;
-            yield return WaitForEvent(EventConst.FinishDialog);
+            yield return openingDone;
 
             isLoadedScene = false;
             if (Data.isActiveSound.d) AudioManager.PlaySFX(Res.Audio.start, 1f, 1f);
+            // Listening before the page exists: a page made within the load request may answer before it returns.
+            var solved = WaitForEvent(EventConst.FinishMagicLevel);
             if (Pages() is { } levelPages)
                 levelPages.LoadingPage(Res.MagicLevel.Key, Res.MagicLevel.MagicLevelRoot, levelPages.gameLayer, _ => isLoadedScene = true);
             Data.levelState = LevelState.MagicLevel;
             while (!isLoadedScene) yield return null;
-            yield return WaitForEvent(EventConst.FinishMagicLevel);
+            yield return solved;
 
             isLoadedScene = false;
             Pages()?.LoadingUIPage(Res.Performance.Key, Res.Performance.PerformPageRoot, _ => isLoadedScene = true);
             while (!isLoadedScene) yield return null;
-            EC.Send(EventConst.ShowMagicAnswer, Data.levelId.d);
+            var confirmed = SendAndWait(EventConst.ShowMagicAnswer, Data.levelId.d, EventConst.ConfirmMagicAnswer);
             Data.levelState = LevelState.MagicAnswer;
-            yield return WaitForEvent(EventConst.ConfirmMagicAnswer);
+            yield return confirmed;
 
             correct.value = false;
-            EC.Send(EventConst.ShowCabinet, (Action<bool>)(isCorrect => correct.value = isCorrect));
+            var picked = SendAndWait(EventConst.ShowCabinet, (Action<bool>)(isCorrect => correct.value = isCorrect), EventConst.CompleteAnchor);
             Data.levelState = LevelState.AnchorList;
-            yield return WaitForEvent(EventConst.CompleteAnchor);
+            yield return picked;
 
             // The cabinet only answers after a correct pick; a wrong answer plays the level again from the counter.
             if (!correct.value) continue;
 
-            EC.Send(EventConst.StartDialog, Data.LevelStoryFinishDialogId);
-            yield return WaitForEvent(EventConst.FinishDialog);
+            yield return SendAndWait(EventConst.StartDialog, Data.LevelStoryFinishDialogId, EventConst.FinishDialog);
 
             if (Data.LevelAvatarId > LastLevel)
             {
@@ -71,17 +71,32 @@ public sealed partial class GM
     }
 
     /// <summary>
-    /// A routine that finishes in the first step after <paramref name="evt"/> was sent without argument. It
-    /// listens from its first step on, which comes in the frame after the story yielded it.
+    /// Sends the request with the wait for its answer already listening, so an answer that comes inside the
+    /// request's own send, or in any frame before the wait's first step, is heard.
+    /// </summary>
+    private static IEnumerator SendAndWait(string request, object? args, string answer)
+    {
+        var wait = WaitForEvent(answer);
+        EC.Send(request, args);
+        return wait;
+    }
+
+    /// <summary>
+    /// Starts listening for <paramref name="evt"/> at once and returns a routine that finishes in its first step
+    /// after the event was sent without argument, and stops listening then.
     /// </summary>
     private static IEnumerator WaitForEvent(string evt)
     {
         var heard = false;
-        void OnHeard() => heard = true;
+        Action onHeard = () => heard = true;
+        EC.On(evt, onHeard);
+        return UntilHeard(evt, onHeard, () => heard);
+    }
 
-        EC.On(evt, OnHeard);
-        while (!heard) yield return null;
-        EC.Off(evt, OnHeard);
+    private static IEnumerator UntilHeard(string evt, Action onHeard, Func<bool> heard)
+    {
+        while (!heard()) yield return null;
+        EC.Off(evt, onHeard);
     }
 
     /// <summary>The cabinet's answer for one pass through a level.</summary>

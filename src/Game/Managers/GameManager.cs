@@ -1,6 +1,7 @@
 using System.Collections;
 using MemoryOrbits.Engine;
 using MemoryOrbits.Game.Const;
+using MemoryOrbits.Game.Gen.Config;
 using MemoryOrbits.Game.Models;
 using MemoryOrbits.Game.Modules.Framework;
 
@@ -59,11 +60,18 @@ public sealed partial class GM : Singleton<GM>
         });
     }
 
-    /// <summary>Opens the story page and, once it exists, starts a new story routine.</summary>
+    /// <summary>
+    /// Opens the story page and, once it exists, starts a new story routine. Without its configuration tables the
+    /// story cannot be told: the page opens without one and tells the player so.
+    /// </summary>
     public void OnStartGame()
     {
         if (Pages() is not { } ui) return;
-        ui.LoadingUIPage(Res.Performance.Key, Res.Performance.PerformPageRoot, _ => gameFlow = GameFlowIE());
+        ui.LoadingUIPage(Res.Performance.Key, Res.Performance.PerformPageRoot, _ =>
+        {
+            if (Config.HasAllTables) gameFlow = GameFlowIE();
+            else Log.Warning("剧情配置表不完整，故事无法开始");
+        });
     }
 
     /// <summary>Drops the story, removes every event listener and opens the start page.</summary>

@@ -57,9 +57,25 @@ public sealed class ConfigTests : IDisposable
     }
 
     [Theory]
-    [InlineData("1\r\n2\r\nHello\r\n3\r\n#5\r\n3\r\nGuest\r\n##", "DialogConfig")]   // one value short
+    [InlineData("1\r\n2\r\nHello\r\n3\r\n1\r\n", 1)]    // every value ended by a line ending
+    [InlineData("1\r\n2\r\nHello\r\n3\r\n1", 1)]          // the last value without one
+    [InlineData("1\r\n2\r\nHello\r\n3\r\n", 0)]          // an empty last value without one
+    [InlineData("1\r\n2\r\nHello\r\n3\r\n\r\n", 0)]      // an empty last value with one
+    public void A_section_may_end_right_after_its_last_value_even_an_empty_one(string dialogSection, int avatarLeft)
+    {
+        ConfigTables.Parse(dialogSection + "#5\r\n3\r\n#7\r\n1\r\n记忆\r\n2\r\n#3\r\n1\r\n信物\r\n旧物\r\n");
+
+        var dialog = Assert.Single(ConfigTables.DialogConfig!.list);
+        Assert.Equal((1, 2, "Hello", 3, avatarLeft), (dialog.UniqueKey, dialog.Id, dialog.Text, dialog.AvatarId, dialog.AvatarLeft));
+        Assert.Equal("", Assert.Single(ConfigTables.AvatarConfig!.list).Name);
+        Assert.Equal("", Assert.Single(ConfigTables.MemorySegConfig!.list).Desc);
+        Assert.Equal("旧物", Assert.Single(ConfigTables.AnchorConfig!.list).Desc);
+    }
+
+    [Theory]
+    [InlineData("1\r\n2\r\nHello\r\n#5\r\n3\r\nGuest\r\n##", "DialogConfig")]        // two values short
     [InlineData("1\r\n2\r\nHello\r\n3\r\n1\r\n9#5\r\n3\r\nGuest\r\n##", "DialogConfig")] // one value too many
-    [InlineData("#5\r\n3\r\n##", "AvatarConfig")]
+    [InlineData("#5\r\n##", "AvatarConfig")]
     [InlineData("##\r\n#1\r\n2\r\n3\r\n4", "MemorySegConfig")]
     [InlineData("###1", "AnchorConfig")]
     [InlineData("#5\r\n3\r\nGuest\r\n#", "AnchorConfig")] // three sections only

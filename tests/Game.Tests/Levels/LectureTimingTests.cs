@@ -73,6 +73,22 @@ public sealed class LectureTimingTests : IDisposable
         Assert.False(lecture.Object.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void A_ten_character_line_is_complete_after_ten_intervals_at_any_frame_rate(int fps)
+    {
+        host.ManualClock.FrameSeconds = 1.0 / fps;
+        var began = host.Time.Time;
+        var lecture = Open(new LectureLine("一二三四五六七八九十", TriggerType.WaitClick));
+        began += 1.0 / fps; // the card starts typing in the frame it is created
+
+        Assert.True(host.RunUntil(() => lecture.TypingDone, 1000));
+
+        Assert.InRange(host.Time.Time - began, 0.4 - 1e-6, 0.4 + 1.0 / fps);
+    }
+
     [Fact]
     public void An_event_trigger_finishes_and_leaves_its_line_in_one_step_and_other_events_are_ignored()
     {

@@ -3,6 +3,7 @@ using MemoryOrbits.Engine;
 using MemoryOrbits.Game.Const;
 using MemoryOrbits.Game.Game.Performance;
 using MemoryOrbits.Game.Modules.Framework;
+using MemoryOrbits.Game.Modules.Utils;
 
 namespace MemoryOrbits.Game.Tests.Performance;
 
@@ -92,6 +93,25 @@ public sealed class CabinetTests : IDisposable
         Assert.Equal(1, stage.Heard(EventConst.CompleteAnchor));
         stage.Host.StepSeconds(2);
         Assert.Equal(1, stage.Heard(EventConst.CompleteAnchor));
+    }
+
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void A_right_pick_confirms_itself_two_seconds_after_its_six_units_at_any_frame_rate(int fps)
+    {
+        stage.Host.ManualClock.FrameSeconds = 1.0 / fps;
+        stage.Click(Anchor(1));
+        var picked = stage.Host.Time.Time;
+
+        stage.Host.StepSeconds(0.12);
+        Assert.Equal(TypingPace.UnitsShown(Right.Length, Box.charInterval, stage.Host.Time.Time - picked), Message.Length);
+        Assert.True(stage.Host.RunUntil(() => !PerformStage.Shown(Box), 1000));
+
+        // Typing ends within a frame of 6 × 0.04 s, and the two-second wait within a frame after that.
+        Assert.InRange(stage.Host.Time.Time - picked, 6 * 0.04 + 2 - 1e-6, 6 * 0.04 + 2 + 2.0 / fps);
+        Assert.True(PerformStage.Shown(Keepsake));
     }
 
     [Fact]

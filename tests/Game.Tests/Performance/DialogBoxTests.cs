@@ -1,6 +1,7 @@
 using MemoryOrbits.Engine;
 using MemoryOrbits.Game.Const;
 using MemoryOrbits.Game.Modules.Framework;
+using MemoryOrbits.Game.Modules.Utils;
 
 namespace MemoryOrbits.Game.Tests.Performance;
 
@@ -12,6 +13,7 @@ public sealed class DialogBoxTests : IDisposable
         .Dialog(102, "欢迎光临", 1, 1)
         .Dialog(103, "请坐", 2, 5)
         .Dialog(201, "", 1, 1)
+        .Dialog(301, "一二三四五六七八九十", 1, 1)
         .Avatar(1, "星盘师")
         .Avatar(2, "老人"));
 
@@ -91,6 +93,25 @@ public sealed class DialogBoxTests : IDisposable
     }
 
     [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void A_ten_unit_line_is_complete_after_ten_intervals_at_any_frame_rate(int fps)
+    {
+        stage.Host.ManualClock.FrameSeconds = 1.0 / fps;
+        stage.Host.StepFrame();
+        var began = stage.Host.Time.Time;
+
+        stage.Dialog.ShowDialog(301, null);
+        stage.Host.StepSeconds(0.2);
+        Assert.Equal(TypingPace.UnitsShown(10, 0.04f, stage.Host.Time.Time - began), Line.Content.Length);
+        WaitForLine();
+
+        Assert.Equal("一二三四五六七八九十", Line.Content);
+        Assert.InRange(stage.Host.Time.Time - began, 0.4 - 1e-6, 0.4 + 1.0 / fps);
+    }
+
+    [Theory]
     [InlineData(102, "leftRoot", "rightRoot")]
     [InlineData(101, "rightRoot", "leftRoot")]
     [InlineData(103, "rightRoot", "leftRoot")]
@@ -107,12 +128,24 @@ public sealed class DialogBoxTests : IDisposable
     }
 
     [Fact]
-    public void An_id_without_a_row_calls_back_at_once_and_leaves_the_box_hidden()
+    public void An_id_without_a_row_calls_back_at_once_leaves_the_box_hidden_and_is_logged()
     {
         stage.Dialog.ShowDialog(150, () => calls.Add("done"));
 
         Assert.Equal(new[] { "done" }, calls);
         Assert.False(PerformStage.Shown(stage.Dialog));
+        Assert.True(stage.Logs.Contains("没有这段对话：150", LogLevel.Warning));
+    }
+
+    [Fact]
+    public void The_id_after_a_scenes_last_line_ends_the_scene_without_a_log_line()
+    {
+        stage.Dialog.ShowDialog(103, () => calls.Add("done"));
+        WaitForLine();
+        stage.Tap();
+
+        Assert.Equal(new[] { "done" }, calls);
+        Assert.False(stage.Logs.Contains("没有这段对话"));
     }
 
     [Fact]

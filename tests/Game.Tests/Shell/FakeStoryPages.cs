@@ -38,7 +38,7 @@ public static class FakeStoryPages
     }
 }
 
-/// <summary>Answers queued requests after <see cref="StoryScript.AnswerDelay"/> frames.</summary>
+/// <summary>Answers requests at once or, queued, after <see cref="StoryScript.AnswerDelay"/> frames.</summary>
 public abstract class FakeStoryPage : Component
 {
     public StoryScript? script;
@@ -50,7 +50,9 @@ public abstract class FakeStoryPage : Component
     protected void Hear(string request, Action answer)
     {
         Script.Heard.Add(request);
-        if (Script.Answering) pending.Add((StoryScript.AnswerDelay, answer));
+        if (!Script.Answering) return;
+        if (Script.AnswerDelay == 0) answer();
+        else pending.Add((Script.AnswerDelay, answer));
     }
 
     protected override void Update()

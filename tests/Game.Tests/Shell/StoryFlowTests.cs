@@ -21,6 +21,12 @@ public sealed class StoryFlowTests : ShellStage
         RunUntilPage("PerformPageRoot", overlayGone: false);
     }
 
+    private static readonly string[] Answers =
+    [
+        EventConst.FinishDialog, EventConst.FinishCounter, EventConst.FinishMagicLevel, EventConst.ConfirmMagicAnswer,
+        EventConst.CompleteAnchor,
+    ];
+
     private bool Heard(string request) => Story.Heard.Contains(request);
 
     [Fact]
@@ -45,6 +51,40 @@ public sealed class StoryFlowTests : ShellStage
         Assert.Equal(new[] { LevelState.None }.Concat(level).Concat(level).Concat(level), states);
         RunUntilPage("StartPage");
         Assert.Single(Story.Heard, "ShowEndTransition");
+    }
+
+    [Theory]
+    [InlineData(0)] // each answer comes inside its request's own send
+    [InlineData(1)]
+    [InlineData(3)]
+    public void The_story_moves_on_however_soon_an_answer_comes_and_leaves_no_listener_behind(int answerDelay)
+    {
+        Story.AnswerDelay = answerDelay;
+        StartStory();
+
+        Assert.True(Host.RunUntil(() => Heard("ShowEndTransition"), 20000), "the story stalled after " + string.Join(", ", Story.Heard));
+
+        Assert.Equal(
+            new[] { "StartDialog 1" }.Concat(Level(1, 101, 201)).Concat(Level(2, 301, 401)).Concat(Level(3, 501, 601))
+                .Append("ShowEndTransition"),
+            Story.Heard);
+        foreach (var answer in Answers) Assert.Equal(0, EC.ListenerCount(answer));
+    }
+
+    [Fact]
+    public void A_wait_listens_only_until_its_answer_comes()
+    {
+        Story.Answering = false;
+        StartStory();
+        Host.RunUntil(() => Heard("StartDialog 1"));
+        Assert.Equal(1, EC.ListenerCount(EventConst.FinishDialog));
+
+        EC.Send(EventConst.FinishDialog);
+        Host.StepFrames(2);
+
+        Assert.Equal(0, EC.ListenerCount(EventConst.FinishDialog));
+        Assert.Equal(1, EC.ListenerCount(EventConst.FinishCounter));
+        Assert.Equal(1, Answers.Sum(EC.ListenerCount));
     }
 
     [Fact]

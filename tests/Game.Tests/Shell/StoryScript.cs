@@ -1,13 +1,13 @@
 namespace MemoryOrbits.Game.Tests.Shell;
 
 /// <summary>
-/// What the stand-in story pages heard, and how they answer: each request is answered a few frames later (never
-/// in the frame it was sent) unless answering is switched off. Shared by reference with every page clone.
+/// What the stand-in story pages heard, and how they answer: each request is answered a few frames later (or, when
+/// told, at once) unless answering is switched off. Shared by reference with every page clone.
 /// </summary>
 public sealed class StoryScript
 {
-    /// <summary>Frames between a request and its answer.</summary>
-    public const int AnswerDelay = 3;
+    /// <summary>Frames between a request and its answer; 0 answers inside the request's own send.</summary>
+    public int AnswerDelay = 3;
 
     public readonly List<string> Heard = new();
 

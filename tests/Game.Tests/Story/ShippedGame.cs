@@ -9,15 +9,24 @@ using MemoryOrbits.Game.Templates.Launch;
 namespace MemoryOrbits.Game.Tests.Story;
 
 /// <summary>
-/// The launch scene over the repository's assets on a 1920 × 1080 headless screen, with a private persistent
-/// folder and fresh static services, stepped until the start page shows and the loading overlay has gone.
+/// The launch scene over the repository's assets (or over a copy with another configuration) on a 1920 × 1080
+/// headless screen, with a private persistent folder and fresh static services, stepped until the start page
+/// shows and the loading overlay has gone.
 /// </summary>
 public sealed class ShippedGame : ServiceTestBase, IDisposable
 {
-    public ShippedGame()
+    /// <summary>A copy of the asset root whose folders link to the repository's, with a configuration of the test's own.</summary>
+    private readonly string? assetCopy;
+
+    public ShippedGame() : this(RepositoryAssets())
     {
+    }
+
+    private ShippedGame(string assetRoot, string? assetCopy = null)
+    {
+        this.assetCopy = assetCopy;
         ResetStatics();
-        Host = new HeadlessHost(RepositoryAssets());
+        Host = new HeadlessHost(assetRoot);
         Host.Script.ScreenSize = new Vector2(1920, 1080);
         Host.Script.MousePosition = new Vector2(-100, -100);
         Scene = LaunchScene.Build(Host);
@@ -40,10 +49,29 @@ public sealed class ShippedGame : ServiceTestBase, IDisposable
     /// <summary>Steps until the named page shows with the loading overlay gone.</summary>
     public bool RunUntilPage(string name) => Host.RunUntil(() => Page?.Name == name && OverlayGone, 3000);
 
+    /// <summary>
+    /// The shipped game with <paramref name="configText"/> as the file of "configs/Config", or without that file
+    /// when it is null; every other asset is the repository's.
+    /// </summary>
+    public static ShippedGame WithConfig(string? configText)
+    {
+        var copy = Path.Combine(Path.GetTempPath(), "MemoryOrbitsAssets", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(copy, "configs"));
+        foreach (var folder in Directory.GetDirectories(RepositoryAssets()))
+            if (Path.GetFileName(folder) != "configs")
+                Directory.CreateSymbolicLink(Path.Combine(copy, Path.GetFileName(folder)), folder);
+        if (configText is not null) File.WriteAllText(Path.Combine(copy, "configs", "Config.txt"), configText);
+        return new ShippedGame(copy, copy);
+    }
+
     public new void Dispose()
     {
         ResetStatics();
         base.Dispose();
+        if (assetCopy is null) return;
+        // The links go first, one by one, so deleting the copy never reaches into the repository's folders.
+        foreach (var link in new DirectoryInfo(assetCopy).GetDirectories().Where(d => d.LinkTarget is not null)) link.Delete();
+        Directory.Delete(assetCopy, recursive: true);
     }
 
     private static void ResetStatics()

@@ -83,6 +83,41 @@ public sealed class RNGTests
         Assert.Null(RNG.WeiRand(elements, new[] { 1f }));
     }
 
+    public static TheoryData<float[]> WithoutPositiveWeight => new()
+    {
+        new[] { 0f, 0f, 0f },
+        new[] { 0f },
+        new[] { 0f, -1f },
+        Array.Empty<float>(),
+    };
+
+    [Theory]
+    [MemberData(nameof(WithoutPositiveWeight))]
+    public void Without_a_positive_weight_nothing_is_picked(float[] weights)
+    {
+        var elements = weights.Select((_, i) => "e" + i).ToArray();
+
+        for (var i = 0; i < 50; i++) Assert.Null(RNG.WeiRand(elements, weights));
+        Assert.Empty(RNG.WeiRandMul(elements, weights, 3, true));
+        Assert.Empty(RNG.WeiRandMul(elements, weights, 3, false));
+    }
+
+    [Theory]
+    [InlineData(false, 2)] // each positive element once, then the weights have run out
+    [InlineData(true, 6)]
+    public void Several_weighted_picks_never_take_an_element_of_weight_zero(bool isRepeat, int count)
+    {
+        var elements = new[] { "a", "zero", "b", "none" };
+        var weights = new[] { 1f, 0f, 2f, 0f };
+
+        for (var i = 0; i < 200; i++)
+        {
+            var picks = RNG.WeiRandMul(elements, weights, 6, isRepeat);
+            Assert.Equal(count, picks.Count);
+            Assert.All(picks, p => Assert.Contains(p, new[] { "a", "b" }));
+        }
+    }
+
     [Fact]
     public void Several_weighted_picks_without_repetition_take_each_element_at_most_once()
     {

@@ -1,6 +1,7 @@
 using System.Collections;
 using MemoryOrbits.Engine;
 using MemoryOrbits.Game.Managers;
+using MemoryOrbits.Game.Modules.Utils;
 
 namespace MemoryOrbits.Game.Game.MagicLevel;
 
@@ -170,27 +171,15 @@ public sealed class LectureCtrl : Component, IPointerClickHandler
 
     /// <summary>
     /// Types the text one character per <see cref="charInterval"/>, the first at once, and completes the line
-    /// when the last interval is over. Characters are placed by elapsed time, so a frame longer than the interval
-    /// shows several at once and the line is complete n × <see cref="charInterval"/> after it began.
+    /// n × <see cref="charInterval"/> after it began, at any frame rate.
     /// </summary>
     private IEnumerator TypeLine(string text)
     {
         if (displayText is not null) displayText.Content = "";
-        var began = Time.Time;
-        var shown = 0;
-        var total = text.Length * (double)charInterval;
-        while (true)
+        yield return TypingPace.Type(Time, text, charInterval, shown =>
         {
-            var elapsed = Time.Time - began;
-            var due = charInterval > 0f ? Math.Min(text.Length, (int)Math.Floor(elapsed / charInterval + 1e-6) + 1) : text.Length;
-            if (due > shown)
-            {
-                if (displayText is not null) displayText.Content = text[..due];
-                shown = due;
-            }
-            if (shown == text.Length && elapsed >= total - 1e-6) break;
-            yield return null;
-        }
+            if (displayText is not null) displayText.Content = shown;
+        });
         typingRoutine = null;
         if (CurrentLine is { } line) CompleteLine(line);
     }

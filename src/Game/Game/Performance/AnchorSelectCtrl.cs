@@ -1,5 +1,6 @@
 using System.Collections;
 using MemoryOrbits.Engine;
+using MemoryOrbits.Game.Modules.Utils;
 
 namespace MemoryOrbits.Game.Game.Performance;
 
@@ -18,7 +19,7 @@ public sealed class AnchorSelectCtrl : Component, IPointerClickHandler
     /// <summary>Where the message types out.</summary>
     public Text? displayText;
 
-    /// <summary>Time per typed unit.</summary>
+    /// <summary>Time per typed unit: a message of n units is complete n intervals after it began.</summary>
     public float charInterval = 0.04f;
 
     /// <summary>How long the complete right-pick message stays before it confirms by itself.</summary>
@@ -97,11 +98,10 @@ public sealed class AnchorSelectCtrl : Component, IPointerClickHandler
     {
         if (displayText is not null) displayText.Content = "";
         typingDone = false;
-        foreach (var unit in text)
+        yield return TypingPace.Type(Time, text, charInterval, shown =>
         {
-            if (displayText is not null) displayText.Content += unit;
-            yield return Wait.Seconds(charInterval);
-        }
+            if (displayText is not null) displayText.Content = shown;
+        });
         typingRoutine = null;
         onDone();
     }

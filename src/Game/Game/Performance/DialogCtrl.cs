@@ -3,6 +3,7 @@ using MemoryOrbits.Engine;
 using MemoryOrbits.Game.Const;
 using MemoryOrbits.Game.Gen.Config;
 using MemoryOrbits.Game.Managers;
+using MemoryOrbits.Game.Modules.Utils;
 
 namespace MemoryOrbits.Game.Game.Performance;
 
@@ -25,13 +26,12 @@ public sealed class DialogCtrl : Component
     /// <summary>Shown once a line is complete.</summary>
     public SceneObject? continueFlag;
 
-    /// <summary>Time each typing step is held.</summary>
+    /// <summary>Time per typed unit: a line of n units is complete n intervals after it began.</summary>
     public float txtInterval = 0.04f;
 
     private bool isLeft;
     private bool finishText = true;
     private Routine? dialogCor;
-    private WaitSeconds? waitSeconds;
     private int runningDialogId;
     private Action? callback;
 
@@ -41,13 +41,32 @@ public sealed class DialogCtrl : Component
 
     private Image? AvatarImg => SideRoot?.Object.Find("avatar")?.GetComponent<Image>();
 
-    protected override void OnCreate()
+    /// <summary>
+    /// Plays line <paramref name="id"/> and the lines after it; <paramref name="cb"/> runs when the scene ends. A
+    /// scene asked for by an id without a row ends at once and is logged.
+    /// </summary>
+    public void ShowDialog(int id, Action? cb)
     {
-        waitSeconds = Wait.Seconds(txtInterval);
+        if (Config.DialogConfig?.Get(id) is null) Log.Warning("没有这段对话：" + id);
+        PlayLine(id, cb);
     }
 
-    /// <summary>Plays line <paramref name="id"/> and the lines after it; <paramref name="cb"/> runs when the scene ends.</summary>
-    public void ShowDialog(int id, Action? cb)
+    public void CloseDialog()
+    {
+        runningDialogId = 0;
+        callback = null;
+        Object.SetActive(false);
+    }
+
+    /// <summary>The tap handler of the box's full-screen click area.</summary>
+    public void OnClickModal()
+    {
+        // The id after the scene's last line has no row: that is how a scene ends.
+        if (finishText) PlayLine(runningDialogId + 1, callback);
+        else CompleteDialog();
+    }
+
+    private void PlayLine(int id, Action? cb)
     {
         var row = Config.DialogConfig?.Get(id);
         StopRoutine(dialogCor);
@@ -67,20 +86,6 @@ public sealed class DialogCtrl : Component
             return;
         }
         dialogCor = StartRoutine(ShowDialogIE(row));
-    }
-
-    public void CloseDialog()
-    {
-        runningDialogId = 0;
-        callback = null;
-        Object.SetActive(false);
-    }
-
-    /// <summary>The tap handler of the box's full-screen click area.</summary>
-    public void OnClickModal()
-    {
-        if (finishText) ShowDialog(runningDialogId + 1, callback);
-        else CompleteDialog();
     }
 
     private void CompleteDialog()
@@ -115,11 +120,10 @@ public sealed class DialogCtrl : Component
         }
 
         var text = row.Text ?? "";
-        for (var i = 1; i <= text.Length; i++)
+        yield return TypingPace.Type(Time, text, txtInterval, shown =>
         {
-            if (dialogTxt is not null) dialogTxt.Content = text[..i];
-            yield return waitSeconds ??= Wait.Seconds(txtInterval);
-        }
+            if (dialogTxt is not null) dialogTxt.Content = shown;
+        });
 
         if (dialogTxt is not null) dialogTxt.Content = text;
         continueFlag?.SetActive(true);

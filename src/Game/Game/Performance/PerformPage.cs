@@ -1,5 +1,6 @@
 using MemoryOrbits.Engine;
 using MemoryOrbits.Game.Const;
+using MemoryOrbits.Game.Gen.Config;
 using MemoryOrbits.Game.Managers;
 using MemoryOrbits.Game.Modules.Framework;
 
@@ -10,6 +11,7 @@ namespace MemoryOrbits.Game.Game.Performance;
 /// lines, the counter scene (behind the first transition the first time in the process, behind the day
 /// transition after that), the magic answer, the cabinet, the item popup and the ending, after which the start
 /// page returns. The panels answer the story themselves, except the end of a dialog scene, which the page sends.
+/// When the story text could not be read, the page says so instead and a tap goes back to the start page.
 /// </summary>
 public sealed class PerformPage : Component
 {
@@ -37,6 +39,9 @@ public sealed class PerformPage : Component
     /// <summary>The ending overlay (optional).</summary>
     public EndTransitionCtrl? endTransitionCtrl;
 
+    /// <summary>Tells the player the story text could not be read; a tap goes home (optional).</summary>
+    public TransitionCtrl? storyUnreadableCtrl;
+
     protected override void OnCreate()
     {
         EC.On(EventConst.StartDialog, OnStartDialog);
@@ -57,7 +62,12 @@ public sealed class PerformPage : Component
         EC.Off(EventConst.ShowEndTransition, OnShowEndTransition);
     }
 
-    protected override void OnFirstFrame() => EC.Send(EventConst.FinishSceneLoaded);
+    protected override void OnFirstFrame()
+    {
+        EC.Send(EventConst.FinishSceneLoaded);
+        // Without its tables no story starts here, and the page would be an empty shop with no way on.
+        if (!Config.HasAllTables) ShowStoryUnreadable();
+    }
 
     public void OnStartDialog(object? args)
     {
@@ -121,6 +131,12 @@ public sealed class PerformPage : Component
         }
         var ui = UIManager.Ins!;
         ui.LoadingUIAny(HomeFolders, () => ui.LoadingUIPage(Res.StartScene.Key, Res.StartScene.StartPage));
+    }
+
+    private void ShowStoryUnreadable()
+    {
+        if (storyUnreadableCtrl is not null) storyUnreadableCtrl.Show(static () => GM.Ins.BackToHome());
+        else GM.Ins.BackToHome();
     }
 
     private void ShowCounter()

@@ -22,6 +22,10 @@ public static class Config
 
     public static BaseConfig<int, AnchorConfigItem>? AnchorConfig { get; private set; }
 
+    /// <summary>True once all four tables were built: the story has every word it needs to be played.</summary>
+    public static bool HasAllTables => DialogConfig is not null && AvatarConfig is not null && MemorySegConfig is not null
+        && AnchorConfig is not null;
+
     /// <summary>Loads the text asset, decodes and parses it, once; later calls do nothing, also after a failure.</summary>
     public static void Init(string configPath)
     {
@@ -63,10 +67,8 @@ public static class Config
             throw new FormatException($"{name}：配置文本只有 {sections.Length} 段，缺少第 {index + 1} 段");
 
         var lines = sections[index].Split(LineEnd);
-        // The piece after the last line ending is normally empty; a section may also end right after its last value.
-        var valueCount = lines[^1].Length == 0 ? lines.Length - 1 : lines.Length;
-        if (valueCount % width != 0)
-            throw new FormatException($"{name}：共 {valueCount} 行，不是每行 {width} 个值的整数倍");
+        var valueCount = ValueCount(lines, width)
+            ?? throw new FormatException($"{name}：共 {lines.Length} 行，不是每行 {width} 个值的整数倍");
 
         var rows = new OrderedDictionary<int, W>();
         for (var start = 0; start < valueCount; start += width)
@@ -75,6 +77,18 @@ public static class Config
             rows[keyOf(row)] = row; // a repeated key replaces the earlier row in its place
         }
         return new BaseConfig<int, W>(name, rows);
+    }
+
+    /// <summary>
+    /// How many of the lines are values. The piece after the last line ending is normally empty and no value, but a
+    /// section may also end right after its last value, and that value may itself be empty: an empty last piece
+    /// is a value exactly when the pieces, it included, fill whole rows. Null when neither reading fills whole rows.
+    /// </summary>
+    private static int? ValueCount(string[] lines, int width)
+    {
+        if (lines.Length % width == 0) return lines.Length;
+        if (lines[^1].Length == 0 && (lines.Length - 1) % width == 0) return lines.Length - 1;
+        return null;
     }
 
     /// <summary>The lines of one row, with integer reading that names the place of a bad value.</summary>

@@ -74,6 +74,11 @@ public static class EC
             foreach (var act in actList.ToArray()) act();
     }
 
+    /// <summary>How many listeners of both kinds, over every owner, are registered under the name.</summary>
+    internal static int ListenerCount(string key) =>
+        (msgMap.TryGetValue(key, out var msgOwners) ? msgOwners.ListenerCount : 0)
+        + (actMap.TryGetValue(key, out var actOwners) ? actOwners.ListenerCount : 0);
+
     private static void Register<T>(Dictionary<string, OwnerTable<T>> map, object obj, string key, T listener)
         where T : Delegate
     {
@@ -110,6 +115,8 @@ public static class EC
         public bool TryGet(object owner, out List<T> list) => lists.TryGetValue(owner, out list!);
 
         public void Remove(object owner) => lists.Remove(owner);
+
+        public int ListenerCount => lists.Values.Sum(list => list.Count);
 
         /// <summary>
         /// The owners' lists as they stand when a send begins. Each list is the live one, so the send copies it

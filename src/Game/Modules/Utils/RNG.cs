@@ -75,32 +75,41 @@ public static class RNG
     }
 
     /// <summary>
-    /// One element picked with probability proportional to its weight; the default when the lists do not match.
-    /// An element of weight 0 is never picked, also when the draw is exactly 0.
+    /// One element picked with probability proportional to its weight. Only positive weights take part: an element
+    /// of weight 0 (or below) is never picked, also when the draw is exactly 0. The default when the lists do not
+    /// match or no weight is positive.
     /// </summary>
     public static T? WeiRand<T>(IReadOnlyList<T> element, IReadOnlyList<float> wei)
     {
-        if (element.Count != wei.Count || element.Count == 0) return default;
+        if (element.Count != wei.Count || !HasPositive(wei)) return default;
         var u = Rand();
         var total = 0f;
-        foreach (var w in wei) total += w;
+        foreach (var w in wei)
+            if (w > 0f) total += w;
         var running = 0f;
+        var last = -1;
         for (var i = 0; i < element.Count; i++)
         {
+            if (!(wei[i] > 0f)) continue;
+            last = i;
             running += wei[i] / total;
-            if (wei[i] > 0f && u <= running) return element[i];
+            if (u <= running) return element[i];
         }
-        return element[^1];
+        // Rounding left the running sum just below the draw: the last element that can be picked.
+        return element[last];
     }
 
-    /// <summary>Up to m weighted picks; without repetition each pick leaves the draw before the next one.</summary>
+    /// <summary>
+    /// Up to m weighted picks, fewer when the positive weights run out; without repetition each pick leaves the
+    /// draw before the next one.
+    /// </summary>
     public static List<T> WeiRandMul<T>(IReadOnlyList<T> element, IReadOnlyList<float> wei, int m, bool isRepeat)
     {
         var picks = new List<T>();
         if (element.Count != wei.Count) return picks;
         var elements = element.ToList();
         var weights = wei.ToList();
-        for (var i = 0; i < m && weights.Count > 0; i++)
+        for (var i = 0; i < m && HasPositive(weights); i++)
         {
             var pick = WeiRand(elements, weights)!;
             picks.Add(pick);
@@ -110,6 +119,13 @@ public static class RNG
             weights.RemoveAt(at);
         }
         return picks;
+    }
+
+    private static bool HasPositive(IReadOnlyList<float> weights)
+    {
+        foreach (var w in weights)
+            if (w > 0f) return true;
+        return false;
     }
 
     /// <summary>Puts the list's elements into a random order in place and returns the list.</summary>

@@ -9,7 +9,7 @@ namespace MemoryOrbits.Game.Templates.Performance;
 
 /// <summary>
 /// The full-screen overlays of the story page: the night transitions before counter scenes, the text overlays
-/// of the visitors and the ending. Each is left active: it hides itself when the page is created.
+/// of the visitors, the ending and the notice that the story text could not be read. Each is left active: it hides itself when the page is created.
 /// </summary>
 internal static class OverlayTemplates
 {
@@ -24,6 +24,20 @@ internal static class OverlayTemplates
         var transition = root.AddComponent<TransitionCtrl>();
         tap.OnClick.Bind(transition, static t => t.OnClick());
         return transition;
+    }
+
+    /// <summary>The story text could not be read: a title, two lines and the hint that a tap goes home.</summary>
+    public static TransitionCtrl StoryUnreadable(SceneObject page)
+    {
+        var (root, tap) = Backdrop(page, "storyUnreadable", 1f);
+        Glow(root, "moonlight", Center, new Vector2(0, 140), 900, Lamp);
+        Label(root, "title", StoryTexts.UnreadableTitle, Center, new Vector2(0, 110), new Vector2(1200, 120), 72, Gold, bold: true);
+        var line = Label(root, "line", StoryTexts.UnreadableLine, Center, new Vector2(0, -50), new Vector2(1400, 140), 36, Ivory);
+        line.LineSpacing = 1.4f;
+        Hint(root, Bottom, new Vector2(0, 110), StoryTexts.UnreadableHint);
+        var notice = root.AddComponent<TransitionCtrl>();
+        tap.OnClick.Bind(notice, static t => t.OnClick());
+        return notice;
     }
 
     /// <summary>A visitor's text on the story band, chosen by avatar id when shown.</summary>
@@ -67,9 +81,9 @@ internal static class OverlayTemplates
         return (root, tap);
     }
 
-    private static void Hint(SceneObject root, Vector2 anchor, Vector2 position)
+    private static void Hint(SceneObject root, Vector2 anchor, Vector2 position, string text = StoryTexts.TapHint)
     {
-        var hint = Label(root, "hint", StoryTexts.TapHint, anchor, position, new Vector2(600, 50), 30, Dim);
+        var hint = Label(root, "hint", text, anchor, position, new Vector2(600, 50), 30, Dim);
         Breathe(hint.Object, 0.35f, 2.2f);
     }
 }

@@ -9,7 +9,7 @@ namespace MemoryOrbits.Game.Templates.Performance;
 /// <summary>
 /// The story page "Performance/PerformPageRoot", built by code. From back to front: the study at night, the
 /// counter scene, the dialog box, the magic answer, the cabinet, the item popup, the visitors' text overlays,
-/// the two night transitions and the ending. Panels start hidden; the overlays hide themselves when the page is
+/// the two night transitions, the ending and the notice that the story text could not be read. Panels start hidden; the overlays hide themselves when the page is
 /// created. Its pictures are the story art of the "Common" folder and the interface art.
 /// </summary>
 public static class PerformPageRoot
@@ -40,6 +40,7 @@ public static class PerformPageRoot
         var firstNight = OverlayTemplates.Night(root, "transition", StoryTexts.FirstNightTitle, StoryTexts.FirstNightLine);
         var nextNight = OverlayTemplates.Night(root, "dayTransition", StoryTexts.NextNightTitle, StoryTexts.NextNightLine);
         var ending = OverlayTemplates.Ending(root);
+        var unreadable = OverlayTemplates.StoryUnreadable(root);
 
         var page = root.AddComponent<PerformPage>();
         page.dialogCtrl = dialog;
@@ -50,6 +51,7 @@ public static class PerformPageRoot
         page.transitionCtrl = firstNight;
         page.dayTransitionCtrl = nextNight;
         page.endTransitionCtrl = ending;
+        page.storyUnreadableCtrl = unreadable;
         return root;
     }
 }

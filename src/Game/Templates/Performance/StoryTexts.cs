@@ -16,6 +16,10 @@ internal static class StoryTexts
     public const string NextNightTitle = "又一夜";
     public const string NextNightLine = "窗外的星换了位置。绕星堂的门铃，又要响了。";
 
+    public const string UnreadableTitle = "今夜的故事没能翻开";
+    public const string UnreadableLine = "写着客人们故事的那本册子读不出来了，今夜不会有人推门进来。\n沙盒里的星轨仪还在，照样可以转动。";
+    public const string UnreadableHint = "轻触回到开始页面";
+
     public const string RevealHint = "门铃响了";
     public const string RevealButton = "迎接来客";
 
