@@ -98,13 +98,20 @@ public sealed class ClassicFormatterSaveTests
         Assert.Equal(ClassicBytes(model), GameBytes(model));
     }
 
-    [Fact]
-    public void A_classic_save_of_an_unknown_root_class_is_refused()
+    public static TheoryData<object, string> UnknownClasses => new()
     {
-        var bytes = ClassicBytes(new Foreign.PatternData());
+        { new Foreign.PatternData(), "PatternData" },
+        { new Foreign.Renamed.GameModel(), "Drawing" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnknownClasses))]
+    public void A_classic_save_holding_a_class_the_game_does_not_know_there_is_refused(object model, string offendingClass)
+    {
+        var bytes = ClassicBytes(model);
 
         var error = Assert.Throws<InvalidDataException>(() => NrbfGraphReader.Read(bytes, typeof(GameModel)));
-        Assert.Contains("PatternData", error.Message);
+        Assert.Contains(offendingClass, error.Message);
     }
 
     private static byte[] GameBytes(GameModel model)
