@@ -11,8 +11,8 @@ namespace MemoryOrbits.Game.Managers.SaveServices.Nrbf;
 /// empty array share it in the stream. Strings and objects met again are references, so each is stored once.
 /// Ids are handed out as that formatter does: one per lookup of an object or string, a repeat of the object just
 /// looked up excepted, so the ids of objects met again leave gaps. Libraries carry their full names and are
-/// declared before the first record that needs them. A cycle is refused, since the game's trees could not be
-/// walked again after loading it.
+/// declared before the first record that needs them. A cycle is refused once the records are written (the save
+/// service writes into memory first), since the game's trees could not be walked again after loading it.
 /// </summary>
 internal sealed class NrbfGraphWriter
 {
@@ -32,6 +32,7 @@ internal sealed class NrbfGraphWriter
     private readonly Dictionary<Assembly, int> libraryIds = new();
     private readonly HashSet<NrbfTypeLayout> librariesDeclared = new();
     private readonly Queue<Pending> pending = new();
+    private readonly NrbfReferenceGraph references = new();
     private int nextId = 1;
     private object? lastLookedUp;
     private int lastLookedUpId;
@@ -46,7 +47,6 @@ internal sealed class NrbfGraphWriter
     {
         var layout = NrbfTypeLayout.Of(declaredType);
         if (layout.Kind != NrbfKind.Object) throw new NotSupportedException($"{declaredType} is not a model class.");
-        NrbfCycleCheck.Ensure(root, layout);
         new NrbfGraphWriter(stream).WriteGraph(root, layout);
     }
 
@@ -75,6 +75,7 @@ internal sealed class NrbfGraphWriter
                 default: WriteElementArray(next); break;
             }
         }
+        references.EnsureAcyclic(nextId - 1);
         output.End();
     }
 
@@ -102,7 +103,7 @@ internal sealed class NrbfGraphWriter
                 case NrbfKind.Boolean: output.Boolean(field.GetBoolean!(node)); break;
                 case NrbfKind.Single: output.Single(field.GetSingle!(node)); break;
                 case NrbfKind.String: WriteString((string?)field.GetReference!(node)); break;
-                default: WriteReference(field.GetReference!(node), field.Layout); break;
+                default: WriteReference(item.Id, field.GetReference!(node), field.Layout); break;
             }
         }
     }
@@ -126,6 +127,7 @@ internal sealed class NrbfGraphWriter
         var items = layout.GetItems!(item.Node);
         var id = IdOf(items, out var isNew);
         if (isNew) pending.Enqueue(new Pending(items, layout.Element!, PendingKind.ElementArray, id));
+        references.Add(item.Id, id);
         output.Reference(id);
         output.Int32(((System.Collections.IList)item.Node).Count);
         output.Int32(layout.GetVersion!(item.Node));
@@ -146,13 +148,13 @@ internal sealed class NrbfGraphWriter
             }
             if (nulls > 0) output.Nulls(nulls);
             nulls = 0;
-            WriteReference(value, element);
+            WriteReference(item.Id, value, element);
         }
         if (nulls > 0) output.Nulls(nulls);
     }
 
     /// <summary>A null, or a reference to the object's id; an object met for the first time is queued.</summary>
-    private void WriteReference(object? value, NrbfTypeLayout layout)
+    private void WriteReference(int fromId, object? value, NrbfTypeLayout layout)
     {
         if (value is null)
         {
@@ -166,6 +168,7 @@ internal sealed class NrbfGraphWriter
             var kind = layout.Kind == NrbfKind.List ? PendingKind.List : PendingKind.Object;
             pending.Enqueue(new Pending(value, layout, kind, id));
         }
+        references.Add(fromId, id);
         output.Reference(id);
     }
 
