@@ -134,10 +134,12 @@ public sealed class NrbfGraphTests
     }
 
     [Theory]
-    [InlineData(5, 2)]
-    [InlineData(-1, 2)]
-    [InlineData(0, 100_000_000)]
-    public void A_list_whose_count_or_array_length_cannot_be_true_is_refused(int size, int arrayLength)
+    [InlineData(5, 2, true)]
+    [InlineData(-1, 2, true)]
+    [InlineData(0, 100_000_000, true)]
+    [InlineData(5, 2, false)]
+    [InlineData(0, 100_000_000, false)]
+    public void A_list_whose_count_or_array_length_cannot_be_true_is_refused(int size, int arrayLength, bool typedArray)
     {
         var stream = new MemoryStream();
         var records = new NrbfRecordWriter(stream);
@@ -149,17 +151,26 @@ public sealed class NrbfGraphTests
             new NrbfMemberType[] { new("links", NrbfBinaryType.SystemClass, ClassName: listName) }, 2);
         records.SystemClassWithMembers(3, listName, new NrbfMemberType[]
         {
-            new("_items", NrbfBinaryType.ObjectArray),
+            typedArray ? new("_items", NrbfBinaryType.Class, ClassName: typeof(Link).FullName + "[]", LibraryId: 2) : new("_items", NrbfBinaryType.ObjectArray),
             new("_size", NrbfBinaryType.Primitive, NrbfPrimitive.Int32),
             new("_version", NrbfBinaryType.Primitive, NrbfPrimitive.Int32),
         });
-        records.ObjectArray(4, arrayLength);
-        // The whole array as one run of nulls: a few bytes that claim arrayLength elements.
-        var raw = new BinaryWriter(stream);
-        raw.Write((byte)14);
-        raw.Write(arrayLength);
+        // The array follows the list, as the classic formatter writes it: one run of nulls claiming arrayLength.
+        records.Reference(4);
         records.Int32(size);
         records.Int32(0);
+        if (typedArray)
+        {
+            records.ClassArray(4, arrayLength, typeof(Link).FullName!, 2);
+        }
+        else
+        {
+            var header = new BinaryWriter(stream);
+            header.Write((byte)16); // an object array
+            header.Write(4);
+            header.Write(arrayLength);
+        }
+        records.Nulls(arrayLength);
         records.End();
 
         Assert.Throws<InvalidDataException>(() => NrbfGraphReader.Read(stream.ToArray(), typeof(Chain)));

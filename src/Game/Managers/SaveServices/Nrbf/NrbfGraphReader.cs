@@ -7,10 +7,14 @@ namespace MemoryOrbits.Game.Managers.SaveServices.Nrbf;
 /// <summary>
 /// Reads a binary object-graph stream back into the game's saved types. The records are decoded by the system's
 /// stream decoder and mapped by our fixed layout: the type at every place comes from the declared model type and
-/// its fields, and the class named in the record must match it. Objects are made with their constructors, so
-/// fields that the stream does not carry keep their defaults. A shared record becomes a shared object; a cycle,
-/// a wrong type, a list count beyond its array, or element arrays longer in total than the stream could hold are
-/// refused as damaged data. The mapping walks with an explicit stack, so depth is not limited by the call stack.
+/// its fields, and the class named in the record must match it by class name, whatever its namespace and library,
+/// so saves of .NET programs over classes of the same names and members read too. Objects are made with their
+/// constructors, so fields that the stream does not carry keep their defaults. A list's element array may be an
+/// object array of its count (earlier saves of the game) or a typed array of its capacity padded with nulls (the
+/// classic .NET formatter and the game now); nested records may come before or after the one that refers to them.
+/// A shared record becomes a shared object; a cycle, a wrong type, a list count beyond its array, or element arrays
+/// longer in total than the stream could hold are refused as damaged data. The mapping walks with an explicit
+/// stack, so depth is not limited by the call stack.
 /// </summary>
 internal sealed class NrbfGraphReader
 {
@@ -23,16 +27,19 @@ internal sealed class NrbfGraphReader
     private readonly HashSet<SerializationRecordId> onPath = new();
     private readonly Stack<Frame> path = new();
 
+    // Every element of an array costs at least one byte of the stream, except the spare capacity of a list, whose
+    // nulls come in runs of up to 255 per two bytes. Arrays whose lengths add up to more than the stream's size
+    // plus this allowance for spare capacity are damaged, so no length field can make the reader allocate beyond.
+    private const long SpareCapacityAllowance = 1 << 20;
+
     // Records of one class share their type name, so each name is compared with our type once.
     private readonly Dictionary<TypeName, Type> matchedNames = new(ReferenceEqualityComparer.Instance);
 
-    // Every element of an array costs at least one byte of the stream, so arrays whose lengths add up to more
-    // than the stream's size are damaged, and no length field can make the reader allocate beyond that.
     private long elementBudget;
 
     private NrbfGraphReader(long streamLength)
     {
-        elementBudget = streamLength;
+        elementBudget = streamLength + SpareCapacityAllowance;
     }
 
     /// <summary>Reads one stream whose root must be a <paramref name="rootType"/>.</summary>
@@ -85,8 +92,8 @@ internal sealed class NrbfGraphReader
         var size = record.GetInt32("_size");
         var items = record.GetArrayRecord("_items");
         if (items is null && size == 0) return new Frame(record, layout, layout.CreateList!(0), null, 0);
-        if (items is not SZArrayRecord<SerializationRecord> array || !Matches(items, typeof(object[])))
-            throw new InvalidDataException("存档数据中的列表元素类型不符");
+        if (items is not SZArrayRecord<SerializationRecord> array || !IsElementArray(items.TypeName, layout.Element!.Type))
+            throw new InvalidDataException($"存档数据中的列表元素类型不符：需要 {layout.Element!.Type.Name}[]，读到 {items?.TypeName.FullName}");
         if (size < 0 || size > array.Length) throw new InvalidDataException($"存档数据中的列表长度无效：{size}");
         elementBudget -= array.Length;
         if (elementBudget < 0) throw new InvalidDataException("存档数据中的数组长度超出文件大小");
@@ -137,13 +144,17 @@ internal sealed class NrbfGraphReader
     {
         var name = record.TypeName;
         if (matchedNames.TryGetValue(name, out var matched)) return matched == type;
-        if (!record.TypeNameMatches(type)) return false;
+        if (!NrbfTypeNames.Match(name, type)) return false;
         matchedNames[name] = type;
         return true;
     }
 
+    /// <summary>An object array, or an array of the list's element class.</summary>
+    private static bool IsElementArray(TypeName name, Type element) =>
+        name.IsSZArray && (name.GetElementType().FullName == typeof(object).FullName || NrbfTypeNames.Match(name.GetElementType(), element));
+
     private static InvalidDataException WrongType(SerializationRecord record, NrbfTypeLayout layout) =>
-        new($"存档数据类型不符：需要 {layout.Type.Name}，读到 {record.TypeName.FullName}");
+        new($"存档数据类型不符：需要 {layout.Type.FullName}，读到 {record.TypeName.AssemblyQualifiedName}");
 
     /// <summary>One object being filled: its record, layout and target, and the position of its next value.</summary>
     private sealed class Frame(ClassRecord record, NrbfTypeLayout layout, object target, SerializationRecord?[]? elements, int count)

@@ -1,16 +1,18 @@
-using System.Collections;
 using System.Reflection;
 
 namespace MemoryOrbits.Game.Managers.SaveServices.Nrbf;
 
 /// <summary>
-/// Writes an object graph of the game's saved types as one binary object-graph stream, depth-first: an object's
-/// record carries its members, and a member holding an object not written yet carries that object's record in
-/// place. An object met again (shared) is written as a reference to its id, so it is stored once; so are repeated
-/// strings and the one empty element array that all empty lists share. The first record of a class carries its
-/// member names and types, later ones reuse that layout. A list is the system list class with its element array
-/// (an object array), count and version. The walk uses an explicit stack, so nesting depth is not limited by the
-/// call stack; a cycle is refused, since the game's trees could not be walked again after loading it.
+/// Writes an object graph of the game's saved types as one binary object-graph stream in the layout of the
+/// classic .NET binary formatter, so that .NET programs reading saves that way read ours: every object is a
+/// top-level record, written in the order it was first met (breadth first), and a member or element holding an
+/// object carries a reference to its id. A list is the system list class with its own fields: its element array
+/// (a typed array of its full capacity, spare slots as runs of nulls), count and version; lists that share their
+/// empty array share it in the stream. Strings and objects met again are references, so each is stored once.
+/// Ids are handed out as that formatter does: one per lookup of an object or string, a repeat of the object just
+/// looked up excepted, so the ids of objects met again leave gaps. Libraries carry their full names and are
+/// declared before the first record that needs them. A cycle is refused once the records are written (the save
+/// service writes into memory first), since the game's trees could not be walked again after loading it.
 /// </summary>
 internal sealed class NrbfGraphWriter
 {
@@ -18,15 +20,22 @@ internal sealed class NrbfGraphWriter
     private const string SizeMember = "_size";
     private const string VersionMember = "_version";
 
+    private static readonly NrbfMemberType[] PrimitiveListMembers =
+    {
+        new(SizeMember, NrbfBinaryType.Primitive, NrbfPrimitive.Int32),
+        new(VersionMember, NrbfBinaryType.Primitive, NrbfPrimitive.Int32),
+    };
+
     private readonly NrbfRecordWriter output;
-    private readonly Dictionary<object, int> objectIds = new(ReferenceEqualityComparer.Instance);
-    private readonly HashSet<object> onPath = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<string, int> stringIds = new(StringComparer.Ordinal);
+    private readonly Dictionary<object, int> ids = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Type, int> metadataIds = new();
     private readonly Dictionary<Assembly, int> libraryIds = new();
-    private readonly Stack<Frame> path = new();
-    private int emptyArrayId;
-    private int lastId;
+    private readonly HashSet<NrbfTypeLayout> librariesDeclared = new();
+    private readonly Queue<Pending> pending = new();
+    private readonly NrbfReferenceGraph references = new();
+    private int nextId = 1;
+    private object? lastLookedUp;
+    private int lastLookedUpId;
 
     private NrbfGraphWriter(Stream stream)
     {
@@ -41,156 +50,179 @@ internal sealed class NrbfGraphWriter
         new NrbfGraphWriter(stream).WriteGraph(root, layout);
     }
 
-    private enum FrameKind
+    private enum PendingKind
     {
         Object,
         List,
         ElementArray,
     }
 
-    /// <summary>A record being written: its node, layout and the position of its next value.</summary>
-    private sealed class Frame(object node, NrbfTypeLayout layout, FrameKind kind)
-    {
-        public object Node { get; } = node;
-
-        public NrbfTypeLayout Layout { get; } = layout;
-
-        public FrameKind Kind { get; } = kind;
-
-        public int Next { get; set; }
-    }
+    /// <summary>An object met and given an id, whose record is still to be written.</summary>
+    private readonly record struct Pending(object Node, NrbfTypeLayout Layout, PendingKind Kind, int Id);
 
     private void WriteGraph(object root, NrbfTypeLayout layout)
     {
         CheckClass(root, layout);
-        output.Header(objectIds[root] = ++lastId);
-        // Libraries are declared up front: inside an object array no library record may stand.
-        foreach (var library in LibrariesOf(layout)) LibraryId(library);
-
-        Begin(root, layout);
-        while (path.Count > 0)
+        var rootId = IdOf(root, out _);
+        output.Header(rootId);
+        pending.Enqueue(new Pending(root, layout, PendingKind.Object, rootId));
+        while (pending.TryDequeue(out var next))
         {
-            var frame = path.Peek();
-            var more = frame.Kind switch
+            switch (next.Kind)
             {
-                FrameKind.Object => StepObject(frame),
-                FrameKind.List => StepList(frame),
-                _ => StepElementArray(frame),
-            };
-            if (more) continue;
-            path.Pop();
-            if (frame.Kind != FrameKind.ElementArray) onPath.Remove(frame.Node);
+                case PendingKind.Object: WriteObject(next); break;
+                case PendingKind.List: WriteList(next); break;
+                default: WriteElementArray(next); break;
+            }
         }
+        references.EnsureAcyclic(nextId - 1);
         output.End();
     }
 
-    /// <summary>Writes the record header of a new object or list and makes it the frame being written.</summary>
-    private void Begin(object node, NrbfTypeLayout layout)
+    private void WriteObject(Pending item)
     {
-        if (!objectIds.TryGetValue(node, out var id)) objectIds[node] = id = ++lastId;
+        var layout = item.Layout;
+        DeclareLibraries(layout);
         if (metadataIds.TryGetValue(layout.Type, out var metadataId))
         {
-            output.ClassReusingMetadata(id, metadataId);
+            output.ClassReusingMetadata(item.Id, metadataId);
         }
         else
         {
-            metadataIds[layout.Type] = id;
-            if (layout.Library is null) output.SystemClassWithMembers(id, layout.StreamName, ListMembers);
-            else output.ClassWithMembers(id, layout.StreamName, layout.Fields.Select(f => MemberType(f.Name, f.Layout)).ToList(), LibraryId(layout.Library));
+            metadataIds[layout.Type] = item.Id;
+            var members = layout.Fields.Select(f => MemberType(f.Name, f.Layout)).ToList();
+            output.ClassWithMembers(item.Id, layout.StreamName, members, libraryIds[layout.Library!]);
         }
-        onPath.Add(node);
-        path.Push(new Frame(node, layout, layout.Kind == NrbfKind.List ? FrameKind.List : FrameKind.Object));
-    }
 
-    private static readonly NrbfMemberType[] ListMembers =
-    {
-        new(ItemsMember, NrbfBinaryType.ObjectArray),
-        new(SizeMember, NrbfBinaryType.Primitive, NrbfPrimitive.Int32),
-        new(VersionMember, NrbfBinaryType.Primitive, NrbfPrimitive.Int32),
-    };
-
-    /// <summary>Writes the object's next values; true when a nested record was begun and must be written first.</summary>
-    private bool StepObject(Frame frame)
-    {
-        var fields = frame.Layout.Fields;
-        while (frame.Next < fields.Count)
+        var node = item.Node;
+        foreach (var field in layout.Fields)
         {
-            var field = fields[frame.Next++];
             switch (field.Layout.Kind)
             {
-                case NrbfKind.Int32: output.Int32(field.GetInt32!(frame.Node)); break;
-                case NrbfKind.Boolean: output.Boolean(field.GetBoolean!(frame.Node)); break;
-                case NrbfKind.Single: output.Single(field.GetSingle!(frame.Node)); break;
-                case NrbfKind.String: WriteString((string?)field.GetReference!(frame.Node)); break;
-                default:
-                    if (WriteValue(field.GetReference!(frame.Node), field.Layout)) return true;
-                    break;
+                case NrbfKind.Int32: output.Int32(field.GetInt32!(node)); break;
+                case NrbfKind.Boolean: output.Boolean(field.GetBoolean!(node)); break;
+                case NrbfKind.Single: output.Single(field.GetSingle!(node)); break;
+                case NrbfKind.String: WriteString((string?)field.GetReference!(node)); break;
+                default: WriteReference(item.Id, field.GetReference!(node), field.Layout); break;
             }
         }
-        return false;
     }
 
-    private bool StepList(Frame frame)
+    private void WriteList(Pending item)
     {
-        var list = (IList)frame.Node;
-        switch (frame.Next++)
+        var layout = item.Layout;
+        DeclareLibraries(layout);
+        if (metadataIds.TryGetValue(layout.Type, out var metadataId))
         {
-            case 0:
-                if (list.Count == 0)
-                {
-                    // Every empty list shares one empty array, written the first time.
-                    if (emptyArrayId != 0) output.Reference(emptyArrayId);
-                    else output.ObjectArray(emptyArrayId = ++lastId, 0);
-                    return true;
-                }
-                output.ObjectArray(++lastId, list.Count);
-                path.Push(new Frame(list, frame.Layout.Element!, FrameKind.ElementArray));
-                return true;
-            case 1:
-                output.Int32(list.Count);
-                return true;
-            case 2:
-                output.Int32(0);
-                return true;
-            default:
-                return false;
+            output.ClassReusingMetadata(item.Id, metadataId);
         }
+        else
+        {
+            metadataIds[layout.Type] = item.Id;
+            var itemsMember = new NrbfMemberType(ItemsMember, NrbfBinaryType.Class, ClassName: layout.ArrayStreamName,
+                LibraryId: libraryIds[layout.Element!.Library!]);
+            output.SystemClassWithMembers(item.Id, layout.StreamName, PrimitiveListMembers.Prepend(itemsMember).ToList());
+        }
+
+        var items = layout.GetItems!(item.Node);
+        var id = IdOf(items, out var isNew);
+        if (isNew) pending.Enqueue(new Pending(items, layout.Element!, PendingKind.ElementArray, id));
+        references.Add(item.Id, id);
+        output.Reference(id);
+        output.Int32(((System.Collections.IList)item.Node).Count);
+        output.Int32(layout.GetVersion!(item.Node));
     }
 
-    private bool StepElementArray(Frame frame)
+    private void WriteElementArray(Pending item)
     {
-        var list = (IList)frame.Node;
-        while (frame.Next < list.Count)
+        var element = item.Layout;
+        var items = (object?[])item.Node;
+        output.ClassArray(item.Id, items.Length, element.StreamName, LibraryId(element.Library!));
+        var nulls = 0;
+        foreach (var value in items)
         {
-            if (WriteValue(list[frame.Next++], frame.Layout)) return true;
+            if (value is null)
+            {
+                nulls++;
+                continue;
+            }
+            if (nulls > 0) output.Nulls(nulls);
+            nulls = 0;
+            WriteReference(item.Id, value, element);
         }
-        return false;
+        if (nulls > 0) output.Nulls(nulls);
     }
 
-    /// <summary>A null, a reference to an object already written, or the record of a new one (true).</summary>
-    private bool WriteValue(object? value, NrbfTypeLayout layout)
+    /// <summary>A null, or a reference to the object's id; an object met for the first time is queued.</summary>
+    private void WriteReference(int fromId, object? value, NrbfTypeLayout layout)
     {
         if (value is null)
         {
             output.Null();
-            return false;
+            return;
         }
         CheckClass(value, layout);
-        if (objectIds.TryGetValue(value, out var id))
+        var id = IdOf(value, out var isNew);
+        if (isNew)
         {
-            if (onPath.Contains(value)) throw new InvalidOperationException("The saved data refers back to itself.");
-            output.Reference(id);
-            return false;
+            var kind = layout.Kind == NrbfKind.List ? PendingKind.List : PendingKind.Object;
+            pending.Enqueue(new Pending(value, layout, kind, id));
         }
-        Begin(value, layout);
-        return true;
+        references.Add(fromId, id);
+        output.Reference(id);
     }
 
     private void WriteString(string? value)
     {
-        if (value is null) output.Null();
-        else if (stringIds.TryGetValue(value, out var id)) output.Reference(id);
-        else output.String(stringIds[value] = ++lastId, value);
+        if (value is null)
+        {
+            output.Null();
+            return;
+        }
+        var id = IdOf(value, out var isNew);
+        if (isNew) output.String(id, value);
+        else output.Reference(id);
+    }
+
+    /// <summary>The id of an object or string. Every lookup uses up one id, except a repeat of the last lookup.</summary>
+    private int IdOf(object value, out bool isNew)
+    {
+        isNew = false;
+        if (ReferenceEquals(value, lastLookedUp)) return lastLookedUpId;
+        var candidate = nextId++;
+        if (!ids.TryGetValue(value, out var id))
+        {
+            ids[value] = id = candidate;
+            isNew = true;
+        }
+        lastLookedUp = value;
+        lastLookedUpId = id;
+        return id;
+    }
+
+    /// <summary>Declares the library of a record's own class and those of its members' classes, in that order.</summary>
+    private void DeclareLibraries(NrbfTypeLayout layout)
+    {
+        if (!librariesDeclared.Add(layout)) return;
+        if (layout.Library is not null) LibraryId(layout.Library);
+        if (layout.Kind == NrbfKind.List)
+        {
+            LibraryId(layout.Element!.Library!);
+            return;
+        }
+        foreach (var field in layout.Fields)
+        {
+            if (field.Layout.Kind == NrbfKind.Object) LibraryId(field.Layout.Library!);
+        }
+    }
+
+    private int LibraryId(Assembly library)
+    {
+        if (libraryIds.TryGetValue(library, out var id)) return id;
+        libraryIds[library] = id = nextId++;
+        lastLookedUp = null; // a library takes an id as a lookup of its own name would
+        output.Library(id, NrbfTypeLayout.LibraryName(library));
+        return id;
     }
 
     private NrbfMemberType MemberType(string name, NrbfTypeLayout layout) => layout.Kind switch
@@ -200,35 +232,8 @@ internal sealed class NrbfGraphWriter
         NrbfKind.Single => new(name, NrbfBinaryType.Primitive, NrbfPrimitive.Single),
         NrbfKind.String => new(name, NrbfBinaryType.String),
         NrbfKind.List => new(name, NrbfBinaryType.SystemClass, ClassName: layout.StreamName),
-        _ => new(name, NrbfBinaryType.Class, ClassName: layout.StreamName, LibraryId: LibraryId(layout.Library)),
+        _ => new(name, NrbfBinaryType.Class, ClassName: layout.StreamName, LibraryId: libraryIds[layout.Library!]),
     };
-
-    private int LibraryId(Assembly? library)
-    {
-        if (library is null) throw new InvalidOperationException("The system library needs no library record.");
-        if (libraryIds.TryGetValue(library, out var id)) return id;
-        libraryIds[library] = id = ++lastId;
-        output.Library(id, NrbfTypeLayout.LibraryName(library));
-        return id;
-    }
-
-    /// <summary>The libraries of every game class reachable from the layout, in a fixed order.</summary>
-    private static IEnumerable<Assembly> LibrariesOf(NrbfTypeLayout root)
-    {
-        var seen = new HashSet<NrbfTypeLayout>();
-        var pending = new Stack<NrbfTypeLayout>();
-        pending.Push(root);
-        var libraries = new List<Assembly>();
-        while (pending.Count > 0)
-        {
-            var layout = pending.Pop();
-            if (!seen.Add(layout)) continue;
-            if (layout.Library is not null && !libraries.Contains(layout.Library)) libraries.Add(layout.Library);
-            if (layout.Element is not null) pending.Push(layout.Element);
-            foreach (var field in layout.Fields) pending.Push(field.Layout);
-        }
-        return libraries;
-    }
 
     private static void CheckClass(object value, NrbfTypeLayout layout)
     {

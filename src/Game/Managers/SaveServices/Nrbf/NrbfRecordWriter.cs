@@ -4,7 +4,7 @@ namespace MemoryOrbits.Game.Managers.SaveServices.Nrbf;
 
 /// <summary>
 /// Writes the records of a binary object-graph stream (MS-NRBF): header, libraries, class records with member
-/// names and types, strings, object arrays, references, nulls and the message end.
+/// names and types, strings, typed arrays, references, nulls and runs of nulls, and the message end.
 /// Strings are length-prefixed UTF-8 with a 7-bit encoded length, as the format requires.
 /// </summary>
 internal sealed class NrbfRecordWriter
@@ -15,11 +15,15 @@ internal sealed class NrbfRecordWriter
     private const byte SystemClassWithMembersAndTypes = 4;
     private const byte ClassWithMembersAndTypes = 5;
     private const byte BinaryObjectString = 6;
+    private const byte BinaryArray = 7;
     private const byte MemberReference = 9;
     private const byte ObjectNull = 10;
     private const byte MessageEnd = 11;
     private const byte BinaryLibrary = 12;
-    private const byte ArraySingleObject = 16;
+    private const byte ObjectNullMultiple256 = 13;
+    private const byte ObjectNullMultiple = 14;
+
+    private const byte SingleDimension = 0;
 
     private readonly BinaryWriter writer;
 
@@ -67,12 +71,17 @@ internal sealed class NrbfRecordWriter
         writer.Write(metadataId);
     }
 
-    /// <summary>A one-dimensional array of objects; its elements follow as records, references or nulls.</summary>
-    public void ObjectArray(int objectId, int length)
+    /// <summary>A one-dimensional array of a user library's class; its elements follow as references and nulls.</summary>
+    public void ClassArray(int objectId, int length, string elementClassName, int libraryId)
     {
-        writer.Write(ArraySingleObject);
+        writer.Write(BinaryArray);
         writer.Write(objectId);
+        writer.Write(SingleDimension);
+        writer.Write(1); // rank
         writer.Write(length);
+        writer.Write((byte)NrbfBinaryType.Class);
+        writer.Write(elementClassName);
+        writer.Write(libraryId);
     }
 
     public void String(int objectId, string value)
@@ -89,6 +98,25 @@ internal sealed class NrbfRecordWriter
     }
 
     public void Null() => writer.Write(ObjectNull);
+
+    /// <summary>A run of null array elements, in the shortest of the format's three forms.</summary>
+    public void Nulls(int count)
+    {
+        if (count == 1)
+        {
+            writer.Write(ObjectNull);
+        }
+        else if (count < 256)
+        {
+            writer.Write(ObjectNullMultiple256);
+            writer.Write((byte)count);
+        }
+        else
+        {
+            writer.Write(ObjectNullMultiple);
+            writer.Write(count);
+        }
+    }
 
     public void End()
     {

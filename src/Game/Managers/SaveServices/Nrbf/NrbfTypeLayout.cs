@@ -13,7 +13,8 @@ internal enum NrbfKind
     String,
     /// <summary>An instance of one of the game's serializable classes.</summary>
     Object,
-    /// <summary>A generic list of game objects, stored as the system list class with its element array and count.</summary>
+    /// <summary>A generic list of game objects, stored as the system list class with its element array, count and
+    /// version.</summary>
     List,
 }
 
@@ -44,6 +45,9 @@ internal sealed class NrbfTypeLayout
     /// <summary>The class name written in the stream (objects and lists).</summary>
     public string StreamName { get; private set; } = "";
 
+    /// <summary>The class name of a list's element array, written in the stream.</summary>
+    public string ArrayStreamName { get; private set; } = "";
+
     /// <summary>The library of a game class; none for the system list class.</summary>
     public Assembly? Library { get; private set; }
 
@@ -58,6 +62,12 @@ internal sealed class NrbfTypeLayout
 
     /// <summary>Makes an empty list of the given capacity.</summary>
     public Func<int, IList>? CreateList { get; private set; }
+
+    /// <summary>A list's element array, spare capacity included, as the list holds it.</summary>
+    public Func<object, object?[]>? GetItems { get; private set; }
+
+    /// <summary>A list's count of changes, which the system list class stores beside its elements.</summary>
+    public Func<object, int>? GetVersion { get; private set; }
 
     public static NrbfTypeLayout Of(Type type)
     {
@@ -77,9 +87,9 @@ internal sealed class NrbfTypeLayout
         }
     }
 
-    /// <summary>The library a stream names for a game assembly: its simple name. Readers match classes by name
-    /// only, and the short name keeps the element type of every list array cheap to decode.</summary>
-    public static string LibraryName(Assembly? library) => library?.GetName().Name ?? SystemLibrary;
+    /// <summary>The library a stream names for an assembly: its full name with version, culture and key token;
+    /// the system library under the name it has always had in these streams.</summary>
+    public static string LibraryName(Assembly? library) => library?.FullName ?? SystemLibrary;
 
     private static NrbfTypeLayout Build(Type type)
     {
@@ -98,9 +108,12 @@ internal sealed class NrbfTypeLayout
             if (list.Element.Kind != NrbfKind.Object)
                 throw Unsupported(type, "only lists of the game's serializable classes can be saved");
             list.StreamName = StreamNameOf(type);
+            list.ArrayStreamName = list.Element.StreamName + "[]";
             var capacity = Expression.Parameter(typeof(int), "capacity");
             list.CreateList = Expression.Lambda<Func<int, IList>>(
                 Expression.New(type.GetConstructor(new[] { typeof(int) })!, capacity), capacity).Compile();
+            list.GetItems = ListFieldGetter<object?[]>(type, "_items");
+            list.GetVersion = ListFieldGetter<int>(type, "_version");
             return list;
         }
 
@@ -132,6 +145,16 @@ internal sealed class NrbfTypeLayout
         if (!type.IsGenericType) return type.FullName!;
         var arguments = type.GetGenericArguments().Select(a => $"[{StreamNameOf(a)}, {LibraryName(LibraryOf(a))}]");
         return $"{type.GetGenericTypeDefinition().FullName}[{string.Join(",", arguments)}]";
+    }
+
+    /// <summary>Reads a private field of the system list class, whose stored members are its own fields.</summary>
+    private static Func<object, V> ListFieldGetter<V>(Type listType, string name)
+    {
+        var field = listType.GetField(name, BindingFlags.Instance | BindingFlags.NonPublic)
+            ?? throw Unsupported(listType, $"the list class has no field {name}");
+        var target = Expression.Parameter(typeof(object), "list");
+        var value = Expression.Field(Expression.Convert(target, listType), field);
+        return Expression.Lambda<Func<object, V>>(Expression.Convert(value, typeof(V)), target).Compile();
     }
 
     // [Serializable] and [NonSerialized] are how the game marks what it saves; this writer is our own and only
