@@ -22,7 +22,8 @@ public sealed class RaylibInput : IInputSource, IDisposable
 
     private readonly TouchTracker touches = new();
     private readonly List<(int, Vector2)> touchPoints = new();
-    private readonly HashSet<KeyboardKey> keysArrived = new();
+    private readonly Dictionary<KeyboardKey, int> keysArrived = new();
+    private readonly KeyEdges keyEdges = new();
     private readonly ButtonEdges[] buttonEdges = [new(), new(), new()];
     private readonly List<(int Button, bool Down)> rawEdges = new();
     private readonly List<bool> edgesOfButton = new();
@@ -40,9 +41,10 @@ public sealed class RaylibInput : IInputSource, IDisposable
         state.ScreenSize = new Vector2(RL.GetScreenWidth(), height);
 
         keysArrived.Clear();
-        for (var k = RL.GetKeyPressed(); k != 0; k = RL.GetKeyPressed()) keysArrived.Add((KeyboardKey)k);
+        for (var k = RL.GetKeyPressed(); k != 0; k = RL.GetKeyPressed())
+            keysArrived[(KeyboardKey)k] = keysArrived.GetValueOrDefault((KeyboardKey)k) + 1;
         foreach (var (key, raylibKey) in KeyMap.All)
-            KeyEdges.Apply(state, key, RL.IsKeyDown(raylibKey), keysArrived.Contains(raylibKey));
+            keyEdges.Apply(state, key, RL.IsKeyDown(raylibKey), keysArrived.GetValueOrDefault(raylibKey));
 
         var mouse = RL.GetMousePosition();
         state.MousePosition = new Vector2(mouse.X, height - mouse.Y);

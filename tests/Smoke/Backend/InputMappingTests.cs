@@ -77,21 +77,37 @@ public sealed class InputMappingTests
     }
 
     [Theory]
-    [InlineData(false, false, true, true, true, false)]  // pressed and released within the frame
-    [InlineData(false, true, true, true, false, true)]   // pressed and still down
-    [InlineData(true, true, false, false, false, true)]  // held
-    [InlineData(true, false, false, false, true, false)] // let go
-    [InlineData(true, true, true, true, true, true)]     // let go and pressed again within the frame
-    [InlineData(true, false, true, true, true, false)]   // let go, pressed and let go again within the frame
-    [InlineData(false, false, false, false, false, false)]
-    public void Key_edges_keep_presses_shorter_than_a_frame(bool held, bool down, bool pressArrived, bool pressed, bool released, bool heldAfter)
+    [InlineData(false, false, 1, true, true, false)]  // pressed and released within the frame
+    [InlineData(false, true, 1, true, false, true)]   // pressed and still down
+    [InlineData(true, true, 0, false, false, true)]   // held
+    [InlineData(true, false, 0, false, true, false)]  // let go
+    [InlineData(true, true, 1, true, true, true)]     // let go and pressed again within the frame
+    [InlineData(true, false, 1, true, true, false)]   // let go, pressed and let go again within the frame
+    [InlineData(false, false, 0, false, false, false)]
+    public void Key_edges_keep_presses_shorter_than_a_frame(bool held, bool down, int pressesArrived, bool pressed, bool released, bool heldAfter)
     {
         var state = new InputState();
         state.SetKey(Key.Enter, held);
         state.BeginFrame();
 
-        KeyEdges.Apply(state, Key.Enter, down, pressArrived);
+        new KeyEdges().Apply(state, Key.Enter, down, pressesArrived);
 
         Assert.Equal((pressed, released, heldAfter), (state.GetKeyDown(Key.Enter), state.GetKeyUp(Key.Enter), state.GetKey(Key.Enter)));
+    }
+
+    [Fact]
+    public void Presses_of_one_key_that_arrive_together_are_delivered_one_a_frame()
+    {
+        var edges = new KeyEdges();
+        var state = new InputState();
+        var seen = new List<string>();
+        foreach (var (down, arrived) in new[] { (false, 3), (false, 0), (true, 1), (true, 0), (false, 0), (false, 0) })
+        {
+            state.BeginFrame();
+            edges.Apply(state, Key.Backspace, down, arrived);
+            seen.Add((state.GetKeyDown(Key.Backspace) ? "P" : "") + (state.GetKeyUp(Key.Backspace) ? "R" : "") + (state.GetKey(Key.Backspace) ? "H" : ""));
+        }
+        // Three taps in one frame, then a press held for two frames while the last two taps are still due.
+        Assert.Equal(new[] { "PR", "PR", "PR", "PH", "R", "" }, seen);
     }
 }
