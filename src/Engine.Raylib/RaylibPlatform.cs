@@ -91,6 +91,7 @@ public sealed class RaylibPlatform : IDisposable
     {
         if (disposed) return;
         disposed = true;
+        Input.Dispose();
         Audio.Dispose();
         Renderer.Dispose();
         GraphicsContext.Closing();

@@ -36,6 +36,8 @@ public sealed class LevelViewFraming : Component
         cam.Transform.Position = previousPosition;
     }
 
+    // Collected object by object rather than by a scene-wide search: the page being replaced is marked for
+    // destruction, which such a search skips, and it holds what the camera had before the first page.
     private IEnumerable<LevelViewFraming> Others() =>
-        (Scene?.FindAll<LevelViewFraming>(includeInactive: true) ?? []).Where(o => o != this && !o.IsDestroyed && o.cam == cam);
+        (Scene?.Root.GetComponentsInChildren<LevelViewFraming>(includeInactive: true) ?? []).Where(o => o != this && !o.IsDestroyed && o.cam == cam);
 }

@@ -59,7 +59,7 @@ public sealed class MagicLevelCtrl : Component
         EC.Send(EventConst.FinishSceneLoaded);
         SpawnMarkers();
         EnterEditMode();
-        camCtrl = Scene?.FindFirst<CameraController>();
+        camCtrl = FindPartner<CameraController>();
         zoomSlider?.OnValueChanged.AddListener(OnZoomSlider);
         if (Alive(edition)) lastScale = edition!.EditionInfo.zoomScale;
     }
@@ -67,6 +67,8 @@ public sealed class MagicLevelCtrl : Component
     protected override void OnDestroy()
     {
         zoomSlider?.OnValueChanged.RemoveListener(OnZoomSlider);
+        // A page that goes within the delay after a solve must not end the level later from nowhere.
+        if (Alive(running)) running!.CancelFinish();
     }
 
     /// <summary>Hands a copy of the level's target points to the runner, which places one marker per point.</summary>
@@ -91,7 +93,7 @@ public sealed class MagicLevelCtrl : Component
             running!.StopRotation();
             running.ResetMarkers();
         }
-        var cam = Scene?.FindFirst<CameraController>();
+        var cam = FindPartner<CameraController>();
         if (cam is not null) cam.drawingModeActive = true;
     }
 
@@ -115,9 +117,13 @@ public sealed class MagicLevelCtrl : Component
         if (Alive(running)) running!.ResetTrail();
     }
 
-    /// <summary>Opens the level page anew: machine, markers, camera and flags all start over.</summary>
+    /// <summary>
+    /// Opens the level page anew: machine, markers, camera and flags all start over. A solve still waiting to end
+    /// the level is dropped: the player asked to start over.
+    /// </summary>
     public void OnReset()
     {
+        if (Alive(running)) running!.CancelFinish();
         var pages = UIManager.Ins;
         if (pages is null)
         {
@@ -127,8 +133,12 @@ public sealed class MagicLevelCtrl : Component
         pages.LoadingPage(Res.MagicLevel.Key, Res.MagicLevel.MagicLevelRoot, pages.gameLayer);
     }
 
-    /// <summary>Ends the level at once.</summary>
-    public void OnFinish() => EC.Send(EventConst.FinishMagicLevel);
+    /// <summary>Ends the level at once; a solve waiting to end it is dropped so the level ends only once.</summary>
+    public void OnFinish()
+    {
+        if (Alive(running)) running!.CancelFinish();
+        EC.Send(EventConst.FinishMagicLevel);
+    }
 
     /// <summary>The slider moved: zoom about the screen centre to the factor the slider's place stands for.</summary>
     public void OnZoomSlider(float val)
