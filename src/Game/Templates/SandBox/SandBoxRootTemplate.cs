@@ -82,6 +82,7 @@ public static class SandBoxRootTemplate
 
         var optPanel = SandBoxPanelsTemplate.BuildOptions(canvas, art);
         var invPanel = SandBoxPanelsTemplate.BuildLibrary(canvas, art);
+        var shareBar = ShareBarTemplate.Build(canvas, art);
         // The gear goes last, so its settings panel covers the whole page.
         SettingTemplate.Build(canvas, art);
 
@@ -97,6 +98,7 @@ public static class SandBoxRootTemplate
 
         var edition = machine.AddComponent<NodeEdition>();
         var running = machine.AddComponent<TrailRunning>();
+        shareBar.edition = edition;
         edition.previewNode = preview;
         edition.infoPanelModal = catcherObject;
         edition.nodeInfoPanel = infoPanelRoot?.GetComponentInChildren<NodeInfoPanel>(includeInactive: true);
