@@ -9,27 +9,46 @@ namespace MemoryOrbits.Engine;
 /// A stroke is first gathered as coverage: each pixel takes the largest coverage any of the line's segments gives
 /// it (a pixel's coverage falls off linearly over the last pixel of the stroke's half width), so the joints of
 /// adjoining segments do not darken. The coverage is then blended over the image in the stroke's colour, once.
-/// Only the rows and columns a stroke touched are visited, so a thin stroke costs its own area, not the image's.
+/// Only the pixels a stroke touched are blended, so a thin stroke costs its own area, not the image's.
+/// </para>
+/// <para>
+/// A rasteriser draws into a band of rows; <see cref="StrokeAll"/> splits a picture into bands drawn side by side
+/// on the thread pool, each taking every stroke in order, so the result is the same as one band drawing alone.
 /// </para>
 /// </summary>
 public sealed class PolylineRasterizer
 {
-    private readonly RasterImage image;
-    private readonly byte[] coverage;
-    private readonly int[] spanMin;
-    private readonly int[] spanMax;
+    private const int RowsPerBand = 64;
 
-    public PolylineRasterizer(RasterImage image)
+    private readonly RasterImage image;
+    private readonly int top;
+    private readonly int bottom;
+    private readonly byte[] coverage;
+    private readonly List<int> touched = new();
+
+    /// <summary>A rasteriser for the whole image.</summary>
+    public PolylineRasterizer(RasterImage image) : this(image, 0, image.Height) { }
+
+    private PolylineRasterizer(RasterImage image, int top, int bottom)
     {
         this.image = image;
-        coverage = new byte[image.Width * image.Height];
-        spanMin = new int[image.Height];
-        spanMax = new int[image.Height];
-        Array.Fill(spanMin, int.MaxValue);
-        Array.Fill(spanMax, -1);
+        this.top = top;
+        this.bottom = bottom;
+        coverage = new byte[image.Width * (bottom - top)];
     }
 
     public RasterImage Image => image;
+
+    /// <summary>Draws the strokes in order, the bands of rows in parallel.</summary>
+    public static void StrokeAll(RasterImage image, IReadOnlyList<PolylineStroke> strokes)
+    {
+        var bands = (image.Height + RowsPerBand - 1) / RowsPerBand;
+        Parallel.For(0, bands, band =>
+        {
+            var rasterizer = new PolylineRasterizer(image, band * RowsPerBand, Math.Min(image.Height, (band + 1) * RowsPerBand));
+            foreach (var stroke in strokes) rasterizer.Stroke(stroke.Points, stroke.Width, stroke.Color);
+        });
+    }
 
     /// <summary>Strokes the polyline through <paramref name="points"/> with round ends and joints.</summary>
     public void Stroke(ReadOnlySpan<Vector2> points, float width, Color color)
@@ -47,24 +66,21 @@ public sealed class PolylineRasterizer
     {
         if (!float.IsFinite(a.X) || !float.IsFinite(a.Y) || !float.IsFinite(b.X) || !float.IsFinite(b.Y)) return;
         var reach = half + 0.5f;
-        var top = (int)MathF.Floor(MathF.Min(a.Y, b.Y) - reach);
-        var bottom = (int)MathF.Ceiling(MathF.Max(a.Y, b.Y) + reach);
-        top = Math.Max(top, 0);
-        bottom = Math.Min(bottom, image.Height - 1);
-        if (top > bottom) return;
+        var first = Math.Max((int)MathF.Floor(MathF.Min(a.Y, b.Y) - reach), top);
+        var last = Math.Min((int)MathF.Ceiling(MathF.Max(a.Y, b.Y) + reach), bottom - 1);
+        if (first > last) return;
 
         var ab = b - a;
         var lengthSquared = ab.LengthSquared();
         var inverse = lengthSquared > 1e-12f ? 1f / lengthSquared : 0f;
-        for (var y = top; y <= bottom; y++)
+        for (var y = first; y <= last; y++)
         {
             var py = y + 0.5f;
             if (!RowExtent(a, b, py, reach, out var left, out var right)) continue;
             var x0 = Math.Max((int)MathF.Floor(left), 0);
             var x1 = Math.Min((int)MathF.Ceiling(right), image.Width - 1);
             if (x0 > x1) continue;
-            var row = y * image.Width;
-            var touched = false;
+            var row = (y - top) * image.Width;
             for (var x = x0; x <= x1; x++)
             {
                 var p = new Vector2(x + 0.5f, py);
@@ -73,12 +89,11 @@ public sealed class PolylineRasterizer
                 var c = Math.Clamp(reach - distance, 0f, peak);
                 if (c <= 0f) continue;
                 var value = (byte)(c * 255f + 0.5f);
-                if (value > coverage[row + x]) coverage[row + x] = value;
-                touched = true;
+                var old = coverage[row + x];
+                if (value <= old) continue;
+                if (old == 0) touched.Add(row + x);
+                coverage[row + x] = value;
             }
-            if (!touched) continue;
-            if (x0 < spanMin[y]) spanMin[y] = x0;
-            if (x1 > spanMax[y]) spanMax[y] = x1;
         }
     }
 
@@ -112,25 +127,19 @@ public sealed class PolylineRasterizer
     {
         var (r, g, b, a) = RasterImage.Premultiplied(color);
         var pixels = image.Pixels;
-        for (var y = 0; y < image.Height; y++)
+        var offset = top * image.Width;
+        foreach (var index in touched)
         {
-            if (spanMax[y] < 0) continue;
-            var row = y * image.Width;
-            for (var x = spanMin[y]; x <= spanMax[y]; x++)
-            {
-                var c = coverage[row + x];
-                if (c == 0) continue;
-                coverage[row + x] = 0;
-                var i = (row + x) * 4;
-                var keep = 255 * 255 - a * c;
-                pixels[i] = Mix(r, c, pixels[i], keep);
-                pixels[i + 1] = Mix(g, c, pixels[i + 1], keep);
-                pixels[i + 2] = Mix(b, c, pixels[i + 2], keep);
-                pixels[i + 3] = Mix(a, c, pixels[i + 3], keep);
-            }
-            spanMin[y] = int.MaxValue;
-            spanMax[y] = -1;
+            var c = coverage[index];
+            coverage[index] = 0;
+            var i = (index + offset) * 4;
+            var keep = 255 * 255 - a * c;
+            pixels[i] = Mix(r, c, pixels[i], keep);
+            pixels[i + 1] = Mix(g, c, pixels[i + 1], keep);
+            pixels[i + 2] = Mix(b, c, pixels[i + 2], keep);
+            pixels[i + 3] = Mix(a, c, pixels[i + 3], keep);
         }
+        touched.Clear();
     }
 
     /// <summary>Source (premultiplied) at coverage c over the destination, which keeps keep / 255² of itself.</summary>

@@ -28,14 +28,8 @@ public sealed class RasterImage
     public void Fill(Color color)
     {
         var (r, g, b, a) = Premultiplied(color);
-        var pixels = Pixels.AsSpan();
-        for (var i = 0; i < pixels.Length; i += 4)
-        {
-            pixels[i] = r;
-            pixels[i + 1] = g;
-            pixels[i + 2] = b;
-            pixels[i + 3] = a;
-        }
+        System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(Pixels.AsSpan())
+            .Fill(BitConverter.IsLittleEndian ? (uint)(r | g << 8 | b << 16 | a << 24) : (uint)(a | b << 8 | g << 16 | r << 24));
     }
 
     /// <summary>The pixel at (x, y) with its colour divided by its alpha again.</summary>

@@ -14,15 +14,20 @@ public static class ExportFiles
     public const string UnnamedStem = "未命名图案";
     private const int StemLength = 40;
 
-    /// <summary>Writes a new export file and returns its full path; I/O failures pass to the caller.</summary>
-    public static string Save(string? patternName, DateTime when, string extension, ReadOnlySpan<byte> content)
+    /// <summary>The exports folder inside the data folder, made when missing; its full path.</summary>
+    public static string CreateFolder() => PersistentData.CreateFolder(Folder);
+
+    /// <summary>
+    /// Writes a new export file into <paramref name="folder"/> (a full path from <see cref="CreateFolder"/>, taken
+    /// before any work leaves the main thread) and returns the file's full path; I/O failures pass to the caller.
+    /// </summary>
+    public static string Save(string folder, string? patternName, DateTime when, string extension, ReadOnlySpan<byte> content)
     {
         var stem = Stem(patternName) + "_" + when.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
-        var name = stem + "." + extension;
-        for (var n = 2; PersistentData.FileExists(Folder + "/" + name); n++) name = $"{stem}-{n}.{extension}";
-        var path = Folder + "/" + name;
-        using (var file = PersistentData.CreateFile(path)) file.Write(content);
-        return PersistentData.GetPath(path);
+        var path = Path.Combine(folder, stem + "." + extension);
+        for (var n = 2; File.Exists(path); n++) path = Path.Combine(folder, $"{stem}-{n}.{extension}");
+        using (var file = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None)) file.Write(content);
+        return path;
     }
 
     /// <summary>The part of a file name taken from the pattern's name.</summary>

@@ -25,14 +25,10 @@ public static class FigureExport
         var (figure, frame) = SampleFor(pattern, width, height, style);
         var image = new RasterImage(width, height);
         if (!options.Transparent) image.Fill(Background);
-        var rasterizer = new PolylineRasterizer(image);
-        var pixels = new List<Vector2>();
-        foreach (var path in figure.Paths)
-        {
-            pixels.Clear();
-            foreach (var p in path.Points) pixels.Add(frame.ToPixels(p));
-            rasterizer.Stroke(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(pixels), StrokePixels(path, frame), path.Color);
-        }
+        var strokes = figure.Paths
+            .Select(path => new PolylineStroke(path.Points.Select(frame.ToPixels).ToArray(), StrokePixels(path, frame), path.Color))
+            .ToList();
+        PolylineRasterizer.StrokeAll(image, strokes);
         return image;
     }
 

@@ -43,9 +43,13 @@ public static class FigureSampler
         var chains = TracedChains(pattern);
         var budget = chains.Count == 0 ? MaxPointsPerPath : Math.Min(MaxPointsPerPath, MaxPoints / chains.Count);
         var tol = Math.Max(tolerance, 1e-9);
-        var paths = new List<FigurePath>(chains.Count);
-        foreach (var (ordinal, chain) in chains)
-            paths.Add(new FigurePath(ordinal, SamplePath(chain, duration, tol, budget), style.Color, style.Width));
+        // Each path depends on its own chain only, so the paths are sampled side by side.
+        var paths = new FigurePath[chains.Count];
+        Parallel.For(0, chains.Count, i =>
+        {
+            var (ordinal, chain) = chains[i];
+            paths[i] = new FigurePath(ordinal, SamplePath(chain, duration, tol, budget), style.Color, style.Width);
+        });
         return new MachineFigure(paths, duration, isLoop);
     }
 

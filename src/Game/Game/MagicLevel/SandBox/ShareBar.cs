@@ -1,3 +1,4 @@
+using System.Collections;
 using MemoryOrbits.Engine;
 using MemoryOrbits.Game.Const;
 using MemoryOrbits.Game.Game.MagicLevel.Figure;
@@ -34,6 +35,8 @@ public sealed class ShareBar : Component
 
     /// <summary>Index into <see cref="FigureExportOptions.OfferedScales"/>.</summary>
     public int scaleIndex;
+
+    private Task<string>? pendingExport;
 
     public void OnClickCopyCode()
     {
@@ -106,25 +109,50 @@ public sealed class ShareBar : Component
     public void OnClickExportSvg() =>
         Export("svg", static (pattern, options) => new System.Text.UTF8Encoding(false).GetBytes(FigureExport.ToSvg(pattern, options)));
 
+    /// <summary>
+    /// Renders and saves on the thread pool, so a large picture does not stall the page; the tip reports the file
+    /// when it is written. One export runs at a time.
+    /// </summary>
     private void Export(string extension, Func<PatternData, FigureExportOptions, byte[]> render)
     {
-        if (!Alive(edition)) return;
+        if (!Alive(edition) || pendingExport is not null) return;
         var pattern = edition!.ExportToPatternData();
         var options = Options();
+        var when = DateTimeOffset.FromUnixTimeMilliseconds(Host.Time.WallClockMs).LocalDateTime;
+        string folder;
         try
         {
-            var when = DateTimeOffset.FromUnixTimeMilliseconds(Host.Time.WallClockMs).LocalDateTime;
-            var path = ExportFiles.Save(pattern.name, when, extension, render(pattern, options));
-            Log.Info(SandBoxCtrl.LogPrefix + "Figure exported: " + path);
-            CloseExport();
-            ShowTip("已导出到 " + path);
+            folder = ExportFiles.CreateFolder();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
             Log.Error(SandBoxCtrl.LogPrefix + "导出失败：" + e.Message);
             ShowTip("导出失败：" + e.Message);
+            return;
         }
+        CloseExport();
+        ShowTip("正在导出…");
+        pendingExport = Task.Run(() => ExportFiles.Save(folder, pattern.name, when, extension, render(pattern, options)));
+        StartRoutine(ReportExport(pendingExport));
     }
+
+    private IEnumerator ReportExport(Task<string> export)
+    {
+        yield return Wait.Until(() => export.IsCompleted);
+        pendingExport = null;
+        if (export.IsCompletedSuccessfully)
+        {
+            Log.Info(SandBoxCtrl.LogPrefix + "Figure exported: " + export.Result);
+            ShowTip("已导出到 " + export.Result);
+            yield break;
+        }
+        var problem = export.Exception?.GetBaseException().Message ?? "未知错误";
+        Log.Error(SandBoxCtrl.LogPrefix + "导出失败：" + problem);
+        ShowTip("导出失败：" + problem);
+    }
+
+    /// <summary>Whether an export is being rendered or written.</summary>
+    public bool IsExporting => pendingExport is not null;
 
     private FigureExportOptions Options()
     {
