@@ -10,18 +10,7 @@ public class LevelMachineCodeTests
     public static TheoryData<string> Levels() => new(Designs.All.Select(d => d.AssetPath));
 
     /// <summary>A level's intended machine as the sandbox would hold it: each arm hanging from the one before.</summary>
-    internal static PatternData Machine(LevelDesign design)
-    {
-        var pattern = new PatternData { name = design.Figure };
-        var list = pattern.children;
-        foreach (var arm in design.Arms)
-        {
-            var node = new NodeData { length = arm.Length, angle = arm.Angle, angleSpeed = arm.Speed };
-            list.Add(node);
-            list = node.children;
-        }
-        return pattern;
-    }
+    internal static PatternData Machine(LevelDesign design) => design.ToPattern(design.Figure);
 
     internal static LevelDesign Design(string assetPath) => Designs.All.Single(d => d.AssetPath == assetPath);
 
