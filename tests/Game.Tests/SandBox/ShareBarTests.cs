@@ -138,4 +138,14 @@ public sealed class ShareBarTests : SandBoxStage
 
         Assert.Equal(2, Directory.GetFiles(Path.Combine(Root, ExportFiles.Folder)).Length);
     }
+
+    [Fact]
+    public void A_machine_without_a_traced_arm_exports_nothing_and_says_so()
+    {
+        Click("ExportButton");
+        Click("SavePngButton");
+
+        Assert.Contains("没有可导出的图案", Tip);
+        Assert.False(Directory.Exists(Path.Combine(Root, ExportFiles.Folder)));
+    }
 }

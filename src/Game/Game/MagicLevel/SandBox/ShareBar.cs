@@ -117,6 +117,11 @@ public sealed class ShareBar : Component
     {
         if (!Alive(edition) || pendingExport is not null) return;
         var pattern = edition!.ExportToPatternData();
+        if (FigureSampler.TracedChains(pattern).Count == 0)
+        {
+            ShowTip("还没有会画轨迹的手臂，没有可导出的图案");
+            return;
+        }
         var options = Options();
         var when = DateTimeOffset.FromUnixTimeMilliseconds(Host.Time.WallClockMs).LocalDateTime;
         string folder;
