@@ -27,6 +27,7 @@ public sealed class RaylibPlatform : IDisposable
     public RaylibRenderer Renderer { get; }
     public RaylibInput Input { get; }
     public RaylibAudioDevice Audio { get; }
+    public IClipboard Clipboard { get; } = new RaylibClipboard();
 
     /// <summary>
     /// Opens the window. Throws <see cref="InvalidOperationException"/> when no window can be made (no

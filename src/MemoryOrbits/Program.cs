@@ -22,6 +22,7 @@ internal static class Program
             var assets = new Assets(Path.Combine(AppContext.BaseDirectory, "assets"));
             assets.AssetReleased += (_, asset) => platform.Renderer.Release(asset);
             var host = new Host(new SystemClock(), platform.Input, platform.Renderer, platform.Audio, assets);
+            host.Clipboard = platform.Clipboard;
             Game.Templates.Launch.LaunchScene.Build(host);
             TestPages.Attach(host);
             platform.Run(host);

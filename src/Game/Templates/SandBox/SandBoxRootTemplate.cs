@@ -92,6 +92,7 @@ public static class SandBoxRootTemplate
         var dialogs = WidgetKit.PageCanvas(page, "DialogCanvas", DialogCanvasOrder).Object;
         var optPanel = SandBoxPanelsTemplate.BuildOptions(dialogs, art);
         var invPanel = SandBoxPanelsTemplate.BuildLibrary(dialogs, art);
+        var shareBar = ShareBarTemplate.Build(dialogs, art);
         // The gear goes after the panels, so its settings panel covers the whole page; the clear question after
         // the gear, so its shade holds the gear too.
         SettingTemplate.Build(dialogs, art);
@@ -109,6 +110,7 @@ public static class SandBoxRootTemplate
 
         var edition = machine.AddComponent<NodeEdition>();
         var running = machine.AddComponent<TrailRunning>();
+        shareBar.edition = edition;
         edition.previewNode = preview;
         edition.infoPanelModal = catcherObject;
         edition.nodeInfoPanel = infoPanelRoot?.GetComponentInChildren<NodeInfoPanel>(includeInactive: true);
