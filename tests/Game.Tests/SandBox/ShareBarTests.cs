@@ -58,7 +58,7 @@ public sealed class ShareBarTests : SandBoxStage
         BuildTwoArms();
         Click("CopyCodeButton");
         var copied = Machine;
-        Click("DeleteAllButton");
+        ClearMachine();
         Assert.Equal(1, Edition.EditionInfo.nodes.Count);
 
         PasteThroughDialog(Host.Clipboard.GetText());
