@@ -92,12 +92,16 @@ public sealed partial class TrailRunning : Component
     }
 
     /// <summary>
-    /// Starts the machine from where it stands: records the start positions, lays down fresh traced paths and
-    /// times a new loop. A machine with only its root does not start. Starting while turning starts over.
+    /// Starts the machine from where it stands: takes a speed still being typed in the info panel, records the
+    /// start positions, lays down fresh traced paths and times a new loop. A machine with only its root does not
+    /// start. Starting while turning starts over.
     /// </summary>
     public void StartRotation()
     {
-        if (!Alive(edition) || CountArms() == 0) return;
+        if (!Alive(edition)) return;
+        // A speed typed in the info panel and not yet submitted is part of the machine that starts.
+        InfoPanel?.CommitTypedSpeed();
+        if (CountArms() == 0) return;
         if (GM.Data.isActiveSound) AudioManager.PlaySFX(Res.Audio.startRotate, 1f, 1f);
         EC.Send(EventConst.StartRotation);
         EC.Send(EventConst.StartPattern);
