@@ -53,6 +53,53 @@ public sealed class LevelPlayThroughTests : IDisposable
         Assert.Single(stage.Sent[EventConst.SetCorrectAnswer]);
     }
 
+    /// <summary>Each level's intended machine at each of the frame rates a player's machine may run at.</summary>
+    public static TheoryData<int, (float, float, string)[], int> SolutionsAtFrameRates
+    {
+        get
+        {
+            var data = new TheoryData<int, (float, float, string)[], int>();
+            foreach (var row in Solutions)
+                foreach (var fps in new[] { 10, 30, 60, 144 })
+                    data.Add((int)row[0], ((float, float, string)[])row[1], fps);
+            return data;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(SolutionsAtFrameRates))]
+    public void The_intended_machine_solves_its_level_at_any_frame_rate(int level, (float, float, string)[] arms, int fps)
+    {
+        stage.OpenLevel(level);
+        stage.BuildChain(arms);
+        stage.Host.ManualClock.FrameSeconds = 1.0 / fps;
+        stage.Click("RunButton");
+        var period = stage.Running.LoopTimeLeft;
+
+        Assert.True(stage.Host.RunUntil(() => stage.Running.LoopJustCompleted, (int)((period + 1) * fps)), "the loop did not end");
+        Assert.All(stage.Running.Markers, m => Assert.True(m.IsHit));
+        Assert.True(stage.WasSent(EventConst.SetCorrectAnswer));
+    }
+
+    /// <summary>Speeds that turn the arms fast enough to sweep every target of a level with one frame's chord.</summary>
+    public static TheoryData<int> FrameRates => new() { 10, 30, 60, 144 };
+
+    [Theory]
+    [MemberData(nameof(FrameRates))]
+    public void A_fast_machine_that_never_draws_the_star_does_not_solve_level_two(int fps)
+    {
+        stage.OpenLevel(2);
+        stage.BuildChain((4f, 90f, "1210"), (1f, 90f, "-2410"));
+        stage.Host.ManualClock.FrameSeconds = 1.0 / fps;
+        stage.Click("RunButton");
+        var period = stage.Running.LoopTimeLeft;
+        Assert.InRange(period, 35.5f, 36f); // a 36 s loop, less the frame of the click
+
+        Assert.True(stage.Host.RunUntil(() => stage.Running.LoopJustCompleted, (int)((period + 1) * fps)), "the loop did not end");
+        Assert.Contains(stage.Running.Markers, m => !m.IsHit);
+        Assert.False(stage.WasSent(EventConst.SetCorrectAnswer));
+    }
+
     public static TheoryData<int, (float, float, string)[]> OneWrongSpeed => new()
     {
         { 2, [(4f, 90f, "30"), (1f, 90f, "-90")] },

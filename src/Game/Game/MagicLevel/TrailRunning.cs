@@ -74,21 +74,34 @@ public sealed partial class TrailRunning : Component
         edition = GetComponent<NodeEdition>();
     }
 
+    /// <summary>
+    /// One frame of turning, in sub-steps that follow the arcs (see <see cref="Turn"/>). When the loop ends inside
+    /// the frame, the turn stops at the loop's end, that last stretch is tested against the targets, the loop is
+    /// judged, and only then does the machine turn the rest of the frame (when it keeps turning after a loop).
+    /// </summary>
     protected override void Update()
     {
         if (!Alive(edition) || !edition!.DrawingMode || !isRotating) return;
-        if (Exists(edition.RootNode))
+        if (!Exists(edition.RootNode))
         {
-            var dt = Time.DeltaTime * edition.EditionInfo.timeScale;
-            if (!isCompleting && loopTimer > 0f)
-            {
-                loopTimer -= dt;
-                if (loopTimer <= 0f) CompleteLoop();
-            }
-            TurnArms(dt);
-            SampleTracedPaths();
+            if (!isCompleting && targetPoints is not null) CheckTargets();
+            return;
         }
-        if (isRotating && !isCompleting && targetPoints is not null) CheckTargets();
+        var dt = Time.DeltaTime * edition.EditionInfo.timeScale;
+        if (!isCompleting && loopTimer > 0f && dt >= loopTimer)
+        {
+            var toLoopEnd = loopTimer;
+            Turn(toLoopEnd);
+            CompleteLoop();
+            if (isRotating) Turn(dt - toLoopEnd);
+        }
+        else
+        {
+            if (!isCompleting && loopTimer > 0f) loopTimer -= dt;
+            Turn(dt);
+        }
+        FinishFrameTurn();
+        ExpireTracedPaths();
     }
 
     /// <summary>
