@@ -15,7 +15,7 @@ public sealed class RefusalCue : Component
 
     public Color flashColor = new(0.86f, 0.2f, 0.16f, 1f);
 
-    public float duration = 0.45f;
+    public float duration = 0.6f;
 
     /// <summary>Screen pixels of the first swing of the shake.</summary>
     public float shakePixels = 7f;
@@ -49,7 +49,7 @@ public sealed class RefusalCue : Component
     private void Apply()
     {
         var fade = 1f - phase;
-        if (graphic is not null) graphic.Color = Color.LerpUnclamped(restColor, flashColor, fade * fade);
+        if (graphic is not null) graphic.Color = Color.LerpUnclamped(restColor, flashColor, fade);
         if (Object.RectTransform is { } rect)
         {
             var swing = MathF.Sin(phase * shakeSwings * 2f * MathF.PI) * shakePixels * fade;
