@@ -81,12 +81,17 @@ public sealed class LevelPlayThroughTests : IDisposable
         Assert.True(stage.WasSent(EventConst.SetCorrectAnswer));
     }
 
-    /// <summary>Speeds that turn the arms fast enough to sweep every target of a level with one frame's chord.</summary>
     public static TheoryData<int> FrameRates => new() { 10, 30, 60, 144 };
 
+    /// <summary>
+    /// Arms of 1210 and −2410 °/s turn 20° to 121° a frame. Their real path over the 36 s loop is a rosette of 241
+    /// lobes that fills the ring between radii 3 and 5 and passes within 0.024 of every target of level 2, so the
+    /// verdict is a pass; it must not depend on how the frames cut the arcs into chords (once it failed at 10 and
+    /// 30 frames a second and passed at 60 and 144).
+    /// </summary>
     [Theory]
     [MemberData(nameof(FrameRates))]
-    public void A_fast_machine_that_never_draws_the_star_does_not_solve_level_two(int fps)
+    public void A_fast_machine_is_judged_by_its_real_path_at_any_frame_rate(int fps)
     {
         stage.OpenLevel(2);
         stage.BuildChain((4f, 90f, "1210"), (1f, 90f, "-2410"));
@@ -96,8 +101,8 @@ public sealed class LevelPlayThroughTests : IDisposable
         Assert.InRange(period, 35.5f, 36f); // a 36 s loop, less the frame of the click
 
         Assert.True(stage.Host.RunUntil(() => stage.Running.LoopJustCompleted, (int)((period + 1) * fps)), "the loop did not end");
-        Assert.Contains(stage.Running.Markers, m => !m.IsHit);
-        Assert.False(stage.WasSent(EventConst.SetCorrectAnswer));
+        Assert.All(stage.Running.Markers, m => Assert.True(m.IsHit));
+        Assert.True(stage.WasSent(EventConst.SetCorrectAnswer));
     }
 
     public static TheoryData<int, (float, float, string)[]> OneWrongSpeed => new()
