@@ -4,7 +4,6 @@ using MemoryOrbits.Game.Modules.Framework;
 
 namespace MemoryOrbits.Game.Tests.Performance;
 
-[Collection(StaticServices.Name)]
 public sealed class DialogBoxTests : IDisposable
 {
     private readonly PerformStage stage = new(new StoryConfigText()

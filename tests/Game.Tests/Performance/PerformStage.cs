@@ -98,7 +98,5 @@ internal sealed class PerformStage : IDisposable
     {
         StaticServices.Reset();
         ConfigTables.Reset();
-        GM.ResetForTests();
-        PerformPage.ResetForTests();
     }
 }

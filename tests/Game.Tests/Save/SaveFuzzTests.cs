@@ -5,7 +5,6 @@ using MemoryOrbits.Game.Models;
 namespace MemoryOrbits.Game.Tests.Save;
 
 /// <summary>Random damage to a real save never escapes the load: it gives a model every time.</summary>
-[Collection(StaticServices.Name)]
 public sealed class SaveFuzzTests : ServiceTestBase
 {
     [Fact]

@@ -6,7 +6,6 @@ using MemoryOrbits.Game.Models;
 
 namespace MemoryOrbits.Game.Tests.Save;
 
-[Collection(StaticServices.Name)]
 public sealed class StorageManagerTests : ServiceTestBase
 {
     private string ModelFile => Path.Combine(SavesFolder, "GameModel.bin");
