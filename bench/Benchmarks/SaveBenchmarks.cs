@@ -1,5 +1,6 @@
 using System.Text.Json;
 using BenchmarkDotNet.Attributes;
+using MemoryOrbits.Engine;
 using MemoryOrbits.Game.Game.MagicLevel;
 using MemoryOrbits.Game.Managers.SaveServices;
 using MemoryOrbits.Game.Models;
@@ -37,11 +38,16 @@ public class SaveBenchmarks
             model.savedPatterns.d.Add(pattern);
         }
         folder = Path.Combine(Path.GetTempPath(), "MemoryOrbitsSaveBench", Guid.NewGuid().ToString("N"));
-        service = new LocalFileSaveService(folder);
+        PersistentData.Root = folder;
+        service = new LocalFileSaveService();
     }
 
     [GlobalCleanup]
-    public void Cleanup() => Directory.Delete(folder, recursive: true);
+    public void Cleanup()
+    {
+        PersistentData.Root = null;
+        Directory.Delete(folder, recursive: true);
+    }
 
     [Benchmark(Baseline = true)]
     public int JsonTextInMemory()

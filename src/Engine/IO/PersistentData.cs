@@ -81,6 +81,9 @@ public static class PersistentData
         return true;
     }
 
+    /// <summary>Moves a file to another path, replacing a file there (within one folder, a rename).</summary>
+    public static void MoveFile(string from, string to) => File.Move(GetPath(from), GetPath(to), overwrite: true);
+
     /// <summary>Creates the folder and any missing parents; returns its full path.</summary>
     public static string CreateFolder(string path)
     {

@@ -6,7 +6,8 @@ namespace MemoryOrbits.Game.Managers.SaveServices;
 /// <summary>
 /// Keeps one file per key, key + ".bin", in the folder "Saves" of the persistent data folder. Each file holds one
 /// binary object-graph stream of the model. A save is written to a temporary file beside it and moved over the
-/// old file only once complete, so a failed write leaves the previous save intact.
+/// old file only once complete, so a failed write leaves the previous save intact. Every file operation goes
+/// through <see cref="PersistentData"/>, so no key or folder reaches outside the data folder.
 /// </summary>
 public sealed class LocalFileSaveService : ISaveService
 {
@@ -28,7 +29,7 @@ public sealed class LocalFileSaveService : ISaveService
         _basePath = Path.Combine(persistentDataPath, "Saves");
         try
         {
-            Directory.CreateDirectory(_basePath);
+            PersistentData.CreateFolder(_basePath);
         }
         catch (Exception e)
         {
@@ -48,13 +49,13 @@ public sealed class LocalFileSaveService : ISaveService
         var temporary = path + TemporaryExtension;
         try
         {
-            using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var file = PersistentData.CreateFile(temporary))
             {
                 buffer.Position = 0;
                 buffer.CopyTo(file);
                 file.Flush(flushToDisk: true);
             }
-            File.Move(temporary, path, overwrite: true);
+            PersistentData.MoveFile(temporary, path);
         }
         catch
         {
@@ -66,9 +67,9 @@ public sealed class LocalFileSaveService : ISaveService
     public T? Load<T>(string key) where T : class
     {
         var path = GetPath(key);
-        if (!File.Exists(path)) return null;
+        if (!PersistentData.FileExists(path)) return null;
         byte[] bytes;
-        using (var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read))
+        using (var file = PersistentData.OpenFile(path))
         {
             if (file.Length > MaxFileBytes) throw new InvalidDataException($"存档过大：{file.Length} 字节");
             bytes = new byte[file.Length];
@@ -77,27 +78,18 @@ public sealed class LocalFileSaveService : ISaveService
         return (T)NrbfGraphReader.Read(bytes, typeof(T));
     }
 
-    public bool Delete(string key)
-    {
-        var path = GetPath(key);
-        if (!File.Exists(path)) return false;
-        File.Delete(path);
-        return true;
-    }
+    public bool Delete(string key) => PersistentData.DeleteFile(GetPath(key));
 
-    public bool Exists(string key) => File.Exists(GetPath(key));
+    public bool Exists(string key) => PersistentData.FileExists(GetPath(key));
 
     public void Clear()
     {
-        if (!Directory.Exists(_basePath)) return;
-        var files = Directory.GetFiles(_basePath, "*" + FileExtension, SearchOption.TopDirectoryOnly)
-            .Where(f => f.EndsWith(FileExtension, StringComparison.OrdinalIgnoreCase));
-        foreach (var file in files)
+        foreach (var file in PersistentData.ListFiles(_basePath, "*" + FileExtension))
         {
             try
             {
-                File.Delete(file);
-                Log.Info("已删除本地存档：" + Path.GetFullPath(file));
+                PersistentData.DeleteFile(file);
+                Log.Info("已删除本地存档：" + file);
             }
             catch (Exception e)
             {
@@ -110,7 +102,7 @@ public sealed class LocalFileSaveService : ISaveService
     {
         try
         {
-            File.Delete(path);
+            PersistentData.DeleteFile(path);
         }
         catch (IOException)
         {
