@@ -3,7 +3,7 @@ using MemoryOrbits.Engine;
 using MemoryOrbits.Engine.Raylib;
 using Raylib_cs;
 
-namespace MemoryOrbits.Smoke.Backend;
+namespace MemoryOrbits.Engine.Raylib.Tests;
 
 public sealed class InputMappingTests
 {
