@@ -14,15 +14,16 @@ public sealed class SaveFuzzTests : ServiceTestBase
         sample.levelId.d = 2;
         sample.savedPatterns.d.Add(new PatternData { name = "回声", children = { SaveSamples.Chain(4), new NodeData() } });
         sample.savedPatterns.d.Add(new PatternData());
+        var files = new InMemorySaveService();
+        SM.Ins.BindService(files);
         SM.Ins.Save(sample);
-        var file = Path.Combine(SavesFolder, "GameModel.bin");
-        var good = File.ReadAllBytes(file);
+        var good = files["GameModel"];
         var random = new Random(20_251_223);
         var readBack = 0;
 
         for (var i = 0; i < 10_000; i++)
         {
-            File.WriteAllBytes(file, Damage(good, random, i % 3));
+            files["GameModel"] = Damage(good, random, i % 3);
 
             var model = SM.Ins.Load<GameModel>();
 
