@@ -8,14 +8,12 @@ namespace MemoryOrbits.Game.Tests.Framework;
 
 public sealed class GameServicesTests : IDisposable
 {
-    private readonly string[] results = new string[2];
-
     public GameServicesTests() => StaticServices.Reset();
 
     public void Dispose() => StaticServices.Reset();
 
     [Fact]
-    public void Games_on_two_threads_keep_their_own_model_events_and_timers()
+    public async Task Games_on_two_threads_keep_their_own_model_events_and_timers()
     {
         using var bothArranged = new Barrier(2);
         string Play(int level)
@@ -25,19 +23,15 @@ public sealed class GameServicesTests : IDisposable
             var heard = new List<object?>();
             EC.On("Level", (object? args) => heard.Add(args));
             TM.SetTimer("t" + level, 1f);
-            bothArranged.SignalAndWait();
+            if (!bothArranged.SignalAndWait(TimeSpan.FromSeconds(10))) return "the other game never started";
 
             EC.Send("Level", level);
             host.StepFrame();
             return $"level {GM.Data.levelId.d}, heard {string.Join(",", heard)}, timers {TM.IsRunning("t1")}/{TM.IsRunning("t2")}";
         }
 
-        var first = new Thread(() => results[0] = Play(1));
-        var second = new Thread(() => results[1] = Play(2));
-        first.Start();
-        second.Start();
-        first.Join();
-        second.Join();
+        var games = new[] { 1, 2 }.Select(level => Task.Factory.StartNew(() => Play(level), TaskCreationOptions.LongRunning)).ToArray();
+        var results = await Task.WhenAll(games);
 
         Assert.Equal("level 1, heard 1, timers True/False", results[0]);
         Assert.Equal("level 2, heard 2, timers False/True", results[1]);

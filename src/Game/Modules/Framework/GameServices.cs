@@ -38,7 +38,8 @@ public sealed class GameServices
 
     /// <summary>
     /// Starts this thread over on new, empty services: the host current on the thread and every host first used
-    /// after it take them. A launch scene (or a test) calls it before it arranges anything.
+    /// after it take them. A test calls it before it arranges anything; a game needs no call, as its one host
+    /// takes the thread's services when the launch scene is built into it.
     /// </summary>
     public static GameServices Begin()
     {
