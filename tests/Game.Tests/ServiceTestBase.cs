@@ -1,12 +1,11 @@
 using MemoryOrbits.Engine;
-using MemoryOrbits.Game.Managers;
 
 namespace MemoryOrbits.Game.Tests;
 
 /// <summary>
-/// Gives each test a private persistent data folder for the storage manager and captures the log.
-/// (Creating the storage manager makes its save folder, so the data folder is moved before it is touched.)
-/// Tests deriving from it belong to the static services collection.
+/// Gives each test its own game services, a private persistent data folder for the storage manager and
+/// captures the log. (Creating the storage manager makes its save folder, so the data folder is moved before
+/// the services are begun.)
 /// </summary>
 public abstract class ServiceTestBase : IDisposable
 {
@@ -14,7 +13,7 @@ public abstract class ServiceTestBase : IDisposable
     {
         Root = Path.Combine(Path.GetTempPath(), "MemoryOrbitsTests", Guid.NewGuid().ToString("N"));
         PersistentData.Root = Root;
-        SM.ResetForTests();
+        StaticServices.Reset();
         Log.AddSink(Logs);
     }
 

@@ -26,12 +26,15 @@ internal static class SharedWindow
         T result = default!;
         ExceptionDispatchInfo? failure = null;
         using var done = new ManualResetEventSlim();
+        // The work sees what the test set for its own flow (data folder, log sinks), as if run on the test's thread.
+        var caller = ExecutionContext.Capture();
         Work.Add(() =>
         {
             try
             {
                 if (openFailure is not null) throw new InvalidOperationException("The test window did not open.", openFailure);
-                result = work(platform!);
+                if (caller is null) result = work(platform!);
+                else ExecutionContext.Run(caller, _ => result = work(platform!), null);
             }
             catch (Exception e)
             {

@@ -137,15 +137,4 @@ public sealed partial class GM : Singleton<GM>
         Log.Error("场景中没有页面管理器 UIManager，无法打开页面");
         return null;
     }
-
-    /// <summary>Forgets the model, the story and the save state. Used by test fixtures.</summary>
-    internal static void ResetForTests()
-    {
-        var gm = Ins;
-        gm.model = null;
-        gm._now = 0;
-        gm.saveDirty = false;
-        gm.lastSaveTime = 0;
-        gm.gameFlow = null;
-    }
 }

@@ -192,11 +192,4 @@ public sealed class LM : Singleton<LM>
             return e.Types.OfType<Type>();
         }
     }
-
-    /// <summary>Empties the cache and the class registry.</summary>
-    internal static void ResetForTests()
-    {
-        Ins._resourceCache.Clear();
-        Ins.dynamicClass.Clear();
-    }
 }

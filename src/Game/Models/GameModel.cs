@@ -4,6 +4,7 @@ using MemoryOrbits.Game.Const;
 using MemoryOrbits.Game.Game.MagicLevel;
 using MemoryOrbits.Game.Managers;
 using MemoryOrbits.Game.Managers.SaveServices;
+using MemoryOrbits.Game.Modules.Framework;
 
 namespace MemoryOrbits.Game.Models;
 
@@ -18,13 +19,27 @@ public sealed class GameModel : ISavedModel
     public const int MaxLevel = 4;
 
     /// <summary>Touch build: every desktop debug key acts only when this is false.</summary>
-    public static bool isMobile = true;
+    public static bool isMobile
+    {
+        get => Flags.isMobile;
+        set => Flags.isMobile = value;
+    }
 
     /// <summary>True from pointer down to pointer up on an arm joint.</summary>
-    public static bool IsNodeDragging;
+    public static bool IsNodeDragging
+    {
+        get => Flags.isNodeDragging;
+        set => Flags.isNodeDragging = value;
+    }
 
     /// <summary>True while the node editor is in its info-editing mode.</summary>
-    public static bool isEditingInfo;
+    public static bool isEditingInfo
+    {
+        get => Flags.isEditingInfo;
+        set => Flags.isEditingInfo = value;
+    }
+
+    private static RunFlags Flags => GameServices.Current.Get<RunFlags>();
 
     /// <summary>Story progress: 0 before the prologue, then 1, 2, 3 for the three levels.</summary>
     public SavedField<int> levelId = new(0);
@@ -87,4 +102,12 @@ public sealed class GameModel : ISavedModel
 
     /// <summary>Brings values read from storage back within the model's rules (see <see cref="GameModelRepair"/>).</summary>
     public void AfterLoad() => GameModelRepair.Repair(this);
+
+    /// <summary>The flags of one running game, kept apart from the saved record.</summary>
+    private sealed class RunFlags
+    {
+        public bool isMobile = true;
+        public bool isNodeDragging;
+        public bool isEditingInfo;
+    }
 }

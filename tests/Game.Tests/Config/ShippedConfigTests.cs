@@ -4,7 +4,6 @@ using ConfigTables = MemoryOrbits.Game.Gen.Config.Config;
 namespace MemoryOrbits.Game.Tests.Configuration;
 
 /// <summary>The configuration text the game ships covers what the story asks of it.</summary>
-[Collection(StaticServices.Name)]
 public sealed class ShippedConfigTests : IDisposable
 {
     public ShippedConfigTests()

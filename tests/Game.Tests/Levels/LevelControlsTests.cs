@@ -7,7 +7,6 @@ using MemoryOrbits.Game.Modules.Framework;
 namespace MemoryOrbits.Game.Tests.Levels;
 
 /// <summary>The level page's zoom slider against the camera, its run and reset buttons, and its two effects.</summary>
-[Collection(StaticServices.Name)]
 public sealed class LevelControlsTests : IDisposable
 {
     private readonly LevelStage stage = new();

@@ -9,7 +9,6 @@ namespace MemoryOrbits.Game.Tests.Levels;
 /// Each level played from the page the story opens: the intended machine built by dragging arms out of joints
 /// and typing their speeds, then run. A right machine solves the level; one wrong speed takes the fail path.
 /// </summary>
-[Collection(StaticServices.Name)]
 public sealed class LevelPlayThroughTests : IDisposable
 {
     private readonly LevelStage stage = new();

@@ -139,7 +139,6 @@ public sealed class LevelStage : ServiceTestBase, IDisposable
     {
         StaticServices.Reset();
         Config.Reset();
-        GM.ResetForTests();
         GameModel.isMobile = true;
         GameModel.IsNodeDragging = false;
         GameModel.isEditingInfo = false;

@@ -9,7 +9,6 @@ using static MemoryOrbits.Game.Tests.MagicLevel.TrailRunningFixture;
 
 namespace MemoryOrbits.Game.Tests.MagicLevel;
 
-[Collection(StaticServices.Name)]
 public sealed class MarkerPointTests : IDisposable
 {
     private readonly TrailRunningFixture f = new(Pattern(Arm(90f, 0f, 2f)));

@@ -5,7 +5,6 @@ using MemoryOrbits.Game.Templates.Common;
 
 namespace MemoryOrbits.Game.Tests.MachineEditor;
 
-[Collection(StaticServices.Name)]
 public sealed class NodeInfoPanelTests : IDisposable
 {
     private readonly EditorStage stage = new();

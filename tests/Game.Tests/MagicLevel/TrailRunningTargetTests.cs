@@ -20,7 +20,6 @@ public sealed class TrailRunningSegmentTests
     }
 }
 
-[Collection(StaticServices.Name)]
 public sealed class TrailRunningTargetTests
 {
     private const float BaseSize = 0.2f;

@@ -98,7 +98,6 @@ public sealed class TracedPathTests
     }
 }
 
-[Collection(StaticServices.Name)]
 public sealed class TrailRunningTracedPathTests
 {
     [Fact]

@@ -7,7 +7,6 @@ using static MemoryOrbits.Game.Tests.MagicLevel.TrailRunningFixture;
 
 namespace MemoryOrbits.Game.Tests.MagicLevel;
 
-[Collection(StaticServices.Name)]
 public sealed class TrailRunningTurningTests
 {
     /// <summary>Frame times that add up to one second.</summary>

@@ -6,7 +6,6 @@ using MemoryOrbits.Game.Models;
 
 namespace MemoryOrbits.Game.Tests.Save;
 
-[Collection(StaticServices.Name)]
 public sealed class JsonSaveServicesTests : ServiceTestBase
 {
     [Fact]

@@ -78,8 +78,6 @@ public sealed class ShippedGame : ServiceTestBase, IDisposable
     {
         StaticServices.Reset();
         Config.Reset();
-        GM.ResetForTests();
-        PerformPage.ResetForTests();
         GameModel.isMobile = true;
         GameModel.IsNodeDragging = false;
         GameModel.isEditingInfo = false;

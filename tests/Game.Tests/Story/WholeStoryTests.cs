@@ -12,7 +12,6 @@ namespace MemoryOrbits.Game.Tests.Story;
 /// The shipped story played from the start page to the ending with every real page: the shipped dialogs, the
 /// counter, each puzzle solved by building its intended machine, the answer, the cabinet and the ending.
 /// </summary>
-[Collection(StaticServices.Name)]
 public sealed class WholeStoryTests : IDisposable
 {
     /// <summary>The intended machines by level: length, direction at rest, typed speed of each arm.</summary>

@@ -17,8 +17,12 @@ public sealed class PerformPage : Component
 {
     private static readonly string[] HomeFolders = [Res.Common.Key, Res.Audio.Key, Res.StartScene.Key];
 
-    /// <summary>Set once the first transition has been played; holds for the rest of the process.</summary>
-    private static bool transitionUsed;
+    /// <summary>Set once the first transition has been played; holds for the rest of the run.</summary>
+    private static bool transitionUsed
+    {
+        get => GameServices.Current.Get<TransitionMemory>().used;
+        set => GameServices.Current.Get<TransitionMemory>().used = value;
+    }
 
     public DialogCtrl? dialogCtrl;
 
@@ -164,6 +168,9 @@ public sealed class PerformPage : Component
         return true;
     }
 
-    /// <summary>Forgets that the first transition was played. Used by test fixtures.</summary>
-    internal static void ResetForTests() => transitionUsed = false;
+    /// <summary>Whether the first transition was played in this run of the game.</summary>
+    private sealed class TransitionMemory
+    {
+        public bool used;
+    }
 }

@@ -1,7 +1,7 @@
 using MemoryOrbits.Engine;
 using MemoryOrbits.Engine.Raylib;
 
-namespace MemoryOrbits.Smoke.Backend;
+namespace MemoryOrbits.Engine.Raylib.Tests;
 
 /// <summary>What the tessellator wrote for one line, batch by batch.</summary>
 internal sealed class Ribbon

@@ -4,7 +4,7 @@ using MemoryOrbits.Engine.Raylib;
 using Raylib_cs;
 using MouseButton = MemoryOrbits.Engine.MouseButton;
 
-namespace MemoryOrbits.Smoke.Backend;
+namespace MemoryOrbits.Engine.Raylib.Tests;
 
 public sealed class InputMappingTests
 {

@@ -1,7 +1,7 @@
 using MemoryOrbits.Engine;
 using MemoryOrbits.Engine.Raylib;
 
-namespace MemoryOrbits.Smoke.Backend;
+namespace MemoryOrbits.Engine.Raylib.Tests;
 
 /// <summary>Without a sound device, voices still last as long as their clips, so waits on sound end on time.</summary>
 public sealed class SilentAudioTests

@@ -2,7 +2,7 @@ using System.Numerics;
 using MemoryOrbits.Engine;
 using MemoryOrbits.Engine.Raylib;
 
-namespace MemoryOrbits.Smoke.Backend;
+namespace MemoryOrbits.Engine.Raylib.Tests;
 
 public sealed class PolylineTessellatorTests
 {
