@@ -4,8 +4,8 @@ namespace MemoryOrbits.Game.Tests;
 
 /// <summary>
 /// Gives each test its own game services, a private persistent data folder for the storage manager and
-/// captures the log. (Creating the storage manager makes its save folder, so the data folder is moved before
-/// the services are begun.)
+/// captures the log. The storage manager is made at once, as the game makes it at start-up, so its save folder
+/// exists before a test writes into it (the data folder is moved before the services are begun).
 /// </summary>
 public abstract class ServiceTestBase : IDisposable
 {
@@ -14,6 +14,7 @@ public abstract class ServiceTestBase : IDisposable
         Root = Path.Combine(Path.GetTempPath(), "MemoryOrbitsTests", Guid.NewGuid().ToString("N"));
         PersistentData.Root = Root;
         StaticServices.Reset();
+        _ = Managers.SM.Ins;
         Log.AddSink(Logs);
     }
 
