@@ -32,6 +32,9 @@ public sealed class PresetAndColourTests : SandBoxStage
 
         Assert.Null(PatternSanity.Problem(pattern));
         Assert.NotNull(TrailRunning.LoopPeriod(Speeds(pattern)));
+        var bounds = FigureSampler.Sample(pattern, 0.01f).Bounds;
+        Assert.True(MathF.Max(MathF.Max(-bounds.XMin, bounds.XMax), MathF.Max(-bounds.YMin, bounds.YMax)) <= PatternPresets.Reach + 0.01f,
+            preset.Name + " reaches past the first view: " + bounds);
         var back = ShareCode.Decode(ShareCode.Encode(pattern)).Pattern;
         Assert.NotNull(back);
         Assert.Equal(Json.Serialize(pattern), Json.Serialize(back!));

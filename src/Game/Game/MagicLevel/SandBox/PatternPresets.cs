@@ -40,12 +40,27 @@ public static class PatternPresets
         return Pattern("六彩花窗", 13f, arms);
     }
 
+    /// <summary>How far from the root an example reaches: its whole figure fits the sandbox's first view above the toolbar.</summary>
+    public const float Reach = 4.5f;
+
+    /// <summary>A pattern of these arms, their lengths scaled so the farthest joint can reach exactly <see cref="Reach"/>.</summary>
     private static PatternData Pattern(string name, float trailLife, params NodeData[] arms)
     {
         var pattern = new PatternData { name = name, trailLife = trailLife, angleSnap = 15f };
         pattern.children.AddRange(arms);
+        var scale = Reach / arms.Max(FarthestBelow);
+        var pending = new Stack<NodeData>(arms);
+        while (pending.Count > 0)
+        {
+            var arm = pending.Pop();
+            arm.length *= scale;
+            foreach (var child in arm.children) pending.Push(child);
+        }
         return pattern;
     }
+
+    private static float FarthestBelow(NodeData arm) =>
+        arm.length + (arm.children.Count == 0 ? 0f : arm.children.Max(FarthestBelow));
 
     /// <summary>An arm; <paramref name="color"/> is a palette index, or <see cref="Hidden"/> for an arm that traces nothing.</summary>
     private static NodeData Arm(float speed, float angle, float length, int color, params NodeData[] children)
