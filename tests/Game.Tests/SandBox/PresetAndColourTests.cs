@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.Numerics;
 using MemoryOrbits.Engine;
 using MemoryOrbits.Game.Game.MagicLevel;
@@ -112,6 +113,38 @@ public sealed class PresetAndColourTests : SandBoxStage
         Assert.Equal(TraceColors.White, ShareCode.Decode(code).Pattern!.children[0].traceColor);
         white.children[0].traceColor = 3;
         Assert.Equal(ShareCode.FormatVersion, Bytes(ShareCode.Encode(white))[0]);
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(8)]
+    [InlineData(int.MaxValue)]
+    public void A_colour_outside_the_palette_is_white_after_a_save_repair_and_refused_from_outside(int colour)
+    {
+        var model = new GameModel();
+        var pattern = new PatternData { name = "彩", children = { new NodeData { traceColor = colour }, new NodeData { traceColor = 2 } } };
+        model.savedPatterns.d.Add(pattern);
+
+        Assert.NotNull(PatternSanity.Problem(pattern));
+        GameModelRepair.Repair(model);
+
+        Assert.Equal(TraceColors.White, pattern.children[0].traceColor);
+        Assert.Equal(2, pattern.children[1].traceColor);
+        Assert.Contains(Logs.Lines, l => l.Message.Contains("traceColor"));
+        Assert.Null(PatternSanity.Problem(pattern));
+    }
+
+    [Fact]
+    public void A_coloured_code_with_a_colour_byte_outside_the_palette_is_refused_as_damaged()
+    {
+        var pattern = new PatternData { children = { new NodeData { angleSpeed = 30, length = 4, traceColor = 6 } } };
+        var bytes = Bytes(ShareCode.Encode(pattern));
+        var colourAt = Array.LastIndexOf(bytes[..^4], (byte)6);
+        bytes[colourAt] = 9;
+        BinaryPrimitives.WriteUInt32LittleEndian(bytes.AsSpan(bytes.Length - 4), Crc32.Compute(bytes.AsSpan(0, bytes.Length - 4)));
+        var forged = ShareCode.Prefix + Convert.ToBase64String(bytes).TrimEnd('=').Replace('+', '-').Replace('/', '_');
+
+        Assert.Equal(ShareCodeProblem.Damaged, ShareCode.Decode(forged).Problem);
     }
 
     private static byte[] Bytes(string code)
