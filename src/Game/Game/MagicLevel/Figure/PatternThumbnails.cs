@@ -17,7 +17,7 @@ public sealed class PatternThumbnails
     public const int Size = 128;
 
     /// <summary>The thinnest path in a thumbnail, in its pixels, so dense figures still read when shrunk.</summary>
-    public const float MinStrokePixels = 2f;
+    public const float MinStrokePixels = 2.8f;
 
     /// <summary>The most thumbnails kept; the least recently shown goes first.</summary>
     public const int Capacity = 96;

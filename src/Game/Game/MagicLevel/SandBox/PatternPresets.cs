@@ -41,7 +41,7 @@ public static class PatternPresets
     }
 
     /// <summary>How far from the root an example reaches: its whole figure fits the sandbox's first view above the toolbar.</summary>
-    public const float Reach = 4.5f;
+    public const float Reach = 3.4f;
 
     /// <summary>A pattern of these arms, their lengths scaled so the farthest joint can reach exactly <see cref="Reach"/>.</summary>
     private static PatternData Pattern(string name, float trailLife, params NodeData[] arms)
