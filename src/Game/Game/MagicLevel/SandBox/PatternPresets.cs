@@ -36,7 +36,7 @@ public static class PatternPresets
     {
         var arms = new NodeData[6];
         for (var i = 0; i < arms.Length; i++)
-            arms[i] = Arm(30, 90 + 60 * i, 3, Hidden, Arm(-120, 90 + 60 * i, 1.6f, 1 + i));
+            arms[i] = Arm(30, 90 + 60 * i, 3, Hidden, Arm(-150, 90 + 60 * i, 1.2f, 1 + i));
         return Pattern("六彩花窗", 13f, arms);
     }
 
