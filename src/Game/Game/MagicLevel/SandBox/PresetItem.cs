@@ -20,8 +20,6 @@ public sealed class PresetItem : Component
 
     public PatternThumbnailView? thumbnail;
 
-    private PatternData? shown;
-
     /// <summary>The example this row shows, or none past the end of the list.</summary>
     public PatternPreset? Preset => presetIdx >= 0 && presetIdx < PatternPresets.All.Count ? PatternPresets.All[presetIdx] : null;
 
@@ -35,7 +33,7 @@ public sealed class PresetItem : Component
             return;
         }
         Object.SetActive(true);
-        shown = preset.Build();
+        var shown = preset.Build();
         if (patternNameTxt is not null) patternNameTxt.Content = preset.Name;
         if (nodeNumTxt is not null) nodeNumTxt.Content = string.Format(CultureInfo.InvariantCulture, InvItem.NodeNumFormat, shown.GetNodeNum());
         thumbnail?.Show(shown);
