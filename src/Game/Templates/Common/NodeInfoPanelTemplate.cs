@@ -78,6 +78,7 @@ public static class NodeInfoPanelTemplate
         info.speedField = speed;
         info.isRenderToggle = toggle;
         info.deleteButton = delete;
+        EffectiveSpeedLineTemplate.Build(name, info);
 
         // Bindings
         speed.OnSubmit.Bind(info, static (p, text) => p.OnSpeedSubmit(text));
