@@ -16,7 +16,7 @@ public static class SandBoxHistoryBarTemplate
     private const float ToolSize = 96f;
     private const float ToolGap = 124f;
     private const float RingSize = 118f;
-    private static readonly Vector2 HelpSize = new(860, 900);
+    private static readonly Vector2 HelpSize = new(860, 830);
 
     /// <summary>Key and what it does, as the help card lists them.</summary>
     public static readonly (string Key, string Action)[] KeyRows =
