@@ -49,8 +49,8 @@ public sealed partial class NodeEdition
         }
 
         var root = editionInfo.root;
-        var rootRecord = root is not null && editionInfo.datas.TryGetValue(root.id, out var rr) ? CopyRecord(rr) : null;
-        var pattern = editingPatternData is null ? null : DeepCopyPatternData(editingPatternData);
+        var rootRecord = root is not null && editionInfo.datas.TryGetValue(root.id, out var rr) ? PatternCopy.Of(rr) : null;
+        var pattern = editingPatternData is null ? null : PatternCopy.Of(editingPatternData);
         return new MachineSnapshot(pattern, joints.ToArray(), root?.id ?? SelectionSnapshot.None, rootRecord, Selection);
     }
 
@@ -67,7 +67,7 @@ public sealed partial class NodeEdition
         isCreatingChild = false;
         dragStarted = false;
 
-        editingPatternData = snapshot.Pattern is null ? null : DeepCopyPatternData(snapshot.Pattern);
+        editingPatternData = snapshot.Pattern is null ? null : PatternCopy.Of(snapshot.Pattern);
         var records = new List<NodeData>();
         if (editingPatternData is not null) FlattenRecords(editingPatternData.children, records);
 
@@ -89,12 +89,14 @@ public sealed partial class NodeEdition
             var parent = j.ParentId != JointSnapshot.NoParent && restored.TryGetValue(j.ParentId, out var p)
                 ? p.JointTransform!.Object
                 : Object;
-            joint.SetParent(parent);
+            if (joint.Parent != parent) joint.SetParent(parent);
             if (parent != Object) joint.SetAsLastSibling();
             joint.Name = j.Name;
-            joint.Transform.LocalRotation = j.LocalRotation;
-            joint.Transform.LocalScale = j.LocalScale;
-            joint.Transform.LocalPosition = j.LocalPosition;
+            // Only what differs is set: a joint that stayed as it was is not marked for redrawing.
+            var t = joint.Transform;
+            if (!t.LocalRotation.Equals(j.LocalRotation)) t.LocalRotation = j.LocalRotation;
+            if (t.LocalScale != j.LocalScale) t.LocalScale = j.LocalScale;
+            if (t.LocalPosition != j.LocalPosition) t.LocalPosition = j.LocalPosition;
             node.angularSpeed = j.AngularSpeed;
             node.distance = j.Distance;
             node.isRender = j.IsRender;
@@ -117,7 +119,7 @@ public sealed partial class NodeEdition
             if (j.Id == snapshot.RootId)
             {
                 editionInfo.root = node;
-                editionInfo.datas[j.Id] = snapshot.RootRecord is null ? new NodeData() : CopyRecord(snapshot.RootRecord);
+                editionInfo.datas[j.Id] = snapshot.RootRecord is null ? new NodeData() : PatternCopy.Of(snapshot.RootRecord);
             }
             else if (j.RecordIndex >= 0 && j.RecordIndex < records.Count)
             {
@@ -164,9 +166,9 @@ public sealed partial class NodeEdition
             node.arm = SpawnArm(new Vector3(j.ArmFrom, 0f), new Vector3(j.ArmTo, 0f));
             return;
         }
-        line.Count = 2;
-        line[0] = j.ArmFrom;
-        line[1] = j.ArmTo;
+        if (line.Count != 2) line.Count = 2;
+        if (line[0] != j.ArmFrom) line[0] = j.ArmFrom;
+        if (line[1] != j.ArmTo) line[1] = j.ArmTo;
     }
 
     private void RestoreSelection(SelectionSnapshot selection)
@@ -200,6 +202,4 @@ public sealed partial class NodeEdition
             FlattenRecords(d.children, into);
         }
     }
-
-    private static NodeData CopyRecord(NodeData source) => Json.Deserialize<NodeData>(Json.Serialize(source)) ?? new NodeData();
 }
