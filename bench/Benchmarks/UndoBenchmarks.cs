@@ -1,12 +1,10 @@
 using BenchmarkDotNet.Attributes;
 using MemoryOrbits.Engine;
-using MemoryOrbits.Game.Const;
 using MemoryOrbits.Game.Game.Home;
 using MemoryOrbits.Game.Game.MagicLevel;
 using MemoryOrbits.Game.Game.MagicLevel.SandBox;
 using MemoryOrbits.Game.Managers;
 using MemoryOrbits.Game.Startup;
-using MemoryOrbits.Game.Modules.Framework;
 using MemoryOrbits.Game.Templates.Launch;
 
 namespace MemoryOrbits.Benchmarks;
@@ -45,7 +43,7 @@ public class UndoBenchmarks
         (cleared, clearHistory) = SandboxWithMachine();
         cleared.Scene.FindFirst<NodeEdition>()!.ClearAllNodes();
         cleared.StepFrame();
-        if (!speedHistory.CanUndo || !clearHistory.CanUndo) throw new InvalidOperationException("Nothing recorded.");
+        if (speedHistory.UndoCount != 2 || clearHistory.UndoCount != 2) throw new InvalidOperationException("Not the two steps expected.");
     }
 
     [Benchmark(Baseline = true)]
@@ -88,7 +86,8 @@ public class UndoBenchmarks
         GM.Ins.EnterSandBox();
         StepUntil(host, () => host.Scene.FindFirst<SandBoxHistory>() is { CanUndo: false } h && !Loading(host) && host.Scene.FindFirst<NodeEdition>()!.RootNode is not null);
         host.StepFrames(2);
-        EC.Send(EventConst.LoadPatternData, Pattern());
+        // Straight to this page's controller: the event centre reaches the pages of every host in the process.
+        host.Scene.FindFirst<SandBoxCtrl>()!.OnLoadData(Pattern());
         host.StepFrames(2);
         var edition = host.Scene.FindFirst<NodeEdition>()!;
         if (edition.EditionInfo.nodes.Count != Chains * ChainLength + 1) throw new InvalidOperationException("The machine did not load.");

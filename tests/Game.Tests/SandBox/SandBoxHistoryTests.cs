@@ -132,7 +132,7 @@ public sealed class SandBoxHistoryTests : SandBoxStage
         Assert.NotEqual(before.Pattern + string.Join(",", before.Joints), after.Pattern + string.Join(",", after.Joints));
         Assert.Equal(steps + 1, History.UndoCount);
 
-        Click("UndoButton");
+        Click("UndoEditButton");
         Assert.Equal(before.Pattern, State().Pattern);
         Assert.Equal(before.Joints, State().Joints);
 
@@ -153,7 +153,7 @@ public sealed class SandBoxHistoryTests : SandBoxStage
         BuildThreeArms();
         TapJoint(1);
         Click("DeleteButton");
-        Click("UndoButton");
+        Click("UndoEditButton");
 
         TapJoint(2);
         TypeSpeed("12");
@@ -202,11 +202,11 @@ public sealed class SandBoxHistoryTests : SandBoxStage
     public void A_new_change_after_undo_drops_the_redo_steps_and_ids_stay_unique()
     {
         BuildThreeArms();
-        Click("UndoButton");
-        Assert.True(Interactable("RedoButton"));
+        Click("UndoEditButton");
+        Assert.True(Interactable("RedoEditButton"));
         TapJoint(1);
         DragArm(JointWorld(1), JointWorld(1) + new Vector2(-2.1f, 0f));
-        Assert.False(Interactable("RedoButton"));
+        Assert.False(Interactable("RedoEditButton"));
         var ids = Edition.EditionInfo.nodes.Select(n => n.id).ToList();
         Assert.Equal(ids.Count, ids.Distinct().Count());
         Assert.DoesNotContain(3, ids);
@@ -223,7 +223,7 @@ public sealed class SandBoxHistoryTests : SandBoxStage
         TapJoint(3);
         Host.Key(Key.Tab);
         Assert.Equal(steps, History.UndoCount);
-        Assert.False(Interactable("RedoButton"));
+        Assert.False(Interactable("RedoEditButton"));
     }
 
     [Fact]
@@ -233,7 +233,7 @@ public sealed class SandBoxHistoryTests : SandBoxStage
         TapJoint(1);
         Host.Key(Key.Delete);
         Assert.Equal(2, Edition.EditionInfo.nodes.Count);
-        Click("UndoButton");
+        Click("UndoEditButton");
         Assert.Same(Node(1).JointTransform, Edition.SelectedNode);
         Assert.Equal("记忆2", Control<Text>("Name").Content);
     }
@@ -245,11 +245,11 @@ public sealed class SandBoxHistoryTests : SandBoxStage
         Change("turn a knob");
         var turned = Edition.CurrentEditingData!.angleSnap;
         Assert.NotEqual(45f, turned);
-        Click("UndoButton");
+        Click("UndoEditButton");
         Assert.Equal(45f, Edition.CurrentEditingData!.angleSnap);
         Assert.Equal("45°", Ctrl.angleStepTxt!.Content);
         Assert.Equal(SandBoxCtrl.ChoiceProgress(SandBoxCtrl.angleSnapList, 45f), Control<KnobWidget>("AngleStepKnob").realProgress);
         Host.StepFrames(3);
-        Assert.True(Interactable("RedoButton"));
+        Assert.True(Interactable("RedoEditButton"));
     }
 }

@@ -43,8 +43,8 @@ public static class SandBoxHistoryBarTemplate
         bar.Type = ImageType.Sliced;
         bar.PixelsPerUnitMultiplier = TemplateArt.SliceScale;
         WidgetKit.Pin(bar.Rect!, Vector2.Zero, new Vector2(48, toolbar.Rect.AnchoredPosition.Y));
-        var undoBtn = GlyphButton(bar.Object, "UndoButton", "↶", art);
-        var redoBtn = GlyphButton(bar.Object, "RedoButton", "↷", art);
+        var undoBtn = GlyphButton(bar.Object, "UndoEditButton", "↶", art);
+        var redoBtn = GlyphButton(bar.Object, "RedoEditButton", "↷", art);
         var helpBtn = GlyphButton(bar.Object, "HelpButton", "?", art);
         Button[] tools = [undoBtn, redoBtn, helpBtn];
         for (var i = 0; i < tools.Length; i++)
