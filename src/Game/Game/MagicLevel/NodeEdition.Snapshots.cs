@@ -16,7 +16,7 @@ public sealed partial class NodeEdition
     /// <summary>Advances on every change of the machine or its pattern made through the editor's operations.</summary>
     public int Revision => revision;
 
-    /// <summary>Id of the current node, or <see cref="SelectionSnapshot.None"/>.</summary>
+    /// <summary>The current node's id (<see cref="SelectionSnapshot.None"/> without one) and whether it is selected.</summary>
     public SelectionSnapshot Selection => new(currentEditionNode?.id ?? SelectionSnapshot.None, deployingEnabled);
 
     private void MarkChanged() => revision++;
