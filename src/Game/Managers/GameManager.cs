@@ -62,6 +62,7 @@ public sealed partial class GM : Singleton<GM>
     /// <summary>Opens the story page and, once it exists, starts a new story routine.</summary>
     public void OnStartGame()
     {
+        Data.chapterLevel = 0;
         if (Pages() is not { } ui) return;
         ui.LoadingUIPage(Res.Performance.Key, Res.Performance.PerformPageRoot, _ => gameFlow = GameFlowIE());
     }
@@ -71,7 +72,7 @@ public sealed partial class GM : Singleton<GM>
     {
         gameFlow = null;
         EC.Clear();
-        Data.levelState = LevelState.None;
+        EndChapter();
         Pages()?.LoadingUIPage(Res.StartScene.Key, Res.StartScene.StartPage);
     }
 
@@ -79,6 +80,7 @@ public sealed partial class GM : Singleton<GM>
     public void EnterSandBox()
     {
         gameFlow = null;
+        Data.chapterLevel = 0;
         Data.levelState = LevelState.SandBox;
         if (Pages() is not { } ui) return;
         ui.LoadingPage(Res.SandBox.Key, Res.SandBox.SandBoxRoot, ui.gameLayer);
@@ -139,5 +141,6 @@ public sealed partial class GM : Singleton<GM>
         gm.saveDirty = false;
         gm.lastSaveTime = 0;
         gm.gameFlow = null;
+        gm.chaptersOnHome = false;
     }
 }
