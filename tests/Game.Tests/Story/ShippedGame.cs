@@ -11,10 +11,11 @@ namespace MemoryOrbits.Game.Tests.Story;
 /// <summary>
 /// The launch scene over the repository's assets on a 1920 × 1080 headless screen, with a private persistent
 /// folder and fresh static services, stepped until the start page shows and the loading overlay has gone.
+/// Given a data folder, it plays on the saves there, as the game started again does; the caller deletes it.
 /// </summary>
 public sealed class ShippedGame : ServiceTestBase, IDisposable
 {
-    public ShippedGame()
+    public ShippedGame(string? dataFolder = null) : base(dataFolder)
     {
         ResetStatics();
         Host = new HeadlessHost(RepositoryAssets());
