@@ -72,6 +72,10 @@ public sealed class StartPageTests : ShellStage
         Assert.Equal(continueShown, Find("menu/continue").ActiveSelf);
         Assert.Equal(chaptersShown, Find("menu/chapters").ActiveSelf);
         Assert.True(Find("menu/start").ActiveSelf);
+        // One gold button: "start" is quiet beside "continue".
+        var menu = Find("menu").GetComponent<StartMenu>()!;
+        Assert.Same(continueShown ? menu.quietFace : menu.primaryFace, Find("menu/start").GetComponent<Image>()!.Sprite);
+        Assert.NotSame(menu.quietFace, menu.primaryFace);
     }
 
     [Fact]

@@ -52,7 +52,8 @@ public sealed class StoryProgressTests : IDisposable
         Assert.Equal(1, GM.Data.RecordOf(1)!.fewestArms);
 
         again.Click("menu/continue");
-        again.PlayLevel(2, firstNight: true);
+        // The first night belongs to the first visitor: a story continued at level 2 opens on another night.
+        again.PlayLevel(2, firstNight: false);
 
         Assert.Equal([301, 401], dialogs);
         Assert.Equal(2, GM.Data.RecordOf(2)!.arms);

@@ -99,6 +99,12 @@ public static class StartPageTemplate
         column.buttons = [resume.Object, story.Object, chapters.Object, sandbox.Object, staff.Object, exit.Object];
         column.continueButton = resume.Object;
         column.chaptersButton = chapters.Object;
+        column.startFace = story.Object.GetComponent<Image>();
+        column.startLabel = story.Object.Find("label")?.GetComponent<Text>();
+        column.primaryFace = art.Button;
+        column.primaryLabel = ShellLook.Ink;
+        column.quietFace = art.ButtonQuiet;
+        column.quietLabel = ShellLook.Gold;
     }
 
     private static void Glow(SceneObject page, string name, Vector2 anchor, Vector2 size, Color color)
