@@ -99,6 +99,38 @@ public sealed class StoryProgressTests : IDisposable
         Assert.True(complaints.Count == 0, string.Join(" | ", complaints));
     }
 
+    [Fact]
+    public void Going_home_during_a_replayed_chapter_gives_the_level_back_to_the_story()
+    {
+        SaveEndingReached();
+        using var game = new ShippedGame(dataFolder);
+        var player = new StoryPlayer(game);
+        player.Click("menu/chapters");
+        player.Click("chapterPanel/panel/chapter2/replay");
+        player.Until(() => player.StoryPage?.dayTransitionCtrl is { } night && StoryPlayer.Shown(night), "the night of chapter 2");
+        Assert.Equal((2, 3), (GM.Data.PlayedLevel, GM.Data.levelId.d));
+
+        GM.Ins.BackToHome();
+
+        Assert.True(game.RunUntilPage("StartPage"));
+        Assert.Equal((0, 3, 3), (GM.Data.chapterLevel, GM.Data.PlayedLevel, GM.Data.levelId.d));
+        Assert.False(game.Page!.FindDeep("chapterPanel")!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Continuing_without_a_story_under_way_starts_a_new_story_from_the_prologue()
+    {
+        using var game = new ShippedGame(dataFolder);
+        var dialogs = new List<int>();
+        EC.On(EventConst.StartDialog, o => dialogs.Add((int)o!));
+
+        GM.Ins.OnContinueStory();
+
+        Assert.True(game.Host.RunUntil(() => dialogs.Count > 0, 600));
+        Assert.Equal([1], dialogs);
+        Assert.Contains(game.Logs.Lines, l => l.Level == LogLevel.Warning && l.Message == "没有进行中的故事，从头开始");
+    }
+
     /// <summary>Writes the save of a story played to its end, with a record of level 2 only.</summary>
     private void SaveEndingReached()
     {
