@@ -138,6 +138,7 @@ public static class MagicLevelRootTemplate
         ctrl.topEffect = burst;
         ctrl.bottomEffect = waveSprite;
         ctrl.zoomSlider = zoom;
+        page.AddComponent<SolutionRecorder>().edition = edition;
 
         // Bindings
         catcher.OnClick.Bind(edition, static e => e.OnClickCancelModal());
