@@ -16,6 +16,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly GpuBatch batch;
     private readonly PolylineTessellator tessellator = new();
     private readonly ClipStack clips = new();
+    private readonly TraceCache traces;
     private bool captureRequested;
     private bool warnedMesh;
     private bool warnedText;
@@ -25,7 +26,28 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         shader = new BatchShader();
         batch = new GpuBatch(shader);
+        traces = new TraceCache(batch, tessellator);
     }
+
+    /// <summary>
+    /// Keeps the settled segments of traces in age-band textures instead of drawing every point every frame
+    /// (on by default; off draws every point, for comparison).
+    /// </summary>
+    public bool CacheTraces
+    {
+        get => cacheTraces;
+        set
+        {
+            if (value == cacheTraces) return;
+            cacheTraces = value;
+            traces.Reset();
+        }
+    }
+
+    private bool cacheTraces = true;
+
+    /// <summary>Trace points drawn from points rather than from the band textures in the last frame.</summary>
+    public int LastLiveTracePoints => traces.LastLivePoints;
 
     /// <summary>Draw calls the last frame took.</summary>
     public int LastFrameDrawCalls { get; private set; }
@@ -61,9 +83,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                     var halfW = halfH * width / height;
                     var c = camera.Center;
                     var view = new Rect(c.X - halfW, c.Y - halfH, halfW * 2, halfH * 2);
-                    DrawCommands(list.World, view, height / (2f * halfH), width, height);
+                    DrawCommands(list.World, view, height / (2f * halfH), width, height, cacheTraces);
                 }
-                DrawCommands(list.Screen, new Rect(0, 0, width, height), 1f, width, height);
+                DrawCommands(list.Screen, new Rect(0, 0, width, height), 1f, width, height, cacheTraces: false);
             }
             LastFrameDrawCalls = batch.DrawCalls;
             if (captureRequested)
@@ -109,11 +131,22 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
-    private void DrawCommands(List<DrawCommand> commands, Rect view, float pixelsPerUnit, int width, int height)
+    private void DrawCommands(List<DrawCommand> commands, Rect view, float pixelsPerUnit, int width, int height, bool cacheTraces)
     {
         batch.SetProjection(Raymath.MatrixOrtho(view.XMin, view.XMax, view.YMin, view.YMax, -1, 1));
+        var tracesDrawn = !cacheTraces;
         for (var i = 0; i < commands.Count; i++)
         {
+            if (!tracesDrawn && IsCacheableTrace(commands[i]))
+            {
+                // The first run of traces goes through the cache; any later run is drawn as plain lines.
+                var end = i + 1;
+                while (end < commands.Count && IsCacheableTrace(commands[end])) end++;
+                traces.Draw(commands, i, end, view, pixelsPerUnit, width, height, White);
+                tracesDrawn = true;
+                i = end - 1;
+                continue;
+            }
             switch (commands[i])
             {
                 case PolylineDraw line:
@@ -138,6 +171,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             Rlgl.DisableScissorTest();
         }
     }
+
+    /// <summary>Open traces of one width and no per-point alpha: their look does not change as they grow.</summary>
+    private static bool IsCacheableTrace(DrawCommand command) =>
+        command is PolylineDraw { IsTrace: true, Closed: false, Alphas: null, PointTimes: not null } line
+        && line.StartWidth == line.EndWidth && line.Count >= 2 && line.PointTimes.Length >= line.Count && line.Points.Length >= line.Count;
 
     private static uint White => GpuTexture.Of(Texture.White)?.Id ?? 0;
 
@@ -256,6 +294,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
+        traces.Dispose();
         batch.Dispose();
         shader.Dispose();
     }
