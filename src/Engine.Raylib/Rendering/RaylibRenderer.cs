@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using MemoryOrbits.Engine;
@@ -62,8 +63,31 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         LastCapture = null;
     }
 
+    /// <summary>
+    /// When set, a frame whose picture is the same as the last one drawn is not drawn again (the window keeps
+    /// showing it); input is still read and the frame still waits for its turn. Nothing is skipped longer than
+    /// <see cref="MaxSkippedSeconds"/>, so a picture damaged by the window system comes back.
+    /// </summary>
+    public bool SkipUnchangedFrames { get; set; }
+
+    /// <summary>While positive, pictures that change are drawn at most this often (an idle window's slow animations).</summary>
+    public double MinRedrawSeconds { get; set; }
+
+    /// <summary>The frame rate the window is held to, sleeping out the rest of each frame; 0 runs unthrottled.</summary>
+    public int FrameRate { get; set; }
+
+    public const double MaxSkippedSeconds = 0.5;
+
+    /// <summary>Frames not drawn because their picture had not changed (or was drawn recently enough).</summary>
+    public long SkippedFrames { get; private set; }
+
+    private long lastSignature;
+    private long lastDrawnTicks;
+    private long lastFrameEndTicks;
+
     public void Render(DrawList list)
     {
+        if (SkipUnchangedFrames && !captureRequested && TrySkip(list)) return;
         GraphicsContext.FreeReleased();
         RL.BeginDrawing();
         try
@@ -108,7 +132,36 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             Rlgl.DisableScissorTest();
             Rlgl.EnableBackfaceCulling();
             RL.EndDrawing();
+            WaitForFrameEnd();
+            lastDrawnTicks = lastFrameEndTicks;
         }
+    }
+
+    /// <summary>Sleeps until one frame period has passed since the last frame ended.</summary>
+    private void WaitForFrameEnd()
+    {
+        if (FrameRate > 0)
+        {
+            var wait = 1.0 / FrameRate - Stopwatch.GetElapsedTime(lastFrameEndTicks).TotalSeconds;
+            if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
+        }
+        lastFrameEndTicks = Stopwatch.GetTimestamp();
+    }
+
+    /// <summary>Leaves the frame undrawn when its picture is unchanged (or redrawn too recently), still reading input and pacing.</summary>
+    private bool TrySkip(DrawList list)
+    {
+        var signature = DrawListSignature.Of(list, RL.GetScreenWidth(), RL.GetScreenHeight());
+        var unchanged = signature == lastSignature;
+        lastSignature = signature;
+        var sinceDrawn = Stopwatch.GetElapsedTime(lastDrawnTicks).TotalSeconds;
+        if (sinceDrawn >= MaxSkippedSeconds) return false;
+        if (!unchanged && sinceDrawn >= MinRedrawSeconds) return false;
+        if (!unchanged) lastSignature = 0; // drawn later, when due, whatever it shows by then
+        SkippedFrames++;
+        RL.PollInputEvents();
+        WaitForFrameEnd();
+        return true;
     }
 
     /// <summary>
