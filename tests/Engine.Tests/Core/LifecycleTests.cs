@@ -196,12 +196,20 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void A_steady_frame_of_updating_components_allocates_nothing()
+    public void A_steady_frame_of_updating_and_drawing_components_allocates_nothing()
     {
         var clock = new ManualClock();
         var host = new Host(clock, new ScriptedInput(), new DiscardingRenderer(), new SimulatedAudioDevice(), new Assets(HeadlessHost.DefaultAssetRoot));
         var tickers = new List<Ticker>();
         for (var i = 0; i < 50; i++) tickers.Add(host.Scene.CreateObject("t" + i).AddComponent<Ticker>());
+        // World drawables out of sorting order, so the frame sorts its draw list too.
+        host.Scene.CreateObject("Main Camera").AddComponent<Camera>();
+        for (var order = 2; order >= 0; order--)
+        {
+            var line = host.Scene.CreateObject("line" + order).AddComponent<PolylineRenderer>();
+            line.SetPoints(new System.Numerics.Vector2[] { new(0, 0), new(1, order) });
+            line.SortingOrder = order;
+        }
         void Frames(int n)
         {
             for (var i = 0; i < n; i++)
