@@ -31,6 +31,9 @@ public sealed class TraceDrawingWindowTests
             var (banded, plain) = SharedWindow.Run(platform =>
             {
                 using var player = new StoryScreensPlayer(platform);
+                // This machine's paths are short; cache them anyway.
+                var cacheFrom = platform.Renderer.CacheTracesFromPoints;
+                platform.Renderer.CacheTracesFromPoints = 0;
                 try
                 {
                     return Capture(player, platform.Renderer);
@@ -38,6 +41,7 @@ public sealed class TraceDrawingWindowTests
                 finally
                 {
                     platform.Renderer.CacheTraces = true;
+                    platform.Renderer.CacheTracesFromPoints = cacheFrom;
                 }
             });
             Screenshots.Save(banded, "sandbox-traces-banded");

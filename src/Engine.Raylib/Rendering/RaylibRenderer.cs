@@ -192,13 +192,17 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         {
             if (!tracesDrawn && IsCacheableTrace(commands[i]))
             {
-                // The first run of traces goes through the cache; any later run is drawn as plain lines.
+                // The first run of long traces goes through the cache; short runs and any later run are drawn as plain lines.
                 var end = i + 1;
-                while (end < commands.Count && IsCacheableTrace(commands[end])) end++;
-                traces.Draw(commands, i, end, view, pixelsPerUnit, width, height, White);
+                var points = ((PolylineDraw)commands[i]).Count;
+                while (end < commands.Count && IsCacheableTrace(commands[end])) points += ((PolylineDraw)commands[end++]).Count;
                 tracesDrawn = true;
-                i = end - 1;
-                continue;
+                if (WorthCaching(points))
+                {
+                    traces.Draw(commands, i, end, view, pixelsPerUnit, width, height, White);
+                    i = end - 1;
+                    continue;
+                }
             }
             switch (commands[i])
             {
@@ -224,6 +228,25 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             Rlgl.DisableScissorTest();
         }
     }
+
+    /// <summary>
+    /// Trace runs of fewer points are drawn as plain lines: composing the band textures costs about as much as
+    /// drawing a few tens of thousands of points. A cached run goes back to plain lines below two thirds of this,
+    /// so a run near the limit does not switch every frame.
+    /// </summary>
+    public int CacheTracesFromPoints { get; set; } = 24_000;
+
+    private bool WorthCaching(int points)
+    {
+        if (tracesCached ? points < CacheTracesFromPoints * 2 / 3 : points >= CacheTracesFromPoints)
+        {
+            tracesCached = !tracesCached;
+            if (!tracesCached) traces.Reset();
+        }
+        return tracesCached;
+    }
+
+    private bool tracesCached;
 
     /// <summary>Open traces of one width and no per-point alpha: their look does not change as they grow.</summary>
     private static bool IsCacheableTrace(DrawCommand command) =>
