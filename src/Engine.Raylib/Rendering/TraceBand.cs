@@ -26,6 +26,9 @@ internal sealed class TraceBand
     public Rect View;
     public float PixelsPerUnit;
 
+    /// <summary>The band is drawn as part of the cache's composite texture rather than on its own.</summary>
+    public bool InComposite;
+
     /// <summary>The time of the newest point when the band was opened, for closing it after its stretch of time.</summary>
     public double OpenedTime;
 

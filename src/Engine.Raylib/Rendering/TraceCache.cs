@@ -14,6 +14,11 @@ namespace MemoryOrbits.Engine.Raylib;
 /// while the camera moves; what it does not cover is drawn live, and bands drawn through an old camera are drawn
 /// again one a frame once the camera holds still, so no frame redraws everything at once.
 /// </para>
+/// <para>
+/// The settled bands between the expiring one and the open one are also kept composed in one more texture, so a
+/// frame shows three textures rather than a dozen: newly closed bands are added on top of it, and it is composed
+/// again when its oldest band starts to expire.
+/// </para>
 /// </summary>
 internal sealed class TraceCache : IDisposable
 {
@@ -52,6 +57,10 @@ internal sealed class TraceCache : IDisposable
     private readonly Stack<TraceState> spareStates = new();
     private readonly List<PolylineDraw> gone = new();
     private RenderTexture2D spare;
+    private RenderTexture2D composite;
+    private bool compositeValid;
+    private Vector2 compositeMin;
+    private Vector2 compositeMax;
     private int textureWidth;
     private int textureHeight;
     private long frame;
@@ -91,7 +100,8 @@ internal sealed class TraceCache : IDisposable
         else if (newestTime - order[^1].OpenedTime >= Math.Max(MinBandSeconds, (newestTime - oldestTime) / BandsPerAge)) OpenBand();
         CountAndExpire();
         Append();
-        if (stillFrames > 0 || !AnyCurrent()) BakeOne();
+        var baked = (stillFrames > 0 || !AnyCurrent()) && BakeOne();
+        UpdateComposite(rebuildAllowed: !baked && stillFrames > 0);
         Compose(white);
         batch.SetProjection(Ortho(view));
     }
@@ -99,6 +109,7 @@ internal sealed class TraceCache : IDisposable
     /// <summary>Forgets everything kept, as after the traces changed in a way that cannot be followed.</summary>
     public void Reset()
     {
+        DropComposite();
         foreach (var band in order) freeBands.Push(band);
         order.Clear();
         foreach (var state in states.Values) spareStates.Push(state);
@@ -117,6 +128,8 @@ internal sealed class TraceCache : IDisposable
             RL.SetTextureFilter(band.Texture.Texture, TextureFilter.Bilinear);
         }
         spare = RL.LoadRenderTexture(width, height);
+        composite = RL.LoadRenderTexture(width, height);
+        RL.SetTextureFilter(composite.Texture, TextureFilter.Bilinear);
         RL.SetTextureFilter(spare.Texture, TextureFilter.Bilinear);
         freeBands.Clear();
         for (var i = BandCount - 1; i >= 0; i--) freeBands.Push(bands[i]);
@@ -362,7 +375,7 @@ internal sealed class TraceCache : IDisposable
     /// Draws one band again through the current camera: first a band drawn live (not baked, or with expired
     /// segments, unless it is the oldest, which is expiring), then one drawn through an older camera.
     /// </summary>
-    private void BakeOne()
+    private bool BakeOne()
     {
         TraceBand? pick = null;
         for (var b = 0; b < order.Count && pick is null; b++)
@@ -375,7 +388,7 @@ internal sealed class TraceCache : IDisposable
             var band = order[b];
             if (band.Baked && !band.HasExpired && (band.View != view || band.PixelsPerUnit != pixelsPerUnit)) pick = band;
         }
-        if (pick is null) return;
+        if (pick is null) return false;
         var slot = pick.Slot;
         BeginBand(spare, view);
         RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
@@ -397,6 +410,92 @@ internal sealed class TraceCache : IDisposable
         pick.HasExpired = false;
         foreach (var state in states.Values)
             if (state.Lo[slot] < state.Front && state.Hi[slot] > state.Lo[slot]) state.Lo[slot] = Math.Min(state.Front, state.Hi[slot]);
+        return true;
+    }
+
+    /// <summary>A band that can be shown through the composite: settled, whole, drawn through the current camera.</summary>
+    private bool Composable(int index)
+    {
+        var band = order[index];
+        return index < order.Count - 1 && band.Baked && !band.HasExpired && band.HasContent
+               && band.View == view && band.PixelsPerUnit == pixelsPerUnit && !(index == 0 && Expiring(band));
+    }
+
+    /// <summary>
+    /// Keeps the composite showing a run of composable bands: drops it when one of them stops being composable,
+    /// adds newly closed bands on top, and (when allowed this frame) composes it again from its bands.
+    /// </summary>
+    private void UpdateComposite(bool rebuildAllowed)
+    {
+        var first = -1;
+        var last = -1;
+        for (var b = 0; b < order.Count; b++)
+        {
+            if (!order[b].InComposite) continue;
+            if (!Composable(b) || (last >= 0 && last != b - 1)) { DropComposite(); break; }
+            if (first < 0) first = b;
+            last = b;
+        }
+        if (compositeValid && first >= 0)
+        {
+            // Bands closed since are younger than everything in the composite: drawn over it, it stays exact.
+            var added = false;
+            for (var b = last + 1; b < order.Count && Composable(b); b++)
+            {
+                if (!added) BeginComposite();
+                AddToComposite(order[b]);
+                added = true;
+            }
+            if (added) EndComposite();
+            return;
+        }
+        DropComposite();
+        if (!rebuildAllowed) return;
+        var start = 0;
+        while (start < order.Count && !Composable(start)) start++;
+        var end = start;
+        while (end < order.Count && Composable(end)) end++;
+        if (end - start < 2) return;
+        BeginComposite();
+        RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        compositeMin = new Vector2(float.MaxValue);
+        compositeMax = new Vector2(float.MinValue);
+        for (var b = start; b < end; b++) AddToComposite(order[b]);
+        EndComposite();
+        compositeValid = true;
+    }
+
+    private void BeginComposite()
+    {
+        batch.Flush();
+        RL.BeginTextureMode(composite);
+        Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
+        batch.SetProjection(Ortho(view));
+    }
+
+    private void AddToComposite(TraceBand band)
+    {
+        var reach = new Vector2(band.ContentMargin);
+        var min = Vector2.Max(band.ContentMin - reach, view.Min);
+        var max = Vector2.Min(band.ContentMax + reach, view.Max);
+        if (max.X > min.X && max.Y > min.Y) Quad(band.Texture.Texture.Id, view, Rect.FromMinMax(min, max));
+        compositeMin = Vector2.Min(compositeMin, min);
+        compositeMax = Vector2.Max(compositeMax, max);
+        band.InComposite = true;
+    }
+
+    private void EndComposite()
+    {
+        batch.Flush();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        RL.EndTextureMode();
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    private void DropComposite()
+    {
+        compositeValid = false;
+        foreach (var band in bands) band.InComposite = false;
     }
 
     private bool Expiring(TraceBand band)
@@ -412,9 +511,21 @@ internal sealed class TraceCache : IDisposable
         var moving = stillFrames == 0;
         var merge = moving ? MovingMergePixels : PolylineTessellator.MergePixels;
         batch.SetProjection(Ortho(view));
+        var compositeShown = false;
         foreach (var band in order)
         {
             var slot = band.Slot;
+            if (band.InComposite)
+            {
+                if (compositeShown) continue;
+                compositeShown = true;
+                batch.Flush();
+                Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
+                Quad(composite.Texture.Id, view, Rect.FromMinMax(compositeMin, compositeMax));
+                batch.Flush();
+                Rlgl.SetBlendMode(BlendMode.Alpha);
+                continue;
+            }
             if (!band.Baked || band.HasExpired)
             {
                 batch.SetState(white, ShadeMode.Line);
@@ -538,6 +649,7 @@ internal sealed class TraceCache : IDisposable
         if (textureWidth == 0) return;
         foreach (var band in bands) RL.UnloadRenderTexture(band.Texture);
         RL.UnloadRenderTexture(spare);
+        RL.UnloadRenderTexture(composite);
     }
 
     public void Dispose()
