@@ -37,6 +37,9 @@ internal sealed class TraceCache : IDisposable
     /// <summary>Below this many points everything starts in the open band instead of being split into bands.</summary>
     private const int SplitPoints = 4096;
 
+    /// <summary>Points drawn again into the spare texture in one frame; a bigger band takes several frames.</summary>
+    private const int BakePointsPerFrame = 6000;
+
     /// <summary>Point spacing, in pixels, of what is drawn live while the camera moves.</summary>
     private const float MovingMergePixels = 2.5f;
 
@@ -58,9 +61,24 @@ internal sealed class TraceCache : IDisposable
     private readonly List<PolylineDraw> gone = new();
     private RenderTexture2D spare;
     private RenderTexture2D composite;
+
+    /// <summary>The band being drawn again into the spare texture, over frames; null when none is.</summary>
+    private TraceBand? baking;
+    private int bakeNext;
+    private int bakeStates;
+    private Rect bakeView;
+    private float bakePixelsPerUnit;
+    private Vector2 bakeMin;
+    private Vector2 bakeMax;
+    private float bakeMargin;
+
+    /// <summary>Changes whenever a trace is added or dropped, so a bake in progress knows to start over.</summary>
+    private int statesVersion;
     private bool compositeValid;
     private Vector2 compositeMin;
     private Vector2 compositeMax;
+    private Rect compositeView;
+    private float compositePixelsPerUnit;
     private int textureWidth;
     private int textureHeight;
     private long frame;
@@ -114,6 +132,8 @@ internal sealed class TraceCache : IDisposable
         order.Clear();
         foreach (var state in states.Values) spareStates.Push(state);
         states.Clear();
+        statesVersion++;
+        baking = null;
     }
 
     private void Resize(int width, int height)
@@ -158,6 +178,7 @@ internal sealed class TraceCache : IDisposable
                     state.Lo[open] = state.Hi[open] = line.FirstPointId;
                 }
                 states.Add(line, state);
+                statesVersion++;
             }
             else if (state.Version != line.TraceVersion || state.Width != line.StartWidth || state.Color != line.Color
                      || line.FirstPointId < state.Front)
@@ -180,6 +201,7 @@ internal sealed class TraceCache : IDisposable
             foreach (var band in order)
                 if (state.Hi[band.Slot] > state.Lo[band.Slot]) band.HasExpired = true;
             states.Remove(line);
+            statesVersion++;
             state.Command = null;
             spareStates.Push(state);
         }
@@ -260,6 +282,7 @@ internal sealed class TraceCache : IDisposable
         if (best < 0) return;
         var older = order[best];
         var younger = order[best + 1];
+        if (baking == older || baking == younger) baking = null;
         var exact = older.Baked && younger.Baked && !older.HasExpired && !younger.HasExpired
                     && older.View == younger.View && older.PixelsPerUnit == younger.PixelsPerUnit;
         if (exact)
@@ -372,10 +395,55 @@ internal sealed class TraceCache : IDisposable
     }
 
     /// <summary>
-    /// Draws one band again through the current camera: first a band drawn live (not baked, or with expired
-    /// segments, unless it is the oldest, which is expiring), then one drawn through an older camera.
+    /// Goes on drawing a band again through the current camera, up to <see cref="BakePointsPerFrame"/> points this
+    /// frame, starting one if none is under way (and starting over if the traces or the camera changed). Answers
+    /// whether it drew anything.
     /// </summary>
     private bool BakeOne()
+    {
+        if (baking is not null && (!order.Contains(baking) || bakeStates != statesVersion || bakeView != view || bakePixelsPerUnit != pixelsPerUnit))
+            baking = null;
+        if (baking is null && !StartBake()) return false;
+        var band = baking!;
+        var slot = band.Slot;
+        BeginBand(spare, view);
+        var drawn = 0;
+        var index = 0;
+        foreach (var state in states.Values)
+        {
+            if (index++ < bakeNext) continue;
+            if (drawn >= BakePointsPerFrame) break;
+            bakeNext++;
+            var lo = Math.Max(state.Lo[slot], state.Front);
+            var hi = Math.Min(state.Hi[slot], state.Last);
+            if (hi <= lo) continue;
+            var line = state.Command!;
+            DrawRange(line, state.Front, lo, hi, pixelsPerUnit, PolylineTessellator.MergePixels);
+            drawn += (int)(hi - lo);
+            AddBakeContent(line.Points.AsSpan((int)(lo - state.Front), (int)(hi - lo + 1)), Margin(line, pixelsPerUnit));
+        }
+        EndBand();
+        if (bakeNext < states.Count) return true;
+
+        (band.Texture, spare) = (spare, band.Texture);
+        band.View = view;
+        band.PixelsPerUnit = pixelsPerUnit;
+        band.ContentMin = bakeMin;
+        band.ContentMax = bakeMax;
+        band.ContentMargin = bakeMargin;
+        band.Baked = true;
+        // Segments that expired while the band was being drawn again are still in its texture.
+        band.HasExpired = Expiring(band);
+        baking = null;
+        return true;
+    }
+
+    /// <summary>
+    /// Picks the band to draw again through the current camera: first a band drawn live (not baked, or with
+    /// expired segments, unless it is the oldest, which is expiring), then one drawn through an older camera.
+    /// It is drawn into the spare texture over as many frames as its points need, then swapped in.
+    /// </summary>
+    private bool StartBake()
     {
         TraceBand? pick = null;
         for (var b = 0; b < order.Count && pick is null; b++)
@@ -390,35 +458,41 @@ internal sealed class TraceCache : IDisposable
         }
         if (pick is null) return false;
         var slot = pick.Slot;
-        BeginBand(spare, view);
-        RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-        pick.ClearContent();
-        foreach (var state in states.Values)
-        {
-            var lo = Math.Max(state.Lo[slot], state.Front);
-            var hi = Math.Min(state.Hi[slot], state.Last);
-            if (hi <= lo) continue;
-            var line = state.Command!;
-            DrawRange(line, state.Front, lo, hi, pixelsPerUnit, PolylineTessellator.MergePixels);
-            pick.AddContent(line.Points.AsSpan((int)(lo - state.Front), (int)(hi - lo + 1)), Margin(line, pixelsPerUnit));
-        }
-        EndBand();
-        (pick.Texture, spare) = (spare, pick.Texture);
-        pick.View = view;
-        pick.PixelsPerUnit = pixelsPerUnit;
-        pick.Baked = true;
-        pick.HasExpired = false;
+        // What has expired already is left out of the new texture.
         foreach (var state in states.Values)
             if (state.Lo[slot] < state.Front && state.Hi[slot] > state.Lo[slot]) state.Lo[slot] = Math.Min(state.Front, state.Hi[slot]);
+        baking = pick;
+        bakeNext = 0;
+        bakeStates = statesVersion;
+        bakeView = view;
+        bakePixelsPerUnit = pixelsPerUnit;
+        bakeMin = new Vector2(float.MaxValue);
+        bakeMax = new Vector2(float.MinValue);
+        bakeMargin = 0f;
+        batch.Flush();
+        RL.BeginTextureMode(spare);
+        RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        RL.EndTextureMode();
+        Rlgl.DisableBackfaceCulling();
         return true;
     }
 
-    /// <summary>A band that can be shown through the composite: settled, whole, drawn through the current camera.</summary>
-    private bool Composable(int index)
+    private void AddBakeContent(ReadOnlySpan<Vector2> points, float margin)
+    {
+        foreach (var p in points)
+        {
+            bakeMin = Vector2.Min(bakeMin, p);
+            bakeMax = Vector2.Max(bakeMax, p);
+        }
+        bakeMargin = MathF.Max(bakeMargin, margin);
+    }
+
+    /// <summary>A band that can be shown through a composite drawn through the given camera: settled, whole, drawn through it too.</summary>
+    private bool Composable(int index, Rect keyView, float keyPixelsPerUnit)
     {
         var band = order[index];
         return index < order.Count - 1 && band.Baked && !band.HasExpired && band.HasContent
-               && band.View == view && band.PixelsPerUnit == pixelsPerUnit && !(index == 0 && Expiring(band));
+               && band.View == keyView && band.PixelsPerUnit == keyPixelsPerUnit && !(index == 0 && Expiring(band));
     }
 
     /// <summary>
@@ -432,7 +506,7 @@ internal sealed class TraceCache : IDisposable
         for (var b = 0; b < order.Count; b++)
         {
             if (!order[b].InComposite) continue;
-            if (!Composable(b) || (last >= 0 && last != b - 1)) { DropComposite(); break; }
+            if (!Composable(b, compositeView, compositePixelsPerUnit) || (last >= 0 && last != b - 1)) { DropComposite(); break; }
             if (first < 0) first = b;
             last = b;
         }
@@ -440,7 +514,7 @@ internal sealed class TraceCache : IDisposable
         {
             // Bands closed since are younger than everything in the composite: drawn over it, it stays exact.
             var added = false;
-            for (var b = last + 1; b < order.Count && Composable(b); b++)
+            for (var b = last + 1; b < order.Count && Composable(b, compositeView, compositePixelsPerUnit); b++)
             {
                 if (!added) BeginComposite();
                 AddToComposite(order[b]);
@@ -452,10 +526,12 @@ internal sealed class TraceCache : IDisposable
         DropComposite();
         if (!rebuildAllowed) return;
         var start = 0;
-        while (start < order.Count && !Composable(start)) start++;
+        while (start < order.Count && !Composable(start, view, pixelsPerUnit)) start++;
         var end = start;
-        while (end < order.Count && Composable(end)) end++;
+        while (end < order.Count && Composable(end, view, pixelsPerUnit)) end++;
         if (end - start < 2) return;
+        compositeView = view;
+        compositePixelsPerUnit = pixelsPerUnit;
         BeginComposite();
         RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
         compositeMin = new Vector2(float.MaxValue);
@@ -470,15 +546,15 @@ internal sealed class TraceCache : IDisposable
         batch.Flush();
         RL.BeginTextureMode(composite);
         Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
-        batch.SetProjection(Ortho(view));
+        batch.SetProjection(Ortho(compositeView));
     }
 
     private void AddToComposite(TraceBand band)
     {
         var reach = new Vector2(band.ContentMargin);
-        var min = Vector2.Max(band.ContentMin - reach, view.Min);
-        var max = Vector2.Min(band.ContentMax + reach, view.Max);
-        if (max.X > min.X && max.Y > min.Y) Quad(band.Texture.Texture.Id, view, Rect.FromMinMax(min, max));
+        var min = Vector2.Max(band.ContentMin - reach, compositeView.Min);
+        var max = Vector2.Min(band.ContentMax + reach, compositeView.Max);
+        if (max.X > min.X && max.Y > min.Y) Quad(band.Texture.Texture.Id, compositeView, Rect.FromMinMax(min, max));
         compositeMin = Vector2.Min(compositeMin, min);
         compositeMax = Vector2.Max(compositeMax, max);
         band.InComposite = true;
@@ -517,13 +593,24 @@ internal sealed class TraceCache : IDisposable
             var slot = band.Slot;
             if (band.InComposite)
             {
-                if (compositeShown) continue;
-                compositeShown = true;
-                batch.Flush();
-                Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
-                Quad(composite.Texture.Id, view, Rect.FromMinMax(compositeMin, compositeMax));
-                batch.Flush();
-                Rlgl.SetBlendMode(BlendMode.Alpha);
+                if (!compositeShown)
+                {
+                    compositeShown = true;
+                    batch.Flush();
+                    Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
+                    Quad(composite.Texture.Id, compositeView, Rect.FromMinMax(compositeMin, compositeMax));
+                    batch.Flush();
+                    Rlgl.SetBlendMode(BlendMode.Alpha);
+                }
+                if (band.View == view && band.PixelsPerUnit == pixelsPerUnit) continue;
+                // Shown shifted or scaled: what the composite does not cover comes from the band's points.
+                batch.SetState(white, ShadeMode.Line);
+                foreach (var state in states.Values)
+                {
+                    var lo = Math.Max(state.Lo[slot], state.Front);
+                    var hi = Math.Min(state.Hi[slot], state.Last);
+                    if (hi > lo) DrawOutside(state, lo, hi, band, merge);
+                }
                 continue;
             }
             if (!band.Baked || band.HasExpired)
