@@ -24,6 +24,9 @@ public sealed class RaylibPlatform : IDisposable
     }
 
     public WindowOptions Options { get; }
+
+    /// <summary>The frame rate the window is held to (0 when unthrottled).</summary>
+    public int FrameRate => Renderer.FrameRate;
     public RaylibRenderer Renderer { get; }
     public RaylibInput Input { get; }
     public RaylibAudioDevice Audio { get; }
@@ -40,9 +43,11 @@ public sealed class RaylibPlatform : IDisposable
         using var display = X11Display.Connect(out var problem)
             ?? throw new InvalidOperationException($"The game window could not be opened: {problem}.");
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        var settings = GraphicsSettings.Load();
+        var msaa = options.Msaa ?? settings.WantsMsaa();
         var flags = (ConfigFlags)0;
         if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
-        if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        if (msaa) flags |= ConfigFlags.Msaa4xHint;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags);
         RL.InitWindow(options.Width, options.Height, options.Title);
@@ -52,10 +57,13 @@ public sealed class RaylibPlatform : IDisposable
         GraphicsContext.Opened();
         try
         {
+            RememberRenderer(settings, msaa);
             // Escape belongs to the game, not to closing the window.
             RL.SetExitKey(KeyboardKey.Null);
-            RL.SetTargetFPS(options.TargetFps);
-            var renderer = new RaylibRenderer();
+            var frameRate = options.TargetFps == WindowOptions.DisplayRate ? DisplayRefreshRate() : Math.Max(0, options.TargetFps);
+            // The renderer paces frames itself, sleeping: Raylib's own wait spins for part of every frame.
+            RL.SetTargetFPS(0);
+            var renderer = new RaylibRenderer { FrameRate = frameRate };
             var audio = options.Audio ? RaylibAudioDevice.Open() : RaylibAudioDevice.Silent();
             return new RaylibPlatform(options, renderer, new RaylibInput(), audio);
         }
@@ -67,11 +75,51 @@ public sealed class RaylibPlatform : IDisposable
         }
     }
 
-    /// <summary>Runs frames until the window is closed or the game quits, then tells the game it quits.</summary>
+    /// <summary>Seconds without the player doing anything before slow animations are drawn at <see cref="IdleFrameRate"/>.</summary>
+    public const double IdleAfterSeconds = 5.0;
+
+    /// <summary>How often an idle window draws a picture that keeps changing (a slow background animation).</summary>
+    public const double IdleFrameRate = 4.0;
+
+    /// <summary>
+    /// Runs frames until the window is closed or the game quits, then tells the game it quits. A frame whose
+    /// picture has not changed is not drawn again, and after <see cref="IdleAfterSeconds"/> without input the
+    /// picture is drawn at most <see cref="IdleFrameRate"/> times a second, so an idle game costs little.
+    /// </summary>
     public void Run(Host host)
     {
-        while (!RL.WindowShouldClose() && !host.QuitRequested) host.Step();
+        Renderer.SkipUnchangedFrames = true;
+        var idleSince = System.Diagnostics.Stopwatch.GetTimestamp();
+        var mouse = host.Input.MousePosition;
+        while (!RL.WindowShouldClose() && !host.QuitRequested)
+        {
+            var idle = System.Diagnostics.Stopwatch.GetElapsedTime(idleSince).TotalSeconds >= IdleAfterSeconds;
+            Renderer.MinRedrawSeconds = idle ? 1.0 / IdleFrameRate : 0.0;
+            host.Step();
+            if (host.Input.AnyActivity || host.Input.MousePosition != mouse || RL.IsWindowResized())
+                idleSince = System.Diagnostics.Stopwatch.GetTimestamp();
+            mouse = host.Input.MousePosition;
+        }
+        Renderer.SkipUnchangedFrames = false;
         host.Shutdown();
+    }
+
+    /// <summary>The refresh rate of the window's display, 60 when it is not known.</summary>
+    private static int DisplayRefreshRate()
+    {
+        var rate = RL.GetMonitorRefreshRate(RL.GetCurrentMonitor());
+        return rate is > 0 and <= 1000 ? rate : 60;
+    }
+
+    /// <summary>Keeps the GL renderer's name for the next start's "auto" choice, saying so when it changes that choice.</summary>
+    private static void RememberRenderer(GraphicsSettings settings, bool msaa)
+    {
+        var name = GlRendererName.Read();
+        if (name.Length == 0 || name == settings.renderer) return;
+        settings.renderer = name;
+        settings.Save();
+        if (settings.antialiasing == GraphicsSettings.Auto && settings.WantsMsaa() != msaa)
+            Log.Info($"GL renderer '{name}': multisampling is {(settings.WantsMsaa() ? "on" : "off")} from the next start.");
     }
 
     /// <summary>Runs a number of frames (or fewer if the window closes or the game quits).</summary>
