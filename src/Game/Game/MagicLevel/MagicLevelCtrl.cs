@@ -165,26 +165,15 @@ public sealed class MagicLevelCtrl : Component
     }
 
     /// <summary>
-    /// The start wave: a ring that swells from half size to 15 times while it fades out. The view glides back onto
-    /// the root as well, so the whole figure and its targets show while the loop runs (placing arms pans away).
+    /// The start wave: a ring that swells from half size to 15 times while it fades out. (The page's
+    /// <see cref="FigureFraming"/> frames the whole figure at the same moment.)
     /// </summary>
     public void OnStartRotation()
     {
-        FrameRoot();
         if (!Alive(bottomEffect)) return;
         var effect = bottomEffect!;
         Host.Tweens.KillTweensOf(effect.Object);
         effect.TweenAlpha(0f, EffectSeconds, from: 1f).SetEase(Ease.InQuad);
         effect.Transform.TweenLocalScale(StartWaveTo, EffectSeconds, from: StartWaveFrom);
-    }
-
-    /// <summary>Seconds the view takes to glide back onto the root when the machine starts.</summary>
-    public const float FramingSeconds = 0.5f;
-
-    private void FrameRoot()
-    {
-        if (Host.MainCamera is not { } cam || !Alive(edition) || edition!.RootNode is not { } root) return;
-        var p = root.Position;
-        cam.Transform.TweenPosition(new Vector3(p.X, p.Y, cam.Transform.Position.Z), FramingSeconds).SetEase(Ease.OutCubic);
     }
 }

@@ -104,6 +104,7 @@ public static class MagicLevelRootTemplate
         // The page's view is wider than the editor's default, so joints, markers and traced paths are drawn larger.
         var edition = machine.AddComponent<NodeEdition>();
         edition.nodeBaseSize = JointScale;
+        edition.panOnPlace = false;
         var running = machine.AddComponent<TrailRunning>();
         running.trailWidth = TrailWidth;
         if (preview is not null) preview.Transform.LocalScale = new Vector3(JointScale);
@@ -138,6 +139,11 @@ public static class MagicLevelRootTemplate
         ctrl.topEffect = burst;
         ctrl.bottomEffect = waveSprite;
         ctrl.zoomSlider = zoom;
+
+        var framing = page.AddComponent<FigureFraming>();
+        framing.edition = edition;
+        framing.running = running;
+        framing.toolbar = bar.Rect;
 
         // Bindings
         catcher.OnClick.Bind(edition, static e => e.OnClickCancelModal());

@@ -109,6 +109,11 @@ public static class SandBoxRootTemplate
 
         var edition = machine.AddComponent<NodeEdition>();
         var running = machine.AddComponent<TrailRunning>();
+        edition.panOnPlace = false;
+        var framing = page.AddComponent<FigureFraming>();
+        framing.edition = edition;
+        framing.running = running;
+        framing.toolbar = bar.Rect;
         edition.previewNode = preview;
         edition.infoPanelModal = catcherObject;
         edition.nodeInfoPanel = infoPanelRoot?.GetComponentInChildren<NodeInfoPanel>(includeInactive: true);
