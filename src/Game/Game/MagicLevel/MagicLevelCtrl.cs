@@ -34,6 +34,9 @@ public sealed class MagicLevelCtrl : Component
     /// <summary>The wave played when the machine starts.</summary>
     public SpriteRenderer? bottomEffect;
 
+    /// <summary>Seconds of the solved burst; the game's page keeps it short, behind the glowing figure.</summary>
+    public float solvedBurstSeconds = EffectSeconds;
+
     /// <summary>Zoom control, 0 … 1 over the camera's zoom range; may be none.</summary>
     public Slider? zoomSlider;
 
@@ -160,8 +163,8 @@ public sealed class MagicLevelCtrl : Component
         if (!Alive(topEffect)) return;
         var effect = topEffect!;
         Host.Tweens.KillTweensOf(effect.Object);
-        effect.TweenColor(PLT.ToColor(SolvedFade), EffectSeconds, from: PLT.ToColor(SolvedGold));
-        effect.Transform.TweenLocalScale(1f, EffectSeconds, from: SolvedStartScale);
+        effect.TweenColor(PLT.ToColor(SolvedFade), solvedBurstSeconds, from: PLT.ToColor(SolvedGold));
+        effect.Transform.TweenLocalScale(1f, solvedBurstSeconds, from: SolvedStartScale);
     }
 
     /// <summary>

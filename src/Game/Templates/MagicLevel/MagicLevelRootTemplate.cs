@@ -9,7 +9,7 @@ namespace MemoryOrbits.Game.Templates.MagicLevel;
 /// <summary>
 /// "MagicLevel/MagicLevelRoot": the puzzle page, opened on the game layer; it frames the scene's main camera. In the
 /// world: the night backdrop following the camera with a slight parallax, the camera controller, the step guide,
-/// the start wave and the solved burst, the node editor and the trail runner on one object, and a catcher behind
+/// the start wave and the solved burst behind the machine, the solved figure's glow, the node editor and the trail runner on one object, and a catcher behind
 /// the machine that closes the info panel. On its canvas: the tutorial card, a quiet skip at the top left, the
 /// toolbar (run/stop, reset the trails, restart the level, zoom) and the settings gear. The joint's info panel
 /// brings its own canvas above.
@@ -41,6 +41,12 @@ public static class MagicLevelRootTemplate
 
     /// <summary>Behind the traced paths and joints, in front of the backdrop.</summary>
     private const int WaveSortingOrder = -10;
+
+    /// <summary>The solved burst is brief: the glowing figure is the moment's picture.</summary>
+    private const float SolvedBurstSeconds = 0.6f;
+
+    /// <summary>The top band of the screen (tutorial card, skip button, hint) the info panel keeps clear of.</summary>
+    private const float InfoPanelTopReserve = 0.2f;
 
     private const float CatcherSize = 1000f;
     private const float JointScale = 0.3f;
@@ -118,6 +124,9 @@ public static class MagicLevelRootTemplate
         edition.previewNode = preview;
         edition.infoPanelModal = catcherObject;
         edition.nodeInfoPanel = infoPanelRoot?.GetComponentInChildren<NodeInfoPanel>(includeInactive: true);
+        // The view no longer follows each new joint, so a joint high on screen would open its panel over the
+        // tutorial card; the panel turns below the joint there instead.
+        if (edition.nodeInfoPanel is not null) edition.nodeInfoPanel.topReservedShare = InfoPanelTopReserve;
 
         // Settings: screen
         hint.Style = FontStyle.Italic;
@@ -139,6 +148,12 @@ public static class MagicLevelRootTemplate
         ctrl.topEffect = burst;
         ctrl.bottomEffect = waveSprite;
         ctrl.zoomSlider = zoom;
+
+        ctrl.solvedBurstSeconds = SolvedBurstSeconds;
+
+        var glow = new SceneObject("SolvedFigure", page).AddComponent<SolvedFigureGlow>();
+        glow.edition = edition;
+        glow.running = running;
 
         var framing = page.AddComponent<FigureFraming>();
         framing.edition = edition;
