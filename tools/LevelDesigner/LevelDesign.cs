@@ -7,4 +7,8 @@ public readonly record struct Arm(float Length, float Angle, float Speed);
 /// A level's intended machine, a chain of arms from the root at the origin (each arm hangs from the one before),
 /// and how many targets to keep along the figure its last joint traces.
 /// </summary>
-public sealed record LevelDesign(string AssetPath, string Figure, int TargetCount, params Arm[] Arms);
+public sealed record LevelDesign(string AssetPath, string Figure, int TargetCount, params Arm[] Arms)
+{
+    /// <summary>Where the level's hints go: beside its targets, the targets' name followed by "Hints".</summary>
+    public string HintsPath => AssetPath + "Hints";
+}

@@ -9,7 +9,7 @@ namespace MemoryOrbits.Game.Models;
 
 /// <summary>
 /// The one record of game state, loaded at start-up and held by the game manager. Its wrapped fields are saved;
-/// <see cref="itemInv"/> and <see cref="levelState"/> belong to the current run only. The per-level numbers of
+/// <see cref="itemInv"/>, <see cref="levelState"/> and <see cref="hintsRevealed"/> belong to the current run only. The per-level numbers of
 /// the story are derived from <see cref="levelId"/>.
 /// </summary>
 [Serializable]
@@ -39,6 +39,9 @@ public sealed class GameModel : ISavedModel
     [NonSerialized] public List<MagicItem> itemInv = new();
 
     [NonSerialized] public LevelState levelState = LevelState.None;
+
+    /// <summary>How many of its hints each level (by number) has shown in this run; kept when a level restarts.</summary>
+    [NonSerialized] public Dictionary<int, int> hintsRevealed = new();
 
     private int Level => levelId.d;
 

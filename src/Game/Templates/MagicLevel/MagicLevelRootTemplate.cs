@@ -11,7 +11,8 @@ namespace MemoryOrbits.Game.Templates.MagicLevel;
 /// world: the night backdrop following the camera with a slight parallax, the camera controller, the step guide,
 /// the start wave and the solved burst behind the machine, the solved figure's glow, the node editor and the trail runner on one object, and a catcher behind
 /// the machine that closes the info panel. On its canvas: the tutorial card, a quiet skip at the top left, the
-/// toolbar (run/stop, reset the trails, restart the level, zoom) and the settings gear. The joint's info panel
+/// toolbar (run/stop, reset the trails, restart the level, zoom), the hint button with its card, and the
+/// settings gear. The joint's info panel
 /// brings its own canvas above.
 /// </summary>
 public static class MagicLevelRootTemplate
@@ -85,6 +86,7 @@ public static class MagicLevelRootTemplate
         var restart = ToolButton(bar.Object, "RestartButton", "restart", -105, art);
         var zoom = ZoomSliderTemplate.Build(bar.Object, art);
         zoom.Object.Parent!.RectTransform!.AnchoredPosition = new Vector2(240, 0);
+        var hintsAt = UiFactory.Fill(screen, "Hints").Object;
         SettingTemplate.Build(screen, art);
 
         // Settings: world
@@ -154,6 +156,8 @@ public static class MagicLevelRootTemplate
         var glow = new SceneObject("SolvedFigure", page).AddComponent<SolvedFigureGlow>();
         glow.edition = edition;
         glow.running = running;
+
+        HintTemplate.Build(page, hintsAt, assets, art, edition);
 
         var framing = page.AddComponent<FigureFraming>();
         framing.edition = edition;
