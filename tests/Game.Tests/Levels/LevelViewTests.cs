@@ -1,5 +1,6 @@
 using System.Numerics;
 using MemoryOrbits.Engine;
+using MemoryOrbits.Game.Game.MagicLevel;
 
 namespace MemoryOrbits.Game.Tests.Levels;
 
@@ -42,6 +43,10 @@ public sealed class LevelViewTests : IDisposable
         var toolbarTop = stage.Control("Toolbar").RectTransform!.WorldRect;
         var floor = toolbarTop.Y + toolbarTop.Height;
         var screen = stage.Host.Script.ScreenSize;
+        // The tutorial card of the first level stays over the sky while the loop runs: the figure goes below it.
+        var lecture = stage.Page.GetComponentInChildren<LectureCtrl>(includeInactive: true)!.Object;
+        Assert.Equal(level == 1, lecture.ActiveInHierarchy);
+        var ceiling = lecture.ActiveInHierarchy ? lecture.RectTransform!.WorldRect.Y : screen.Y;
         var root = LevelStage.Flat(stage.Edition.RootNode!.Position);
         var points = stage.Running.Markers.Select(m => LevelStage.Flat(m.Transform.Position)).ToList();
         for (var a = 0; a < 360; a += 15) points.Add(root + 8f * new Vector2(MathF.Cos(a * MathF.PI / 180f), MathF.Sin(a * MathF.PI / 180f)));
@@ -49,11 +54,11 @@ public sealed class LevelViewTests : IDisposable
         foreach (var p in points)
         {
             var s = stage.Camera.WorldToScreen(p);
-            Assert.True(s.X > 0 && s.X < screen.X && s.Y > floor && s.Y < screen.Y, $"{p} shows at {s}, toolbar top {floor}");
+            Assert.True(s.X > 0 && s.X < screen.X && s.Y > floor && s.Y < ceiling, $"{p} shows at {s}, between {floor} and {ceiling}");
         }
         // And not needlessly small: the figure spans over half the free height.
         var top = points.Max(p => stage.Camera.WorldToScreen(p).Y);
         var bottom = points.Min(p => stage.Camera.WorldToScreen(p).Y);
-        Assert.True(top - bottom > (screen.Y - floor) / 2f, $"figure {top - bottom} px tall");
+        Assert.True(top - bottom > (ceiling - floor) / 2f, $"figure {top - bottom} px tall");
     }
 }

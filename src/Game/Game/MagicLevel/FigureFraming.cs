@@ -24,6 +24,9 @@ public sealed class FigureFraming : Component
     /// <summary>Share of the screen's height kept free at the top for the page's labels.</summary>
     public float topInset = 0.12f;
 
+    /// <summary>A card across the top of the page (the tutorial); while it shows, the figure is framed below it.</summary>
+    public RectTransform? topCard;
+
     /// <summary>Seconds of the glide.</summary>
     public float seconds = 0.5f;
 
@@ -44,6 +47,7 @@ public sealed class FigureFraming : Component
 
         var bottom = toolbar is not null ? Math.Clamp(toolbar.WorldRect.Y + toolbar.WorldRect.Height, 0f, screen.Y * 0.5f) : 0f;
         var top = screen.Y * (1f - topInset);
+        if (topCard is not null && topCard.Object.ActiveInHierarchy) top = Math.Min(top, topCard.WorldRect.Y);
         var unitsPerPixel = MathF.Max(bounds.Height / (top - bottom), bounds.Width / screen.X);
         var size = unitsPerPixel * screen.Y / 2f;
         if (Alive(camCtrl) && camCtrl!.InitialZoom > 0f)

@@ -73,7 +73,7 @@ public static class MagicLevelRootTemplate
         // Layout: screen
         var canvas = WidgetKit.PageCanvas(page, "Canvas", CanvasOrder).Object;
         var screen = UiFactory.Fill(canvas, "Screen").Object;
-        LectureTemplate.Build(screen, art);
+        var lecture = LectureTemplate.Build(screen, art);
         var skip = WidgetKit.TextButton(screen, "SkipButton", SkipLabel, new Vector2(220, 68), art);
         WidgetKit.Pin(skip.Object.RectTransform!, new Vector2(0f, 1f), new Vector2(36, -40));
         var hint = WidgetKit.Label(screen, "Hint", Hint, 26, ShellLook.Dim, TextAlign.MiddleLeft, new Vector2(360, 40));
@@ -163,6 +163,7 @@ public static class MagicLevelRootTemplate
         framing.edition = edition;
         framing.running = running;
         framing.toolbar = bar.Rect;
+        framing.topCard = lecture.Object.RectTransform;
 
         // Bindings
         catcher.OnClick.Bind(edition, static e => e.OnClickCancelModal());
