@@ -10,8 +10,8 @@ namespace MemoryOrbits.Game.Models;
 
 /// <summary>
 /// The one record of game state, loaded at start-up and held by the game manager. Its wrapped fields are saved;
-/// <see cref="itemInv"/> and <see cref="levelState"/> belong to the current run only. The per-level numbers of
-/// the story are derived from <see cref="levelId"/>.
+/// <see cref="itemInv"/>, <see cref="levelState"/> and <see cref="hintsRevealed"/> belong to the current run only.
+/// The per-level numbers of the story are derived from <see cref="levelId"/>.
 /// </summary>
 [Serializable]
 public sealed class GameModel : ISavedModel
@@ -70,6 +70,9 @@ public sealed class GameModel : ISavedModel
     /// <summary>The level replayed from the chapter list, 0 outside a replay. While set, the level's numbers below
     /// come from it, and the story's <see cref="levelId"/> stays as it was saved.</summary>
     [NonSerialized] public int chapterLevel;
+
+    /// <summary>How many of its hints each level (by number) has shown in this run; kept when a level restarts.</summary>
+    [NonSerialized] public Dictionary<int, int> hintsRevealed = new();
 
     /// <summary>The level solved on the latest puzzle page, 0 while none is (a skipped puzzle leaves it 0).</summary>
     [NonSerialized] public int lastSolvedLevel;

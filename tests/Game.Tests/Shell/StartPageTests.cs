@@ -238,10 +238,11 @@ public sealed class StartPageTests : ShellStage
     [Theory]
     [InlineData(true, false)]
     [InlineData(false, true)]
-    public void Escape_toggles_the_settings_only_on_the_desktop_build(bool isMobile, bool opens)
+    public void Escape_as_a_debug_key_toggles_a_panel_without_the_player_shortcut_only_on_the_desktop_build(bool isMobile, bool opens)
     {
         EnterStartPage();
         GameModel.isMobile = isMobile;
+        Find("setting").GetComponent<SettingPanel>()!.escapeShortcut = false;
         var panel = Find("setting/panelRoot");
 
         Host.Key(Key.Escape);
