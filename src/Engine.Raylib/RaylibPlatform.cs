@@ -15,15 +15,17 @@ public sealed class RaylibPlatform : IDisposable
     private static bool windowOpened;
     private bool disposed;
 
-    private RaylibPlatform(WindowOptions options, RaylibRenderer renderer, RaylibInput input, RaylibAudioDevice audio)
+    private RaylibPlatform(WindowOptions options, DesktopWindow window, RaylibRenderer renderer, RaylibInput input, RaylibAudioDevice audio)
     {
         Options = options;
+        Window = window;
         Renderer = renderer;
         Input = input;
         Audio = audio;
     }
 
     public WindowOptions Options { get; }
+    public DesktopWindow Window { get; }
     public RaylibRenderer Renderer { get; }
     public RaylibInput Input { get; }
     public RaylibAudioDevice Audio { get; }
@@ -43,8 +45,11 @@ public sealed class RaylibPlatform : IDisposable
         if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
         if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
+        // Sharp on scaled screens: the window opens at its size times the screen's scale, and draws in its pixels.
+        flags |= ConfigFlags.HighDpiWindow;
         RL.SetConfigFlags(flags);
-        RL.InitWindow(options.Width, options.Height, options.Title);
+        var saved = options.RememberPlace ? WindowSettings.Load() : null;
+        RL.InitWindow(saved?.width ?? options.Width, saved?.height ?? options.Height, options.Title);
         windowOpened = true;
         if (!RL.IsWindowReady())
             throw new InvalidOperationException("The game window could not be opened (is a display available?).");
@@ -54,9 +59,11 @@ public sealed class RaylibPlatform : IDisposable
             // Escape belongs to the game, not to closing the window.
             RL.SetExitKey(KeyboardKey.Null);
             RL.SetTargetFPS(options.TargetFps);
+            if (options.IconFile is { } icon) WindowIcon.Set(icon);
+            var window = DesktopWindow.Attach(saved, options.RememberPlace);
             var renderer = new RaylibRenderer();
             var audio = options.Audio ? RaylibAudioDevice.Open() : RaylibAudioDevice.Silent();
-            return new RaylibPlatform(options, renderer, new RaylibInput(), audio);
+            return new RaylibPlatform(options, window, renderer, new RaylibInput(), audio);
         }
         catch
         {
@@ -69,14 +76,23 @@ public sealed class RaylibPlatform : IDisposable
     /// <summary>Runs frames until the window is closed or the game quits, then tells the game it quits.</summary>
     public void Run(Host host)
     {
-        while (!RL.WindowShouldClose() && !host.QuitRequested) host.Step();
+        while (!RL.WindowShouldClose() && !host.QuitRequested)
+        {
+            Window.Frame();
+            host.Step();
+        }
+        Window.Save();
         host.Shutdown();
     }
 
     /// <summary>Runs a number of frames (or fewer if the window closes or the game quits).</summary>
     public void RunFrames(Host host, int frames)
     {
-        for (var i = 0; i < frames && !RL.WindowShouldClose() && !host.QuitRequested; i++) host.Step();
+        for (var i = 0; i < frames && !RL.WindowShouldClose() && !host.QuitRequested; i++)
+        {
+            Window.Frame();
+            host.Step();
+        }
     }
 
     /// <summary>Runs one frame and returns its pixels.</summary>

@@ -51,8 +51,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             Rlgl.DisableBackfaceCulling();
             batch.DrawCalls = 0;
 
-            var width = RL.GetScreenWidth();
-            var height = RL.GetScreenHeight();
+            var width = RL.GetRenderWidth();
+            var height = RL.GetRenderHeight();
             if (width > 0 && height > 0)
             {
                 if (list.Camera is { } camera && list.World.Count > 0 && camera.OrthographicSize > 0)

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Raylib_cs;
+using MemoryOrbits.Engine;
+
+namespace MemoryOrbits.Engine.Raylib;
+
+/// <summary>
+/// The window's place on the desktop: F11 and Alt+Enter switch full screen (a borderless window over the whole
+/// monitor, so the display mode is never changed), and, when asked to, the windowed place and the full-screen
+/// state are restored from <see cref="WindowSettings"/> at start and written back at the end. Main thread only.
+/// </summary>
+public sealed class DesktopWindow
+{
+    private readonly bool remember;
+    private ScreenArea windowed;
+
+    private DesktopWindow(bool remember)
+    {
+        this.remember = remember;
+        windowed = Current();
+    }
+
+    /// <summary>True while the window covers its monitor.</summary>
+    public static bool IsFullScreen => RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>Takes over the open window; with <paramref name="saved"/>, puts it back where it was.</summary>
+    internal static DesktopWindow Attach(WindowSettings? saved, bool remember)
+    {
+        if (saved is not null)
+        {
+            var place = WindowPlacement.Place(new ScreenArea(saved.x, saved.y, saved.width, saved.height), Monitors(), primary: 0);
+            if (place.Width != RL.GetScreenWidth() || place.Height != RL.GetScreenHeight()) RL.SetWindowSize(place.Width, place.Height);
+            RL.SetWindowPosition(place.X, place.Y);
+        }
+        var window = new DesktopWindow(remember);
+        if (saved is { fullScreen: true }) window.ToggleFullScreen();
+        return window;
+    }
+
+    /// <summary>Once a frame, before the game's frame: answers the full-screen keys and notes the windowed place.</summary>
+    internal void Frame()
+    {
+        var alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
+        if (RL.IsKeyPressed(KeyboardKey.F11) || (alt && (RL.IsKeyPressed(KeyboardKey.Enter) || RL.IsKeyPressed(KeyboardKey.KpEnter))))
+            ToggleFullScreen();
+        else if (!IsFullScreen && !RL.IsWindowMinimized())
+            windowed = Current();
+    }
+
+    /// <summary>Switches between the window and full screen on the window's monitor.</summary>
+    public void ToggleFullScreen()
+    {
+        if (!IsFullScreen) windowed = Current();
+        RL.ToggleBorderlessWindowed();
+        Log.Info(IsFullScreen ? "Full screen." : "Windowed.");
+    }
+
+    /// <summary>Writes the windowed place and the full-screen state, when this window remembers them.</summary>
+    internal void Save()
+    {
+        if (!remember) return;
+        new WindowSettings { x = windowed.X, y = windowed.Y, width = windowed.Width, height = windowed.Height, fullScreen = IsFullScreen }.Save();
+    }
+
+    private static ScreenArea Current()
+    {
+        Vector2 position = RL.GetWindowPosition();
+        return new ScreenArea((int)position.X, (int)position.Y, RL.GetScreenWidth(), RL.GetScreenHeight());
+    }
+
+    private static List<ScreenArea> Monitors()
+    {
+        var monitors = new List<ScreenArea>();
+        for (var i = 0; i < RL.GetMonitorCount(); i++)
+        {
+            Vector2 at = RL.GetMonitorPosition(i);
+            monitors.Add(new ScreenArea((int)at.X, (int)at.Y, RL.GetMonitorWidth(i), RL.GetMonitorHeight(i)));
+        }
+        return monitors;
+    }
+}
