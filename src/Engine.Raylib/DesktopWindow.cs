@@ -37,14 +37,11 @@ public sealed class DesktopWindow
         return window;
     }
 
-    /// <summary>Once a frame, before the game's frame: answers the full-screen keys and notes the windowed place.</summary>
-    internal void Frame()
+    /// <summary>Once a frame, after the game's frame: answers the full-screen keys and notes the windowed place.</summary>
+    internal void Frame(InputState input)
     {
-        var alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
-        if (RL.IsKeyPressed(KeyboardKey.F11) || (alt && (RL.IsKeyPressed(KeyboardKey.Enter) || RL.IsKeyPressed(KeyboardKey.KpEnter))))
-            ToggleFullScreen();
-        else if (!IsFullScreen && !RL.IsWindowMinimized())
-            windowed = Current();
+        if (FullScreenKeys.Toggle(input)) ToggleFullScreen();
+        else if (!IsFullScreen && !RL.IsWindowMinimized()) windowed = Current();
     }
 
     /// <summary>Switches between the window and full screen on the window's monitor.</summary>

@@ -78,8 +78,8 @@ public sealed class RaylibPlatform : IDisposable
     {
         while (!RL.WindowShouldClose() && !host.QuitRequested)
         {
-            Window.Frame();
             host.Step();
+            Window.Frame(host.Input);
         }
         Window.Save();
         host.Shutdown();
@@ -90,8 +90,8 @@ public sealed class RaylibPlatform : IDisposable
     {
         for (var i = 0; i < frames && !RL.WindowShouldClose() && !host.QuitRequested; i++)
         {
-            Window.Frame();
             host.Step();
+            Window.Frame(host.Input);
         }
     }
 
