@@ -96,17 +96,18 @@ public sealed class Assets
     }
 
     /// <summary>
-    /// Starts reading and decoding files that will be asked for soon, off the main thread and without counting a
-    /// reference, so that their <see cref="LoadAsync"/> later finds them ready (done at its first check) instead
-    /// of starting the work then. Paths already cached, templates and paths without a file are left alone; a
-    /// prefetch that fails is dropped quietly, and the load that follows tries again and reports it.
+    /// Starts loading assets that will be asked for soon, without counting a reference, so that their
+    /// <see cref="LoadAsync"/> later finds them ready (done at its first check) instead of starting the work then:
+    /// files are read and decoded off the main thread, templates are built at the next poll. Paths already cached
+    /// and paths with neither a template nor a file are left alone; a prefetch that fails is dropped quietly, and
+    /// the load that follows tries again and reports it.
     /// </summary>
     public void Prefetch(IEnumerable<string> paths)
     {
         foreach (var path in paths)
         {
             var normalized = AssetPath.Normalize(path, out _);
-            if (normalized is null || cache.ContainsKey(normalized) || templates.ContainsKey(normalized) || Resolve(normalized) is null) continue;
+            if (normalized is null || cache.ContainsKey(normalized) || !(templates.ContainsKey(normalized) || Resolve(normalized) is not null)) continue;
             var job = Start(normalized, background: true);
             job.Quiet = true;
             cache[normalized] = new Entry(job) { References = 0 };

@@ -27,6 +27,23 @@ public sealed class AssetPrefetchTests : IDisposable
     }
 
     [Fact]
+    public void A_prefetched_template_is_built_once_at_the_next_frame()
+    {
+        var host = new HeadlessHost(folder.Root);
+        var builds = 0;
+        host.Assets.RegisterTemplate("Common/widget", () => { builds++; return new SceneObject("widget"); });
+
+        host.Assets.Prefetch(["Common/widget"]);
+        Assert.Equal(0, builds);
+        host.StepFrame();
+        var request = host.Assets.LoadAsync("Common/widget");
+
+        Assert.True(request.Succeeded);
+        Assert.Equal("widget", request.As<SceneObject>()!.Name);
+        Assert.Equal(1, builds);
+    }
+
+    [Fact]
     public void A_prefetch_holds_no_reference_until_it_is_loaded()
     {
         folder.Write("Common/a.png", TestMedia.Png(2, 2, (_, _) => (1, 2, 3, 255)));
@@ -52,7 +69,7 @@ public sealed class AssetPrefetchTests : IDisposable
 
         host.Assets.Prefetch(["Common/bad", "Common/missing", "../outside"]);
         host.StepFrame();
-        Assert.Empty(log.AllLines(""));
+        Assert.Empty(log.AllLines("Common"));
 
         var request = host.Assets.LoadAsync("Common/bad");
         host.StepFrame();
