@@ -28,9 +28,12 @@ public sealed class DesktopWindow
     {
         if (saved is not null)
         {
-            var place = WindowPlacement.Place(new ScreenArea(saved.x, saved.y, saved.width, saved.height), Monitors(), primary: 0);
-            if (place.Width != RL.GetScreenWidth() || place.Height != RL.GetScreenHeight()) RL.SetWindowSize(place.Width, place.Height);
-            RL.SetWindowPosition(place.X, place.Y);
+            // Placed in the window system's units, in which monitors are measured; kept in screen units.
+            var unit = WindowPixels.SystemUnit;
+            var onDesktop = new ScreenArea(saved.x, saved.y, (int)MathF.Round(saved.width * unit.X), (int)MathF.Round(saved.height * unit.Y));
+            var place = WindowPlacement.Place(onDesktop, Monitors(), primary: 0);
+            if (place == onDesktop) RL.SetWindowPosition(place.X, place.Y);
+            else MoveTo(place with { Width = (int)MathF.Round(place.Width / unit.X), Height = (int)MathF.Round(place.Height / unit.Y) });
         }
         var window = new DesktopWindow(remember);
         if (saved is { fullScreen: true }) window.ToggleFullScreen();
@@ -47,8 +50,11 @@ public sealed class DesktopWindow
     /// <summary>Switches between the window and full screen on the window's monitor.</summary>
     public void ToggleFullScreen()
     {
-        if (!IsFullScreen) windowed = Current();
+        var leaving = IsFullScreen;
+        if (!leaving) windowed = Current();
         RL.ToggleBorderlessWindowed();
+        // Raylib gives the old size back in screen units as if they were pixels, half size on a 2× screen.
+        if (leaving) MoveTo(windowed);
         Log.Info(IsFullScreen ? "Full screen." : "Windowed.");
     }
 
@@ -59,10 +65,20 @@ public sealed class DesktopWindow
         new WindowSettings { x = windowed.X, y = windowed.Y, width = windowed.Width, height = windowed.Height, fullScreen = IsFullScreen }.Save();
     }
 
+    /// <summary>Puts the window at a place whose size is in screen units.</summary>
+    private static void MoveTo(ScreenArea place)
+    {
+        var unit = WindowPixels.SystemUnit;
+        RL.SetWindowSize((int)MathF.Round(place.Width * unit.X), (int)MathF.Round(place.Height * unit.Y));
+        RL.SetWindowPosition(place.X, place.Y);
+    }
+
+    /// <summary>The window's position (window-system units) and size (screen units).</summary>
     private static ScreenArea Current()
     {
         Vector2 position = RL.GetWindowPosition();
-        return new ScreenArea((int)position.X, (int)position.Y, RL.GetScreenWidth(), RL.GetScreenHeight());
+        var (width, height) = WindowPixels.WindowSize();
+        return new ScreenArea((int)position.X, (int)position.Y, width, height);
     }
 
     private static List<ScreenArea> Monitors()

@@ -4,7 +4,8 @@ namespace MemoryOrbits.Engine.Raylib;
 
 /// <summary>
 /// Where the window was when the game last closed, kept between runs in "window.json" in the data folder: its
-/// position and size while windowed (in screen coordinates) and whether it was full screen. A missing file means
+/// position on the desktop and its size while windowed, and whether it was full screen. The size is in screen
+/// units (what the window opens at before a scaled screen enlarges it), so it means the same at any scale. A missing file means
 /// no saved place; an unreadable one, or one with an impossible size, is logged and ignored.
 /// </summary>
 public sealed class WindowSettings
