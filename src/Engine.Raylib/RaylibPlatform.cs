@@ -15,9 +15,10 @@ public sealed class RaylibPlatform : IDisposable
     private static bool windowOpened;
     private bool disposed;
 
-    private RaylibPlatform(WindowOptions options, RaylibRenderer renderer, RaylibInput input, RaylibAudioDevice audio)
+    private RaylibPlatform(WindowOptions options, DesktopWindow window, RaylibRenderer renderer, RaylibInput input, RaylibAudioDevice audio)
     {
         Options = options;
+        Window = window;
         Renderer = renderer;
         Input = input;
         Audio = audio;
@@ -27,6 +28,7 @@ public sealed class RaylibPlatform : IDisposable
 
     /// <summary>The frame rate the window is held to (0 when unthrottled).</summary>
     public int FrameRate => Renderer.FrameRate;
+    public DesktopWindow Window { get; }
     public RaylibRenderer Renderer { get; }
     public RaylibInput Input { get; }
     public RaylibAudioDevice Audio { get; }
@@ -49,8 +51,11 @@ public sealed class RaylibPlatform : IDisposable
         if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
         if (msaa) flags |= ConfigFlags.Msaa4xHint;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
+        // Sharp on scaled screens: the window opens at its size times the screen's scale, and draws in its pixels.
+        flags |= ConfigFlags.HighDpiWindow;
         RL.SetConfigFlags(flags);
-        RL.InitWindow(options.Width, options.Height, options.Title);
+        var saved = options.RememberPlace ? WindowSettings.Load() : null;
+        RL.InitWindow(saved?.width ?? options.Width, saved?.height ?? options.Height, options.Title);
         windowOpened = true;
         if (!RL.IsWindowReady())
             throw new InvalidOperationException("The game window could not be opened (is a display available?).");
@@ -63,9 +68,11 @@ public sealed class RaylibPlatform : IDisposable
             var frameRate = options.TargetFps == WindowOptions.DisplayRate ? DisplayRefreshRate() : Math.Max(0, options.TargetFps);
             // The renderer paces frames itself, sleeping: Raylib's own wait spins for part of every frame.
             RL.SetTargetFPS(0);
+            if (options.IconFile is { } icon) WindowIcon.Set(icon);
+            var window = DesktopWindow.Attach(saved, options.RememberPlace);
             var renderer = new RaylibRenderer { FrameRate = frameRate };
             var audio = options.Audio ? RaylibAudioDevice.Open() : RaylibAudioDevice.Silent();
-            return new RaylibPlatform(options, renderer, new RaylibInput(), audio);
+            return new RaylibPlatform(options, window, renderer, new RaylibInput(), audio);
         }
         catch
         {
@@ -96,11 +103,13 @@ public sealed class RaylibPlatform : IDisposable
             var idle = System.Diagnostics.Stopwatch.GetElapsedTime(idleSince).TotalSeconds >= IdleAfterSeconds;
             Renderer.MinRedrawSeconds = idle ? 1.0 / IdleFrameRate : 0.0;
             host.Step();
+            Window.Frame(host.Input);
             if (host.Input.AnyActivity || host.Input.MousePosition != mouse || RL.IsWindowResized())
                 idleSince = System.Diagnostics.Stopwatch.GetTimestamp();
             mouse = host.Input.MousePosition;
         }
         Renderer.SkipUnchangedFrames = false;
+        Window.Save();
         host.Shutdown();
     }
 
@@ -125,7 +134,11 @@ public sealed class RaylibPlatform : IDisposable
     /// <summary>Runs a number of frames (or fewer if the window closes or the game quits).</summary>
     public void RunFrames(Host host, int frames)
     {
-        for (var i = 0; i < frames && !RL.WindowShouldClose() && !host.QuitRequested; i++) host.Step();
+        for (var i = 0; i < frames && !RL.WindowShouldClose() && !host.QuitRequested; i++)
+        {
+            host.Step();
+            Window.Frame(host.Input);
+        }
     }
 
     /// <summary>Runs one frame and returns its pixels.</summary>

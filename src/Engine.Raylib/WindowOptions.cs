@@ -18,6 +18,12 @@ public sealed record WindowOptions
 
     public const int DisplayRate = -1;
 
+    /// <summary>Reopen where the window was last closed and remember where it closes (see <see cref="WindowSettings"/>).</summary>
+    public bool RememberPlace { get; init; }
+
+    /// <summary>A PNG shown as the window's icon, when set.</summary>
+    public string? IconFile { get; init; }
+
     /// <summary>Open the audio device (a silent device is used otherwise, or when opening fails).</summary>
     public bool Audio { get; init; } = true;
 }

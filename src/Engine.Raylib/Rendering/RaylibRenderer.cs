@@ -97,8 +97,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             Rlgl.DisableBackfaceCulling();
             batch.DrawCalls = 0;
 
-            var width = RL.GetScreenWidth();
-            var height = RL.GetScreenHeight();
+            var width = RL.GetRenderWidth();
+            var height = RL.GetRenderHeight();
             if (width > 0 && height > 0)
             {
                 if (list.Camera is { } camera && list.World.Count > 0 && camera.OrthographicSize > 0)
@@ -151,7 +151,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Leaves the frame undrawn when its picture is unchanged (or redrawn too recently), still reading input and pacing.</summary>
     private bool TrySkip(DrawList list)
     {
-        var signature = DrawListSignature.Of(list, RL.GetScreenWidth(), RL.GetScreenHeight());
+        var signature = DrawListSignature.Of(list, RL.GetRenderWidth(), RL.GetRenderHeight());
         var unchanged = signature == lastSignature;
         lastSignature = signature;
         var sinceDrawn = Stopwatch.GetElapsedTime(lastDrawnTicks).TotalSeconds;
