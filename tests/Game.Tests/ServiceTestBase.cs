@@ -1,20 +1,29 @@
 using MemoryOrbits.Engine;
-using MemoryOrbits.Game.Managers;
 
 namespace MemoryOrbits.Game.Tests;
 
 /// <summary>
-/// Gives each test a private persistent data folder for the storage manager and captures the log.
-/// (Creating the storage manager makes its save folder, so the data folder is moved before it is touched.)
-/// Tests deriving from it belong to the static services collection.
+/// Gives each test its own game services, a private persistent data folder for the storage manager and
+/// captures the log. The storage manager is made at once, as the game makes it at start-up, so its save folder
+/// exists before a test writes into it (the data folder is moved before the services are begun).
 /// </summary>
 public abstract class ServiceTestBase : IDisposable
 {
-    protected ServiceTestBase()
+    private readonly bool ownsRoot;
+
+    protected ServiceTestBase() : this(null)
     {
-        Root = Path.Combine(Path.GetTempPath(), "MemoryOrbitsTests", Guid.NewGuid().ToString("N"));
+    }
+
+    /// <summary>Uses <paramref name="sharedRoot"/> as the data folder when given (a game started again on the
+    /// same saves); its creator deletes it. Without one, a private folder is made and deleted on dispose.</summary>
+    protected ServiceTestBase(string? sharedRoot)
+    {
+        ownsRoot = sharedRoot is null;
+        Root = sharedRoot ?? NewDataFolder();
         PersistentData.Root = Root;
-        SM.ResetForTests();
+        StaticServices.Reset();
+        _ = Managers.SM.Ins;
         Log.AddSink(Logs);
     }
 
@@ -28,6 +37,9 @@ public abstract class ServiceTestBase : IDisposable
     {
         Log.RemoveSink(Logs);
         PersistentData.Root = null;
-        if (Directory.Exists(Root)) Directory.Delete(Root, recursive: true);
+        if (ownsRoot && Directory.Exists(Root)) Directory.Delete(Root, recursive: true);
     }
+
+    /// <summary>A fresh path for a persistent data folder under the system's temporary folder.</summary>
+    public static string NewDataFolder() => Path.Combine(Path.GetTempPath(), "MemoryOrbitsTests", Guid.NewGuid().ToString("N"));
 }

@@ -1,21 +1,16 @@
-using MemoryOrbits.Game.Managers;
 using MemoryOrbits.Game.Modules.Framework;
 
 namespace MemoryOrbits.Game.Tests;
 
-/// <summary>Tests that touch the game's static services run one after another in this collection.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
+/// <summary>
+/// The game's services for tests. Each test thread has its own, so tests that touch them run in parallel; the
+/// collection only groups tests that must not overlap each other for a reason of their own.
+/// </summary>
+[CollectionDefinition(Name)]
 public sealed class StaticServices
 {
     public const string Name = "Static game services";
 
-    /// <summary>Puts the event hub, the timers, the object pool, the loader and the audio players back to their empty state.</summary>
-    public static void Reset()
-    {
-        EC.Clear();
-        TM.ClearAllTimer();
-        OP.ResetForTests();
-        LM.ResetForTests();
-        AudioManager.ResetForTests();
-    }
+    /// <summary>Starts the calling test on new, empty game services (events, timers, pool, loader, audio, model).</summary>
+    public static void Reset() => GameServices.Begin();
 }

@@ -56,8 +56,10 @@ public sealed class RealAudioTests
         {
             v!.Volume = 0.5f;
             v.Play();
+            // The capture device runs faster than real time, so a voice is checked the moment it starts: a
+            // test thread held up by a busy machine would otherwise find the earlier effects already over.
+            Assert.True(v.IsPlaying);
         }
-        Assert.All(voices, v => Assert.True(v!.IsPlaying));
         Assert.True(RunUntil(device, () => AudioCapture.SoundBytes > 0), "nothing but silence reached the output");
         // The device runs faster than real time, so the effects are soon over.
         Assert.True(RunUntil(device, () => voices.All(v => !v!.IsPlaying)));

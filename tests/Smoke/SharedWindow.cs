@@ -26,12 +26,15 @@ internal static class SharedWindow
         T result = default!;
         ExceptionDispatchInfo? failure = null;
         using var done = new ManualResetEventSlim();
+        // The work sees what the test set for its own flow (data folder, log sinks), as if run on the test's thread.
+        var caller = ExecutionContext.Capture();
         Work.Add(() =>
         {
             try
             {
                 if (openFailure is not null) throw new InvalidOperationException("The test window did not open.", openFailure);
-                result = work(platform!);
+                if (caller is null) result = work(platform!);
+                else ExecutionContext.Run(caller, _ => result = work(platform!), null);
             }
             catch (Exception e)
             {
@@ -57,6 +60,10 @@ internal static class SharedWindow
     {
         var thread = new Thread(() =>
         {
+            // Opening reads and may write the graphics settings of the data folder: a private one keeps the
+            // player's own folder untouched.
+            var openData = Path.Combine(Path.GetTempPath(), "MemoryOrbitsWindowTests", Guid.NewGuid().ToString("N"));
+            PersistentData.Root = openData;
             try
             {
                 platform = RaylibPlatform.Open();
@@ -64,6 +71,11 @@ internal static class SharedWindow
             catch (Exception e)
             {
                 openFailure = e;
+            }
+            finally
+            {
+                PersistentData.Root = null;
+                if (Directory.Exists(openData)) Directory.Delete(openData, recursive: true);
             }
             foreach (var job in Work.GetConsumingEnumerable()) job();
         })

@@ -43,7 +43,7 @@ public sealed class MachineSampler
             host.StepFrame();
 
             edition.InitNewPattern(Vector3.Zero);
-            edition.ImportFromPatternData(Pattern(design));
+            edition.ImportFromPatternData(design.ToPattern("最初的记忆"));
             host.StepFrame();
 
             host.Key(Key.U);
@@ -77,19 +77,5 @@ public sealed class MachineSampler
         {
             GameModel.isMobile = wasMobile;
         }
-    }
-
-    /// <summary>The design as a saved pattern: a chain of arms from the root.</summary>
-    private static PatternData Pattern(LevelDesign design)
-    {
-        var pattern = new PatternData { name = "最初的记忆" };
-        var list = pattern.children;
-        foreach (var arm in design.Arms)
-        {
-            var node = new NodeData { length = arm.Length, angle = arm.Angle, angleSpeed = arm.Speed };
-            list.Add(node);
-            list = node.children;
-        }
-        return pattern;
     }
 }

@@ -7,34 +7,60 @@ namespace MemoryOrbits.Engine.Raylib;
 
 /// <summary>
 /// Reads the window's keyboard, mouse, typed characters and touches into the engine's input snapshot,
-/// converting positions to engine screen coordinates (origin bottom-left, y up).
+/// converting positions to engine screen coordinates (origin bottom-left, y up). Presses released within the
+/// same frame are kept: keys through Raylib's queue of pressed keys, mouse buttons through the X server's raw
+/// button events where there are any (<see cref="ButtonEdges"/>).
 /// </summary>
-public sealed class RaylibInput : IInputSource
+public sealed class RaylibInput : IInputSource, IDisposable
 {
+    private static readonly (EngineMouseButton Button, Raylib_cs.MouseButton Raylib, int X11)[] Buttons =
+    [
+        (EngineMouseButton.Left, Raylib_cs.MouseButton.Left, 1),
+        (EngineMouseButton.Middle, Raylib_cs.MouseButton.Middle, 2),
+        (EngineMouseButton.Right, Raylib_cs.MouseButton.Right, 3),
+    ];
+
     private readonly TouchTracker touches = new();
     private readonly List<(int, Vector2)> touchPoints = new();
+    private readonly Dictionary<KeyboardKey, int> keysArrived = new();
+    private readonly KeyEdges keyEdges = new();
+    private readonly ButtonEdges[] buttonEdges = [new(), new(), new()];
+    private readonly List<(int Button, bool Down)> rawEdges = new();
+    private readonly List<bool> edgesOfButton = new();
+    private readonly X11RawButtons? rawButtons;
 
     internal RaylibInput()
     {
+        rawButtons = X11RawButtons.Open(out var problem);
+        if (rawButtons is null) Log.Info($"Mouse clicks shorter than a frame may be missed: {problem}.");
     }
 
     public void Poll(InputState state)
     {
-        var height = RL.GetScreenHeight();
-        state.ScreenSize = new Vector2(RL.GetScreenWidth(), height);
+        // The game works in the window's pixels, which a scaled (high-DPI) screen has more of than screen units.
+        var pixels = WindowPixels.Scale;
+        var height = RL.GetRenderHeight();
+        state.ScreenSize = new Vector2(RL.GetRenderWidth(), height);
 
+        keysArrived.Clear();
+        for (var k = RL.GetKeyPressed(); k != 0; k = RL.GetKeyPressed())
+            keysArrived[(KeyboardKey)k] = keysArrived.GetValueOrDefault((KeyboardKey)k) + 1;
         foreach (var (key, raylibKey) in KeyMap.All)
-        {
-            var down = RL.IsKeyDown(raylibKey);
-            if (!down && RL.IsKeyPressed(raylibKey)) state.TapKey(key);
-            else state.SetKey(key, down);
-        }
+            keyEdges.Apply(state, key, RL.IsKeyDown(raylibKey), keysArrived.GetValueOrDefault(raylibKey));
 
-        var mouse = RL.GetMousePosition();
+        var mouse = RL.GetMousePosition() * pixels;
         state.MousePosition = new Vector2(mouse.X, height - mouse.Y);
-        PollButton(state, EngineMouseButton.Left, Raylib_cs.MouseButton.Left);
-        PollButton(state, EngineMouseButton.Right, Raylib_cs.MouseButton.Right);
-        PollButton(state, EngineMouseButton.Middle, Raylib_cs.MouseButton.Middle);
+        rawEdges.Clear();
+        rawButtons?.Read(rawEdges);
+        var inWindow = RL.IsCursorOnScreen();
+        for (var i = 0; i < Buttons.Length; i++)
+        {
+            var (button, raylibButton, x11) = Buttons[i];
+            edgesOfButton.Clear();
+            foreach (var (b, down) in rawEdges)
+                if (b == x11) edgesOfButton.Add(down);
+            buttonEdges[i].Apply(state, button, RL.IsMouseButtonDown(raylibButton), edgesOfButton, inWindow);
+        }
         state.Wheel = RL.GetMouseWheelMove();
 
         for (var cp = RL.GetCharPressed(); cp != 0; cp = RL.GetCharPressed())
@@ -44,7 +70,7 @@ public sealed class RaylibInput : IInputSource
         var count = RL.GetTouchPointCount();
         for (var i = 0; i < count; i++)
         {
-            var p = RL.GetTouchPosition(i);
+            var p = RL.GetTouchPosition(i) * pixels;
             touchPoints.Add((RL.GetTouchPointId(i), new Vector2(p.X, height - p.Y)));
         }
         // On the desktop the one "touch" is the mouse itself, already reported as the mouse.
@@ -52,11 +78,5 @@ public sealed class RaylibInput : IInputSource
         touches.Update(touchPoints, state);
     }
 
-    private static void PollButton(InputState state, EngineMouseButton button, Raylib_cs.MouseButton raylibButton)
-    {
-        var down = RL.IsMouseButtonDown(raylibButton);
-        // A click shorter than a frame still reads as a press and a release.
-        if (!down && RL.IsMouseButtonPressed(raylibButton)) state.SetMouseButton(button, true);
-        state.SetMouseButton(button, down);
-    }
+    public void Dispose() => rawButtons?.Dispose();
 }

@@ -40,6 +40,9 @@ public abstract class Component
 
     public bool IsDestroyed { get; private set; }
 
+    /// <summary>Set when a deferred destroy of this component is queued; it still runs to the end of the frame.</summary>
+    public bool IsDestroyPending { get; private set; }
+
     /// <summary>The scene of the object, or null while dormant.</summary>
     public Scene? Scene => owner?.Scene;
 
@@ -103,11 +106,18 @@ public abstract class Component
 
     public T? GetComponentInParent<T>() where T : class => Object.GetComponentInParent<T>();
 
+    /// <summary>
+    /// The partner of type <typeparamref name="T"/> nearest to this component: on its object or parents, then on
+    /// its own page (each ancestor's subtree outward), never one marked for destruction. Null while dormant.
+    /// </summary>
+    public T? FindPartner<T>() where T : class => Scene?.FindNearest<T>(Object);
+
     /// <summary>Removes this component at the end of the frame.</summary>
     public void Destroy()
     {
-        if (IsDestroyed) return;
+        if (IsDestroyed || IsDestroyPending) return;
         if (Scene is null) { DestroyNow(); return; }
+        IsDestroyPending = true;
         Scene.Lifecycle.QueueDestroy(this);
     }
 

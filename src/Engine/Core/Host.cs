@@ -47,6 +47,9 @@ public class Host
     public IRenderer Renderer { get; }
     public IClock Clock => clock;
 
+    /// <summary>The system clipboard's text; an in-memory one unless the platform gives its own.</summary>
+    public IClipboard Clipboard { get; set; } = new MemoryClipboard();
+
     /// <summary>The first enabled camera marked main, in the order cameras were enabled.</summary>
     public Camera? MainCamera
     {

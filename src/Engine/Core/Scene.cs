@@ -26,15 +26,82 @@ public sealed class Scene
     /// <summary>Creates a top-level object in this scene.</summary>
     public SceneObject CreateObject(string name, bool rect = false) => new(name, Root, rect);
 
-    /// <summary>An object by '/'-separated path from the top level.</summary>
-    public SceneObject? Find(string path) => Root.Find(path);
+    // Scene-wide searches never return what is marked for destruction: during a page replacement the old page
+    // lives to the end of the frame, and a lookup made then must find the new page's objects.
 
-    /// <summary>The first component of the type among active objects, depth-first in hierarchy order.</summary>
-    public T? FindFirst<T>(bool includeInactive = false) where T : class =>
-        Root.GetComponentInChildren<T>(includeInactive);
+    /// <summary>An object by '/'-separated path from the top level; objects marked for destruction are skipped.</summary>
+    public SceneObject? Find(string path)
+    {
+        var current = Root;
+        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        {
+            SceneObject? next = null;
+            foreach (var child in current.Children)
+                if (child.Name == part && !child.IsDestroyed && !child.IsDestroyPending) { next = child; break; }
+            if (next is null) return null;
+            current = next;
+        }
+        return current;
+    }
 
-    public List<T> FindAll<T>(bool includeInactive = false) where T : class =>
-        Root.GetComponentsInChildren<T>(includeInactive);
+    /// <summary>
+    /// The first component of the type among active objects, depth-first in hierarchy order; objects and
+    /// components marked for destruction are skipped.
+    /// </summary>
+    public T? FindFirst<T>(bool includeInactive = false) where T : class => FindFirstBelow<T>(Root, includeInactive, null);
+
+    /// <summary>Every component of the type, in hierarchy order, except those marked for destruction.</summary>
+    public List<T> FindAll<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        CollectBelow(Root, includeInactive, list);
+        return list;
+    }
+
+    /// <summary>
+    /// The partner of type <typeparamref name="T"/> nearest to <paramref name="from"/>: on the object or its
+    /// parents first, then in the subtree of each ancestor outward, ending with the whole scene. So an object
+    /// finds the partner on its own page before any other page's. Inactive objects count; anything marked for
+    /// destruction is skipped.
+    /// </summary>
+    public T? FindNearest<T>(SceneObject from) where T : class
+    {
+        for (var o = from; o is not null; o = o.Parent)
+            if (!o.IsDestroyPending && Usable<T>(o) is { } own) return own;
+        SceneObject? searched = null;
+        for (var o = from; o is not null; o = o.Parent)
+        {
+            if (o.IsDestroyPending) { searched = o; continue; }
+            var found = FindFirstBelow<T>(o, includeInactive: true, skip: searched);
+            if (found is not null) return found;
+            searched = o;
+        }
+        return null;
+    }
+
+    private static T? FindFirstBelow<T>(SceneObject o, bool includeInactive, SceneObject? skip) where T : class
+    {
+        if (o == skip || o.IsDestroyed || o.IsDestroyPending || (!includeInactive && !o.ActiveSelf)) return null;
+        if (Usable<T>(o) is { } own) return own;
+        foreach (var child in o.Children)
+            if (FindFirstBelow<T>(child, includeInactive, skip) is { } found) return found;
+        return null;
+    }
+
+    private static void CollectBelow<T>(SceneObject o, bool includeInactive, List<T> list) where T : class
+    {
+        if (o.IsDestroyed || o.IsDestroyPending || (!includeInactive && !o.ActiveSelf)) return;
+        foreach (var c in o.Components)
+            if (c is T t && !c.IsDestroyed && !c.IsDestroyPending) list.Add(t);
+        foreach (var child in o.Children) CollectBelow(child, includeInactive, list);
+    }
+
+    private static T? Usable<T>(SceneObject o) where T : class
+    {
+        foreach (var c in o.Components)
+            if (c is T t && !c.IsDestroyed && !c.IsDestroyPending) return t;
+        return null;
+    }
 
     internal void OnLivenessChanged(SceneObject o, bool live) => Lifecycle.LivenessChanged(o, live);
 

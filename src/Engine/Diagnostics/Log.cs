@@ -11,12 +11,20 @@ public interface ILogSink
 
 /// <summary>
 /// The application log: info, warning and error lines delivered to swappable sinks.
-/// Writing never throws; a failing sink is skipped.
+/// Writing never throws; a failing sink is skipped. The sinks belong to the flow of work that set them (the
+/// game's main loop, a test) and to the work it starts, so games run side by side each keep their own log.
 /// </summary>
 public static class Log
 {
     private static readonly object Gate = new();
-    private static ILogSink[] sinks = { new ConsoleLogSink() };
+    private static readonly ILogSink[] DefaultSinks = { new ConsoleLogSink() };
+    private static readonly AsyncLocal<ILogSink[]?> FlowSinks = new();
+
+    private static ILogSink[] sinks
+    {
+        get => FlowSinks.Value ?? DefaultSinks;
+        set => FlowSinks.Value = value;
+    }
 
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);

@@ -13,14 +13,17 @@ public static class PersistentData
 {
     public const string FolderName = "MemoryOrbits";
 
-    private static string? root;
+    private static readonly AsyncLocal<string?> root = new();
 
-    /// <summary>The data folder. Tests set their own; setting null goes back to <see cref="DefaultRoot"/>.</summary>
+    /// <summary>
+    /// The data folder. Tests set their own; setting null goes back to <see cref="DefaultRoot"/>. A folder set
+    /// holds for the flow of work that set it and the work it starts, so tests side by side keep their own.
+    /// </summary>
     [AllowNull]
     public static string Root
     {
-        get => root ??= DefaultRoot;
-        set => root = value is null ? null : Path.TrimEndingDirectorySeparator(Path.GetFullPath(value));
+        get => root.Value ?? DefaultRoot;
+        set => root.Value = value is null ? null : Path.TrimEndingDirectorySeparator(Path.GetFullPath(value));
     }
 
     /// <summary>

@@ -15,6 +15,7 @@ public sealed class InputState
     private readonly bool[] buttonsPressed = new bool[3];
     private readonly bool[] buttonsReleased = new bool[3];
     private readonly List<Touch> touches = new();
+    private readonly List<Touch> liftsForNextFrame = new();
     private readonly System.Text.StringBuilder typed = new();
 
     public Vector2 MousePosition { get; set; }
@@ -45,6 +46,11 @@ public sealed class InputState
 
     public IEnumerable<Key> KeysPressed => keysPressed;
 
+    /// <summary>Whether the player did anything this frame besides moving the mouse: keys, buttons, wheel, typing, touches.</summary>
+    public bool AnyActivity =>
+        keysDown.Count > 0 || keysReleased.Count > 0 || typed.Length > 0 || touches.Count > 0 || Wheel != 0
+        || buttonsHeld[0] || buttonsHeld[1] || buttonsHeld[2] || buttonsReleased[0] || buttonsReleased[1] || buttonsReleased[2];
+
     // ---------------------------------------------------------------- filling (input sources)
 
     /// <summary>Clears the per-frame edges (pressed, released, wheel, typed text, ended touches).</summary>
@@ -59,6 +65,8 @@ public sealed class InputState
         touches.RemoveAll(t => t.Phase is TouchPhase.Ended or TouchPhase.Canceled);
         for (var i = 0; i < touches.Count; i++)
             if (touches[i].Phase != TouchPhase.Stationary) touches[i] = touches[i] with { Phase = TouchPhase.Stationary };
+        foreach (var lift in liftsForNextFrame) SetTouch(lift);
+        liftsForNextFrame.Clear();
     }
 
     public void SetKey(Key key, bool down)
@@ -92,11 +100,30 @@ public sealed class InputState
 
     public void AddTyped(int codepoint) => typed.Append(char.ConvertFromUtf32(codepoint));
 
-    /// <summary>Sets or updates a touch; an ended touch is removed at the next frame.</summary>
+    /// <summary>
+    /// Sets or updates a touch; an ended touch is removed at the next frame. A finger that touched down this frame
+    /// stays begun for the frame: a move keeps its new place, and a lift in the same frame (a tap shorter than a
+    /// frame) ends it the next frame, so the touch still counts as one press and one release.
+    /// </summary>
     public void SetTouch(Touch touch)
     {
         var i = touches.FindIndex(t => t.FingerId == touch.FingerId);
-        if (i >= 0) touches[i] = touch;
-        else touches.Add(touch);
+        if (i < 0)
+        {
+            touches.Add(touch);
+        }
+        else if (touches[i].Phase != TouchPhase.Began)
+        {
+            touches[i] = touch;
+        }
+        else if (touch.Phase is TouchPhase.Ended or TouchPhase.Canceled)
+        {
+            touches[i] = touches[i] with { Position = touch.Position };
+            liftsForNextFrame.Add(touch);
+        }
+        else
+        {
+            touches[i] = touch with { Phase = TouchPhase.Began };
+        }
     }
 }

@@ -133,6 +133,8 @@ public sealed class InputField : Selectable, IUiOverlayDrawable
             return;
         }
         if (input.TypedText.Length > 0) Insert(input.TypedText);
+        if (input.GetKeyDown(Key.V) && (input.GetKey(Key.LeftControl) || input.GetKey(Key.RightControl)))
+            Insert(Host.Clipboard.GetText());
         if (input.GetKeyDown(Key.Escape))
         {
             SetText(textAtFocus, notify: true);

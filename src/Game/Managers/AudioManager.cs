@@ -1,6 +1,7 @@
 using System.Globalization;
 using MemoryOrbits.Engine;
 using MemoryOrbits.Game.Const;
+using MemoryOrbits.Game.Modules.Framework;
 
 namespace MemoryOrbits.Game.Managers;
 
@@ -18,9 +19,25 @@ public static class AudioManager
 
     private const string LogPrefix = "[AudioManager] ";
 
-    private static AudioSource? _musicSource;
-    private static AudioSource[]? _sfxSourcePool;
-    private static int _currentSfxIndex;
+    private static AudioSource? _musicSource
+    {
+        get => Sources.music;
+        set => Sources.music = value;
+    }
+
+    private static AudioSource[]? _sfxSourcePool
+    {
+        get => Sources.sfxPool;
+        set => Sources.sfxPool = value;
+    }
+
+    private static int _currentSfxIndex
+    {
+        get => Sources.currentSfxIndex;
+        set => Sources.currentSfxIndex = value;
+    }
+
+    private static AudioSources Sources => GameServices.Current.Get<AudioSources>();
 
     /// <summary>Plays an effect on a free source (the volume clamped to [0, 1], the pitch to [0.5, 2]).</summary>
     public static void PlaySFX(string clipPath, float volume = DefaultSfxVolume, float pitch = 1f)
@@ -137,11 +154,11 @@ public static class AudioManager
         return source;
     }
 
-    /// <summary>Forgets the sources (each test runs its own host and scene).</summary>
-    internal static void ResetForTests()
+    /// <summary>The audio sources of one running game.</summary>
+    private sealed class AudioSources
     {
-        _musicSource = null;
-        _sfxSourcePool = null;
-        _currentSfxIndex = 0;
+        public AudioSource? music;
+        public AudioSource[]? sfxPool;
+        public int currentSfxIndex;
     }
 }

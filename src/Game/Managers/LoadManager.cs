@@ -47,6 +47,8 @@ public sealed class LM : Singleton<LM>
 
         var folder = new OrderedDictionary<string, object>(StringComparer.Ordinal);
         cache[UIKey] = folder;
+        // The files are read and decoded while the loop below walks the paths, so each is ready when its turn comes.
+        host.Assets.Prefetch(paths);
         var total = paths.Count;
         var loaded = 0;
         var allSuccess = true;
@@ -191,12 +193,5 @@ public sealed class LM : Singleton<LM>
         {
             return e.Types.OfType<Type>();
         }
-    }
-
-    /// <summary>Empties the cache and the class registry.</summary>
-    internal static void ResetForTests()
-    {
-        Ins._resourceCache.Clear();
-        Ins.dynamicClass.Clear();
     }
 }

@@ -11,7 +11,9 @@ namespace MemoryOrbits.Game.Managers;
 /// </summary>
 public sealed class SM : Singleton<SM>
 {
-    private static readonly Dictionary<string, Func<object?>> _initializers = new();
+    private static Dictionary<string, Func<object?>> _initializers => Ins.initializers;
+
+    private readonly Dictionary<string, Func<object?>> initializers = new();
 
     private ISaveService saveService = new LocalFileSaveService();
 
@@ -73,14 +75,6 @@ public sealed class SM : Singleton<SM>
     public bool Delete(string key) => saveService.Delete(key);
 
     public bool Exists(string key) => saveService.Exists(key);
-
-    /// <summary>Restores a fresh manager state: a new local file service on the current persistent data folder and
-    /// no initializers. Used by test fixtures, which point the data folder elsewhere first.</summary>
-    internal static void ResetForTests()
-    {
-        Ins.saveService = new LocalFileSaveService();
-        _initializers.Clear();
-    }
 
     /// <summary>Fills every absent saved-field wrapper of the model that has a registered initializer.</summary>
     private static void CheckField<T>(T model)

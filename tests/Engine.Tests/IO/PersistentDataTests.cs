@@ -82,6 +82,18 @@ public sealed class PersistentDataTests : IDisposable
         Assert.Throws<FileNotFoundException>(() => PersistentData.OpenFile("Saves/GameModel.bin"));
     }
 
+    [Fact]
+    public void A_moved_file_replaces_the_file_at_its_new_path()
+    {
+        using (var stream = PersistentData.CreateFile("Saves/GameModel.bin.tmp")) stream.Write([7]);
+        using (var stream = PersistentData.CreateFile("Saves/GameModel.bin")) stream.Write([1, 2]);
+
+        PersistentData.MoveFile("Saves/GameModel.bin.tmp", "Saves/GameModel.bin", overwrite: true);
+
+        Assert.False(PersistentData.FileExists("Saves/GameModel.bin.tmp"));
+        Assert.Equal(new byte[] { 7 }, File.ReadAllBytes(Path.Combine(root, "Saves", "GameModel.bin")));
+    }
+
     [Theory]
     [InlineData("../outside.bin")]
     [InlineData("Saves/../../outside.bin")]

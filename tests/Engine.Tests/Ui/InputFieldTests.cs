@@ -212,4 +212,28 @@ public sealed class InputFieldTests
     private static MeshDraw? CaretMesh(Fields f) =>
         f.Ui.ScreenCommands().OfType<MeshDraw>()
             .SingleOrDefault(m => m.Texture is null && m.VertexCount == 4 && m.Positions[1].X - m.Positions[0].X < 3f);
+
+    [Fact]
+    public void Control_v_pastes_the_clipboard_at_the_caret_on_one_line_within_the_limit()
+    {
+        var f = new Fields();
+        f.First.CharacterLimit = 12;
+        f.Host.Clipboard.SetText("MO1-ab\r\ncd-efghij");
+        f.Host.Click(new Vector2(400, 500));
+        f.Host.Type("<>");
+        f.Host.Key(Key.Left);
+
+        f.Host.Script.SetKey(Key.LeftControl, true);
+        f.Host.Key(Key.V);
+        f.Host.Script.SetKey(Key.LeftControl, false);
+        f.Host.StepFrame();
+
+        Assert.Equal("<MO1-abcd-e>", f.First.Text);
+        Assert.Equal(12, f.First.Text.Length);
+        Assert.Equal(11, f.First.CaretPosition);
+
+        f.Host.Key(Key.V);
+        Assert.Equal(12, f.First.Text.Length);
+        Assert.DoesNotContain("v", f.First.Text);
+    }
 }

@@ -3,7 +3,6 @@ using ConfigTables = MemoryOrbits.Game.Gen.Config.Config;
 
 namespace MemoryOrbits.Game.Tests.Configuration;
 
-[Collection(StaticServices.Name)]
 public sealed class ConfigTests : IDisposable
 {
     private const string Example = "1\r\n2\r\nHello\r\n3\r\n1\r\n#5\r\n3\r\nGuest\r\n##";

@@ -7,7 +7,6 @@ namespace MemoryOrbits.Game.Tests.Configuration;
 /// The shipped story tables hold every scene the story plays, every speaker it names, a memory text for every item
 /// picture and a cabinet in which each visitor has exactly one keepsake.
 /// </summary>
-[Collection(StaticServices.Name)]
 public sealed class StoryConfigTests : IDisposable
 {
     private const int Keeper = 1;

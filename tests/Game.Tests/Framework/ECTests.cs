@@ -2,7 +2,6 @@ using MemoryOrbits.Game.Modules.Framework;
 
 namespace MemoryOrbits.Game.Tests.Framework;
 
-[Collection(StaticServices.Name)]
 public sealed class ECTests : IDisposable
 {
     private readonly List<string> heard = new();

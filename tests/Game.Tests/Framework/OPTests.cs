@@ -4,7 +4,6 @@ using MemoryOrbits.Game.Modules.Framework;
 
 namespace MemoryOrbits.Game.Tests.Framework;
 
-[Collection(StaticServices.Name)]
 public sealed class OPTests : IDisposable
 {
     private readonly HeadlessHost host = new();

@@ -3,7 +3,6 @@ using MemoryOrbits.Game.Modules.Framework;
 
 namespace MemoryOrbits.Game.Tests.Framework;
 
-[Collection(StaticServices.Name)]
 public sealed class TMTests : IDisposable
 {
     private const float Frame = 0.5f;

@@ -8,7 +8,6 @@ using static MemoryOrbits.Game.Game.MagicLevel.LectureCtrl;
 namespace MemoryOrbits.Game.Tests.Levels;
 
 /// <summary>The first level's tutorial, played through on the level page: each line left on what it asks for.</summary>
-[Collection(StaticServices.Name)]
 public sealed class LectureTests : IDisposable
 {
     private readonly LevelStage stage = new();

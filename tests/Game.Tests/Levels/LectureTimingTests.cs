@@ -10,7 +10,6 @@ using static MemoryOrbits.Game.Game.MagicLevel.LectureCtrl;
 namespace MemoryOrbits.Game.Tests.Levels;
 
 /// <summary>The lecture card on its own canvas, with lines of the test's choosing and no machine on the page.</summary>
-[Collection(StaticServices.Name)]
 public sealed class LectureTimingTests : IDisposable
 {
     private readonly HeadlessHost host = new();
@@ -19,7 +18,6 @@ public sealed class LectureTimingTests : IDisposable
     public LectureTimingTests()
     {
         StaticServices.Reset();
-        GM.ResetForTests();
         GM.Data.levelId.d = 1;
         Log.SetSinks(logs);
         host.Script.ScreenSize = new Vector2(1920, 1080);
@@ -28,7 +26,6 @@ public sealed class LectureTimingTests : IDisposable
     public void Dispose()
     {
         StaticServices.Reset();
-        GM.ResetForTests();
         Log.SetSinks(new ConsoleLogSink());
     }
 

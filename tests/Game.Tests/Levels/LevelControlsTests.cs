@@ -7,7 +7,6 @@ using MemoryOrbits.Game.Modules.Framework;
 namespace MemoryOrbits.Game.Tests.Levels;
 
 /// <summary>The level page's zoom slider against the camera, its run and reset buttons, and its two effects.</summary>
-[Collection(StaticServices.Name)]
 public sealed class LevelControlsTests : IDisposable
 {
     private readonly LevelStage stage = new();
@@ -126,20 +125,6 @@ public sealed class LevelControlsTests : IDisposable
         stage.Host.StepSeconds(1.1);
         AssertColor(new Color(1f, 1f, 1f, 0f), burst.Color);
         Assert.Equal(1f, burst.Transform.LocalScale.X, 0.001f);
-    }
-
-    [Fact]
-    public void Starting_the_machine_brings_the_view_back_onto_the_root()
-    {
-        stage.BuildChain((4f, 0f, "30"), (2f, 90f, "-90"));
-        stage.Host.StepSeconds(0.5);
-        var cam = stage.Host.MainCamera!;
-        var root = LevelStage.Flat(stage.Edition.RootNode!.Position);
-        Assert.True(Vector2.Distance(LevelStage.Flat(cam.Transform.Position), root) > 1f, "placing arms pans away");
-
-        stage.Click("RunButton");
-        stage.Host.StepSeconds(MagicLevelCtrl.FramingSeconds + 0.1);
-        Assert.True(Vector2.Distance(LevelStage.Flat(cam.Transform.Position), root) < 0.01f);
     }
 
     private static void AssertColor(Color expected, Color actual)

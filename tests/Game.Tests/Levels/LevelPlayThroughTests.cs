@@ -9,7 +9,6 @@ namespace MemoryOrbits.Game.Tests.Levels;
 /// Each level played from the page the story opens: the intended machine built by dragging arms out of joints
 /// and typing their speeds, then run. A right machine solves the level; one wrong speed takes the fail path.
 /// </summary>
-[Collection(StaticServices.Name)]
 public sealed class LevelPlayThroughTests : IDisposable
 {
     private readonly LevelStage stage = new();
@@ -51,6 +50,58 @@ public sealed class LevelPlayThroughTests : IDisposable
         var delay = stage.Sent[EventConst.FinishMagicLevel][0] - stage.Sent[EventConst.SetCorrectAnswer][0];
         Assert.Equal(3.0, delay, 0.05);
         Assert.Single(stage.Sent[EventConst.SetCorrectAnswer]);
+    }
+
+    /// <summary>Each level's intended machine at each of the frame rates a player's machine may run at.</summary>
+    public static TheoryData<int, (float, float, string)[], int> SolutionsAtFrameRates
+    {
+        get
+        {
+            var data = new TheoryData<int, (float, float, string)[], int>();
+            foreach (var row in Solutions)
+                foreach (var fps in new[] { 10, 30, 60, 144 })
+                    data.Add((int)row[0], ((float, float, string)[])row[1], fps);
+            return data;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(SolutionsAtFrameRates))]
+    public void The_intended_machine_solves_its_level_at_any_frame_rate(int level, (float, float, string)[] arms, int fps)
+    {
+        stage.OpenLevel(level);
+        stage.BuildChain(arms);
+        stage.Host.ManualClock.FrameSeconds = 1.0 / fps;
+        stage.Click("RunButton");
+        var period = stage.Running.LoopTimeLeft;
+
+        Assert.True(stage.Host.RunUntil(() => stage.Running.LoopJustCompleted, (int)((period + 1) * fps)), "the loop did not end");
+        Assert.All(stage.Running.Markers, m => Assert.True(m.IsHit));
+        Assert.True(stage.WasSent(EventConst.SetCorrectAnswer));
+    }
+
+    public static TheoryData<int> FrameRates => new() { 10, 30, 60, 144 };
+
+    /// <summary>
+    /// Arms of 1210 and −2410 °/s turn 20° to 121° a frame. Their real path over the 36 s loop is a rosette of 241
+    /// lobes that fills the ring between radii 3 and 5 and passes within 0.024 of every target of level 2, so the
+    /// verdict is a pass; it must not depend on how the frames cut the arcs into chords (once it failed at 10 and
+    /// 30 frames a second and passed at 60 and 144).
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(FrameRates))]
+    public void A_fast_machine_is_judged_by_its_real_path_at_any_frame_rate(int fps)
+    {
+        stage.OpenLevel(2);
+        stage.BuildChain((4f, 90f, "1210"), (1f, 90f, "-2410"));
+        stage.Host.ManualClock.FrameSeconds = 1.0 / fps;
+        stage.Click("RunButton");
+        var period = stage.Running.LoopTimeLeft;
+        Assert.InRange(period, 35.5f, 36f); // a 36 s loop, less the frame of the click
+
+        Assert.True(stage.Host.RunUntil(() => stage.Running.LoopJustCompleted, (int)((period + 1) * fps)), "the loop did not end");
+        Assert.All(stage.Running.Markers, m => Assert.True(m.IsHit));
+        Assert.True(stage.WasSent(EventConst.SetCorrectAnswer));
     }
 
     public static TheoryData<int, (float, float, string)[]> OneWrongSpeed => new()

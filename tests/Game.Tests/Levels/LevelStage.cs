@@ -65,6 +65,16 @@ public sealed class LevelStage : ServiceTestBase, IDisposable
             EC.On(this, evt, () => Record(evt));
     }
 
+    /// <summary>Presses the page's restart button and waits until the new page has replaced the old one.</summary>
+    public void Restart()
+    {
+        var old = Page;
+        Click("RestartButton");
+        Assert.True(Host.RunUntil(() => old.IsDestroyed && !Scene.Loading.Object.ActiveSelf, 600), "the restarted page did not open");
+        Page = Pages.CurrentPage!;
+        Assert.NotSame(old, Page);
+    }
+
     private void Record(string evt)
     {
         if (!Sent.TryGetValue(evt, out var times)) Sent[evt] = times = new List<double>();
@@ -129,7 +139,6 @@ public sealed class LevelStage : ServiceTestBase, IDisposable
     {
         StaticServices.Reset();
         Config.Reset();
-        GM.ResetForTests();
         GameModel.isMobile = true;
         GameModel.IsNodeDragging = false;
         GameModel.isEditingInfo = false;

@@ -5,7 +5,6 @@ using MemoryOrbits.Game.Models;
 
 namespace MemoryOrbits.Game.Tests.MagicLevel;
 
-[Collection(StaticServices.Name)]
 public sealed class CameraControllerTests : IDisposable
 {
     private static readonly Vector2 Screen = new(1280, 720);

@@ -6,7 +6,6 @@ using MemoryOrbits.Game.Templates.Common;
 
 namespace MemoryOrbits.Game.Tests.MachineEditor;
 
-[Collection(StaticServices.Name)]
 public sealed class ConnectJointTests : IDisposable
 {
     private readonly EditorStage stage = new();

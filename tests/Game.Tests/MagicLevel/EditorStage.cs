@@ -24,7 +24,6 @@ public sealed class EditorStage : IDisposable
     public EditorStage()
     {
         StaticServices.Reset();
-        GM.ResetForTests();
         GameModel.isMobile = true;
         GameModel.IsNodeDragging = false;
         GameModel.isEditingInfo = false;

@@ -4,7 +4,6 @@ using MemoryOrbits.Game.Game.MagicLevel;
 
 namespace MemoryOrbits.Game.Tests.MachineEditor;
 
-[Collection(StaticServices.Name)]
 public sealed class ImportExportTests : IDisposable
 {
     private readonly EditorStage stage = new();

@@ -6,7 +6,6 @@ using MemoryOrbits.Game.Templates.MachineTest;
 
 namespace MemoryOrbits.Game.Tests.MagicLevel;
 
-[Collection(StaticServices.Name)]
 public sealed class MachineTestPageTests : IDisposable
 {
     private readonly CaptureLogSink logs = new();

@@ -5,7 +5,6 @@ using MemoryOrbits.Game.Templates.Common;
 
 namespace MemoryOrbits.Game.Tests.MachineEditor;
 
-[Collection(StaticServices.Name)]
 public sealed class NodeInfoPanelTests : IDisposable
 {
     private readonly EditorStage stage = new();
@@ -103,11 +102,39 @@ public sealed class NodeInfoPanelTests : IDisposable
         Assert.Same(joint, stage.Edition.LastNode); // typing into the panel keeps the selection
     }
 
+    /// <summary>Typed text, the speed the arm keeps (it had 30) and what the field then shows.</summary>
+    public static TheoryData<string, float, string> TypedSpeeds => new()
+    {
+        { "-45", -45f, "-45.0" },
+        { "12.25", 12.25f, "12.25" },
+        { "  7.5 ", 7.5f, "7.5" },
+        { "+15", 15f, "15.0" },
+        { "007", 7f, "7.0" },
+        { ".5", 0.5f, "0.5" },
+        { "5.", 5f, "5.0" },
+        { "-0", 0f, "0.0" },
+        { "3600", 3600f, "3600.0" },
+        { "-3599.99", -3599.99f, "-3599.99" },
+        // Refused whole: the arm keeps 30 and the field shows it again.
+        { "abc", 30f, "30.0" },
+        { "", 30f, "30.0" },
+        { "三十", 30f, "30.0" },
+        { "-", 30f, "30.0" },
+        { "-.", 30f, "30.0" },
+        { "1.2.3", 30f, "30.0" },
+        { "1e5", 30f, "30.0" },
+        { "1 0", 30f, "30.0" },
+        { "--5", 30f, "30.0" },
+        { "NaN", 30f, "30.0" },
+        { "12345678901234567890", 30f, "30.0" },
+        { "3600.01", 30f, "30.0" },
+        { "-3601", 30f, "30.0" },
+        { "1.234", 30f, "30.0" },
+    };
+
     [Theory]
-    [InlineData("-")]
-    [InlineData("-.")]
-    [InlineData("")]
-    public void A_speed_that_is_not_a_number_shows_zero_keeps_the_speed_and_says_so(string typed)
+    [MemberData(nameof(TypedSpeeds))]
+    public void A_typed_speed_is_kept_only_when_it_is_one_plain_number_in_range(string typed, float kept, string shown)
     {
         var joint = stage.PlaceFrom(stage.Root, new Vector2(0, 4));
         var field = stage.Panel.speedField!;
@@ -115,23 +142,175 @@ public sealed class NodeInfoPanelTests : IDisposable
         ClearField(field);
 
         stage.Host.Type(typed);
+        Assert.Equal(typed, field.Text); // the field holds what was typed, nothing filtered or cut
         stage.Host.Key(Key.Enter);
 
-        Assert.Equal("0", field.Text);
-        Assert.Equal(30f, stage.NodeOf(joint).angularSpeed);
-        Assert.Equal(30f, stage.RecordOf(joint).angleSpeed);
-        Assert.True(stage.HasWarning("角速度不是数字：" + typed));
+        Assert.Equal(kept, stage.NodeOf(joint).angularSpeed);
+        Assert.Equal(kept, stage.RecordOf(joint).angleSpeed);
+        Assert.Equal(shown, field.Text);
+        var refusals = stage.Logs.Lines.Where(l => l.Level == LogLevel.Warning && l.Message.StartsWith("角速度", StringComparison.Ordinal)).ToList();
+        if (kept == 30f)
+        {
+            var line = Assert.Single(refusals).Message;
+            Assert.Equal(typed, line[(line.IndexOf('：') + 1)..]);
+            Assert.True(stage.Panel.speedCue!.IsPlaying);
+        }
+        else
+        {
+            Assert.Empty(refusals);
+            Assert.False(stage.Panel.speedCue!.IsPlaying);
+        }
+    }
+
+    [Theory]
+    [InlineData("abc", "角速度不是数字：abc")]
+    [InlineData("", "角速度不是数字：")]
+    [InlineData("9000", "角速度超出±3600°/秒：9000")]
+    [InlineData("0.125", "角速度最多两位小数：0.125")]
+    public void A_refused_speed_is_logged_with_its_reason_and_the_text(string typed, string line)
+    {
+        stage.PlaceFrom(stage.Root, new Vector2(0, 4));
+
+        stage.Panel.OnSpeedSubmit(typed);
+
+        Assert.True(stage.HasWarning(line));
     }
 
     [Fact]
-    public void Letters_submitted_as_a_speed_change_nothing_but_the_field()
+    public void A_refused_speed_flashes_the_field_red_and_shakes_it_briefly_then_leaves_it_as_it_was()
     {
-        var joint = stage.PlaceFrom(stage.Root, new Vector2(0, 4));
+        stage.PlaceFrom(stage.Root, new Vector2(0, 4));
+        var field = stage.Panel.speedField!;
+        var background = field.Object.GetComponent<Image>()!;
+        var rect = field.Object.RectTransform!;
+        var rest = (background.Color, rect.AnchoredPosition);
 
         stage.Panel.OnSpeedSubmit("abc");
+        stage.Host.StepFrame(0.05);
+        Assert.True(background.Color.R > rest.Color.R + 0.3f, "the field is not red");
+        var offsets = new List<float>();
+        for (var i = 0; i < 8; i++)
+        {
+            offsets.Add(rect.AnchoredPosition.X - rest.AnchoredPosition.X);
+            stage.Host.StepFrame(0.05);
+        }
+        Assert.Contains(offsets, x => x > 1f);
+        Assert.Contains(offsets, x => x < -1f);
 
-        Assert.Equal("0", stage.Panel.speedField!.Text);
+        stage.Host.StepSeconds(0.5);
+        Assert.False(stage.Panel.speedCue!.IsPlaying);
+        Assert.Equal(rest, (background.Color, rect.AnchoredPosition));
+    }
+
+    [Fact]
+    public void Hiding_the_panel_during_the_cue_puts_the_field_back_at_rest()
+    {
+        var joint = stage.PlaceFrom(stage.Root, new Vector2(0, 4));
+        var field = stage.Panel.speedField!;
+        var background = field.Object.GetComponent<Image>()!;
+        var rect = field.Object.RectTransform!;
+        var rest = (background.Color, rect.AnchoredPosition);
+        stage.Panel.OnSpeedSubmit("abc");
+        stage.Host.StepFrame(0.1);
+
+        stage.ClickModal();
+        stage.Tap(joint);
+
+        Assert.True(stage.Panel.IsShown);
+        Assert.Equal(rest, (background.Color, rect.AnchoredPosition));
+    }
+
+    /// <summary>The ways of leaving the field without Enter after typing a speed.</summary>
+    public static TheoryData<string> WaysOfLeaving => new() { "click elsewhere on the panel", "click off the panel", "another joint", "panel hidden" };
+
+    [Theory]
+    [MemberData(nameof(WaysOfLeaving))]
+    public void A_speed_typed_and_left_without_enter_is_taken_as_enter_would(string way)
+    {
+        var first = stage.PlaceFrom(stage.Root, new Vector2(0, 4));
+        stage.ClickModal();
+        var second = stage.PlaceFrom(first, new Vector2(0, 2));
+        stage.ClickModal();
+        stage.Tap(first);
+        var field = stage.Panel.speedField!;
+        ClickOn(field);
+        ClearField(field);
+        stage.Host.Type("75");
+
+        switch (way)
+        {
+            case "click elsewhere on the panel":
+                stage.Host.Click(stage.Panel.nameLabel!.Object.RectTransform!.WorldRect.Center);
+                Assert.True(stage.Panel.IsShown);
+                Assert.False(field.IsFocused);
+                Assert.Equal("75.0", field.Text);
+                break;
+            case "click off the panel":
+                stage.ClickModal();
+                Assert.False(stage.Panel.IsShown);
+                break;
+            case "another joint":
+                stage.Edition.SelectEditionNode(stage.NodeOf(second));
+                Assert.Same(second, stage.Panel.TargetNode);
+                Assert.Equal("30.0", field.Text);
+                break;
+            case "panel hidden":
+                stage.Panel.Hide();
+                break;
+        }
+
+        Assert.Equal(75f, stage.NodeOf(first).angularSpeed);
+        Assert.Equal(75f, stage.RecordOf(first).angleSpeed);
+        Assert.Equal(30f, stage.NodeOf(second).angularSpeed);
+    }
+
+    [Fact]
+    public void A_speed_typed_and_left_without_enter_is_taken_before_the_machine_starts()
+    {
+        var joint = stage.PlaceFrom(stage.Root, new Vector2(0, 4));
+        var field = stage.Panel.speedField!;
+        ClickOn(field);
+        ClearField(field);
+        stage.Host.Type("45");
+
+        stage.Runner.StartRotation();
+
+        Assert.Equal(45f, stage.NodeOf(joint).angularSpeed);
+        Assert.Equal(8f, stage.Runner.LoopTimeLeft, 4); // 360 / 45: the loop is timed with the typed speed
+        Assert.False(stage.Panel.IsShown);
+    }
+
+    [Fact]
+    public void A_bad_speed_is_refused_once_and_escape_keeps_the_old_speed()
+    {
+        var joint = stage.PlaceFrom(stage.Root, new Vector2(0, 4));
+        var field = stage.Panel.speedField!;
+        ClickOn(field);
+        ClearField(field);
+        stage.Host.Type("abc");
+        stage.Host.Key(Key.Enter); // the submit, then the end of the edit: one refusal
+        stage.ClickModal();
+        Assert.Single(stage.Logs.Lines, l => l.Message == "角速度不是数字：abc");
         Assert.Equal(30f, stage.NodeOf(joint).angularSpeed);
+
+        stage.Tap(joint);
+        ClickOn(field);
+        stage.Host.Type("5");
+        stage.Host.Key(Key.Escape);
+        stage.ClickModal();
+        Assert.Equal(30f, stage.NodeOf(joint).angularSpeed);
+    }
+
+    [Fact]
+    public void A_speed_with_hundredths_opens_as_it_is_kept()
+    {
+        var joint = stage.PlaceFrom(stage.Root, new Vector2(0, 4));
+        stage.Edition.SetNodeAngularSpeed(joint, 22.75f);
+        stage.ClickModal();
+
+        stage.Tap(joint);
+
+        Assert.Equal("22.75", stage.Panel.speedField!.Text);
     }
 
     [Fact]

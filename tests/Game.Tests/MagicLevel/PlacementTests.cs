@@ -7,7 +7,6 @@ using MemoryOrbits.Game.Models;
 
 namespace MemoryOrbits.Game.Tests.MachineEditor;
 
-[Collection(StaticServices.Name)]
 public sealed class PlacementTests : IDisposable
 {
     private readonly EditorStage stage = new();

@@ -6,7 +6,6 @@ using static MemoryOrbits.Game.Tests.MagicLevel.TrailRunningFixture;
 
 namespace MemoryOrbits.Game.Tests.MagicLevel;
 
-[Collection(StaticServices.Name)]
 public sealed class PointSamplerTests : IDisposable
 {
     // An arm with an arm below it: ordinals 0 and 1.

@@ -27,7 +27,6 @@ internal sealed class TrailRunningFixture : IDisposable
     public TrailRunningFixture(PatternData pattern, Action<TrailRunning>? configure = null)
     {
         StaticServices.Reset();
-        GM.ResetForTests();
         Log.SetSinks(Logs);
         Host = new HeadlessHost(RepositoryAssets);
         RegisterMachineParts(Host.Assets);
@@ -128,7 +127,6 @@ internal sealed class TrailRunningFixture : IDisposable
     public void Dispose()
     {
         StaticServices.Reset();
-        GM.ResetForTests();
         Log.SetSinks(new ConsoleLogSink());
     }
 

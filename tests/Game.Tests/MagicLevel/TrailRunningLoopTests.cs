@@ -40,7 +40,6 @@ public sealed class TrailRunningLoopPeriodTests
     }
 }
 
-[Collection(StaticServices.Name)]
 public sealed class TrailRunningLoopTests
 {
     [Theory]

@@ -20,7 +20,6 @@ public sealed class TrailRunningSegmentTests
     }
 }
 
-[Collection(StaticServices.Name)]
 public sealed class TrailRunningTargetTests
 {
     private const float BaseSize = 0.2f;
@@ -45,18 +44,38 @@ public sealed class TrailRunningTargetTests
         Assert.Equal(passed ? MarkerState.Active : MarkerState.Idle, f.Runner.Markers[0].State);
     }
 
-    [Fact]
-    public void A_joint_carried_by_its_parents_turn_passes_what_that_movement_sweeps()
+    [Theory]
+    [InlineData(1.4142135f, 1.4142135f, true)] // on the arc, 0.59 from the frame's chord
+    [InlineData(1f, 1f, false)] // on the frame's chord, 0.59 inside the arc
+    public void A_joint_carried_by_its_parents_turn_passes_what_its_arc_sweeps_not_the_frames_chord(float tx, float ty, bool passed)
     {
-        // C does not turn itself; A's quarter turn in one frame carries it from (2, 0) to (0, 2).
+        // C does not turn itself; A's quarter turn in one frame carries it from (2, 0) round to (0, 2).
         using var f = new TrailRunningFixture(Pattern(Arm(360f, 0f, 1f, Arm(0f, 0f, 1f))));
-        f.Runner.SetMarkerData(new List<Vec2> { new(1f, 1f) }, BaseSize);
+        f.Runner.SetMarkerData(new List<Vec2> { new(tx, ty) }, BaseSize);
         f.Runner.StartRotation();
 
         f.Step(0.25);
 
         Assert.Equal(2f, f.JointAt(2).Y, 4);
-        Assert.True(f.Runner.Markers[0].IsHit);
+        Assert.Equal(passed, f.Runner.Markers[0].IsHit);
+    }
+
+    [Theory]
+    [InlineData(0.3)]
+    [InlineData(1.0 / 3.0)]
+    public void A_target_reached_in_the_last_part_of_a_long_frame_counts_for_the_loop(double frameSeconds)
+    {
+        // A 4 s loop; the last target lies at 355°, reached 3.94 s in, after the last whole frame before the end.
+        using var f = new TrailRunningFixture(Pattern(Arm(90f, 0f, 2f)));
+        var late = 2f * new Vector2(MathF.Cos(355f * MathF.PI / 180f), MathF.Sin(355f * MathF.PI / 180f));
+        f.Runner.SetMarkerData(new List<Vec2> { new(0f, 2f), new(late.X, late.Y) }, BaseSize);
+        f.Runner.StartRotation();
+
+        while (!f.Runner.LoopJustCompleted) f.Step(frameSeconds);
+
+        Assert.True(f.Runner.Markers[1].IsHit);
+        Assert.True(f.Runner.IsCompleting);
+        Assert.True(f.Logs.Contains("[TrailRunning] 通过！"));
     }
 
     [Theory]

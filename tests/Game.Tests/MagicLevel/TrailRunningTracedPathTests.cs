@@ -98,7 +98,6 @@ public sealed class TracedPathTests
     }
 }
 
-[Collection(StaticServices.Name)]
 public sealed class TrailRunningTracedPathTests
 {
     [Fact]
@@ -159,19 +158,33 @@ public sealed class TrailRunningTracedPathTests
         Assert.Equal(Enumerable.Range(1, 20).Select(i => 6 * i), addedAt);
     }
 
-    [Fact]
-    public void A_fast_joint_adds_one_point_each_frame()
+    [Theory]
+    [InlineData(360f, 0.1)]
+    [InlineData(-2400f, 1.0 / 60.0)]
+    [InlineData(1200f, 0.25)]
+    public void A_fast_joints_path_follows_its_circle_in_steps_of_at_most_five_degrees(float speed, double frame)
     {
-        using var f = new TrailRunningFixture(Pattern(Arm(360f, 0f, 3f)));
+        using var f = new TrailRunningFixture(Pattern(Arm(speed, 0f, 3f)));
         f.Runner.StartRotation();
-        f.Run(1, frameSeconds: 0.1);
-        Assert.Equal(11, f.Runner.GetTracedPath(f.Joint(1))!.Count);
+        f.Run(1, frameSeconds: frame);
+
+        var points = f.Runner.GetTracedPath(f.Joint(1))!.Points.ToList();
+        Assert.True(points.Count >= MathF.Abs(speed) / TrailRunning.MaxStepDegrees, $"{points.Count} points");
+        Assert.All(points, p => Assert.Equal(3f, p.Length(), 3)); // every point on the arc, none cut across it
+        for (var i = 1; i < points.Count; i++)
+        {
+            Vector2 a = points[i - 1], b = points[i];
+            var gap = Math.Abs(Math.Atan2(a.X * b.Y - a.Y * b.X, Vector2.Dot(a, b))) * 180.0 / Math.PI;
+            Assert.InRange(gap, 0.0, TrailRunning.MaxStepDegrees + 0.01);
+        }
+        Assert.True(Vector2.Distance(f.JointAt(1), points[^1]) < 1e-4f);
     }
 
     [Fact]
     public void Points_expire_from_the_front_after_the_trail_life_of_real_time()
     {
-        using var f = new TrailRunningFixture(Pattern(Arm(90f, 0f, 2f)));
+        // 4.5° a frame of 0.1 s: one sub-step and one point a frame.
+        using var f = new TrailRunningFixture(Pattern(Arm(45f, 0f, 2f)));
         f.Edition.CurrentEditingData!.trailLife = 1f;
         f.Runner.StartRotation();
         var line = f.Runner.GetTracedPath(f.Joint(1))!;
@@ -183,14 +196,14 @@ public sealed class TrailRunningTracedPathTests
         Assert.InRange(line.Count, 10, 11);
         Assert.Equal(f.JointAt(1), line.Newest);
         var oldest = line.Points.First();
-        var oldestDirection = MathF.Atan2(oldest.Y, oldest.X) * 180f / MathF.PI; // laid at 2.0 or 2.1 s: 180° or 189°
-        Assert.InRange(MathF.Abs(oldestDirection), 170.9f, 180.1f);
+        var oldestDirection = MathF.Atan2(oldest.Y, oldest.X) * 180f / MathF.PI; // laid at 1.9 or 2.0 s: 85.5° or 90°
+        Assert.InRange(oldestDirection, 85.4f, 90.1f);
     }
 
     [Fact]
     public void After_a_long_pause_the_first_frame_drops_every_point_laid_before_it()
     {
-        using var f = new TrailRunningFixture(Pattern(Arm(90f, 0f, 2f)));
+        using var f = new TrailRunningFixture(Pattern(Arm(45f, 0f, 2f))); // one point a frame of 0.1 s
         f.Runner.StartRotation();
         f.Run(2, frameSeconds: 0.1);
         var line = f.Runner.GetTracedPath(f.Joint(1))!;

@@ -7,7 +7,6 @@ using static MemoryOrbits.Game.Tests.MagicLevel.TrailRunningFixture;
 
 namespace MemoryOrbits.Game.Tests.MagicLevel;
 
-[Collection(StaticServices.Name)]
 public sealed class TrailRunningTurningTests
 {
     /// <summary>Frame times that add up to one second.</summary>
@@ -195,6 +194,66 @@ public sealed class TrailRunningTurningTests
         f.Runner.DoReset();
         Assert.Equal(0f, f.JointAt(3).X, 4);
         Assert.Equal(2f, f.JointAt(3).Y, 4);
+    }
+
+    [Theory]
+    [InlineData(30f, 90f, 1.0 / 60.0, 1)] // the usual machine: one step a frame
+    [InlineData(30f, -150f, 1.0 / 30.0, 1)] // level 2's star at 30 frames a second: 4° a frame for the short arm
+    [InlineData(290f, 0f, 1.0 / 60.0, 1)] // 4.8° a frame
+    [InlineData(310f, 0f, 1.0 / 60.0, 2)] // 5.2° a frame
+    [InlineData(1210f, -2410f, 1.0 / 60.0, 5)] // the short arm's direction turns 1200°/s: 20° a frame
+    [InlineData(1210f, -2410f, 0.1, 25)]
+    [InlineData(2999f, 1f, 0.25, 150)] // the short arm's direction turns 3000°/s: 750° in the frame
+    [InlineData(1e6f, 0f, 1.0 / 3.0, TrailRunning.MaxSubSteps)] // past the bound
+    public void A_frame_turns_in_as_many_sub_steps_as_keep_every_arm_within_five_degrees_a_step(float outer, float inner, double frame, int steps)
+    {
+        using var f = new TrailRunningFixture(Pattern(Arm(outer, 0f, 2f, Arm(inner, 0f, 1f))));
+        f.Runner.StartRotation();
+
+        f.Step(frame);
+
+        Assert.Equal(steps, f.Runner.LastSubSteps);
+    }
+
+    [Fact]
+    public void A_machine_past_the_sub_step_bound_still_turns_its_whole_frame()
+    {
+        using var f = new TrailRunningFixture(Pattern(Arm(36_000f, 0f, 2f))); // a loop of 10 ms
+        f.Runner.StartRotation();
+
+        f.Step(1.0 / 3.0); // 12 000°: far more than the bound's steps of 5°
+
+        Assert.Equal(TrailRunning.MaxSubSteps, f.Runner.LastSubSteps);
+        Assert.True(f.Runner.LoopJustCompleted);
+        Assert.Equal(120f, f.Direction(1), 1);
+    }
+
+    [Theory]
+    [InlineData(0.3)]
+    [InlineData(0.07)]
+    [InlineData(1.0 / 3.0)]
+    public void A_loop_ends_exactly_at_its_period_whatever_the_frame_times(double frame)
+    {
+        // A 4 s loop. Stopping at the loop's end leaves the arm at 360°; turning on takes it past by the rest of the frame.
+        using var stops = new TrailRunningFixture(Pattern(Arm(90f, 0f, 2f)), r => r.isLoopWhenFinish = false);
+        using var goesOn = new TrailRunningFixture(Pattern(Arm(90f, 0f, 2f)));
+        var frames = 0;
+        foreach (var f in new[] { stops, goesOn })
+        {
+            f.Runner.StartRotation();
+            frames = 0;
+            while (!f.Runner.LoopJustCompleted)
+            {
+                f.Step(frame);
+                frames++;
+            }
+        }
+
+        var elapsed = frames * (float)frame;
+        Assert.InRange(elapsed - 4f, 0f, frame + 1e-4);
+        Assert.Equal(0f, stops.Direction(1), 2);
+        var past = (elapsed - 4f) * 90f;
+        Assert.Equal(past, goesOn.Direction(1), 2);
     }
 
     private static Vector2 Polar(float degrees) =>

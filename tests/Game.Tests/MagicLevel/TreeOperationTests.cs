@@ -5,7 +5,6 @@ using MemoryOrbits.Game.Models;
 
 namespace MemoryOrbits.Game.Tests.MachineEditor;
 
-[Collection(StaticServices.Name)]
 public sealed class TreeOperationTests : IDisposable
 {
     private readonly EditorStage stage = new();

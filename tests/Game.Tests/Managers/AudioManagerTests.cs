@@ -5,7 +5,6 @@ using MemoryOrbits.Game.Managers;
 // Not "...Tests.Managers": that name would hide the game's Managers namespace from the other test folders.
 namespace MemoryOrbits.Game.Tests.ManagerTests;
 
-[Collection(StaticServices.Name)]
 public sealed class AudioManagerTests : IDisposable
 {
     private readonly AssetFolder files = new();

@@ -33,7 +33,6 @@ public static class SecondSet
     }
 }
 
-[Collection(StaticServices.Name)]
 public sealed class ClassRegistryTests : IDisposable
 {
     public ClassRegistryTests()

@@ -5,7 +5,6 @@ using MemoryOrbits.Game.Managers;
 // Not "...Tests.Managers": that name would hide the game's Managers namespace from the other test folders.
 namespace MemoryOrbits.Game.Tests.ManagerTests;
 
-[Collection(StaticServices.Name)]
 public sealed class LMTests : IDisposable
 {
     private readonly AssetFolder files = new();
@@ -50,6 +49,25 @@ public sealed class LMTests : IDisposable
         Assert.Equal(new[] { 0, 1 }, load.progress.Select(p => p.LoadedCount));
         Assert.True(LM.IsLoaded("StartScene"));
         Assert.Equal("StartScene/StartPage", LM.GetRes<SceneObject>("StartScene", "StartScene/StartPage")!.Name);
+    }
+
+    [Fact]
+    public void A_folder_of_ready_files_takes_one_frame_an_asset()
+    {
+        foreach (var path in Res.Audio.AllPaths) files.Wav(path, 0.1f);
+        var total = Res.Audio.AllPaths.Count;
+        var startFrame = host.Time.FrameCount;
+        var allInAt = -1;
+
+        var load = FolderLoad.Start(host, Res.Audio.Key);
+        while (load.complete is null && host.Time.FrameCount - startFrame < 200)
+        {
+            host.StepFrame();
+            if (allInAt < 0 && LM.GetLoadedCount(Res.Audio.Key) == total) allInAt = host.Time.FrameCount - startFrame;
+        }
+
+        AssertComplete(load, "Audio", total, total, true);
+        Assert.InRange(allInAt, total, total + 1);
     }
 
     [Fact]

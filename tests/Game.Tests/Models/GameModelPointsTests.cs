@@ -4,7 +4,6 @@ using MemoryOrbits.Game.Tests.ManagerTests;
 
 namespace MemoryOrbits.Game.Tests.Models;
 
-[Collection(StaticServices.Name)]
 public sealed class GameModelPointsTests : IDisposable
 {
     private readonly string root = Path.Combine(Path.GetTempPath(), "MemoryOrbitsPoints", Guid.NewGuid().ToString("N"));

@@ -8,7 +8,6 @@ using MemoryOrbits.Game.Modules.Utils;
 namespace MemoryOrbits.Game.Tests.Performance;
 
 /// <summary>Level 1: the visitor is avatar 2, whose keepsakes are anchors 1 and 4.</summary>
-[Collection(StaticServices.Name)]
 public sealed class CabinetTests : IDisposable
 {
     private const string Wrong = "这个好像不对...再想想。";

@@ -5,7 +5,6 @@ using MemoryOrbits.Game.Modules.Framework;
 
 namespace MemoryOrbits.Game.Tests.Performance;
 
-[Collection(StaticServices.Name)]
 public sealed class CounterSceneTests : IDisposable
 {
     private readonly PerformStage stage = new(new StoryConfigText()

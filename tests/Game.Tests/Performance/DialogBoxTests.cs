@@ -5,7 +5,6 @@ using MemoryOrbits.Game.Modules.Utils;
 
 namespace MemoryOrbits.Game.Tests.Performance;
 
-[Collection(StaticServices.Name)]
 public sealed class DialogBoxTests : IDisposable
 {
     private readonly PerformStage stage = new(new StoryConfigText()

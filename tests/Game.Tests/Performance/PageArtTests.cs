@@ -8,7 +8,6 @@ using MemoryOrbits.Game.Tests.ManagerTests;
 namespace MemoryOrbits.Game.Tests.Performance;
 
 /// <summary>The story page built over the game's own asset folder.</summary>
-[Collection(StaticServices.Name)]
 public sealed class PageArtTests : IDisposable
 {
     private readonly CaptureLogSink logs = new();

@@ -6,7 +6,6 @@ using MemoryOrbits.Game.Modules.Framework;
 
 namespace MemoryOrbits.Game.Tests.Performance;
 
-[Collection(StaticServices.Name)]
 public sealed class PerformPageTests : IDisposable
 {
     private readonly PerformStage stage = new(new StoryConfigText().Avatar(2, "老人").Avatar(3, "孩子"));
@@ -118,7 +117,6 @@ public sealed class PerformPageTests : IDisposable
 }
 
 /// <summary>The ending hands the screen back to the start page through the page manager.</summary>
-[Collection(StaticServices.Name)]
 public sealed class EndingToStartPageTests : IDisposable
 {
     private readonly PerformStage stage = new(new StoryConfigText());

@@ -99,7 +99,5 @@ internal sealed class PerformStage : IDisposable
     {
         StaticServices.Reset();
         ConfigTables.Reset();
-        GM.ResetForTests();
-        PerformPage.ResetForTests();
     }
 }

@@ -16,7 +16,6 @@ namespace MemoryOrbits.Game.Tests.Performance;
 /// The whole story from the start page to the ending, played by taps and clicks on the real story page; the
 /// puzzle page is a stand-in that is solved as soon as it opens.
 /// </summary>
-[Collection(StaticServices.Name)]
 public sealed class StoryPlayThroughTests : ServiceTestBase, IDisposable
 {
     private static readonly string[] InterfacePictures =
@@ -159,8 +158,6 @@ public sealed class StoryPlayThroughTests : ServiceTestBase, IDisposable
     {
         StaticServices.Reset();
         ConfigTables.Reset();
-        GM.ResetForTests();
-        PerformPage.ResetForTests();
     }
 
     /// <summary>The puzzle page, solved a few frames after it opens.</summary>

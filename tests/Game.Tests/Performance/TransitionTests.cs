@@ -3,7 +3,6 @@ using MemoryOrbits.Game.Game.Performance;
 
 namespace MemoryOrbits.Game.Tests.Performance;
 
-[Collection(StaticServices.Name)]
 public sealed class TransitionTests : IDisposable
 {
     private readonly PerformStage stage = new(new StoryConfigText().Avatar(2, "老人"));
@@ -126,7 +125,6 @@ public sealed class TransitionTests : IDisposable
     }
 }
 
-[Collection(StaticServices.Name)]
 public sealed class EndingTests : IDisposable
 {
     private readonly PerformStage stage = new(new StoryConfigText());

@@ -9,7 +9,6 @@ using MemoryOrbits.Game.Modules.Framework;
 namespace MemoryOrbits.Game.Tests.SandBox;
 
 /// <summary>A library panel of three rows over the game model's saved list.</summary>
-[Collection(StaticServices.Name)]
 public sealed class InvPanelTests : IDisposable
 {
     private readonly HeadlessHost host = new();
@@ -20,7 +19,6 @@ public sealed class InvPanelTests : IDisposable
     public InvPanelTests()
     {
         StaticServices.Reset();
-        GM.ResetForTests();
         var canvas = UiFactory.Canvas(host.Scene.Root, "Canvas").Object;
         panelObject = new SceneObject("InvPanel", canvas, rect: true);
         panelObject.SetActive(false);
@@ -42,7 +40,6 @@ public sealed class InvPanelTests : IDisposable
     public void Dispose()
     {
         StaticServices.Reset();
-        GM.ResetForTests();
     }
 
     private static List<PatternData> Saved => GM.Data.savedPatterns.d;

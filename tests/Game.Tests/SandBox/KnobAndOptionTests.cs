@@ -4,7 +4,6 @@ using MemoryOrbits.Game.Game.MagicLevel.SandBox;
 
 namespace MemoryOrbits.Game.Tests.SandBox;
 
-[Collection(StaticServices.Name)]
 public sealed class KnobAndOptionTests
 {
     private readonly HeadlessHost host = new();

@@ -5,7 +5,6 @@ using MemoryOrbits.Game.Game.MagicLevel;
 namespace MemoryOrbits.Game.Tests.SandBox;
 
 /// <summary>The library lives in the save file: what one run of the game saves, the next run loads.</summary>
-[Collection(StaticServices.Name)]
 public sealed class LibraryRestartTests : SandBoxStage
 {
     private record Joint(float X, float Y, float Speed, int Depth);

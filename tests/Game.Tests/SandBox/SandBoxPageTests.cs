@@ -7,7 +7,6 @@ using MemoryOrbits.Game.Modules.Framework;
 
 namespace MemoryOrbits.Game.Tests.SandBox;
 
-[Collection(StaticServices.Name)]
 public sealed class SandBoxPageTests : SandBoxStage
 {
     private static readonly string[] LockedWhileTurning = ["SaveButton", "DeleteAllButton", "LibraryButton", "OptionsButton"];

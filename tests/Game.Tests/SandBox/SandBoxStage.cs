@@ -37,7 +37,6 @@ public abstract class SandBoxStage : ServiceTestBase, IDisposable
     {
         ResetStatics();
         PersistentData.Root = Root;
-        SM.ResetForTests();
         host = new HeadlessHost(RepositoryAssets);
         host.Script.ScreenSize = new Vector2(1920, 1080);
         host.Script.MousePosition = new Vector2(-100, -100);
@@ -146,7 +145,6 @@ public abstract class SandBoxStage : ServiceTestBase, IDisposable
     {
         StaticServices.Reset();
         Config.Reset();
-        GM.ResetForTests();
         GameModel.isMobile = true;
         GameModel.IsNodeDragging = false;
         GameModel.isEditingInfo = false;

@@ -5,20 +5,20 @@ using MemoryOrbits.Game.Models;
 namespace MemoryOrbits.Game.Tests.Save;
 
 /// <summary>Random damage to a real save never escapes the load: it gives a model every time.</summary>
-[Collection(StaticServices.Name)]
 public sealed class SaveFuzzTests : ServiceTestBase
 {
     [Fact]
     public void Random_bytes_truncations_and_bit_flips_always_load_a_model()
     {
+        var files = new InMemorySaveService();
+        SM.Ins.BindService(files);
         SM.Ins.Save(Sample());
-        var file = Path.Combine(SavesFolder, "GameModel.bin");
-        var good = File.ReadAllBytes(file);
+        var good = files["GameModel"];
         var readBack = 0;
 
         foreach (var damaged in DamagedCopies(good))
         {
-            File.WriteAllBytes(file, damaged);
+            files["GameModel"] = damaged;
 
             var model = SM.Ins.Load<GameModel>();
 

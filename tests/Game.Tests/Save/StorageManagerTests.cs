@@ -6,7 +6,6 @@ using MemoryOrbits.Game.Models;
 
 namespace MemoryOrbits.Game.Tests.Save;
 
-[Collection(StaticServices.Name)]
 public sealed class StorageManagerTests : ServiceTestBase
 {
     private string ModelFile => Path.Combine(SavesFolder, "GameModel.bin");
@@ -107,7 +106,7 @@ public sealed class StorageManagerTests : ServiceTestBase
         File.WriteAllBytes(leftover, File.ReadAllBytes(ModelFile)[..10]);
         File.WriteAllText(Path.Combine(SavesFolder, "notes.tmp"), "x");
 
-        SM.ResetForTests();
+        SM.Ins.BindService(new LocalFileSaveService());
 
         Assert.False(File.Exists(leftover));
         Assert.True(File.Exists(Path.Combine(SavesFolder, "notes.tmp")));

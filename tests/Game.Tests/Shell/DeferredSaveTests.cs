@@ -2,7 +2,6 @@ using MemoryOrbits.Game.Managers;
 
 namespace MemoryOrbits.Game.Tests.Shell;
 
-[Collection(StaticServices.Name)]
 public sealed class DeferredSaveTests : ShellStage
 {
     /// <summary>The first frame enters the game; the last write counts from then.</summary>

@@ -5,7 +5,6 @@ using MemoryOrbits.Game.Managers;
 namespace MemoryOrbits.Game.Tests.Shell;
 
 /// <summary>The story's nested runner, one <see cref="GameFlowRunner.Step"/> per frame.</summary>
-[Collection(StaticServices.Name)]
 public sealed class GameFlowRunnerTests
 {
     private readonly List<string> trace = new();

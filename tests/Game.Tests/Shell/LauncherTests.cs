@@ -5,7 +5,6 @@ using MemoryOrbits.Game.Modules.Framework;
 
 namespace MemoryOrbits.Game.Tests.Shell;
 
-[Collection(StaticServices.Name)]
 public sealed class LauncherTests() : ShellStage(configText: "这不是 Base64")
 {
     [Fact]

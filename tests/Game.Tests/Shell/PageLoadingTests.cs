@@ -6,7 +6,6 @@ using MemoryOrbits.Game.Managers;
 namespace MemoryOrbits.Game.Tests.Shell;
 
 /// <summary>The page manager and the loading overlay on their own: the launcher is taken out, so nothing loads by itself.</summary>
-[Collection(StaticServices.Name)]
 public sealed class PageLoadingTests : ShellStage
 {
     private readonly List<string> lifecycle = new();

@@ -94,7 +94,6 @@ public abstract class ShellStage : ServiceTestBase, IDisposable
     {
         StaticServices.Reset();
         Config.Reset();
-        GM.ResetForTests();
         GameModel.isMobile = true;
     }
 

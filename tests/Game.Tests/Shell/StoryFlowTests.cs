@@ -5,7 +5,6 @@ using MemoryOrbits.Game.Modules.Framework;
 
 namespace MemoryOrbits.Game.Tests.Shell;
 
-[Collection(StaticServices.Name)]
 public sealed class StoryFlowTests : ShellStage
 {
     private static string[] Level(int level, int startDialog, int finishDialog) =>

@@ -6,7 +6,6 @@ using MemoryOrbits.Game.Models;
 
 namespace MemoryOrbits.Game.Tests.Shell;
 
-[Collection(StaticServices.Name)]
 public sealed class TestScenePageTests : ShellStage
 {
     private Text OpenDialogCheck()

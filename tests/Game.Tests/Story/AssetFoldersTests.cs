@@ -7,7 +7,6 @@ using MemoryOrbits.Game.Tests.ManagerTests;
 namespace MemoryOrbits.Game.Tests.Story;
 
 /// <summary>Every folder of the path tables loads whole from the repository's assets in the running game.</summary>
-[Collection(StaticServices.Name)]
 public sealed class AssetFoldersTests : IDisposable
 {
     private readonly ShippedGame game = new();

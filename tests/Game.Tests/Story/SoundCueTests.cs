@@ -12,7 +12,6 @@ namespace MemoryOrbits.Game.Tests.Story;
 /// Which clip each moment of the shipped game plays on the audio device: the music on entering, the start of a
 /// puzzle, each placed arm, the machine starting; and the silence the sound and music switches ask for.
 /// </summary>
-[Collection(StaticServices.Name)]
 public sealed class SoundCueTests : IDisposable
 {
     private static readonly string[] PlaceClips = [Res.Audio.place1, Res.Audio.place2, Res.Audio.place3];

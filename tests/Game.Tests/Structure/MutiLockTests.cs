@@ -3,7 +3,6 @@ using MemoryOrbits.Game.Modules.Structure;
 
 namespace MemoryOrbits.Game.Tests.Structure;
 
-[Collection(StaticServices.Name)]
 public sealed class MutiLockTests : IDisposable
 {
     private readonly List<string> calls = new();

@@ -8,7 +8,6 @@ public sealed class ListInventory : VMInventory<ListInventory>
     public VMList<object> rows = new();
 }
 
-[Collection(StaticServices.Name)]
 public sealed class BoundListTests
 {
     /// <summary>Binds the fixture's list to the inventory's rows through a panel on the canvas.</summary>

@@ -10,7 +10,6 @@ public sealed class Fruit : ListItemData
     public float Ripe { get; init; }
 }
 
-[Collection(StaticServices.Name)]
 public sealed class ListItemTests : IDisposable
 {
     private readonly PanelFixture f = new();

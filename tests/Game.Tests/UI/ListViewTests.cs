@@ -5,7 +5,6 @@ using MemoryOrbits.Game.Modules.UI;
 
 namespace MemoryOrbits.Game.Tests.UI;
 
-[Collection(StaticServices.Name)]
 public sealed class ListViewTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using MemoryOrbits.Game.Modules.UI;
 
 namespace MemoryOrbits.Game.Tests.UI;
 
-[Collection(StaticServices.Name)]
 public sealed class TriggerTests : IDisposable
 {
     private readonly PanelFixture f = new();

@@ -2,7 +2,6 @@ using MemoryOrbits.Game.Modules.Utils;
 
 namespace MemoryOrbits.Game.Tests.Utils;
 
-[Collection(StaticServices.Name)]
 public sealed class FormulaSelfTestTests : ServiceTestBase
 {
     [Fact]

@@ -3,7 +3,6 @@ using MemoryOrbits.Game.Modules.Utils;
 
 namespace MemoryOrbits.Game.Tests.Utils;
 
-[Collection(StaticServices.Name)]
 public sealed class PaletteTests
 {
     [Theory]

@@ -4,7 +4,6 @@ using MemoryOrbits.Game.Modules.Utils;
 
 namespace MemoryOrbits.Game.Tests.Utils;
 
-[Collection(StaticServices.Name)]
 public sealed class RNGTests
 {
     private const int Draws = 4000;

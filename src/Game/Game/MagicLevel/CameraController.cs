@@ -68,7 +68,7 @@ public sealed class CameraController : Component
     protected override void OnCreate()
     {
         cam = GetComponent<Camera>() ?? Host.MainCamera;
-        trailRunning = Scene!.FindFirst<TrailRunning>();
+        trailRunning = FindPartner<TrailRunning>();
     }
 
     protected override void OnFirstFrame()
@@ -76,13 +76,13 @@ public sealed class CameraController : Component
         if (!Alive(cam)) cam = GetComponent<Camera>() ?? Host.MainCamera;
         if (cam is not null) initialZoom = cam.OrthographicSize;
         // A runner created after this component (later in the page) is found here.
-        if (!Alive(trailRunning)) trailRunning = Scene!.FindFirst<TrailRunning>();
+        if (!Alive(trailRunning)) trailRunning = FindPartner<TrailRunning>();
     }
 
     protected override void Update()
     {
         if (Alive(trailRunning) && trailRunning!.IsCompleting) return;
-        if (!Alive(edition)) edition = Scene!.FindFirst<NodeEdition>();
+        if (!Alive(edition)) edition = FindPartner<NodeEdition>();
         if (!Alive(cam)) cam = Host.MainCamera;
         if (!drawingModeActive) return;
         EaseZoom();

@@ -31,7 +31,7 @@ public sealed class ConnectJoint : Component, IPointerDownHandler, IDragHandler,
 
     protected override void OnCreate()
     {
-        edition = Scene?.FindFirst<NodeEdition>();
+        edition = FindPartner<NodeEdition>();
     }
 
     public void OnPointerDown(PointerEventData e)

@@ -77,8 +77,8 @@ public sealed class LectureCtrl : Component, IPointerClickHandler
             Object.SetActive(false);
             return;
         }
-        edition = Scene?.FindFirst<NodeEdition>();
-        running = Scene?.FindFirst<TrailRunning>();
+        edition = FindPartner<NodeEdition>();
+        running = FindPartner<TrailRunning>();
         if (edition is not null)
         {
             edition.OnNodeSelected += OnNodeSelected;

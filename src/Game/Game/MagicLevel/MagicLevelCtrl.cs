@@ -34,6 +34,9 @@ public sealed class MagicLevelCtrl : Component
     /// <summary>The wave played when the machine starts.</summary>
     public SpriteRenderer? bottomEffect;
 
+    /// <summary>Seconds of the solved burst; the game's page keeps it short, behind the glowing figure.</summary>
+    public float solvedBurstSeconds = EffectSeconds;
+
     /// <summary>Zoom control, 0 … 1 over the camera's zoom range; may be none.</summary>
     public Slider? zoomSlider;
 
@@ -59,7 +62,7 @@ public sealed class MagicLevelCtrl : Component
         EC.Send(EventConst.FinishSceneLoaded);
         SpawnMarkers();
         EnterEditMode();
-        camCtrl = Scene?.FindFirst<CameraController>();
+        camCtrl = FindPartner<CameraController>();
         zoomSlider?.OnValueChanged.AddListener(OnZoomSlider);
         if (Alive(edition)) lastScale = edition!.EditionInfo.zoomScale;
     }
@@ -67,6 +70,8 @@ public sealed class MagicLevelCtrl : Component
     protected override void OnDestroy()
     {
         zoomSlider?.OnValueChanged.RemoveListener(OnZoomSlider);
+        // A page that goes within the delay after a solve must not end the level later from nowhere.
+        if (Alive(running)) running!.CancelFinish();
     }
 
     /// <summary>Hands a copy of the level's target points to the runner, which places one marker per point.</summary>
@@ -91,7 +96,7 @@ public sealed class MagicLevelCtrl : Component
             running!.StopRotation();
             running.ResetMarkers();
         }
-        var cam = Scene?.FindFirst<CameraController>();
+        var cam = FindPartner<CameraController>();
         if (cam is not null) cam.drawingModeActive = true;
     }
 
@@ -115,9 +120,13 @@ public sealed class MagicLevelCtrl : Component
         if (Alive(running)) running!.ResetTrail();
     }
 
-    /// <summary>Opens the level page anew: machine, markers, camera and flags all start over.</summary>
+    /// <summary>
+    /// Opens the level page anew: machine, markers, camera and flags all start over. A solve still waiting to end
+    /// the level is dropped: the player asked to start over.
+    /// </summary>
     public void OnReset()
     {
+        if (Alive(running)) running!.CancelFinish();
         var pages = UIManager.Ins;
         if (pages is null)
         {
@@ -127,8 +136,12 @@ public sealed class MagicLevelCtrl : Component
         pages.LoadingPage(Res.MagicLevel.Key, Res.MagicLevel.MagicLevelRoot, pages.gameLayer);
     }
 
-    /// <summary>Ends the level at once.</summary>
-    public void OnFinish() => EC.Send(EventConst.FinishMagicLevel);
+    /// <summary>Ends the level at once; a solve waiting to end it is dropped so the level ends only once.</summary>
+    public void OnFinish()
+    {
+        if (Alive(running)) running!.CancelFinish();
+        EC.Send(EventConst.FinishMagicLevel);
+    }
 
     /// <summary>The slider moved: zoom about the screen centre to the factor the slider's place stands for.</summary>
     public void OnZoomSlider(float val)
@@ -160,31 +173,20 @@ public sealed class MagicLevelCtrl : Component
         if (!Alive(topEffect)) return;
         var effect = topEffect!;
         Host.Tweens.KillTweensOf(effect.Object);
-        effect.TweenColor(PLT.ToColor(SolvedFade), EffectSeconds, from: PLT.ToColor(SolvedGold));
-        effect.Transform.TweenLocalScale(1f, EffectSeconds, from: SolvedStartScale);
+        effect.TweenColor(PLT.ToColor(SolvedFade), solvedBurstSeconds, from: PLT.ToColor(SolvedGold));
+        effect.Transform.TweenLocalScale(1f, solvedBurstSeconds, from: SolvedStartScale);
     }
 
     /// <summary>
-    /// The start wave: a ring that swells from half size to 15 times while it fades out. The view glides back onto
-    /// the root as well, so the whole figure and its targets show while the loop runs (placing arms pans away).
+    /// The start wave: a ring that swells from half size to 15 times while it fades out. (The page's
+    /// <see cref="FigureFraming"/> frames the whole figure at the same moment.)
     /// </summary>
     public void OnStartRotation()
     {
-        FrameRoot();
         if (!Alive(bottomEffect)) return;
         var effect = bottomEffect!;
         Host.Tweens.KillTweensOf(effect.Object);
         effect.TweenAlpha(0f, EffectSeconds, from: 1f).SetEase(Ease.InQuad);
         effect.Transform.TweenLocalScale(StartWaveTo, EffectSeconds, from: StartWaveFrom);
-    }
-
-    /// <summary>Seconds the view takes to glide back onto the root when the machine starts.</summary>
-    public const float FramingSeconds = 0.5f;
-
-    private void FrameRoot()
-    {
-        if (Host.MainCamera is not { } cam || !Alive(edition) || edition!.RootNode is not { } root) return;
-        var p = root.Position;
-        cam.Transform.TweenPosition(new Vector3(p.X, p.Y, cam.Transform.Position.Z), FramingSeconds).SetEase(Ease.OutCubic);
     }
 }

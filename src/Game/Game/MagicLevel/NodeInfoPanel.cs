@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using MemoryOrbits.Engine;
 using MemoryOrbits.Game.Models;
@@ -27,11 +26,23 @@ public sealed class NodeInfoPanel : Component
 
     public Button? deleteButton;
 
+    /// <summary>Flashes and shakes the speed field when a typed speed is refused.</summary>
+    public RefusalCue? speedCue;
+
+    /// <summary>
+    /// Share of the screen's height at the top that the panel treats as beyond the edge, so it keeps clear of a
+    /// page's top band (the level's tutorial card); 0 uses the whole screen.
+    /// </summary>
+    public float topReservedShare;
+
     private Transform? targetNode;
     private NodeEdition? edition;
     private RectTransform? panelRect;
     private Camera? mainCam;
     private bool trackingPaused;
+
+    /// <summary>The speed text the panel last put in the field; anything else there was typed and not yet taken.</summary>
+    private string shownSpeedText = "";
 
     public Transform? TargetNode => targetNode;
 
@@ -49,6 +60,7 @@ public sealed class NodeInfoPanel : Component
     /// <summary>Opens the panel for a joint, showing the arm's speed and trail switch (or the hint for the root).</summary>
     public void Show(Transform node, float angSpeed, NodeEdition ne)
     {
+        CommitTypedSpeed();
         targetNode = node;
         edition = ne;
         mainCam = Host.MainCamera;
@@ -62,7 +74,7 @@ public sealed class NodeInfoPanel : Component
 
         if (!isRoot)
         {
-            speedField?.SetTextWithoutNotify(angSpeed.ToString("F1", CultureInfo.CurrentCulture));
+            ShowSpeed(angSpeed);
             if (isRenderToggle is not null)
             {
                 isRenderToggle.OnValueChanged.RemoveListener(OnRenderToggle);
@@ -75,30 +87,60 @@ public sealed class NodeInfoPanel : Component
         UpdatePosition();
     }
 
+    /// <summary>Closes the panel; a speed typed and not yet submitted is taken first.</summary>
     public void Hide()
     {
+        CommitTypedSpeed();
         Object.SetActive(false);
         targetNode = null;
     }
 
-    /// <summary>Pausing hides the panel but keeps its joint; unpausing lets it follow again without showing it.</summary>
+    /// <summary>
+    /// Pausing hides the panel but keeps its joint, taking a typed speed first; unpausing lets it follow again
+    /// without showing it.
+    /// </summary>
     public void SetTrackingPaused(bool paused)
     {
+        if (paused) CommitTypedSpeed();
         trackingPaused = paused;
         if (paused) Object.SetActive(false);
     }
 
-    /// <summary>Applies a typed speed; text that is not a number puts "0" in the field and keeps the arm's speed.</summary>
+    /// <summary>
+    /// Takes what the player typed in the speed field as Enter would, when it differs from what the panel put
+    /// there: the field ending its edit, the panel closing or moving to another joint, and the machine starting
+    /// all come here, so a typed speed is never dropped.
+    /// </summary>
+    public void CommitTypedSpeed()
+    {
+        if (speedField is null || speedField.Text == shownSpeedText) return;
+        OnSpeedSubmit(speedField.Text);
+    }
+
+    /// <summary>
+    /// Applies a typed speed. Text that is not one plain decimal number, or a speed beyond ±3600 °/s or finer than
+    /// hundredths, is refused whole: the arm keeps its speed, the field shows that speed again with a short red
+    /// shake, and the log names the refused text.
+    /// </summary>
     public void OnSpeedSubmit(string val)
     {
-        if (targetNode is null || edition is null) return;
-        if (float.TryParse(val, NumberStyles.Float, CultureInfo.CurrentCulture, out var speed) && float.IsFinite(speed))
+        if (targetNode is null || edition is null || edition.GetEditionNode(targetNode) is not { } node) return;
+        var refusal = SpeedText.Read(val, out var speed);
+        if (refusal == SpeedRefusal.None)
         {
             edition.SetNodeAngularSpeed(targetNode, speed);
+            ShowSpeed(speed);
             return;
         }
-        Log.Warning($"角速度不是数字：{val}");
-        speedField?.SetTextWithoutNotify("0");
+        Log.Warning(SpeedText.LogMessage(refusal) + val);
+        ShowSpeed(node.angularSpeed);
+        if (Alive(speedCue) && speedCue!.IsActiveAndEnabled) speedCue.Play();
+    }
+
+    private void ShowSpeed(float speed)
+    {
+        shownSpeedText = SpeedText.Format(speed);
+        speedField?.SetTextWithoutNotify(shownSpeedText);
     }
 
     public void OnRenderToggle(bool val)
@@ -136,7 +178,7 @@ public sealed class NodeInfoPanel : Component
         var x = s.X + JointGap;
         var y = s.Y + JointGap;
         if (x + size.X > screen.X) x = s.X + JointGap - size.X - 2 * JointGap;
-        if (y + size.Y > screen.Y) y = s.Y + JointGap - size.Y - 2 * JointGap;
+        if (y + size.Y > screen.Y * (1f - Math.Clamp(topReservedShare, 0f, 1f))) y = s.Y + JointGap - size.Y - 2 * JointGap;
         PlaceLowerLeftCorner(new Vector2(x, y));
     }
 

@@ -25,7 +25,7 @@ public sealed class PointSampler : Component
 
     protected override void OnCreate()
     {
-        running = Scene?.FindFirst<TrailRunning>();
+        running = FindPartner<TrailRunning>();
     }
 
     protected override void OnDestroy()

@@ -28,9 +28,8 @@ public sealed class StepIndicator : Component
 
     protected override void OnCreate()
     {
-        // The page's own partners come first: a restarted level is made while the old page still exists.
-        edition = GetComponentInParent<NodeEdition>() ?? PageLookup.Nearest<NodeEdition>(this);
-        trailRunning = PageLookup.Nearest<TrailRunning>(this);
+        edition = FindPartner<NodeEdition>();
+        trailRunning = FindPartner<TrailRunning>();
         sr = GetComponent<SpriteRenderer>() ?? Object.AddComponent<SpriteRenderer>();
         sr.Sprite = GM.Data.is14 ? step14 : step12;
         sr.SortingOrder = SortingOrder;

@@ -40,7 +40,8 @@ public sealed partial class TrailRunning
 
     /// <summary>
     /// The puzzle is solved: the loop timer, the target check and pausing stop (the arms go on turning),
-    /// the answer is announced and the level ends <see cref="FinishDelay"/> seconds later. No reset cancels that.
+    /// the answer is announced and the level ends <see cref="FinishDelay"/> seconds later, unless the page asks to
+    /// start over or goes first (<see cref="CancelFinish"/>).
     /// </summary>
     private void SetCompleted()
     {
@@ -48,6 +49,9 @@ public sealed partial class TrailRunning
         EC.Send(EventConst.SetCorrectAnswer);
         TM.SetTimer(CompletionTimerId, FinishDelay, null, _ => FinishPuzzle(), 1, true);
     }
+
+    /// <summary>Drops a pending end of the level after a solved loop; nothing happens when none is pending.</summary>
+    public void CancelFinish() => TM.ClearTimer(CompletionTimerId);
 
     /// <summary>
     /// A missed loop: a second more of turning (targets still count), then the machine stops at its start

@@ -48,11 +48,28 @@ public sealed partial class TrailRunning
     }
 
     /// <summary>
-    /// After the turn: each traced path gains the joint's position once the joint has moved a sample distance
-    /// from the last point (so never more than one point a frame), and loses its points older than the trail's
-    /// life in real time, which a pause does not stop.
+    /// After a sub-step of the turn: each traced path gains the joint's position once the joint has moved a sample
+    /// distance from the last point, so never more than one point a sub-step.
     /// </summary>
     private void SampleTracedPaths()
+    {
+        if (!edition!.IsShowTrace || tracedPaths.Count == 0) return;
+        var now = Time.RealtimeSinceStartup;
+        var info = edition.EditionInfo;
+        foreach (var node in info.nodes)
+        {
+            if (node == info.root || !node.isRender) continue;
+            var joint = node.JointTransform;
+            if (!Exists(joint) || !tracedPaths.TryGetValue(joint!, out var path) || path.Root.IsDestroyed) continue;
+            path.SampleAt(joint!.Position, trailSampleDistance, now);
+        }
+    }
+
+    /// <summary>
+    /// Once a turning frame: every traced path loses its points older than the trail's life in real time, which a
+    /// pause does not stop.
+    /// </summary>
+    private void ExpireTracedPaths()
     {
         if (!edition!.IsShowTrace || tracedPaths.Count == 0) return;
         var life = edition.EffectiveTrailLife;
@@ -63,7 +80,6 @@ public sealed partial class TrailRunning
             if (node == info.root || !node.isRender) continue;
             var joint = node.JointTransform;
             if (!Exists(joint) || !tracedPaths.TryGetValue(joint!, out var path) || path.Root.IsDestroyed) continue;
-            path.SampleAt(joint!.Position, trailSampleDistance, now);
             path.Expire(now, life);
         }
     }

@@ -74,30 +74,47 @@ public sealed partial class TrailRunning : Component
         edition = GetComponent<NodeEdition>();
     }
 
+    /// <summary>
+    /// One frame of turning, in sub-steps that follow the arcs (see <see cref="Turn"/>). When the loop ends inside
+    /// the frame, the turn stops at the loop's end, that last stretch is tested against the targets, the loop is
+    /// judged, and only then does the machine turn the rest of the frame (when it keeps turning after a loop).
+    /// </summary>
     protected override void Update()
     {
         if (!Alive(edition) || !edition!.DrawingMode || !isRotating) return;
-        if (Exists(edition.RootNode))
+        if (!Exists(edition.RootNode))
         {
-            var dt = Time.DeltaTime * edition.EditionInfo.timeScale;
-            if (!isCompleting && loopTimer > 0f)
-            {
-                loopTimer -= dt;
-                if (loopTimer <= 0f) CompleteLoop();
-            }
-            TurnArms(dt);
-            SampleTracedPaths();
+            if (!isCompleting && targetPoints is not null) CheckTargets();
+            return;
         }
-        if (isRotating && !isCompleting && targetPoints is not null) CheckTargets();
+        var dt = Time.DeltaTime * edition.EditionInfo.timeScale;
+        if (!isCompleting && loopTimer > 0f && dt >= loopTimer)
+        {
+            var toLoopEnd = loopTimer;
+            Turn(toLoopEnd);
+            CompleteLoop();
+            if (isRotating) Turn(dt - toLoopEnd);
+        }
+        else
+        {
+            if (!isCompleting && loopTimer > 0f) loopTimer -= dt;
+            Turn(dt);
+        }
+        FinishFrameTurn();
+        ExpireTracedPaths();
     }
 
     /// <summary>
-    /// Starts the machine from where it stands: records the start positions, lays down fresh traced paths and
-    /// times a new loop. A machine with only its root does not start. Starting while turning starts over.
+    /// Starts the machine from where it stands: takes a speed still being typed in the info panel, records the
+    /// start positions, lays down fresh traced paths and times a new loop. A machine with only its root does not
+    /// start. Starting while turning starts over.
     /// </summary>
     public void StartRotation()
     {
-        if (!Alive(edition) || CountArms() == 0) return;
+        if (!Alive(edition)) return;
+        // A speed typed in the info panel and not yet submitted is part of the machine that starts.
+        InfoPanel?.CommitTypedSpeed();
+        if (CountArms() == 0) return;
         if (GM.Data.isActiveSound) AudioManager.PlaySFX(Res.Audio.startRotate, 1f, 1f);
         EC.Send(EventConst.StartRotation);
         EC.Send(EventConst.StartPattern);

@@ -31,7 +31,7 @@ public sealed class AnchorItem : Component, IPointerEnterHandler, IPointerExitHa
 
     protected override void OnFirstFrame()
     {
-        cabinet = GetComponentInParent<CabinetCtrl>() ?? Scene?.FindFirst<CabinetCtrl>(includeInactive: true);
+        cabinet = FindPartner<CabinetCtrl>();
     }
 
     protected override void Update()

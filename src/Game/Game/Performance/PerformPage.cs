@@ -17,8 +17,12 @@ public sealed class PerformPage : Component
 {
     private static readonly string[] HomeFolders = [Res.Common.Key, Res.Audio.Key, Res.StartScene.Key];
 
-    /// <summary>Set once the first transition has been played; holds for the rest of the process.</summary>
-    private static bool transitionUsed;
+    /// <summary>Set once the first transition has been played; holds for the rest of the run.</summary>
+    private static bool transitionUsed
+    {
+        get => GameServices.Current.Get<TransitionMemory>().used;
+        set => GameServices.Current.Get<TransitionMemory>().used = value;
+    }
 
     public DialogCtrl? dialogCtrl;
 
@@ -77,7 +81,9 @@ public sealed class PerformPage : Component
 
     public void OnEnterCounter()
     {
-        if (!transitionUsed && transitionCtrl is not null)
+        // The first night belongs to the first visitor: a story continued or replayed at a later level opens on
+        // the day transition, and leaves the first night for the next first level.
+        if (!transitionUsed && transitionCtrl is not null && GM.Data.PlayedLevel <= 1)
         {
             transitionUsed = true;
             transitionCtrl.Show(ShowCounter);
@@ -164,6 +170,9 @@ public sealed class PerformPage : Component
         return true;
     }
 
-    /// <summary>Forgets that the first transition was played. Used by test fixtures.</summary>
-    internal static void ResetForTests() => transitionUsed = false;
+    /// <summary>Whether the first transition was played in this run of the game.</summary>
+    private sealed class TransitionMemory
+    {
+        public bool used;
+    }
 }

@@ -1,4 +1,5 @@
 using MemoryOrbits.Engine;
+using MemoryOrbits.Game.Modules.Framework;
 
 namespace MemoryOrbits.Game.Gen.Config;
 
@@ -12,15 +13,37 @@ public static class Config
 {
     private const string LineEnd = "\r\n";
 
-    private static bool isInited;
+    private static bool isInited
+    {
+        get => Tables.isInited;
+        set => Tables.isInited = value;
+    }
 
-    public static BaseConfig<int, DialogConfigItem>? DialogConfig { get; private set; }
+    public static BaseConfig<int, DialogConfigItem>? DialogConfig
+    {
+        get => Tables.dialog;
+        private set => Tables.dialog = value;
+    }
 
-    public static BaseConfig<int, AvatarConfigItem>? AvatarConfig { get; private set; }
+    public static BaseConfig<int, AvatarConfigItem>? AvatarConfig
+    {
+        get => Tables.avatar;
+        private set => Tables.avatar = value;
+    }
 
-    public static BaseConfig<int, MemorySegConfigItem>? MemorySegConfig { get; private set; }
+    public static BaseConfig<int, MemorySegConfigItem>? MemorySegConfig
+    {
+        get => Tables.memorySeg;
+        private set => Tables.memorySeg = value;
+    }
 
-    public static BaseConfig<int, AnchorConfigItem>? AnchorConfig { get; private set; }
+    public static BaseConfig<int, AnchorConfigItem>? AnchorConfig
+    {
+        get => Tables.anchor;
+        private set => Tables.anchor = value;
+    }
+
+    private static ConfigTables Tables => GameServices.Current.Get<ConfigTables>();
 
     /// <summary>True once all four tables were built: the story has every word it needs to be played.</summary>
     public static bool HasAllTables => DialogConfig is not null && AvatarConfig is not null && MemorySegConfig is not null
@@ -107,5 +130,15 @@ public static class Config
                 throw new FormatException($"{table}：第 {start + field + 1} 行不是整数：{this[field]}", e);
             }
         }
+    }
+
+    /// <summary>The tables of one running game.</summary>
+    private sealed class ConfigTables
+    {
+        public bool isInited;
+        public BaseConfig<int, DialogConfigItem>? dialog;
+        public BaseConfig<int, AvatarConfigItem>? avatar;
+        public BaseConfig<int, MemorySegConfigItem>? memorySeg;
+        public BaseConfig<int, AnchorConfigItem>? anchor;
     }
 }

@@ -10,6 +10,8 @@ namespace MemoryOrbits.Game.Managers.SaveServices;
 /// old file only once complete, so a failed write leaves the previous save intact; a temporary file left by an
 /// interrupted save is removed when the service starts. A file that cannot be read is set aside under a
 /// time-stamped name rather than deleted, keeping the newest few.
+/// Every file operation goes through <see cref="PersistentData"/>, so no key or folder reaches outside the data
+/// folder.
 /// </summary>
 public sealed class LocalFileSaveService : ISaveService
 {

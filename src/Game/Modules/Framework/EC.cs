@@ -1,7 +1,7 @@
 namespace MemoryOrbits.Game.Modules.Framework;
 
 /// <summary>
-/// The process-wide event hub. Listeners register under an event name and an owner (a private default owner
+/// The game's event hub. Listeners register under an event name and an owner (a private default owner
 /// when none is named); a send without argument reaches only listeners without argument, a send with an
 /// argument only listeners with one. Listeners compare equal by target and method, so a freshly made
 /// delegate of the same method unregisters the one registered earlier.
@@ -9,8 +9,8 @@ namespace MemoryOrbits.Game.Modules.Framework;
 public static class EC
 {
     private static readonly object agent = new();
-    private static readonly Dictionary<string, OwnerTable<ECListener>> msgMap = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, OwnerTable<Action>> actMap = new(StringComparer.Ordinal);
+    private static Dictionary<string, OwnerTable<ECListener>> msgMap => GameServices.Current.Get<Listeners>().msgMap;
+    private static Dictionary<string, OwnerTable<Action>> actMap => GameServices.Current.Get<Listeners>().actMap;
 
     public static void On(string key, ECListener evt) => On(agent, key, evt);
 
@@ -123,5 +123,12 @@ public static class EC
         /// only when that owner's turn comes: additions to a later owner are still heard in this send.
         /// </summary>
         public List<T>[] SnapshotLists() => lists.Values.ToArray();
+    }
+
+    /// <summary>The listeners of one running game.</summary>
+    private sealed class Listeners
+    {
+        public readonly Dictionary<string, OwnerTable<ECListener>> msgMap = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, OwnerTable<Action>> actMap = new(StringComparer.Ordinal);
     }
 }

@@ -11,10 +11,17 @@ namespace MemoryOrbits.Game.Modules.Framework;
 /// </summary>
 public sealed class OP : SingletonCom<OP>
 {
-    private static SceneObject? CachePanel;
-    private static readonly Dictionary<string, Queue<SceneObject>> m_Pool = new(StringComparer.Ordinal);
-    private static readonly Dictionary<SceneObject, string> m_GoTag = new(ReferenceEqualityComparer.Instance);
-    private static readonly Dictionary<string, int> m_IDCnt = new(StringComparer.Ordinal);
+    private static SceneObject? CachePanel
+    {
+        get => State.cachePanel;
+        set => State.cachePanel = value;
+    }
+
+    private static Dictionary<string, Queue<SceneObject>> m_Pool => State.pool;
+    private static Dictionary<SceneObject, string> m_GoTag => State.goTag;
+    private static Dictionary<string, int> m_IDCnt => State.idCount;
+
+    private static PoolState State => GameServices.Current.Get<PoolState>();
 
     /// <summary>The pool's own transform, the parent of the holder.</summary>
     public Transform Root => Transform;
@@ -119,12 +126,12 @@ public sealed class OP : SingletonCom<OP>
     private static SceneObject TopOfScene() =>
         (Alive(Ins) ? Ins!.Scene : null)?.Root ?? Host.Current.Scene.Root;
 
-    /// <summary>Forgets every copy and the holder without destroying anything (each test starts a fresh scene).</summary>
-    internal static void ResetForTests()
+    /// <summary>The pool's maps of one running game.</summary>
+    private sealed class PoolState
     {
-        m_Pool.Clear();
-        m_GoTag.Clear();
-        m_IDCnt.Clear();
-        CachePanel = null;
+        public SceneObject? cachePanel;
+        public readonly Dictionary<string, Queue<SceneObject>> pool = new(StringComparer.Ordinal);
+        public readonly Dictionary<SceneObject, string> goTag = new(ReferenceEqualityComparer.Instance);
+        public readonly Dictionary<string, int> idCount = new(StringComparer.Ordinal);
     }
 }

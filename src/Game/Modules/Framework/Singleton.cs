@@ -1,9 +1,7 @@
 namespace MemoryOrbits.Game.Modules.Framework;
 
-/// <summary>Base of the plain managers: one instance per class, made on first use and kept for the run.</summary>
-public class Singleton<T> where T : new()
+/// <summary>Base of the plain managers: one instance per class and game, made on first use and kept for the run.</summary>
+public class Singleton<T> where T : class, new()
 {
-    private static T? instance;
-
-    public static T Ins => instance ??= new T();
+    public static T Ins => GameServices.Current.Get<T>();
 }

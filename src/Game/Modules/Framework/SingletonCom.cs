@@ -8,8 +8,12 @@ namespace MemoryOrbits.Game.Modules.Framework;
 /// </summary>
 public abstract class SingletonCom<T> : Component where T : SingletonCom<T>
 {
-    /// <summary>The registered component, or null before one is created.</summary>
-    public static T? Ins { get; private set; }
+    /// <summary>The registered component of the running game, or null before one is created.</summary>
+    public static T? Ins
+    {
+        get => GameServices.Current.Get<Registration>().component;
+        private set => GameServices.Current.Get<Registration>().component = value;
+    }
 
     protected override void OnCreate()
     {
@@ -20,5 +24,10 @@ public abstract class SingletonCom<T> : Component where T : SingletonCom<T>
     {
         Ins = null;
         Object.Destroy();
+    }
+
+    private sealed class Registration
+    {
+        public T? component;
     }
 }

@@ -46,8 +46,9 @@ public static class NodeInfoPanelTemplate
         var hint = WidgetKit.Label(panel, "RootHint", RootHint, 30, ShellLook.Ivory, TextAlign.MiddleLeft, new Vector2(innerWidth, 190));
         Place(hint.Rect!, new Vector2(Margin, -186));
 
-        var speed = UiFactory.InputField(panel, "SpeedField", "0.0", new Vector2(150, 54), style);
-        Place(speed.Object.RectTransform!, new Vector2(Margin + 112, -118));
+        // Wide enough for the longest speed the field takes, "-3599.99".
+        var speed = UiFactory.InputField(panel, "SpeedField", "0.0", new Vector2(186, 54), style);
+        Place(speed.Object.RectTransform!, new Vector2(Margin + 98, -118));
         var caption = WidgetKit.Label(speed.Object, "Caption", "角速度", 28, ShellLook.Ivory, TextAlign.MiddleRight, new Vector2(104, 50));
         WidgetKit.Pin(caption.Rect!, new Vector2(0, 0.5f), new Vector2(-114, 0));
         var unit = WidgetKit.Label(speed.Object, "Unit", "°/秒", 26, ShellLook.Dim, TextAlign.MiddleLeft, new Vector2(80, 50));
@@ -67,8 +68,11 @@ public static class NodeInfoPanelTemplate
         name.Style = FontStyle.Bold;
         name.Wrap = false;
         hint.LineSpacing = 1.3f;
-        speed.ContentType = InputContentType.DecimalNumber;
-        speed.CharacterLimit = 8;
+        // The field takes any text, so what the player typed is read whole and refused whole, never filtered or cut.
+        speed.ContentType = InputContentType.Standard;
+        speed.CharacterLimit = 0;
+        var cue = speed.Object.AddComponent<RefusalCue>();
+        cue.graphic = speed.Object.GetComponent<Image>();
         toggle.Object.Find("label")!.GetComponent<Text>()!.FontSize = 28;
         delete.Object.Find("label")!.GetComponent<Text>()!.Color = DeleteRed;
 
@@ -78,10 +82,12 @@ public static class NodeInfoPanelTemplate
         info.speedField = speed;
         info.isRenderToggle = toggle;
         info.deleteButton = delete;
+        info.speedCue = cue;
         EffectiveSpeedLineTemplate.Build(name, info);
 
         // Bindings
         speed.OnSubmit.Bind(info, static (p, text) => p.OnSpeedSubmit(text));
+        speed.OnEndEdit.Bind(info, static (p, _) => p.CommitTypedSpeed());
         delete.OnClick.Bind(info, static p => p.OnDeleteClicked());
         return root;
     }

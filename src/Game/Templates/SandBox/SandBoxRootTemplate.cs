@@ -24,6 +24,9 @@ public static class SandBoxRootTemplate
     /// <summary>The page's panels and questions draw above the machine's info card.</summary>
     public const int DialogCanvasOrder = NodeInfoPanelTemplate.CanvasOrder + 10;
     private const float BackdropPixelsPerUnit = 100f;
+    /// <summary>The top band (pattern name, gear) the info panel keeps clear of.</summary>
+    private const float InfoPanelTopReserve = 0.12f;
+
     private const float CatcherSize = 1000f;
     private const float ToolSize = 96f;
     private const float ToolGap = 124f;
@@ -92,6 +95,7 @@ public static class SandBoxRootTemplate
         var dialogs = WidgetKit.PageCanvas(page, "DialogCanvas", DialogCanvasOrder).Object;
         var optPanel = SandBoxPanelsTemplate.BuildOptions(dialogs, art);
         var invPanel = SandBoxPanelsTemplate.BuildLibrary(dialogs, art);
+        var shareBar = ShareBarTemplate.Build(dialogs, art);
         // The gear goes after the panels, so its settings panel covers the whole page; the clear question after
         // the gear, so its shade holds the gear too.
         SettingTemplate.Build(dialogs, art);
@@ -109,9 +113,17 @@ public static class SandBoxRootTemplate
 
         var edition = machine.AddComponent<NodeEdition>();
         var running = machine.AddComponent<TrailRunning>();
+        shareBar.edition = edition;
+        edition.panOnPlace = false;
+        var framing = page.AddComponent<FigureFraming>();
+        framing.edition = edition;
+        framing.running = running;
+        framing.toolbar = bar.Rect;
         edition.previewNode = preview;
         edition.infoPanelModal = catcherObject;
         edition.nodeInfoPanel = infoPanelRoot?.GetComponentInChildren<NodeInfoPanel>(includeInactive: true);
+        // The view stays put while building, so a joint near the top would open its panel under the gear.
+        if (edition.nodeInfoPanel is not null) edition.nodeInfoPanel.topReservedShare = InfoPanelTopReserve;
 
         var ring = indicatorObject.AddComponent<PolylineRenderer>();
         ring.StartWidth = ring.EndWidth = 0.025f;

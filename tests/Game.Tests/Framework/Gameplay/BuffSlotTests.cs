@@ -48,7 +48,6 @@ public sealed class Buff_NeedsArgs : BuffBase
     public override string GetKey() => "NeedsArgs";
 }
 
-[Collection(StaticServices.Name)]
 public sealed class BuffSlotTests : IDisposable
 {
     private readonly BuffSlot slot = new();

@@ -89,7 +89,7 @@ public sealed partial class SandBoxCtrl : Component
     protected override void OnFirstFrame()
     {
         edition?.InitNewPattern(Vector3.Zero);
-        camCtrl ??= Scene?.FindFirst<CameraController>();
+        camCtrl ??= FindPartner<CameraController>();
         if (Alive(camCtrl)) camCtrl!.drawingModeActive = true;
         zoomSlider?.OnValueChanged.AddListener(OnZoomSlider);
         if (Alive(edition)) lastScale = edition!.EditionInfo.zoomScale;

@@ -1,0 +1,10 @@
+namespace MemoryOrbits.Engine;
+
+/// <summary>The system clipboard's text, as the platform offers it.</summary>
+public interface IClipboard
+{
+    /// <summary>The clipboard's text; empty when it holds none.</summary>
+    string GetText();
+
+    void SetText(string text);
+}

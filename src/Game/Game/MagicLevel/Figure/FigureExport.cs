@@ -1,0 +1,89 @@
+using System.Numerics;
+using MemoryOrbits.Engine;
+using MemoryOrbits.Game.Templates.Common;
+
+namespace MemoryOrbits.Game.Game.MagicLevel.Figure;
+
+/// <summary>
+/// A machine's figure as a picture: PNG through the engine's rasteriser, SVG as one path per traced joint. Both
+/// show the same loop (<see cref="FigureSampler"/>), fitted the same way, on the night background or none.
+/// Nothing here runs unless an export is asked for.
+/// </summary>
+public static class FigureExport
+{
+    /// <summary>How far a sampled path may stray from the true curve, in pixels of the picture it is drawn for.</summary>
+    public const float PixelTolerance = 0.2f;
+
+    /// <summary>The thinnest a traced path is drawn, in pixels, so a small picture still shows it.</summary>
+    public const float MinStrokePixels = 1f;
+
+    public static Color Background => ShellLook.Night;
+
+    public static RasterImage ToImage(PatternData pattern, FigureExportOptions options, FigureStyle? style = null)
+    {
+        var (width, height) = options.PixelSize;
+        var (figure, frame) = SampleFor(pattern, width, height, style);
+        var image = new RasterImage(width, height);
+        if (!options.Transparent) image.Fill(Background);
+        var strokes = figure.Paths
+            .Select(path => new PolylineStroke(path.Points.Select(frame.ToPixels).ToArray(), StrokePixels(path, frame), path.Color))
+            .ToList();
+        PolylineRasterizer.StrokeAll(image, strokes);
+        return image;
+    }
+
+    public static byte[] ToPng(PatternData pattern, FigureExportOptions options, FigureStyle? style = null) =>
+        PngEncoder.Encode(ToImage(pattern, options, style));
+
+    /// <summary>
+    /// The figure as an SVG 1.1 document: its view box the figure's bounds with a margin, in world units (y flipped
+    /// to point down), its nominal size within the picture size, sampled smooth at <see cref="FigureExportOptions.VectorScale"/>×.
+    /// </summary>
+    public static string ToSvg(PatternData pattern, FigureExportOptions options, FigureStyle? style = null)
+    {
+        var (width, height) = options.PixelSize;
+        var sampled = options with { Scale = Math.Max(options.Scale, FigureExportOptions.VectorScale) };
+        var (sampleWidth, sampleHeight) = sampled.PixelSize;
+        var (figure, _) = SampleFor(pattern, sampleWidth, sampleHeight, style);
+        var frame = FigureFrame.Tight(figure.Bounds, width, height, MaxWidth(figure));
+        var strokes = figure.Paths.Select(p => new SvgStroke(p.Points, p.Color, StrokePixels(p, frame) / frame.PixelsPerUnit));
+        return SvgWriter.ToText(frame.Area, new Vector2(frame.Width, frame.Height), strokes,
+            options.Transparent ? null : Background, pattern.name.Length > 0 ? pattern.name : null);
+    }
+
+    /// <summary>
+    /// Samples the figure for a picture of this size: a coarse pass finds its extent, which gives the pixels per
+    /// unit and so the tolerance of the fine pass.
+    /// </summary>
+    private static (MachineFigure Figure, FigureFrame Frame) SampleFor(PatternData pattern, int width, int height, FigureStyle? style)
+    {
+        var reach = Reach(pattern);
+        var coarse = FigureSampler.Sample(pattern, MathF.Max(reach, 1e-3f) / 500f, style);
+        var rough = FigureFrame.Fit(Grow(coarse.Bounds, reach / 500f), width, height, MaxWidth(coarse));
+        var figure = FigureSampler.Sample(pattern, PixelTolerance / rough.PixelsPerUnit, style);
+        return (figure, FigureFrame.Fit(figure.Bounds, width, height, MaxWidth(figure)));
+    }
+
+    private static float StrokePixels(FigurePath path, FigureFrame frame) =>
+        MathF.Max(MinStrokePixels, path.Width * frame.PixelsPerUnit);
+
+    private static float MaxWidth(MachineFigure figure) => figure.Paths.Count == 0 ? 0f : figure.Paths.Max(p => p.Width);
+
+    private static Rect Grow(Rect r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);
+
+    /// <summary>The farthest any joint can get from the root: the longest sum of arm lengths down the tree.</summary>
+    private static float Reach(PatternData pattern)
+    {
+        var farthest = 0f;
+        var pending = new Stack<(NodeData Arm, float Above)>();
+        foreach (var arm in pattern.children) pending.Push((arm, 0f));
+        while (pending.Count > 0)
+        {
+            var (arm, above) = pending.Pop();
+            var reach = above + MathF.Abs(arm.length);
+            farthest = MathF.Max(farthest, reach);
+            foreach (var child in arm.children) pending.Push((child, reach));
+        }
+        return farthest;
+    }
+}

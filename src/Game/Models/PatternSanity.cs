@@ -1,0 +1,64 @@
+using MemoryOrbits.Game.Game.MagicLevel;
+using MemoryOrbits.Game.Game.MagicLevel.SandBox;
+using static System.FormattableString;
+
+namespace MemoryOrbits.Game.Models;
+
+/// <summary>
+/// Whether a pattern from outside the game (a share code, a pattern file) is one the game can take as it is. It
+/// holds to the rules a loaded save is repaired to (<see cref="PatternRepair"/>), but refuses where the repair
+/// would mend: a pattern handed over by someone else is taken whole or not at all. On top, a machine has at most
+/// <see cref="MaxArms"/> arms, so a stray code cannot build a machine no sandbox could draw.
+/// </summary>
+public static class PatternSanity
+{
+    /// <summary>The most arms a pattern from outside may have.</summary>
+    public const int MaxArms = 4096;
+
+    /// <summary>The longest name a pattern from outside may carry, in characters.</summary>
+    public const int MaxNameLength = 256;
+
+    /// <summary>Null when <paramref name="pattern"/> may be used as it is; otherwise what is wrong with it, for the player.</summary>
+    public static string? Problem(PatternData? pattern)
+    {
+        if (pattern is null) return "没有图案";
+        if (pattern.name is null) return "图案没有名字字段";
+        if (pattern.name.Length > MaxNameLength) return $"名字超过 {MaxNameLength} 个字符";
+        if (pattern.children is null) return "图案没有机械臂列表";
+
+        var (lifeMin, lifeMax) = (SandBoxCtrl.trailLifeRange.X, SandBoxCtrl.trailLifeRange.Y);
+        if (!float.IsFinite(pattern.trailLife) || pattern.trailLife < lifeMin || pattern.trailLife > lifeMax)
+            return Invariant($"轨迹时长 {pattern.trailLife} 不在 {lifeMin}…{lifeMax} 秒之间");
+        if (!float.IsFinite(pattern.angleSnap) || pattern.angleSnap <= 0f || pattern.angleSnap > PatternRepair.MaxAngleSnap)
+            return Invariant($"角度步长 {pattern.angleSnap} 不在 0…{PatternRepair.MaxAngleSnap} 度之间");
+        if (!float.IsFinite(pattern.lenUnit) || pattern.lenUnit <= 0f)
+            return Invariant($"臂长单位 {pattern.lenUnit} 不是正数");
+        if (pattern.lenProportion < 1) return Invariant($"长短比例 {pattern.lenProportion} 不是正数");
+        return ArmProblem(pattern);
+    }
+
+    private static string? ArmProblem(PatternData pattern)
+    {
+        var seen = new HashSet<object>(ReferenceEqualityComparer.Instance);
+        var arms = 0;
+        var pending = new Stack<(List<NodeData> Arms, int Depth)>();
+        pending.Push((pattern.children, 1));
+        while (pending.Count > 0)
+        {
+            var (list, depth) = pending.Pop();
+            if (!seen.Add(list)) return "两处机械臂共用同一个子列表";
+            if (list.Count > 0 && depth > PatternData.MaxArmDepth) return $"机械臂嵌套超过 {PatternData.MaxArmDepth} 层";
+            foreach (var arm in list)
+            {
+                if (arm is null) return "有空的机械臂";
+                if (!seen.Add(arm)) return "同一机械臂出现在两处";
+                if (++arms > MaxArms) return $"机械臂超过 {MaxArms} 个";
+                if (!float.IsFinite(arm.angleSpeed) || !float.IsFinite(arm.angle) || !float.IsFinite(arm.length))
+                    return "机械臂的速度、角度或长度不是有限数";
+                if (arm.children is null) return "机械臂没有子列表";
+                pending.Push((arm.children, depth + 1));
+            }
+        }
+        return null;
+    }
+}

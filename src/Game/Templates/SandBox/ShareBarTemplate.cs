@@ -1,0 +1,112 @@
+using System.Numerics;
+using MemoryOrbits.Engine;
+using MemoryOrbits.Game.Game.MagicLevel.SandBox;
+using MemoryOrbits.Game.Templates.Common;
+
+namespace MemoryOrbits.Game.Templates.SandBox;
+
+/// <summary>
+/// The sandbox's share tools on its canvas: a column of three buttons at the left edge (copy code, paste code,
+/// export), the paste dialog (code field, paste from clipboard, load, the reason a code was refused), the export
+/// dialog (size, transparent background, save PNG, save SVG) and the share tip. The caller gives the bar its editor.
+/// </summary>
+public static class ShareBarTemplate
+{
+    private static readonly Vector2 ToolSize = new(236, 66);
+    private const float ToolGap = 84f;
+    private static readonly Vector2 ImportSize = new(1120, 520);
+    private static readonly Vector2 ExportSize = new(760, 560);
+    private static readonly Vector2 ActionSize = new(280, 72);
+
+    public static ShareBar Build(SceneObject canvas, TemplateArt art)
+    {
+        // Layout
+        var column = UiFactory.Node(canvas, "ShareBar", new Vector2(0f, 0.5f), new Vector2(40, 20), new Vector2(ToolSize.X, ToolGap * 3), new Vector2(0f, 0.5f));
+        var copy = WidgetKit.TextButton(column.Object, "CopyCodeButton", "复制图案码", ToolSize, art);
+        var paste = WidgetKit.TextButton(column.Object, "PasteCodeButton", "粘贴图案码", ToolSize, art);
+        var export = WidgetKit.TextButton(column.Object, "ExportButton", "导出图片", ToolSize, art);
+        Button[] tools = [copy, paste, export];
+        for (var i = 0; i < tools.Length; i++)
+            tools[i].Object.RectTransform!.AnchoredPosition = new Vector2(0, (1 - i) * ToolGap);
+
+        var (importRoot, importPanel) = WidgetKit.Modal(canvas, "ImportPanel", ImportSize, art);
+        WidgetKit.Heading(importPanel.Object, "粘贴图案码", "Import", art);
+        var importClose = Close(importPanel.Object, art);
+        var field = UiFactory.InputField(importPanel.Object, "CodeInput", "在这里粘贴以 MO1- 开头的图案码", new Vector2(1000, 76), ShellLook.Style);
+        field.Object.RectTransform!.AnchoredPosition = new Vector2(0, 20);
+        var problem = WidgetKit.Label(importPanel.Object, "Problem", "", 28, ShellLook.Gold, box: new Vector2(1000, 80));
+        problem.Rect!.AnchoredPosition = new Vector2(0, -70);
+        var fromClipboard = WidgetKit.TextButton(importPanel.Object, "FromClipboardButton", "从剪贴板粘贴", ActionSize, art);
+        WidgetKit.Pin(fromClipboard.Object.RectTransform!, new Vector2(0.5f, 0f), new Vector2(-170, 48));
+        var load = WidgetKit.TextButton(importPanel.Object, "LoadCodeButton", "载入", ActionSize, art, primary: true);
+        WidgetKit.Pin(load.Object.RectTransform!, new Vector2(0.5f, 0f), new Vector2(170, 48));
+
+        var (exportRoot, exportPanel) = WidgetKit.Modal(canvas, "ExportPanel", ExportSize, art);
+        WidgetKit.Heading(exportPanel.Object, "导出图片", "Export", art);
+        var exportClose = Close(exportPanel.Object, art);
+        var size = WidgetKit.TextButton(exportPanel.Object, "SizeButton", "", new Vector2(520, 72), art);
+        size.Object.RectTransform!.AnchoredPosition = new Vector2(0, 60);
+        var sizeLabel = size.Object.Find("label")!.GetComponent<Text>()!;
+        var transparent = UiFactory.Toggle(exportPanel.Object, "TransparentToggle", "透明背景", false, new Vector2(260, 52), ShellLook.Style);
+        transparent.Object.RectTransform!.AnchoredPosition = new Vector2(0, -40);
+        transparent.Object.Find("label")!.GetComponent<Text>()!.Color = ShellLook.Ivory;
+        var png = WidgetKit.TextButton(exportPanel.Object, "SavePngButton", "保存 PNG", ActionSize, art, primary: true);
+        WidgetKit.Pin(png.Object.RectTransform!, new Vector2(0.5f, 0f), new Vector2(-160, 48));
+        var svg = WidgetKit.TextButton(exportPanel.Object, "SaveSvgButton", "保存 SVG", ActionSize, art);
+        WidgetKit.Pin(svg.Object.RectTransform!, new Vector2(0.5f, 0f), new Vector2(160, 48));
+
+        var tipRoot = WidgetKit.Picture(canvas, "ShareTip", art.Tip, new Vector2(1240, 96));
+        tipRoot.Type = ImageType.Sliced;
+        tipRoot.PixelsPerUnitMultiplier = TemplateArt.SliceScale;
+        tipRoot.RaycastTarget = false;
+        WidgetKit.Pin(tipRoot.Rect!, new Vector2(0.5f, 1f), new Vector2(0, -250));
+        var tipText = WidgetKit.Label(tipRoot.Object, "ShareTipText", "", 26, ShellLook.Ivory, box: new Vector2(1180, 84));
+        tipText.RaycastTarget = false;
+
+        // Settings
+        var tipGroup = tipRoot.Object.AddComponent<AlphaGroup>();
+        tipGroup.Alpha = 0f;
+        tipGroup.BlocksRaycasts = false;
+        var tipAnim = tipRoot.Object.AddComponent<Animator>();
+        tipAnim.AddState(ShareBar.TipState, TipClip());
+
+        var bar = column.Object.AddComponent<ShareBar>();
+        bar.tip = tipText;
+        bar.tipAnim = tipAnim;
+        bar.importPanel = importRoot;
+        bar.importField = field;
+        bar.importProblem = problem;
+        bar.exportPanel = exportRoot;
+        bar.sizeLabel = sizeLabel;
+        bar.transparentToggle = transparent;
+
+        // Bindings
+        copy.OnClick.Bind(bar, static b => b.OnClickCopyCode());
+        paste.OnClick.Bind(bar, static b => b.OnClickPasteCode());
+        export.OnClick.Bind(bar, static b => b.OnClickExport());
+        importClose.OnClick.Bind(bar, static b => b.CloseImport());
+        fromClipboard.OnClick.Bind(bar, static b => b.OnClickPasteFromClipboard());
+        load.OnClick.Bind(bar, static b => b.OnClickImport());
+        field.OnSubmit.Bind(bar, static (b, _) => b.OnClickImport());
+        exportClose.OnClick.Bind(bar, static b => b.CloseExport());
+        size.OnClick.Bind(bar, static b => b.OnClickSize());
+        png.OnClick.Bind(bar, static b => b.OnClickExportPng());
+        svg.OnClick.Bind(bar, static b => b.OnClickExportSvg());
+        return bar;
+    }
+
+    /// <summary>The tip fades in, holds long enough to read a file path, and fades out.</summary>
+    private static AnimationClip TipClip() =>
+        new(ShareBar.TipState, false,
+            new AnimationTrack("", AnimatedProperty.Alpha,
+                Keyframe.Of(0f, 0f), Keyframe.Of(0.2f, 1f), Keyframe.Of(3.6f, 1f), Keyframe.Of(4.2f, 0f)),
+            new AnimationTrack("", AnimatedProperty.Position,
+                Keyframe.Of(0f, new Vector2(0, -270)), Keyframe.Of(0.2f, new Vector2(0, -250)), Keyframe.Of(4.2f, new Vector2(0, -250))));
+
+    private static Button Close(SceneObject panel, TemplateArt art)
+    {
+        var close = WidgetKit.IconButton(panel, "close", art.Icon("close"), 64, art);
+        WidgetKit.Pin(close.Object.RectTransform!, Vector2.One, new Vector2(-24, -24));
+        return close;
+    }
+}

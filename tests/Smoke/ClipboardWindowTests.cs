@@ -1,0 +1,20 @@
+namespace MemoryOrbits.Smoke;
+
+[Collection(WindowCollection.Name)]
+public sealed class ClipboardWindowTests
+{
+    [SkippableFact]
+    public void TheWindowsClipboardKeepsWhatTheGameCopiesChineseIncluded()
+    {
+        var read = SharedWindow.Run(platform =>
+        {
+            var before = platform.Clipboard.GetText();
+            platform.Clipboard.SetText("MO1-AQMAUNAF 星之轨迹");
+            var copied = platform.Clipboard.GetText();
+            platform.Clipboard.SetText(before);
+            return copied;
+        });
+
+        Assert.Equal("MO1-AQMAUNAF 星之轨迹", read);
+    }
+}

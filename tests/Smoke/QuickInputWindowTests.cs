@@ -1,0 +1,84 @@
+using System.Numerics;
+using MemoryOrbits.Engine;
+using MemoryOrbits.Game.Game.Home;
+using MemoryOrbits.Game.Game.Performance;
+using MemoryOrbits.Game.Templates.Launch;
+
+namespace MemoryOrbits.Smoke;
+
+/// <summary>
+/// Presses shorter than a frame sent to the real window through the X server, as a touchpad tap or a synthetic
+/// click makes them: the press and its release reach the window between two frames, and the game must still see
+/// a press and a release.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class QuickInputWindowTests
+{
+    [SkippableFact]
+    public void A_zero_length_click_on_the_start_button_starts_the_story()
+    {
+        var dataRoot = Path.Combine(Path.GetTempPath(), "MemoryOrbitsQuickInput", Guid.NewGuid().ToString("N"));
+        PersistentData.Root = dataRoot;
+        try
+        {
+            var (started, frame) = SharedWindow.Run(platform =>
+            {
+                var host = SharedWindow.NewHost(platform);
+                var scene = LaunchScene.Build(host);
+                bool OverlayGone() => !scene.Loading.Object.ActiveSelf;
+                Assert.True(RunUntil(platform, host, () => host.Scene.FindFirst<StartScene>() is not null && OverlayGone()), "the start page did not open");
+                var start = scene.Pages.CurrentPage!.FindDeep("start")!;
+
+                XServer.MoveTo(start.RectTransform!.WorldRect.Center);
+                platform.RunFrames(host, 5);
+                XServer.Run("click", "1");
+                var started = RunUntil(platform, host, () => scene.Pages.CurrentPage?.GetComponent<PerformPage>() is not null && OverlayGone());
+                return (started, platform.CaptureFrame(host));
+            });
+            Screenshots.Save(frame, "quick-click-start");
+            Assert.True(started, "a zero-length click on 开始故事 did not start the story");
+        }
+        finally
+        {
+            PersistentData.Root = null;
+            if (Directory.Exists(dataRoot)) Directory.Delete(dataRoot, recursive: true);
+        }
+    }
+
+    [SkippableFact]
+    public void A_zero_length_enter_submits_a_field()
+    {
+        var submitted = new List<string>();
+        var focused = false;
+        TestWindow.Run(w =>
+        {
+            var canvas = UiFactory.Canvas(w.Host.Scene.Root, "Canvas");
+            var field = UiFactory.InputField(canvas.Object, "Speed", "speed", new Vector2(400, 80));
+            field.OnSubmit.AddListener(submitted.Add);
+            w.Platform.RunFrames(w.Host, 3);
+
+            // Focused by a click held over a few frames, so only the Enter is shorter than a frame.
+            XServer.MoveTo(field.Object.RectTransform!.WorldRect.Center);
+            w.Platform.RunFrames(w.Host, 3);
+            XServer.Run("mousedown", "1");
+            w.Platform.RunFrames(w.Host, 3);
+            XServer.Run("mouseup", "1");
+            w.Platform.RunFrames(w.Host, 3);
+            focused = field.IsFocused;
+
+            XServer.Run("type", "45");
+            w.Platform.RunFrames(w.Host, 3);
+            XServer.Run("key", "Return");
+            w.Platform.RunFrames(w.Host, 3);
+        });
+
+        Assert.True(focused, "a click did not focus the field");
+        Assert.Equal(new[] { "45" }, submitted);
+    }
+
+    private static bool RunUntil(Engine.Raylib.RaylibPlatform platform, Host host, Func<bool> condition, int maxFrames = 1200)
+    {
+        for (var i = 0; i < maxFrames && !condition(); i++) platform.RunFrames(host, 1);
+        return condition();
+    }
+}
