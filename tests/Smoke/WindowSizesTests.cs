@@ -21,7 +21,7 @@ public sealed class WindowSizesTests
     private static readonly string[] StartControls = ["titleBlock/title", "titleBlock/subtitle", "titleBlock/tagline",
         "menu/continue", "menu/start", "menu/chapters", "menu/sandbox", "menu/staff", "menu/exit", "setting/gear"];
 
-    private static readonly string[] SandBoxControls = ["NameButton", "SaveTip", "Toolbar", "zoom", "gear", "InvPanel"];
+    private static readonly string[] SandBoxControls = ["NameButton", "SaveTip", "Toolbar", "HistoryBar", "zoom", "gear", "InvPanel"];
 
     [SkippableFact]
     public void The_start_page_and_the_sandbox_lay_out_apart_at_every_window_size()

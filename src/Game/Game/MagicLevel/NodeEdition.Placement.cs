@@ -144,6 +144,7 @@ public sealed partial class NodeEdition
         SetNodeBreathing(joint.Transform, true);
         nodeInfoPanel?.Show(joint.Transform, defaultAngularSpeed, this);
         EnterInfoEditing();
+        MarkChanged();
         OnNodeDeployed?.Invoke(joint.Transform);
         return joint.Transform;
     }

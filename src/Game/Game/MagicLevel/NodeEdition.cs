@@ -110,6 +110,7 @@ public sealed partial class NodeEdition : Component
         editingPatternData = new PatternData();
         drawingMode = true;
         SpawnRootAt(rootPos);
+        MarkChanged();
     }
 
     public void SetDrawingMode(bool active) => drawingMode = active;

@@ -83,6 +83,7 @@ public static class NodeInfoPanelTemplate
         info.isRenderToggle = toggle;
         info.deleteButton = delete;
         info.speedCue = cue;
+        EffectiveSpeedLineTemplate.Build(name, info);
 
         // Bindings
         speed.OnSubmit.Bind(info, static (p, text) => p.OnSpeedSubmit(text));

@@ -201,6 +201,8 @@ public static class SandBoxRootTemplate
         invPanel.Close.OnClick.Bind(ctrl, static c => c.HideInvPanel());
         clearConfirm.Confirm.OnClick.Bind(ctrl, static c => c.OnConfirmClear());
         clearConfirm.Cancel.OnClick.Bind(ctrl, static c => c.OnCancelClear());
+
+        SandBoxHistoryBarTemplate.Build(page, canvas, dialogs, bar, runBtn, ctrl, edition, running, camCtrl, art);
         return page;
     }
 
