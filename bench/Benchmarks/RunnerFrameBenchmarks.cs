@@ -9,7 +9,8 @@ namespace MemoryOrbits.Benchmarks;
 /// One headless frame of a turning machine of 50 arms (ten chains of five) whose traced paths hold 10 000 points
 /// each, one added and one expired per joint every frame; against the same machine without traced paths, the same
 /// scene with its runner switched off (the paths drawn, nothing turning: the difference is the runner's own work)
-/// and an empty frame.
+/// and an empty frame. The frames are drawn into a renderer that keeps nothing, so the allocation column is the
+/// frame loop's own.
 /// </summary>
 [MemoryDiagnoser]
 public class RunnerFrameBenchmarks
@@ -26,7 +27,7 @@ public class RunnerFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        empty = new HeadlessHost();
+        empty = new HeadlessHost(new DiscardingRenderer());
         empty.Scene.CreateObject("Main Camera").AddComponent<Camera>();
         empty.StepFrame();
         traced = TurningMachine(showTrace: true);
@@ -50,7 +51,7 @@ public class RunnerFrameBenchmarks
     /// <summary>The machine turning, its traced paths grown to their steady length.</summary>
     private static HeadlessHost TurningMachine(bool showTrace)
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(new DiscardingRenderer());
         host.Scene.CreateObject("Main Camera").AddComponent<Camera>();
         RegisterMachineParts(host.Assets);
         var machine = new SceneObject("machine");

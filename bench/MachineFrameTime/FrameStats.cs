@@ -14,6 +14,12 @@ internal sealed class FrameStats
         renders.Add(renderMs);
     }
 
+    public void AddAll(FrameStats other)
+    {
+        frames.AddRange(other.frames);
+        renders.AddRange(other.renders);
+    }
+
     public double Mean => frames.Count == 0 ? 0 : frames.Average();
 
     public double RenderMean => renders.Count == 0 ? 0 : renders.Average();

@@ -10,7 +10,10 @@ namespace MemoryOrbits.Bench.MachineFrameTime;
 /// paths, after minutes of turning. The machine's clock moves 1/60 s per frame whatever the frame took, so the
 /// minutes of turning go by as fast as the frames do; every frame is a whole real frame (update, drawing, swap).
 /// Options: --page machine|sandbox (machine), --arms N (20), --trail-life S (180), --turn S (180), --measure N frames
-/// (600), --size WxH (1280x720), --screenshot file.png.
+/// (600), --size WxH (1280x720), --screenshot file.png, --drawing old|new (new: settled trace segments kept in
+/// band textures; old: every point every frame), --fill (bring the traces to their full life without drawing those
+/// frames, instead of turning), --cases (run every case of the comparison, each in its own process).
+/// Ends with one line per measured case: frame case=page/arms/life drawing=... median_ms=... p95_ms=... max_ms=... points=...
 /// </summary>
 internal static class Program
 {
@@ -19,6 +22,7 @@ internal static class Program
 
     private static int Main(string[] args)
     {
+        if (args.Contains("--cases")) return CaseRunner.RunAll(args);
         var arms = IntOption(args, "--arms", 20);
         var trailLife = FloatOption(args, "--trail-life", 180f);
         var turnSeconds = FloatOption(args, "--turn", 180f);
@@ -40,6 +44,8 @@ internal static class Program
         {
             var assets = new Assets(Path.Combine(AppContext.BaseDirectory, "assets")) { CompleteAtNextPoll = true };
             var clock = new SteppedClock();
+            var drawing = Option(args, "--drawing") == "old" ? "old" : "new";
+            platform.Renderer.CacheTraces = drawing == "new";
             var renderer = new TimedRenderer(platform.Renderer);
             var host = new Host(clock, platform.Input, renderer, platform.Audio, assets);
             var stepper = new FrameStepper(host, clock, FrameSeconds);
@@ -61,6 +67,15 @@ internal static class Program
 
             Console.WriteLine(Invariant($"{(sandbox ? "sandbox" : "machine test page")}: {edition.EditionInfo.nodes.Count - 1} arms, trail life {trailLife} s, loop {running.LoopTimeLeft:0.0} s; window {width}x{height}; machine clock 1/60 s per frame"));
             Console.WriteLine("machine time   frames   mean ms   p95 ms   render ms   traced points");
+            if (args.Contains("--fill"))
+            {
+                // Turn for the trail's whole life without drawing, so the traces are full when measuring starts.
+                renderer.Skip = true;
+                var fillFrames = (int)Math.Round(trailLife / FrameSeconds) + 30;
+                for (var f = 0; f < fillFrames; f++) stepper.Step();
+                renderer.Skip = false;
+                turnSeconds = 2f;
+            }
             var turnFrames = (int)Math.Round(turnSeconds / FrameSeconds);
             var perReport = (int)Math.Round(ReportEverySeconds / FrameSeconds);
             var stretch = new FrameStats();
@@ -87,8 +102,17 @@ internal static class Program
             Console.WriteLine(Invariant($"after {turnSeconds:0} s of turning, {measured.Count} frames:"));
             Console.WriteLine(Invariant($"  frame ms: mean {measured.Mean:0.00}, median {measured.Percentile(50):0.00}, p95 {measured.Percentile(95):0.00}, p99 {measured.Percentile(99):0.00}, max {measured.Max:0.00}  ({1000.0 / measured.Mean:0} frames per second)"));
             Console.WriteLine(Invariant($"  in the renderer (drawing up to the swap): mean {measured.RenderMean:0.00} ms; the rest of the frame: {measured.Mean - measured.RenderMean:0.00} ms"));
-            Console.WriteLine(Invariant($"  traced points {TracedPoints(running, edition)}, polyline points drawn {renderer.LastPolylinePoints}, draw calls {platform.Renderer.LastFrameDrawCalls}"));
+            Console.WriteLine(Invariant($"  traced points {TracedPoints(running, edition)}, polyline points drawn {renderer.LastPolylinePoints}, draw calls {platform.Renderer.LastFrameDrawCalls}, trace points drawn live {platform.Renderer.LastLiveTracePoints}"));
             Console.WriteLine(Invariant($"  allocated {allocatedPerFrame / 1024.0:0.0} KiB per frame; collections gen0 {GC.CollectionCount(0) - gc0}, gen2 {GC.CollectionCount(2) - gc2}"));
+
+            var moves = CameraMoves.Measure(stepper, renderer, cam, camCtrl, edition);
+            Console.WriteLine(Invariant($"  pan: median {moves.Pan.Percentile(50):0.00}, p95 {moves.Pan.Percentile(95):0.00}, max {moves.Pan.Max:0.00} ms; zoom: median {moves.Zoom.Percentile(50):0.00}, p95 {moves.Zoom.Percentile(95):0.00}, max {moves.Zoom.Max:0.00} ms; after: max {moves.After.Max:0.00} ms"));
+            var all = new FrameStats();
+            all.AddAll(measured);
+            all.AddAll(moves.Pan);
+            all.AddAll(moves.Zoom);
+            all.AddAll(moves.After);
+            Console.WriteLine(Invariant($"frame case={(sandbox ? "sandbox" : "machine")}/{arms}/{trailLife:0} drawing={drawing} median_ms={all.Percentile(50):0.00} p95_ms={all.Percentile(95):0.00} max_ms={all.Max:0.00} points={TracedPoints(running, edition)}"));
 
             if (screenshot is not null)
             {

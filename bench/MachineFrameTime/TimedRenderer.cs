@@ -15,8 +15,12 @@ internal sealed class TimedRenderer(RaylibRenderer inner) : IRenderer
     /// <summary>World and screen vertices of the polylines handed over in the last frame.</summary>
     public int LastPolylinePoints { get; private set; }
 
+    /// <summary>Draws nothing while set (frames that only bring the machine forward).</summary>
+    public bool Skip { get; set; }
+
     public void Render(DrawList list)
     {
+        if (Skip) return;
         var points = 0;
         foreach (var command in list.World)
             if (command is PolylineDraw line) points += line.Count;

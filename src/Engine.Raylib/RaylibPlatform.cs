@@ -15,15 +15,20 @@ public sealed class RaylibPlatform : IDisposable
     private static bool windowOpened;
     private bool disposed;
 
-    private RaylibPlatform(WindowOptions options, RaylibRenderer renderer, RaylibInput input, RaylibAudioDevice audio)
+    private RaylibPlatform(WindowOptions options, DesktopWindow window, RaylibRenderer renderer, RaylibInput input, RaylibAudioDevice audio)
     {
         Options = options;
+        Window = window;
         Renderer = renderer;
         Input = input;
         Audio = audio;
     }
 
     public WindowOptions Options { get; }
+
+    /// <summary>The frame rate the window is held to (0 when unthrottled).</summary>
+    public int FrameRate => Renderer.FrameRate;
+    public DesktopWindow Window { get; }
     public RaylibRenderer Renderer { get; }
     public RaylibInput Input { get; }
     public RaylibAudioDevice Audio { get; }
@@ -40,24 +45,34 @@ public sealed class RaylibPlatform : IDisposable
         using var display = X11Display.Connect(out var problem)
             ?? throw new InvalidOperationException($"The game window could not be opened: {problem}.");
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        var settings = GraphicsSettings.Load();
+        var msaa = options.Msaa ?? settings.WantsMsaa();
         var flags = (ConfigFlags)0;
         if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
-        if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        if (msaa) flags |= ConfigFlags.Msaa4xHint;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
+        // Sharp on scaled screens: the window opens at its size times the screen's scale, and draws in its pixels.
+        flags |= ConfigFlags.HighDpiWindow;
         RL.SetConfigFlags(flags);
-        RL.InitWindow(options.Width, options.Height, options.Title);
+        var saved = options.RememberPlace ? WindowSettings.Load() : null;
+        RL.InitWindow(saved?.width ?? options.Width, saved?.height ?? options.Height, options.Title);
         windowOpened = true;
         if (!RL.IsWindowReady())
             throw new InvalidOperationException("The game window could not be opened (is a display available?).");
         GraphicsContext.Opened();
         try
         {
+            RememberRenderer(settings, msaa);
             // Escape belongs to the game, not to closing the window.
             RL.SetExitKey(KeyboardKey.Null);
-            RL.SetTargetFPS(options.TargetFps);
-            var renderer = new RaylibRenderer();
+            var frameRate = options.TargetFps == WindowOptions.DisplayRate ? DisplayRefreshRate() : Math.Max(0, options.TargetFps);
+            // The renderer paces frames itself, sleeping: Raylib's own wait spins for part of every frame.
+            RL.SetTargetFPS(0);
+            if (options.IconFile is { } icon) WindowIcon.Set(icon);
+            var window = DesktopWindow.Attach(saved, options.RememberPlace);
+            var renderer = new RaylibRenderer { FrameRate = frameRate };
             var audio = options.Audio ? RaylibAudioDevice.Open() : RaylibAudioDevice.Silent();
-            return new RaylibPlatform(options, renderer, new RaylibInput(), audio);
+            return new RaylibPlatform(options, window, renderer, new RaylibInput(), audio);
         }
         catch
         {
@@ -67,17 +82,63 @@ public sealed class RaylibPlatform : IDisposable
         }
     }
 
-    /// <summary>Runs frames until the window is closed or the game quits, then tells the game it quits.</summary>
+    /// <summary>Seconds without the player doing anything before slow animations are drawn at <see cref="IdleFrameRate"/>.</summary>
+    public const double IdleAfterSeconds = 5.0;
+
+    /// <summary>How often an idle window draws a picture that keeps changing (a slow background animation).</summary>
+    public const double IdleFrameRate = 4.0;
+
+    /// <summary>
+    /// Runs frames until the window is closed or the game quits, then tells the game it quits. A frame whose
+    /// picture has not changed is not drawn again, and after <see cref="IdleAfterSeconds"/> without input the
+    /// picture is drawn at most <see cref="IdleFrameRate"/> times a second, so an idle game costs little.
+    /// </summary>
     public void Run(Host host)
     {
-        while (!RL.WindowShouldClose() && !host.QuitRequested) host.Step();
+        Renderer.SkipUnchangedFrames = true;
+        var idleSince = System.Diagnostics.Stopwatch.GetTimestamp();
+        var mouse = host.Input.MousePosition;
+        while (!RL.WindowShouldClose() && !host.QuitRequested)
+        {
+            var idle = System.Diagnostics.Stopwatch.GetElapsedTime(idleSince).TotalSeconds >= IdleAfterSeconds;
+            Renderer.MinRedrawSeconds = idle ? 1.0 / IdleFrameRate : 0.0;
+            host.Step();
+            Window.Frame(host.Input);
+            if (host.Input.AnyActivity || host.Input.MousePosition != mouse || RL.IsWindowResized())
+                idleSince = System.Diagnostics.Stopwatch.GetTimestamp();
+            mouse = host.Input.MousePosition;
+        }
+        Renderer.SkipUnchangedFrames = false;
+        Window.Save();
         host.Shutdown();
+    }
+
+    /// <summary>The refresh rate of the window's display, 60 when it is not known.</summary>
+    private static int DisplayRefreshRate()
+    {
+        var rate = RL.GetMonitorRefreshRate(RL.GetCurrentMonitor());
+        return rate is > 0 and <= 1000 ? rate : 60;
+    }
+
+    /// <summary>Keeps the GL renderer's name for the next start's "auto" choice, saying so when it changes that choice.</summary>
+    private static void RememberRenderer(GraphicsSettings settings, bool msaa)
+    {
+        var name = GlRendererName.Read();
+        if (name.Length == 0 || name == settings.renderer) return;
+        settings.renderer = name;
+        settings.Save();
+        if (settings.antialiasing == GraphicsSettings.Auto && settings.WantsMsaa() != msaa)
+            Log.Info($"GL renderer '{name}': multisampling is {(settings.WantsMsaa() ? "on" : "off")} from the next start.");
     }
 
     /// <summary>Runs a number of frames (or fewer if the window closes or the game quits).</summary>
     public void RunFrames(Host host, int frames)
     {
-        for (var i = 0; i < frames && !RL.WindowShouldClose() && !host.QuitRequested; i++) host.Step();
+        for (var i = 0; i < frames && !RL.WindowShouldClose() && !host.QuitRequested; i++)
+        {
+            host.Step();
+            Window.Frame(host.Input);
+        }
     }
 
     /// <summary>Runs one frame and returns its pixels.</summary>

@@ -8,13 +8,21 @@ public sealed record WindowOptions
     public int Height { get; init; } = 720;
     public bool Resizable { get; init; } = true;
 
-    /// <summary>Ask for 4× multisampling (granted where the driver offers it).</summary>
-    public bool Msaa { get; init; } = true;
+    /// <summary>Ask for 4× multisampling (granted where the driver offers it); null follows <see cref="GraphicsSettings"/>.</summary>
+    public bool? Msaa { get; init; }
 
     public bool VSync { get; init; } = true;
 
-    /// <summary>Frame cap; 0 runs unthrottled.</summary>
-    public int TargetFps { get; init; } = 60;
+    /// <summary>Frame cap; 0 runs unthrottled, <see cref="DisplayRate"/> holds to the display's refresh (60 when unknown).</summary>
+    public int TargetFps { get; init; } = DisplayRate;
+
+    public const int DisplayRate = -1;
+
+    /// <summary>Reopen where the window was last closed and remember where it closes (see <see cref="WindowSettings"/>).</summary>
+    public bool RememberPlace { get; init; }
+
+    /// <summary>A PNG shown as the window's icon, when set.</summary>
+    public string? IconFile { get; init; }
 
     /// <summary>Open the audio device (a silent device is used otherwise, or when opening fails).</summary>
     public bool Audio { get; init; } = true;

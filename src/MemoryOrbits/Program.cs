@@ -5,12 +5,19 @@ namespace MemoryOrbits;
 
 internal static class Program
 {
+    /// <summary>The assets travel beside the executable, so the game runs from wherever its folder is.</summary>
+    private static string AssetRoot => Path.Combine(AppContext.BaseDirectory, "assets");
+
     private static int Main()
     {
         RaylibPlatform platform;
         try
         {
-            platform = RaylibPlatform.Open();
+            platform = RaylibPlatform.Open(new WindowOptions
+            {
+                RememberPlace = true,
+                IconFile = Path.Combine(AssetRoot, "App", "icon.png"),
+            });
         }
         catch (InvalidOperationException e)
         {
@@ -19,7 +26,7 @@ internal static class Program
         }
         using (platform)
         {
-            var assets = new Assets(Path.Combine(AppContext.BaseDirectory, "assets"));
+            var assets = new Assets(AssetRoot);
             assets.AssetReleased += (_, asset) => platform.Renderer.Release(asset);
             var host = new Host(new SystemClock(), platform.Input, platform.Renderer, platform.Audio, assets);
             host.Clipboard = platform.Clipboard;

@@ -9,9 +9,18 @@ namespace MemoryOrbits.Game.Tests;
 /// </summary>
 public abstract class ServiceTestBase : IDisposable
 {
-    protected ServiceTestBase()
+    private readonly bool ownsRoot;
+
+    protected ServiceTestBase() : this(null)
     {
-        Root = Path.Combine(Path.GetTempPath(), "MemoryOrbitsTests", Guid.NewGuid().ToString("N"));
+    }
+
+    /// <summary>Uses <paramref name="sharedRoot"/> as the data folder when given (a game started again on the
+    /// same saves); its creator deletes it. Without one, a private folder is made and deleted on dispose.</summary>
+    protected ServiceTestBase(string? sharedRoot)
+    {
+        ownsRoot = sharedRoot is null;
+        Root = sharedRoot ?? NewDataFolder();
         PersistentData.Root = Root;
         StaticServices.Reset();
         _ = Managers.SM.Ins;
@@ -28,6 +37,9 @@ public abstract class ServiceTestBase : IDisposable
     {
         Log.RemoveSink(Logs);
         PersistentData.Root = null;
-        if (Directory.Exists(Root)) Directory.Delete(Root, recursive: true);
+        if (ownsRoot && Directory.Exists(Root)) Directory.Delete(Root, recursive: true);
     }
+
+    /// <summary>A fresh path for a persistent data folder under the system's temporary folder.</summary>
+    public static string NewDataFolder() => Path.Combine(Path.GetTempPath(), "MemoryOrbitsTests", Guid.NewGuid().ToString("N"));
 }

@@ -60,6 +60,10 @@ internal static class SharedWindow
     {
         var thread = new Thread(() =>
         {
+            // Opening reads and may write the graphics settings of the data folder: a private one keeps the
+            // player's own folder untouched.
+            var openData = Path.Combine(Path.GetTempPath(), "MemoryOrbitsWindowTests", Guid.NewGuid().ToString("N"));
+            PersistentData.Root = openData;
             try
             {
                 platform = RaylibPlatform.Open();
@@ -67,6 +71,11 @@ internal static class SharedWindow
             catch (Exception e)
             {
                 openFailure = e;
+            }
+            finally
+            {
+                PersistentData.Root = null;
+                if (Directory.Exists(openData)) Directory.Delete(openData, recursive: true);
             }
             foreach (var job in Work.GetConsumingEnumerable()) job();
         })

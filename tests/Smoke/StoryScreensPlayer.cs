@@ -18,6 +18,7 @@ internal sealed class StoryScreensPlayer : IDisposable
     private const int DrawEvery = 12;
 
     private readonly RaylibPlatform platform;
+    private readonly int frameRate;
     private readonly SometimesDrawn renderer;
     private readonly ManualClock clock = new();
     private readonly ScriptedInput input = new() { ScreenSize = new Vector2(1280, 720), MousePosition = new Vector2(-100, -100) };
@@ -26,9 +27,10 @@ internal sealed class StoryScreensPlayer : IDisposable
     {
         this.platform = platform;
         renderer = new SometimesDrawn(platform.Renderer);
+        frameRate = platform.FrameRate;
         Host = new Host(clock, input, renderer, platform.Audio,
             new Assets(Path.Combine(AppContext.BaseDirectory, "assets")) { CompleteAtNextPoll = true });
-        Raylib_cs.Raylib.SetTargetFPS(0);
+        platform.Renderer.FrameRate = 0;
     }
 
     public Host Host { get; }
@@ -36,7 +38,7 @@ internal sealed class StoryScreensPlayer : IDisposable
     /// <summary>Puts the frame cap back and silences the window's audio device: the game's players go with it.</summary>
     public void Dispose()
     {
-        Raylib_cs.Raylib.SetTargetFPS(platform.Options.TargetFps);
+        platform.Renderer.FrameRate = frameRate;
         foreach (var source in Host.Scene.FindAll<AudioSource>(includeInactive: true)) source.DestroyNow();
     }
 

@@ -2,13 +2,14 @@ using MemoryOrbits.Engine;
 using MemoryOrbits.Engine.Raylib;
 using MemoryOrbits.Game.Game.Home;
 using MemoryOrbits.Game.Game.MagicLevel.SandBox;
+using MemoryOrbits.Game.Managers;
 using MemoryOrbits.Game.Startup;
 using MemoryOrbits.Game.Templates.Launch;
 
 namespace MemoryOrbits.Smoke;
 
 /// <summary>
-/// The start page and the sandbox (with its library open) in the real window at 800×600, 1280×720, 1920×1080 and
+/// The start page (with every button of its menu) and the sandbox (with its library open) in the real window at 800×600, 1280×720, 1920×1080 and
 /// 2560×1440: each screenshot is varied, its key controls are drawn where the page puts them, and they do not
 /// overlap on screen.
 /// </summary>
@@ -18,9 +19,9 @@ public sealed class WindowSizesTests
     private static readonly (int Width, int Height)[] Sizes = [(800, 600), (1280, 720), (1920, 1080), (2560, 1440)];
 
     private static readonly string[] StartControls = ["titleBlock/title", "titleBlock/subtitle", "titleBlock/tagline",
-        "menu/start", "menu/sandbox", "menu/staff", "menu/exit", "setting/gear"];
+        "menu/continue", "menu/start", "menu/chapters", "menu/sandbox", "menu/staff", "menu/exit", "setting/gear"];
 
-    private static readonly string[] SandBoxControls = ["NameButton", "SaveTip", "Toolbar", "zoom", "gear", "InvPanel"];
+    private static readonly string[] SandBoxControls = ["NameButton", "SaveTip", "Toolbar", "HistoryBar", "zoom", "gear", "InvPanel"];
 
     [SkippableFact]
     public void The_start_page_and_the_sandbox_lay_out_apart_at_every_window_size()
@@ -56,6 +57,11 @@ public sealed class WindowSizesTests
         SceneObject Page() => scene.Pages.CurrentPage!;
         bool OverlayGone() => !scene.Loading.Object.ActiveSelf;
         Assert.True(player.RunUntil(() => host.Scene.FindFirst<StartScene>() is not null && OverlayGone()), "no start page");
+        // The fullest menu: a story under way after the ending was reached shows continue and chapters too.
+        GM.Data.isStoryUnderWay.d = true;
+        GM.Data.levelId.d = 2;
+        GM.Data.isEndingReached.d = true;
+        Page().Find("menu")!.GetComponent<StartMenu>()!.Refresh();
 
         foreach (var (w, h) in Sizes)
         {

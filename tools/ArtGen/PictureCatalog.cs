@@ -1,3 +1,4 @@
+using MemoryOrbits.Tools.ArtGen.App;
 using MemoryOrbits.Tools.ArtGen.Drawing;
 using MemoryOrbits.Tools.ArtGen.Items;
 using MemoryOrbits.Tools.ArtGen.Machine;
@@ -12,6 +13,7 @@ public static class PictureCatalog
 {
     public static IReadOnlyList<Picture> All { get; } =
     [
+        .. AppIcon.All(),
         .. MachineSprites.All(),
         .. StepGuides.All(),
         .. EffectSprites.All(),

@@ -24,4 +24,7 @@ public sealed record LevelDesign(string AssetPath, string Figure, int TargetCoun
         }
         return pattern;
     }
+
+    /// <summary>Where the level's hints go: beside its targets, the targets' name followed by "Hints".</summary>
+    public string HintsPath => AssetPath + "Hints";
 }

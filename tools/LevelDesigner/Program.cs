@@ -4,7 +4,8 @@ using MemoryOrbits.Tools.LevelDesigner;
 
 // Writes the puzzle levels' target assets (assets/MagicLevel/LevelPoints/*.json) from the intended machines in
 // Designs.cs: each machine is built headless, one loop is recorded with the game's point sampler, and a
-// readable set of targets along the figure is kept. Deterministic: the same files every run.
+// readable set of targets along the figure is kept. Beside them, each level's three hints
+// (assets/MagicLevel/LevelPoints/Level*Hints.json) are worded from the same machine. Deterministic: the same files every run.
 // Usage: dotnet run --project tools/LevelDesigner [-- --out <assets folder>]
 var assets = Option("--out") ?? FindAssets();
 Log.SetSinks(new ConsoleLogSink());
@@ -17,12 +18,13 @@ foreach (var design in Designs.All)
         throw new InvalidOperationException($"{design.AssetPath}: {targets.Count} targets, outside 10 to 40.");
     var level = new LevelPoints { points = targets.Select(p => new Vec2(p.X, p.Y)).ToList() };
     Write(design.AssetPath, level);
+    Write(design.HintsPath, HintWriter.Write(design));
     Console.WriteLine($"{design.AssetPath}.json  {design.Figure}: {targets.Count} targets from {samples.Tip.Count} samples over {samples.LoopSeconds:0.##} s");
 }
 Write(Designs.EmptyLevel, new LevelPoints());
 Console.WriteLine($"{Designs.EmptyLevel}.json  no targets");
 
-void Write(string assetPath, LevelPoints level)
+void Write<T>(string assetPath, T level)
 {
     var file = Path.Combine(assets, assetPath + ".json");
     Directory.CreateDirectory(Path.GetDirectoryName(file)!);

@@ -50,6 +50,8 @@ public static class KeyMap
             (Key.Comma, KeyboardKey.Comma),
             (Key.Slash, KeyboardKey.Slash),
             (Key.KeypadEnter, KeyboardKey.KpEnter),
+            (Key.KeypadAdd, KeyboardKey.KpAdd),
+            (Key.KeypadSubtract, KeyboardKey.KpSubtract),
         });
         return list.ToArray();
     }

@@ -37,8 +37,10 @@ public sealed class RaylibInput : IInputSource, IDisposable
 
     public void Poll(InputState state)
     {
-        var height = RL.GetScreenHeight();
-        state.ScreenSize = new Vector2(RL.GetScreenWidth(), height);
+        // The game works in the window's pixels, which a scaled (high-DPI) screen has more of than screen units.
+        var pixels = WindowPixels.Scale;
+        var height = RL.GetRenderHeight();
+        state.ScreenSize = new Vector2(RL.GetRenderWidth(), height);
 
         keysArrived.Clear();
         for (var k = RL.GetKeyPressed(); k != 0; k = RL.GetKeyPressed())
@@ -46,7 +48,7 @@ public sealed class RaylibInput : IInputSource, IDisposable
         foreach (var (key, raylibKey) in KeyMap.All)
             keyEdges.Apply(state, key, RL.IsKeyDown(raylibKey), keysArrived.GetValueOrDefault(raylibKey));
 
-        var mouse = RL.GetMousePosition();
+        var mouse = RL.GetMousePosition() * pixels;
         state.MousePosition = new Vector2(mouse.X, height - mouse.Y);
         rawEdges.Clear();
         rawButtons?.Read(rawEdges);
@@ -68,7 +70,7 @@ public sealed class RaylibInput : IInputSource, IDisposable
         var count = RL.GetTouchPointCount();
         for (var i = 0; i < count; i++)
         {
-            var p = RL.GetTouchPosition(i);
+            var p = RL.GetTouchPosition(i) * pixels;
             touchPoints.Add((RL.GetTouchPointId(i), new Vector2(p.X, height - p.Y)));
         }
         // On the desktop the one "touch" is the mouse itself, already reported as the mouse.

@@ -30,12 +30,19 @@ public sealed class PolylineTessellator
     /// Appends the ribbon of <paramref name="line"/> to the buffer. <paramref name="pixelsPerUnit"/> is how
     /// many screen pixels one unit of the line's space covers (1 for screen-space lines).
     /// </summary>
-    public void Tessellate(PolylineDraw line, float pixelsPerUnit, GeometryBuffer buffer)
+    public void Tessellate(PolylineDraw line, float pixelsPerUnit, GeometryBuffer buffer) =>
+        Tessellate(line, 0, line.Count, pixelsPerUnit, buffer, MergePixels);
+
+    /// <summary>
+    /// Appends the ribbon of the <paramref name="count"/> points of <paramref name="line"/> from
+    /// <paramref name="first"/> on (an open piece of it), merging points nearer than <paramref name="mergePixels"/>.
+    /// </summary>
+    public void Tessellate(PolylineDraw line, int first, int count, float pixelsPerUnit, GeometryBuffer buffer, float mergePixels)
     {
         if (pixelsPerUnit <= 0 || !float.IsFinite(pixelsPerUnit) || line.Color.A <= 0f) return;
-        var n = Gather(line, pixelsPerUnit);
+        var n = Gather(line, first, count, pixelsPerUnit, mergePixels);
         if (n < 2) return;
-        var closed = line.Closed && n >= 3;
+        var closed = line.Closed && first == 0 && count >= line.Count && n >= 3;
         // directions[i] runs from point i to point i + 1; for a closed line the last runs back to the first.
         var total = distances[n - 1];
         if (closed)
@@ -129,9 +136,11 @@ public sealed class PolylineTessellator
     /// Copies the finite points, merging those within <see cref="MergePixels"/> of the last kept one (the
     /// final point always stays where it is), with their alphas, running lengths and segment directions.
     /// </summary>
-    private int Gather(PolylineDraw line, float pixelsPerUnit)
+    private int Gather(PolylineDraw line, int first, int count, float pixelsPerUnit, float mergePixels)
     {
-        var count = Math.Min(line.Count, line.Points.Length);
+        first = Math.Max(first, 0);
+        count = Math.Min(count, Math.Min(line.Count, line.Points.Length) - first);
+        if (count <= 0) return 0;
         if (points.Length < count)
         {
             var size = Math.Max(count, points.Length * 2);
@@ -140,7 +149,7 @@ public sealed class PolylineTessellator
             alphas = new float[size];
             distances = new float[size];
         }
-        var merge = MergePixels / pixelsPerUnit;
+        var merge = mergePixels / pixelsPerUnit;
         var mergeSquared = merge * merge;
         var source = line.Points;
         var sourceAlpha = line.Alphas;
@@ -149,9 +158,9 @@ public sealed class PolylineTessellator
         var lastIndex = count - 1;
         for (var i = 0; i < count; i++)
         {
-            var p = source[i];
+            var p = source[first + i];
             if (!float.IsFinite(p.X) || !float.IsFinite(p.Y)) continue;
-            var a = i < alphaCount ? Math.Clamp(sourceAlpha![i], 0f, 1f) : 1f;
+            var a = first + i < alphaCount ? Math.Clamp(sourceAlpha![first + i], 0f, 1f) : 1f;
             if (n == 0)
             {
                 points[0] = p;
@@ -178,7 +187,7 @@ public sealed class PolylineTessellator
             distances[n] = distances[n - 1] + length;
             n++;
         }
-        if (line.Closed && n >= 3 && Vector2.DistanceSquared(points[n - 1], points[0]) < mergeSquared) n--;
+        if (line.Closed && first == 0 && n >= 3 && Vector2.DistanceSquared(points[n - 1], points[0]) < mergeSquared) n--;
         return n;
     }
 }

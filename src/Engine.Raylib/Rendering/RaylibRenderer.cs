@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using MemoryOrbits.Engine;
@@ -16,6 +17,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly GpuBatch batch;
     private readonly PolylineTessellator tessellator = new();
     private readonly ClipStack clips = new();
+    private readonly TraceCache traces;
     private bool captureRequested;
     private bool warnedMesh;
     private bool warnedText;
@@ -25,7 +27,28 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         shader = new BatchShader();
         batch = new GpuBatch(shader);
+        traces = new TraceCache(batch, tessellator);
     }
+
+    /// <summary>
+    /// Keeps the settled segments of traces in age-band textures instead of drawing every point every frame
+    /// (on by default; off draws every point, for comparison).
+    /// </summary>
+    public bool CacheTraces
+    {
+        get => cacheTraces;
+        set
+        {
+            if (value == cacheTraces) return;
+            cacheTraces = value;
+            traces.Reset();
+        }
+    }
+
+    private bool cacheTraces = true;
+
+    /// <summary>Trace points drawn from points rather than from the band textures in the last frame.</summary>
+    public int LastLiveTracePoints => traces.LastLivePoints;
 
     /// <summary>Draw calls the last frame took.</summary>
     public int LastFrameDrawCalls { get; private set; }
@@ -40,8 +63,31 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         LastCapture = null;
     }
 
+    /// <summary>
+    /// When set, a frame whose picture is the same as the last one drawn is not drawn again (the window keeps
+    /// showing it); input is still read and the frame still waits for its turn. Nothing is skipped longer than
+    /// <see cref="MaxSkippedSeconds"/>, so a picture damaged by the window system comes back.
+    /// </summary>
+    public bool SkipUnchangedFrames { get; set; }
+
+    /// <summary>While positive, pictures that change are drawn at most this often (an idle window's slow animations).</summary>
+    public double MinRedrawSeconds { get; set; }
+
+    /// <summary>The frame rate the window is held to, sleeping out the rest of each frame; 0 runs unthrottled.</summary>
+    public int FrameRate { get; set; }
+
+    public const double MaxSkippedSeconds = 0.5;
+
+    /// <summary>Frames not drawn because their picture had not changed (or was drawn recently enough).</summary>
+    public long SkippedFrames { get; private set; }
+
+    private long lastSignature;
+    private long lastDrawnTicks;
+    private long lastFrameEndTicks;
+
     public void Render(DrawList list)
     {
+        if (SkipUnchangedFrames && !captureRequested && TrySkip(list)) return;
         GraphicsContext.FreeReleased();
         RL.BeginDrawing();
         try
@@ -51,8 +97,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             Rlgl.DisableBackfaceCulling();
             batch.DrawCalls = 0;
 
-            var width = RL.GetScreenWidth();
-            var height = RL.GetScreenHeight();
+            var width = RL.GetRenderWidth();
+            var height = RL.GetRenderHeight();
             if (width > 0 && height > 0)
             {
                 if (list.Camera is { } camera && list.World.Count > 0 && camera.OrthographicSize > 0)
@@ -61,9 +107,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                     var halfW = halfH * width / height;
                     var c = camera.Center;
                     var view = new Rect(c.X - halfW, c.Y - halfH, halfW * 2, halfH * 2);
-                    DrawCommands(list.World, view, height / (2f * halfH), width, height);
+                    DrawCommands(list.World, view, height / (2f * halfH), width, height, cacheTraces);
                 }
-                DrawCommands(list.Screen, new Rect(0, 0, width, height), 1f, width, height);
+                DrawCommands(list.Screen, new Rect(0, 0, width, height), 1f, width, height, cacheTraces: false);
             }
             LastFrameDrawCalls = batch.DrawCalls;
             if (captureRequested)
@@ -86,7 +132,36 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             Rlgl.DisableScissorTest();
             Rlgl.EnableBackfaceCulling();
             RL.EndDrawing();
+            WaitForFrameEnd();
+            lastDrawnTicks = lastFrameEndTicks;
         }
+    }
+
+    /// <summary>Sleeps until one frame period has passed since the last frame ended.</summary>
+    private void WaitForFrameEnd()
+    {
+        if (FrameRate > 0)
+        {
+            var wait = 1.0 / FrameRate - Stopwatch.GetElapsedTime(lastFrameEndTicks).TotalSeconds;
+            if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
+        }
+        lastFrameEndTicks = Stopwatch.GetTimestamp();
+    }
+
+    /// <summary>Leaves the frame undrawn when its picture is unchanged (or redrawn too recently), still reading input and pacing.</summary>
+    private bool TrySkip(DrawList list)
+    {
+        var signature = DrawListSignature.Of(list, RL.GetRenderWidth(), RL.GetRenderHeight());
+        var unchanged = signature == lastSignature;
+        lastSignature = signature;
+        var sinceDrawn = Stopwatch.GetElapsedTime(lastDrawnTicks).TotalSeconds;
+        if (sinceDrawn >= MaxSkippedSeconds) return false;
+        if (!unchanged && sinceDrawn >= MinRedrawSeconds) return false;
+        if (!unchanged) lastSignature = 0; // drawn later, when due, whatever it shows by then
+        SkippedFrames++;
+        RL.PollInputEvents();
+        WaitForFrameEnd();
+        return true;
     }
 
     /// <summary>
@@ -109,11 +184,26 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
-    private void DrawCommands(List<DrawCommand> commands, Rect view, float pixelsPerUnit, int width, int height)
+    private void DrawCommands(List<DrawCommand> commands, Rect view, float pixelsPerUnit, int width, int height, bool cacheTraces)
     {
         batch.SetProjection(Raymath.MatrixOrtho(view.XMin, view.XMax, view.YMin, view.YMax, -1, 1));
+        var tracesDrawn = !cacheTraces;
         for (var i = 0; i < commands.Count; i++)
         {
+            if (!tracesDrawn && IsCacheableTrace(commands[i]))
+            {
+                // The first run of long traces goes through the cache; short runs and any later run are drawn as plain lines.
+                var end = i + 1;
+                var points = ((PolylineDraw)commands[i]).Count;
+                while (end < commands.Count && IsCacheableTrace(commands[end])) points += ((PolylineDraw)commands[end++]).Count;
+                tracesDrawn = true;
+                if (WorthCaching(points))
+                {
+                    traces.Draw(commands, i, end, view, pixelsPerUnit, width, height, White);
+                    i = end - 1;
+                    continue;
+                }
+            }
             switch (commands[i])
             {
                 case PolylineDraw line:
@@ -138,6 +228,30 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             Rlgl.DisableScissorTest();
         }
     }
+
+    /// <summary>
+    /// Trace runs of fewer points are drawn as plain lines: composing the band textures costs about as much as
+    /// drawing a few tens of thousands of points. A cached run goes back to plain lines below two thirds of this,
+    /// so a run near the limit does not switch every frame.
+    /// </summary>
+    public int CacheTracesFromPoints { get; set; } = 24_000;
+
+    private bool WorthCaching(int points)
+    {
+        if (tracesCached ? points < CacheTracesFromPoints * 2 / 3 : points >= CacheTracesFromPoints)
+        {
+            tracesCached = !tracesCached;
+            if (!tracesCached) traces.Reset();
+        }
+        return tracesCached;
+    }
+
+    private bool tracesCached;
+
+    /// <summary>Open traces of one width and no per-point alpha: their look does not change as they grow.</summary>
+    private static bool IsCacheableTrace(DrawCommand command) =>
+        command is PolylineDraw { IsTrace: true, Closed: false, Alphas: null, PointTimes: not null } line
+        && line.StartWidth == line.EndWidth && line.Count >= 2 && line.PointTimes.Length >= line.Count && line.Points.Length >= line.Count;
 
     private static uint White => GpuTexture.Of(Texture.White)?.Id ?? 0;
 
@@ -256,6 +370,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
+        traces.Dispose();
         batch.Dispose();
         shader.Dispose();
     }

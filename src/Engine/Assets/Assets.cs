@@ -95,6 +95,26 @@ public sealed class Assets
         return sprite;
     }
 
+    /// <summary>
+    /// Starts loading assets that will be asked for soon, without counting a reference, so that their
+    /// <see cref="LoadAsync"/> later finds them ready (done at its first check) instead of starting the work then:
+    /// files are read and decoded off the main thread, templates are built at the next poll. Paths already cached
+    /// and paths with neither a template nor a file are left alone; a prefetch that fails is dropped quietly, and
+    /// the load that follows tries again and reports it.
+    /// </summary>
+    public void Prefetch(IEnumerable<string> paths)
+    {
+        foreach (var path in paths)
+        {
+            var normalized = AssetPath.Normalize(path, out _);
+            if (normalized is null || cache.ContainsKey(normalized) || !(templates.ContainsKey(normalized) || Resolve(normalized) is not null)) continue;
+            var job = Start(normalized, background: true);
+            job.Quiet = true;
+            cache[normalized] = new Entry(job) { References = 0 };
+            pending.Add(job);
+        }
+    }
+
     /// <summary>Counts one more reference to a cached asset; false when the path is not cached.</summary>
     public bool Retain(string path)
     {
@@ -166,6 +186,7 @@ public sealed class Assets
         if (cache.TryGetValue(normalized, out var cached))
         {
             cached.References++;
+            cached.Job.Quiet = false;
             return cached.Job;
         }
         var job = Start(normalized, background);
@@ -252,7 +273,7 @@ public sealed class Assets
             : job.Work!.GetAwaiter().GetResult();
         if (outcome.Error is not null)
         {
-            Log.Error($"Cannot load asset '{request.Path}': {outcome.Error}");
+            if (!job.Quiet) Log.Error($"Cannot load asset '{request.Path}': {outcome.Error}");
             if (cache.TryGetValue(request.Path, out var entry) && entry.Job == job) cache.Remove(request.Path);
         }
         request.Complete(outcome.Asset, outcome.Error);
@@ -267,6 +288,9 @@ public sealed class Assets
         public Task<Outcome>? Work { get; init; }
         public Func<SceneObject>? Build { get; init; }
         public string? RefusedBecause { get; init; }
+
+        /// <summary>A prefetch nobody has asked for yet: a failure is dropped without a word.</summary>
+        public bool Quiet { get; set; }
 
         public bool IsReady => Work is null || Work.IsCompleted;
     }

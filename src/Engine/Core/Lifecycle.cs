@@ -18,7 +18,7 @@ internal sealed class Lifecycle
         if (!c.Created)
         {
             c.Created = true;
-            Guard(c, c.CallCreate, "OnCreate");
+            Guard(c, static x => x.CallCreate(), "OnCreate");
             if (c.IsDestroyed || !c.Object.IsLive) return;
         }
         if (c.Enabled) Enable(c);
@@ -38,7 +38,7 @@ internal sealed class Lifecycle
             c.FirstFrameQueued = true;
             firstFrameQueue.Add(c);
         }
-        Guard(c, c.CallEnable, "OnEnable");
+        Guard(c, static x => x.CallEnable(), "OnEnable");
     }
 
     private void Disable(Component c)
@@ -47,7 +47,7 @@ internal sealed class Lifecycle
         c.EnabledCalled = false;
         updatingDirty = true;
         c.StopAllRoutines();
-        Guard(c, c.CallDisable, "OnDisable");
+        Guard(c, static x => x.CallDisable(), "OnDisable");
     }
 
     public void EnabledChanged(Component c)
@@ -101,7 +101,7 @@ internal sealed class Lifecycle
             if (c.IsDestroyed) continue;
             Disable(c);
             c.StopAllRoutines();
-            if (c.Created) Guard(c, c.CallDestroy, "OnDestroy");
+            if (c.Created) Guard(c, static x => x.CallDestroy(), "OnDestroy");
         }
         foreach (var child in o.ChildList.ToArray()) NotifyDestroyed(child);
         updatingDirty = true;
@@ -111,7 +111,7 @@ internal sealed class Lifecycle
     {
         Disable(c);
         c.StopAllRoutines();
-        if (c.Created) Guard(c, c.CallDestroy, "OnDestroy");
+        if (c.Created) Guard(c, static x => x.CallDestroy(), "OnDestroy");
         c.Object.RemoveComponentRaw(c);
         c.MarkDestroyed();
         updatingDirty = true;
@@ -128,7 +128,7 @@ internal sealed class Lifecycle
             if (c.FirstFrameDone || c.IsDestroyed) continue;
             if (!c.IsActiveAndEnabled) continue;
             c.FirstFrameDone = true;
-            Guard(c, c.CallFirstFrame, "OnFirstFrame");
+            Guard(c, static x => x.CallFirstFrame(), "OnFirstFrame");
         }
     }
 
@@ -139,7 +139,7 @@ internal sealed class Lifecycle
         for (var i = 0; i < count; i++)
         {
             var c = updating[i];
-            if (c.EnabledCalled && c.FirstFrameDone && !c.IsDestroyed) Guard(c, c.CallUpdate, "Update");
+            if (c.EnabledCalled && c.FirstFrameDone && !c.IsDestroyed) Guard(c, static x => x.CallUpdate(), "Update");
         }
     }
 
@@ -149,7 +149,7 @@ internal sealed class Lifecycle
         for (var i = 0; i < count; i++)
         {
             var c = updating[i];
-            if (c.EnabledCalled && c.FirstFrameDone && !c.IsDestroyed) Guard(c, c.CallLateUpdate, "LateUpdate");
+            if (c.EnabledCalled && c.FirstFrameDone && !c.IsDestroyed) Guard(c, static x => x.CallLateUpdate(), "LateUpdate");
         }
     }
 
@@ -186,9 +186,13 @@ internal sealed class Lifecycle
         updatingDirty = false;
     }
 
-    private static void Guard(Component c, Action call, string what)
+    /// <summary>
+    /// Makes one call, logging what it throws. The call is a static lambda over the component, so no delegate
+    /// is made per call: the per-frame loop allocates nothing.
+    /// </summary>
+    private static void Guard(Component c, Action<Component> call, string what)
     {
-        try { call(); }
+        try { call(c); }
         catch (Exception e)
         {
             Log.Error($"{what} of {c.GetType().Name} on '{c.Object.Name}' failed: {e}");

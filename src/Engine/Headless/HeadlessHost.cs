@@ -17,8 +17,19 @@ public sealed class HeadlessHost : Host
     {
     }
 
+    /// <summary>A headless host drawing through <paramref name="renderer"/> instead of a recorder (benchmarks of the bare loop).</summary>
+    public HeadlessHost(IRenderer renderer, string? assetRoot = null)
+        : this(new ManualClock(), new ScriptedInput(), renderer, assetRoot)
+    {
+    }
+
     private HeadlessHost(ManualClock clock, ScriptedInput input, string? assetRoot)
-        : base(clock, input, new RecordingRenderer(), new SimulatedAudioDevice(), new Assets(assetRoot ?? DefaultAssetRoot) { CompleteAtNextPoll = true })
+        : this(clock, input, new RecordingRenderer(), assetRoot)
+    {
+    }
+
+    private HeadlessHost(ManualClock clock, ScriptedInput input, IRenderer renderer, string? assetRoot)
+        : base(clock, input, renderer, new SimulatedAudioDevice(), new Assets(assetRoot ?? DefaultAssetRoot) { CompleteAtNextPoll = true })
     {
         ManualClock = clock;
         Script = input;
@@ -31,7 +42,8 @@ public sealed class HeadlessHost : Host
 
     public ScriptedInput Script { get; }
 
-    public RecordingRenderer Recorder => (RecordingRenderer)Renderer;
+    public RecordingRenderer Recorder =>
+        Renderer as RecordingRenderer ?? throw new InvalidOperationException("This host draws through another renderer than a recorder.");
 
     public SimulatedAudioDevice SimulatedAudio => (SimulatedAudioDevice)Audio;
 

@@ -46,6 +46,11 @@ public sealed class InputState
 
     public IEnumerable<Key> KeysPressed => keysPressed;
 
+    /// <summary>Whether the player did anything this frame besides moving the mouse: keys, buttons, wheel, typing, touches.</summary>
+    public bool AnyActivity =>
+        keysDown.Count > 0 || keysReleased.Count > 0 || typed.Length > 0 || touches.Count > 0 || Wheel != 0
+        || buttonsHeld[0] || buttonsHeld[1] || buttonsHeld[2] || buttonsReleased[0] || buttonsReleased[1] || buttonsReleased[2];
+
     // ---------------------------------------------------------------- filling (input sources)
 
     /// <summary>Clears the per-frame edges (pressed, released, wheel, typed text, ended touches).</summary>

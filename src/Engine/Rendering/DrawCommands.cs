@@ -68,6 +68,22 @@ public sealed class PolylineDraw : DrawCommand
 
     /// <summary>Optional per-point alpha multipliers (fading trails), at least <see cref="Count"/> long; null means fully opaque.</summary>
     public float[]? Alphas;
+
+    /// <summary>
+    /// The line is a trace: from frame to frame it only gains points at its end and loses them from its start,
+    /// so the point at index i is the same point as long as <see cref="FirstPointId"/> + i is. A renderer may
+    /// keep what it drew of a trace's settled points instead of drawing them again.
+    /// </summary>
+    public bool IsTrace;
+
+    /// <summary>Trace only: the id of <see cref="Points"/>[0]; ids grow by one per point along the line.</summary>
+    public long FirstPointId;
+
+    /// <summary>Trace only: the real time, in seconds, each point was laid down, at least <see cref="Count"/> long.</summary>
+    public double[]? PointTimes;
+
+    /// <summary>Trace only: changes whenever points were changed in place, so ids no longer name the same points.</summary>
+    public int TraceVersion;
 }
 
 /// <summary>A glyph at a pen position (left of the baseline), in the list's space.</summary>

@@ -28,16 +28,17 @@ public sealed class DrawList
         if (sorted) return;
         if (sortBuffer.Length < World.Count) sortBuffer = new (int, int, DrawCommand)[World.Count * 2];
         for (var i = 0; i < World.Count; i++) sortBuffer[i] = (World[i].SortingOrder, i, World[i]);
-        Array.Sort(sortBuffer, 0, World.Count, StableOrder.Instance);
+        // A span sorted with a cached comparison: Array.Sort with a comparer makes a delegate every call.
+        sortBuffer.AsSpan(0, World.Count).Sort(StableOrder.Comparison);
         for (var i = 0; i < World.Count; i++) World[i] = sortBuffer[i].Command;
         Array.Clear(sortBuffer, 0, World.Count);
     }
 
-    private sealed class StableOrder : IComparer<(int Order, int Index, DrawCommand Command)>
+    private static class StableOrder
     {
-        public static readonly StableOrder Instance = new();
+        public static readonly Comparison<(int Order, int Index, DrawCommand Command)> Comparison = Compare;
 
-        public int Compare((int Order, int Index, DrawCommand Command) a, (int Order, int Index, DrawCommand Command) b) =>
+        private static int Compare((int Order, int Index, DrawCommand Command) a, (int Order, int Index, DrawCommand Command) b) =>
             a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Index.CompareTo(b.Index);
     }
 }

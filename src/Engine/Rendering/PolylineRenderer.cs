@@ -18,9 +18,19 @@ public sealed class PolylineRenderer : Component, IWorldDrawable
 
     public int SortingOrder;
 
+    /// <summary>
+    /// The line is used as a trace: points are only added at the end and dropped from the start. The renderer
+    /// then keeps what it drew of the settled points rather than drawing every point every frame. Changing
+    /// points in place stays correct, only slower.
+    /// </summary>
+    public bool IsTrace;
+
     [Setting] private Vector2[] points = Array.Empty<Vector2>();
     [Setting] private int count;
     private readonly PolylineDraw draw = new();
+    private long firstPointId;
+    private int traceVersion;
+    private double[] times = Array.Empty<double>();
 
     /// <summary>The number of points; setting it drops points from the end or adds points at the origin.</summary>
     public int Count
@@ -32,6 +42,7 @@ public sealed class PolylineRenderer : Component, IWorldDrawable
             EnsureCapacity(value);
             if (value > count) Array.Clear(points, count, value - count);
             count = value;
+            traceVersion++;
         }
     }
 
@@ -46,6 +57,7 @@ public sealed class PolylineRenderer : Component, IWorldDrawable
         {
             CheckIndex(index);
             points[index] = value;
+            traceVersion++;
         }
     }
 
@@ -60,11 +72,13 @@ public sealed class PolylineRenderer : Component, IWorldDrawable
         EnsureCapacity(source.Length);
         source.CopyTo(points);
         count = source.Length;
+        traceVersion++;
     }
 
     public void Add(Vector2 point)
     {
         EnsureCapacity(count + 1);
+        if (IsTrace) StampTimes(count, count + 1);
         points[count++] = point;
     }
 
@@ -72,12 +86,19 @@ public sealed class PolylineRenderer : Component, IWorldDrawable
     public void RemoveFirst(int n)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(n);
-        if (n >= count) { count = 0; return; }
+        if (n >= count) { Clear(); return; }
         Array.Copy(points, n, points, 0, count - n);
+        if (times.Length >= count) Array.Copy(times, n, times, 0, count - n);
         count -= n;
+        firstPointId += n;
     }
 
-    public void Clear() => count = 0;
+    /// <summary>Removes every point; points added later are new points.</summary>
+    public void Clear()
+    {
+        firstPointId += count;
+        count = 0;
+    }
 
     public void CollectDraw(DrawList list)
     {
@@ -89,8 +110,21 @@ public sealed class PolylineRenderer : Component, IWorldDrawable
         draw.EndWidth = EndWidth;
         draw.Color = Color;
         draw.Alphas = null;
+        draw.IsTrace = IsTrace;
+        if (IsTrace && times.Length < count) StampTimes(0, count);
+        draw.PointTimes = IsTrace ? times : null;
+        draw.FirstPointId = firstPointId;
+        draw.TraceVersion = traceVersion;
         draw.SortingOrder = SortingOrder;
         list.World.Add(draw);
+    }
+
+    /// <summary>Gives points [from, to) the current real time as the time they were laid down.</summary>
+    private void StampTimes(int from, int to)
+    {
+        if (times.Length < points.Length) Array.Resize(ref times, points.Length);
+        var now = Scene?.Host.Clock.RealTimeSeconds ?? 0.0;
+        for (var i = from; i < to; i++) times[i] = now;
     }
 
     private void EnsureCapacity(int needed)

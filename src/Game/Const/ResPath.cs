@@ -106,10 +106,14 @@ public static class Res
         public const string Level1 = "MagicLevel/LevelPoints/Level1";
         public const string Level2 = "MagicLevel/LevelPoints/Level2";
         public const string Level3 = "MagicLevel/LevelPoints/Level3";
+        public const string Level1Hints = "MagicLevel/LevelPoints/Level1Hints";
+        public const string Level2Hints = "MagicLevel/LevelPoints/Level2Hints";
+        public const string Level3Hints = "MagicLevel/LevelPoints/Level3Hints";
 
         public static readonly IReadOnlyList<string> AllPaths =
         [
-            AnswerEffect, Lecture, MagicLevelRoot, Res___, Res_____, EmptyLevel, Level1, Level2, Level3,
+            AnswerEffect, Lecture, MagicLevelRoot, Res___, Res_____, EmptyLevel, Level1, Level2, Level3, Level1Hints, Level2Hints,
+            Level3Hints,
         ];
     }
 

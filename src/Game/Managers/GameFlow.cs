@@ -15,59 +15,76 @@ public sealed partial class GM
     private const int PrologueDialogId = 1;
     private const int LastLevel = 3;
 
-    private IEnumerator GameFlowIE()
+    /// <summary>The story from the prologue, or, continuing a saved story, from the counter of the saved level.</summary>
+    private IEnumerator GameFlowIE(bool fromPrologue = true)
     {
-        var isLoadedScene = false;
-
-        yield return SendAndWait(EventConst.StartDialog, PrologueDialogId, EventConst.FinishDialog);
-        Data.levelId.d = 1;
+        if (fromPrologue)
+        {
+            yield return SendAndWait(EventConst.StartDialog, PrologueDialogId, EventConst.FinishDialog);
+            Data.levelId.d = 1;
+            Data.isStoryUnderWay.d = true;
+        }
 
         while (Data.levelId.d <= LastLevel)
         {
             var correct = new AnswerHolder();
-
-            var counterDone = SendAndWait(EventConst.EnterCounter, null, EventConst.FinishCounter);
-            Data.levelState = LevelState.HeroSelect;
-            yield return counterDone;
-
-            var openingDone = SendAndWait(EventConst.StartDialog, Data.LevelStoryStartDialogId, EventConst.FinishDialog);
-            Data.levelState = LevelState.HeroStory;
-            yield return openingDone;
-
-            isLoadedScene = false;
-            if (Data.isActiveSound.d) AudioManager.PlaySFX(Res.Audio.start, 1f, 1f);
-            // Listening before the page exists: a page made within the load request may answer before it returns.
-            var solved = WaitForEvent(EventConst.FinishMagicLevel);
-            if (Pages() is { } levelPages)
-                levelPages.LoadingPage(Res.MagicLevel.Key, Res.MagicLevel.MagicLevelRoot, levelPages.gameLayer, _ => isLoadedScene = true);
-            Data.levelState = LevelState.MagicLevel;
-            while (!isLoadedScene) yield return null;
-            yield return solved;
-
-            isLoadedScene = false;
-            Pages()?.LoadingUIPage(Res.Performance.Key, Res.Performance.PerformPageRoot, _ => isLoadedScene = true);
-            while (!isLoadedScene) yield return null;
-            var confirmed = SendAndWait(EventConst.ShowMagicAnswer, Data.levelId.d, EventConst.ConfirmMagicAnswer);
-            Data.levelState = LevelState.MagicAnswer;
-            yield return confirmed;
-
-            correct.value = false;
-            var picked = SendAndWait(EventConst.ShowCabinet, (Action<bool>)(isCorrect => correct.value = isCorrect), EventConst.CompleteAnchor);
-            Data.levelState = LevelState.AnchorList;
-            yield return picked;
+            var level = LevelIE(Data.levelId.d, correct);
+            while (level.MoveNext()) yield return level.Current;
 
             // The cabinet only answers after a correct pick; a wrong answer plays the level again from the counter.
             if (!correct.value) continue;
 
-            yield return SendAndWait(EventConst.StartDialog, Data.LevelStoryFinishDialogId, EventConst.FinishDialog);
-
             if (Data.LevelAvatarId > LastLevel)
             {
+                SaveEndingReached();
                 EC.Send(EventConst.ShowEndTransition);
                 yield break;
             }
             Data.levelId.d += 1;
+            Save();
         }
+    }
+
+    /// <summary>
+    /// One level from its counter scene to its closing dialog; the closing dialog is played only when the cabinet
+    /// answered right, which <paramref name="correct"/> tells the caller. Its callers pass its steps on one by
+    /// one, so its events keep the frames they would have inline.
+    /// </summary>
+    private IEnumerator LevelIE(int level, AnswerHolder correct)
+    {
+        var isLoadedScene = false;
+
+        var counterDone = SendAndWait(EventConst.EnterCounter, null, EventConst.FinishCounter);
+        Data.levelState = LevelState.HeroSelect;
+        yield return counterDone;
+
+        var openingDone = SendAndWait(EventConst.StartDialog, Data.LevelStoryStartDialogId, EventConst.FinishDialog);
+        Data.levelState = LevelState.HeroStory;
+        yield return openingDone;
+
+        if (Data.isActiveSound.d) AudioManager.PlaySFX(Res.Audio.start, 1f, 1f);
+        // Listening before the page exists: a page made within the load request may answer before it returns.
+        var solved = WaitForEvent(EventConst.FinishMagicLevel);
+        if (Pages() is { } levelPages)
+            levelPages.LoadingPage(Res.MagicLevel.Key, Res.MagicLevel.MagicLevelRoot, levelPages.gameLayer, _ => isLoadedScene = true);
+        Data.levelState = LevelState.MagicLevel;
+        while (!isLoadedScene) yield return null;
+        yield return solved;
+
+        isLoadedScene = false;
+        Pages()?.LoadingUIPage(Res.Performance.Key, Res.Performance.PerformPageRoot, _ => isLoadedScene = true);
+        while (!isLoadedScene) yield return null;
+        var confirmed = SendAndWait(EventConst.ShowMagicAnswer, level, EventConst.ConfirmMagicAnswer);
+        Data.levelState = LevelState.MagicAnswer;
+        yield return confirmed;
+
+        correct.value = false;
+        var picked = SendAndWait(EventConst.ShowCabinet, (Action<bool>)(isCorrect => correct.value = isCorrect), EventConst.CompleteAnchor);
+        Data.levelState = LevelState.AnchorList;
+        yield return picked;
+        if (!correct.value) yield break;
+
+        yield return SendAndWait(EventConst.StartDialog, Data.LevelStoryFinishDialogId, EventConst.FinishDialog);
     }
 
     /// <summary>

@@ -66,10 +66,20 @@ public sealed partial class GM : Singleton<GM>
     /// </summary>
     public void OnStartGame()
     {
+        Data.chapterLevel = 0;
+        OpenStory(() => GameFlowIE());
+    }
+
+    /// <summary>
+    /// Opens the story page and, once it exists, runs <paramref name="flow"/> as the story routine; without the
+    /// configuration tables the page opens without one and tells the player the story cannot be told.
+    /// </summary>
+    private void OpenStory(Func<IEnumerator> flow)
+    {
         if (Pages() is not { } ui) return;
         ui.LoadingUIPage(Res.Performance.Key, Res.Performance.PerformPageRoot, _ =>
         {
-            if (Config.HasAllTables) gameFlow = GameFlowIE();
+            if (Config.HasAllTables) gameFlow = flow();
             else Log.Warning("剧情配置表不完整，故事无法开始");
         });
     }
@@ -79,7 +89,7 @@ public sealed partial class GM : Singleton<GM>
     {
         gameFlow = null;
         EC.Clear();
-        Data.levelState = LevelState.None;
+        EndChapter();
         Pages()?.LoadingUIPage(Res.StartScene.Key, Res.StartScene.StartPage);
     }
 
@@ -87,6 +97,7 @@ public sealed partial class GM : Singleton<GM>
     public void EnterSandBox()
     {
         gameFlow = null;
+        Data.chapterLevel = 0;
         Data.levelState = LevelState.SandBox;
         if (Pages() is not { } ui) return;
         ui.LoadingPage(Res.SandBox.Key, Res.SandBox.SandBoxRoot, ui.gameLayer);

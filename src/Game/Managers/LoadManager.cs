@@ -47,6 +47,8 @@ public sealed class LM : Singleton<LM>
 
         var folder = new OrderedDictionary<string, object>(StringComparer.Ordinal);
         cache[UIKey] = folder;
+        // The files are read and decoded while the loop below walks the paths, so each is ready when its turn comes.
+        host.Assets.Prefetch(paths);
         var total = paths.Count;
         var loaded = 0;
         var allSuccess = true;

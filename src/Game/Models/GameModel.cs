@@ -10,13 +10,16 @@ namespace MemoryOrbits.Game.Models;
 
 /// <summary>
 /// The one record of game state, loaded at start-up and held by the game manager. Its wrapped fields are saved;
-/// <see cref="itemInv"/> and <see cref="levelState"/> belong to the current run only. The per-level numbers of
-/// the story are derived from <see cref="levelId"/>.
+/// <see cref="itemInv"/>, <see cref="levelState"/> and <see cref="hintsRevealed"/> belong to the current run only.
+/// The per-level numbers of the story are derived from <see cref="levelId"/>.
 /// </summary>
 [Serializable]
 public sealed class GameModel : ISavedModel
 {
     public const int MaxLevel = 4;
+
+    /// <summary>The puzzle levels of the story, numbered from 1.</summary>
+    public const int StoryLevels = 3;
 
     /// <summary>Touch build: every desktop debug key acts only when this is false.</summary>
     public static bool isMobile
@@ -51,13 +54,54 @@ public sealed class GameModel : ISavedModel
     /// <summary>The sandbox's saved patterns, in list order.</summary>
     public SavedField<List<PatternData>> savedPatterns = new(new List<PatternData>());
 
+    /// <summary>A story has passed its prologue and not yet reached the ending: the start page offers to continue it.</summary>
+    public SavedField<bool> isStoryUnderWay = new(false);
+
+    /// <summary>The ending has been reached once: the start page offers the chapters.</summary>
+    public SavedField<bool> isEndingReached = new(false);
+
+    /// <summary>The solutions of each puzzle level, at most one record per level.</summary>
+    public SavedField<List<LevelRecord>> levelRecords = new(new List<LevelRecord>());
+
     [NonSerialized] public List<MagicItem> itemInv = new();
 
     [NonSerialized] public LevelState levelState = LevelState.None;
 
-    private int Level => levelId.d;
+    /// <summary>The level replayed from the chapter list, 0 outside a replay. While set, the level's numbers below
+    /// come from it, and the story's <see cref="levelId"/> stays as it was saved.</summary>
+    [NonSerialized] public int chapterLevel;
 
-    private bool IsStoryLevel => Level is >= 1 and <= 3;
+    /// <summary>How many of its hints each level (by number) has shown in this run; kept when a level restarts.</summary>
+    [NonSerialized] public Dictionary<int, int> hintsRevealed = new();
+
+    /// <summary>The level solved on the latest puzzle page, 0 while none is (a skipped puzzle leaves it 0).</summary>
+    [NonSerialized] public int lastSolvedLevel;
+
+    /// <summary>The level being played: the replayed chapter, else the story's level.</summary>
+    public int PlayedLevel => chapterLevel > 0 ? chapterLevel : levelId.d;
+
+    private int Level => PlayedLevel;
+
+    private bool IsStoryLevel => Level is >= 1 and <= StoryLevels;
+
+    /// <summary>A saved story that the start page can continue at the counter of <see cref="levelId"/>.</summary>
+    public bool CanContinue => isStoryUnderWay.d && levelId.d is >= 1 and <= StoryLevels;
+
+    /// <summary>The record of <paramref name="level"/>, none before its first solution.</summary>
+    public LevelRecord? RecordOf(int level) => levelRecords.d.Find(r => r.level == level);
+
+    /// <summary>Adds a solution of <paramref name="level"/> to its record, making the record on the first one.</summary>
+    public LevelRecord AddSolution(int level, int arms, float armLength, float period)
+    {
+        var record = RecordOf(level);
+        if (record is null)
+        {
+            record = new LevelRecord { level = level };
+            levelRecords.d.Add(record);
+        }
+        record.Add(arms, armLength, period);
+        return record;
+    }
 
     public int LevelAvatarId => Level + 1;
 

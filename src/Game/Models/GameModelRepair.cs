@@ -25,8 +25,17 @@ public static class GameModelRepair
             model.savedPatterns.d = new List<PatternData>();
             Report("savedPatterns 的列表为空，改为空列表");
         }
+        model.isStoryUnderWay = Wrapper(model.isStoryUnderWay, defaults.isStoryUnderWay, nameof(GameModel.isStoryUnderWay));
+        model.isEndingReached = Wrapper(model.isEndingReached, defaults.isEndingReached, nameof(GameModel.isEndingReached));
+        model.levelRecords = Wrapper(model.levelRecords, defaults.levelRecords, nameof(GameModel.levelRecords));
+        if (model.levelRecords.d is null)
+        {
+            model.levelRecords.d = new List<LevelRecord>();
+            Report("levelRecords 的列表为空，改为空列表");
+        }
         model.itemInv ??= new List<MagicItem>();
         RepairPatterns(model.savedPatterns.d);
+        RepairRecords(model.levelRecords.d);
     }
 
     /// <summary>Logs one repair.</summary>
@@ -37,6 +46,14 @@ public static class GameModelRepair
         if (stored is not null) return stored;
         Report($"{name} 为空，恢复为默认值");
         return fallback;
+    }
+
+    /// <summary>Keeps the first sound record of each level, in order; missing, damaged and repeated ones are dropped.</summary>
+    private static void RepairRecords(List<LevelRecord> records)
+    {
+        var levels = new HashSet<int>();
+        var dropped = records.RemoveAll(r => r is null || !r.IsSound || !levels.Add(r.level));
+        if (dropped > 0) Report($"levelRecords 中 {dropped} 条无效记录已移除");
     }
 
     /// <summary>Drops missing and unrepairable patterns (keeping the order of the rest) and repairs the others.</summary>

@@ -180,4 +180,51 @@ public sealed class LifecycleTests
         host.StepFrames(2);
         Assert.Equal(new[] { "start", "start" }, runner.Steps);
     }
+
+    private sealed class Ticker : Component
+    {
+        public int Updates;
+        public int LateUpdates;
+        protected override void Update() => Updates++;
+        protected override void LateUpdate() => LateUpdates++;
+    }
+
+    /// <summary>Draws nothing, so a frame's allocations are the engine loop's own (the recorder keeps a record per frame).</summary>
+    private sealed class DiscardingRenderer : IRenderer
+    {
+        public void Render(DrawList list) { }
+    }
+
+    [Fact]
+    public void A_steady_frame_of_updating_and_drawing_components_allocates_nothing()
+    {
+        var clock = new ManualClock();
+        var host = new Host(clock, new ScriptedInput(), new DiscardingRenderer(), new SimulatedAudioDevice(), new Assets(HeadlessHost.DefaultAssetRoot));
+        var tickers = new List<Ticker>();
+        for (var i = 0; i < 50; i++) tickers.Add(host.Scene.CreateObject("t" + i).AddComponent<Ticker>());
+        // World drawables out of sorting order, so the frame sorts its draw list too.
+        host.Scene.CreateObject("Main Camera").AddComponent<Camera>();
+        for (var order = 2; order >= 0; order--)
+        {
+            var line = host.Scene.CreateObject("line" + order).AddComponent<PolylineRenderer>();
+            line.SetPoints(new System.Numerics.Vector2[] { new(0, 0), new(1, order) });
+            line.SortingOrder = order;
+        }
+        void Frames(int n)
+        {
+            for (var i = 0; i < n; i++)
+            {
+                clock.Advance(clock.FrameSeconds);
+                host.Step();
+            }
+        }
+        Frames(10);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(100);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.All(tickers, t => Assert.Equal((110, 110), (t.Updates, t.LateUpdates)));
+    }
 }

@@ -127,4 +127,39 @@ public sealed class PolylineRendererTests
 
         Assert.Equal(new DrawCommand[] { back.Command, sprite.Command, front.Command }, scene.Frame.WorldCommands);
     }
+
+    [Fact]
+    public void A_trace_names_its_points_stably_and_says_when_they_change_in_place()
+    {
+        var scene = new RenderScene();
+        var line = scene.Add<PolylineRenderer>("trace");
+        line.IsTrace = true;
+        for (var i = 0; i < 5; i++)
+        {
+            line.Add(new Vector2(i, 0));
+            scene.Host.StepFrame();
+        }
+        var draw = line.Command;
+        var version = draw.TraceVersion;
+        Assert.True(draw.IsTrace);
+        Assert.Equal(0, draw.FirstPointId);
+        Assert.True(draw.PointTimes![4] > draw.PointTimes[0]); // laid down in later frames
+
+        var timeOfThird = draw.PointTimes[2];
+        line.RemoveFirst(2);
+        scene.Host.StepFrame();
+        Assert.Equal((2L, version), (draw.FirstPointId, draw.TraceVersion));
+        Assert.Equal(new Vector2(2, 0), draw.Points[0]);
+        Assert.Equal(timeOfThird, draw.PointTimes![0]);
+
+        line.Clear();
+        line.Add(new Vector2(7, 7));
+        line.Add(new Vector2(8, 8));
+        scene.Host.StepFrame();
+        Assert.Equal((5L, version), (draw.FirstPointId, draw.TraceVersion)); // new points get new ids
+
+        line[0] = new Vector2(-1, -1);
+        scene.Host.StepFrame();
+        Assert.NotEqual(version, draw.TraceVersion);
+    }
 }

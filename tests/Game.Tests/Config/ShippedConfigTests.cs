@@ -32,6 +32,29 @@ public sealed class ShippedConfigTests : IDisposable
         Assert.False(string.IsNullOrWhiteSpace(line.Text));
     }
 
+    /// <summary>The lines of one dialog scene, from its first id to the first id without a row.</summary>
+    private static List<string> Scene(int first)
+    {
+        var lines = new List<string>();
+        for (var id = first; ConfigTables.DialogConfig!.Get(id, false) is { } row; id++) lines.Add(row.Text);
+        return lines;
+    }
+
+    [Theory]
+    [InlineData(101, "一圈")] // the first figure is a circle
+    [InlineData(501, "四片叶子")] // the third, a four-leaf clover round a star
+    public void Each_visitor_speaks_of_the_figure_their_puzzle_draws(int opening, string figure)
+    {
+        Assert.Contains(Scene(opening), line => line.Contains(figure, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_third_visitor_no_longer_asks_for_a_star_the_machine_does_not_draw()
+    {
+        Assert.DoesNotContain(Scene(501).Concat(Scene(601)), line => line.Contains("绕着圈的星", StringComparison.Ordinal));
+        Assert.Contains(Scene(601), line => line.Contains("四叶草", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Rows_refer_only_to_avatars_that_exist_and_each_visitor_has_an_anchor()
     {

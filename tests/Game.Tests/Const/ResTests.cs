@@ -29,7 +29,8 @@ public sealed class ResTests
         {
             Res.MagicLevel.AllPaths[0], "MagicLevel/Lecture", "MagicLevel/MagicLevelRoot", "MagicLevel/按钮",
             "MagicLevel/默认背景", "MagicLevel/LevelPoints/EmptyLevel", "MagicLevel/LevelPoints/Level1",
-            "MagicLevel/LevelPoints/Level2", "MagicLevel/LevelPoints/Level3",
+            "MagicLevel/LevelPoints/Level2", "MagicLevel/LevelPoints/Level3", "MagicLevel/LevelPoints/Level1Hints",
+            "MagicLevel/LevelPoints/Level2Hints", "MagicLevel/LevelPoints/Level3Hints",
         }),
         (typeof(Res.Performance), "Performance", new[] { "Performance/PerformPageRoot" }),
         (typeof(Res.SandBox), "SandBox", new[] { "SandBox/SandBoxRoot" }),

@@ -127,20 +127,6 @@ public sealed class LevelControlsTests : IDisposable
         Assert.Equal(1f, burst.Transform.LocalScale.X, 0.001f);
     }
 
-    [Fact]
-    public void Starting_the_machine_brings_the_view_back_onto_the_root()
-    {
-        stage.BuildChain((4f, 0f, "30"), (2f, 90f, "-90"));
-        stage.Host.StepSeconds(0.5);
-        var cam = stage.Host.MainCamera!;
-        var root = LevelStage.Flat(stage.Edition.RootNode!.Position);
-        Assert.True(Vector2.Distance(LevelStage.Flat(cam.Transform.Position), root) > 1f, "placing arms pans away");
-
-        stage.Click("RunButton");
-        stage.Host.StepSeconds(MagicLevelCtrl.FramingSeconds + 0.1);
-        Assert.True(Vector2.Distance(LevelStage.Flat(cam.Transform.Position), root) < 0.01f);
-    }
-
     private static void AssertColor(Color expected, Color actual)
     {
         Assert.Equal(expected.R, actual.R, 0.002f);

@@ -55,10 +55,13 @@ public sealed class MarkerPointTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false, 0.2f, 0.6f)]
-    [InlineData(true, 0.5f, 1f)]
-    public void The_dot_breathes_within_its_band_keeping_its_colour(bool passed, float low, float high)
+    [InlineData(false, 0.8f, 1f, false)]
+    [InlineData(true, 0.85f, 1f, false)]
+    [InlineData(false, 0.2f, 0.6f, true)]
+    [InlineData(true, 0.5f, 1f, true)]
+    public void The_dot_breathes_within_its_band_keeping_its_colour(bool passed, float low, float high, bool faintBands)
     {
+        if (faintBands) (marker.idleBreathAlpha, marker.hitBreathAlpha) = (new Vector2(0.2f, 0.6f), new Vector2(0.5f, 1f));
         if (passed) marker.ActivePoint();
         var alphas = new List<float>();
         for (var i = 0; i < 240; i++)

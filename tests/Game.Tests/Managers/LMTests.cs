@@ -52,6 +52,25 @@ public sealed class LMTests : IDisposable
     }
 
     [Fact]
+    public void A_folder_of_ready_files_takes_one_frame_an_asset()
+    {
+        foreach (var path in Res.Audio.AllPaths) files.Wav(path, 0.1f);
+        var total = Res.Audio.AllPaths.Count;
+        var startFrame = host.Time.FrameCount;
+        var allInAt = -1;
+
+        var load = FolderLoad.Start(host, Res.Audio.Key);
+        while (load.complete is null && host.Time.FrameCount - startFrame < 200)
+        {
+            host.StepFrame();
+            if (allInAt < 0 && LM.GetLoadedCount(Res.Audio.Key) == total) allInAt = host.Time.FrameCount - startFrame;
+        }
+
+        AssertComplete(load, "Audio", total, total, true);
+        Assert.InRange(allInAt, total, total + 1);
+    }
+
+    [Fact]
     public void A_missing_asset_is_logged_and_the_load_goes_on_reporting_failure()
     {
         foreach (var path in Res.Audio.AllPaths.Where(p => p != Res.Audio.place1)) files.Wav(path, 0.1f);

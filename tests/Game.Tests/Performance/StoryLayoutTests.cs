@@ -1,6 +1,7 @@
 using System.Numerics;
 using MemoryOrbits.Engine;
 using MemoryOrbits.Game.Const;
+using MemoryOrbits.Game.Managers;
 using MemoryOrbits.Game.Modules.Framework;
 
 namespace MemoryOrbits.Game.Tests.Performance;
@@ -54,9 +55,12 @@ public sealed class StoryLayoutTests : IDisposable
     [MemberData(nameof(Sizes))]
     public void The_magic_answer_s_parts_do_not_overlap(int width, int height)
     {
+        GM.Data.AddSolution(1, 1, 4f, 6f);
+        GM.Data.lastSolvedLevel = 1;
         EC.Send(EventConst.ShowMagicAnswer, 1);
         Resize(width, height);
-        string[] parts = ["magicAnswer/title", "magicAnswer/line", "magicAnswer/ring", "magicAnswer/confirm"];
+        Assert.True(stage.Root.Find("magicAnswer/record")!.ActiveSelf);
+        string[] parts = ["magicAnswer/title", "magicAnswer/line", "magicAnswer/ring", "magicAnswer/confirm", "magicAnswer/record"];
         var screen = new Rect(0, 0, width, height);
         for (var i = 0; i < parts.Length; i++)
         {

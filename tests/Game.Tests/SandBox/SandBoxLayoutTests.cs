@@ -9,7 +9,7 @@ public sealed class SandBoxLayoutTests : SandBoxStage
 {
     public static readonly TheoryData<int, int> Sizes = new() { { 800, 600 }, { 1280, 720 }, { 1920, 1080 }, { 2560, 1440 } };
 
-    private static readonly string[] Controls = ["NameButton", "RenameHint", "SaveTip", "Toolbar", "zoom", "gear"];
+    private static readonly string[] Controls = ["NameButton", "RenameHint", "SaveTip", "Toolbar", "HistoryBar", "zoom", "gear"];
 
     public SandBoxLayoutTests() => StartRun();
 
@@ -81,5 +81,28 @@ public sealed class SandBoxLayoutTests : SandBoxStage
         for (var i = 0; i < rects.Count; i++)
             for (var j = i + 1; j < rects.Count; j++)
                 Assert.False(rects[i].Item2.Overlaps(rects[j].Item2), $"{rects[i].n} overlaps {rects[j].n} at {width}×{height}");
+    }
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void The_loop_period_over_the_run_button_stands_apart_while_the_machine_runs(int width, int height)
+    {
+        Resize(width, height);
+        DragArm(Vector2.Zero, new Vector2(0.1f, 3.9f));
+        Click("RunButton");
+        Host.StepFrames(2);
+        AllApartAndOnScreen([.. Controls, "LoopPeriod"], width, height);
+        var ring = RectOf("LoopRing");
+        Assert.True(RectOf("Toolbar").Contains(ring.Min) && RectOf("Toolbar").Contains(ring.Max), $"ring {ring} leaves the toolbar");
+    }
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void The_key_help_card_fits_the_window(int width, int height)
+    {
+        Resize(width, height);
+        Click("HelpButton");
+        var card = Find("KeyHelp").Find("panel")!.RectTransform!.WorldRect;
+        Assert.True(card.XMin >= 0 && card.YMin >= 0 && card.XMax <= width && card.YMax <= height, $"{card} at {width}×{height}");
     }
 }

@@ -23,7 +23,8 @@ public sealed class NrbfRoundTripTests
         var root = NrbfDecoder.DecodeClassRecord(new MemoryStream(bytes));
 
         Assert.True(root.TypeNameMatches(typeof(GameModel)));
-        Assert.Equal(new[] { "isActiveMusic", "isActiveSound", "levelId", "savedPatterns" }, root.MemberNames.Order());
+        Assert.Equal(new[] { "isActiveMusic", "isActiveSound", "isEndingReached", "isStoryUnderWay", "levelId", "levelRecords", "savedPatterns" },
+            root.MemberNames.Order(StringComparer.Ordinal));
         Assert.Equal(3, root.GetClassRecord("levelId")!.GetInt32("d"));
         Assert.False(root.GetClassRecord("isActiveMusic")!.GetBoolean("d"));
 
@@ -39,7 +40,8 @@ public sealed class NrbfRoundTripTests
     }
 
     [Theory]
-    [InlineData("levelId", "isActiveMusic", "isActiveSound", "savedPatterns")]
+    [InlineData("levelId", "isActiveMusic", "isActiveSound", "savedPatterns", "isStoryUnderWay", "isEndingReached", "levelRecords")]
+    [InlineData("level", "arms", "armLength", "period", "fewestArms", "shortestPeriod")]
     [InlineData("name", "children", "isLoop", "isShowTrace", "trailLife", "angleSnap", "lenUnit", "lenProportion")]
     [InlineData("angleSpeed", "angle", "length", "isRender", "children")]
     [InlineData("_items", "_size", "_version")]
@@ -57,7 +59,7 @@ public sealed class NrbfRoundTripTests
     {
         var text = System.Text.Encoding.UTF8.GetString(Write(SaveSamples.Rich()));
 
-        foreach (var absent in new[] { "itemInv", "levelState", "isMobile", "IsNodeDragging", "MaxLevel", "AngleSpeedUnit" })
+        foreach (var absent in new[] { "itemInv", "levelState", "chapterLevel", "lastSolvedLevel", "isMobile", "IsNodeDragging", "MaxLevel", "AngleSpeedUnit" })
             Assert.DoesNotContain(absent, text);
     }
 
@@ -74,6 +76,10 @@ public sealed class NrbfRoundTripTests
         Assert.Equal(model.savedPatterns.d.Count, read.savedPatterns.d.Count);
         for (var i = 0; i < model.savedPatterns.d.Count; i++)
             SaveSamples.AssertSame(model.savedPatterns.d[i], read.savedPatterns.d[i]);
+        Assert.True(read.isStoryUnderWay.d);
+        Assert.False(read.isEndingReached.d);
+        var record = Assert.Single(read.levelRecords.d);
+        Assert.Equal((2, 2, 5f, 24f, 2, 12f), (record.level, record.arms, record.armLength, record.period, record.fewestArms, record.shortestPeriod));
         Assert.Empty(read.itemInv);
         Assert.Equal(LevelState.None, read.levelState);
     }

@@ -8,18 +8,29 @@ namespace MemoryOrbits.Game.Tests.Shell;
 
 public sealed class StartPageTests : ShellStage
 {
-    [Theory]
-    [InlineData(800, 600)]
-    [InlineData(1280, 720)]
-    [InlineData(1920, 1080)]
-    [InlineData(2560, 1440)]
-    public void The_title_and_the_menu_stand_apart_at_every_window_size(int width, int height)
+    public static TheoryData<int, int, bool> WindowSizes()
     {
+        var sizes = new TheoryData<int, int, bool>();
+        foreach (var (width, height) in new[] { (800, 600), (1280, 720), (1920, 1080), (2560, 1440) })
+        foreach (var fullMenu in new[] { false, true })
+            sizes.Add(width, height, fullMenu);
+        return sizes;
+    }
+
+    [Theory]
+    [MemberData(nameof(WindowSizes))]
+    public void The_title_and_the_menu_stand_apart_at_every_window_size(int width, int height, bool fullMenu)
+    {
+        if (fullMenu) StoryUnderWayAfterTheEnding();
         EnterStartPage();
         Host.Script.ScreenSize = new System.Numerics.Vector2(width, height);
         Host.StepFrame();
         string[] title = ["titleBlock/title", "titleBlock/subtitle", "titleBlock/tagline"];
-        string[] menu = ["menu/start", "menu/sandbox", "menu/staff", "menu/exit", "setting/gear"];
+        string[] buttons = fullMenu
+            ? ["menu/continue", "menu/start", "menu/chapters", "menu/sandbox", "menu/staff", "menu/exit"]
+            : ["menu/start", "menu/sandbox", "menu/staff", "menu/exit"];
+        string[] menu = [.. buttons, "setting/gear"];
+        Assert.All(buttons, b => Assert.True(Find(b).ActiveInHierarchy, b + " is hidden"));
         var screen = new Rect(0, 0, width, height);
         foreach (var t in title)
         foreach (var m in menu)
@@ -28,6 +39,67 @@ public sealed class StartPageTests : ShellStage
             Assert.False(a.Overlaps(b), $"{t} {a} overlaps {m} {b}");
             Assert.Equal(b, b.Intersect(screen));
         }
+        for (var i = 0; i < menu.Length; i++)
+        for (var j = i + 1; j < menu.Length; j++)
+        {
+            var (a, b) = (Find(menu[i]).RectTransform!.WorldRect, Find(menu[j]).RectTransform!.WorldRect);
+            Assert.False(a.Overlaps(b), $"{menu[i]} {a} overlaps {menu[j]} {b}");
+        }
+    }
+
+    public static TheoryData<bool, int, bool, bool, bool> SavedProgress => new()
+    {
+        // under way, level, ending reached → continue shown, chapters shown
+        { false, 0, false, false, false },
+        { true, 2, false, true, false },
+        { false, 3, true, false, true },
+        { true, 1, true, true, true },
+        { true, 0, false, false, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(SavedProgress))]
+    public void Continue_shows_while_a_story_is_under_way_and_chapters_once_the_ending_was_reached(
+        bool underWay, int level, bool ending, bool continueShown, bool chaptersShown)
+    {
+        GM.Data.isStoryUnderWay.d = underWay;
+        GM.Data.levelId.d = level;
+        GM.Data.isEndingReached.d = ending;
+
+        EnterStartPage();
+
+        Assert.Equal(continueShown, Find("menu/continue").ActiveSelf);
+        Assert.Equal(chaptersShown, Find("menu/chapters").ActiveSelf);
+        Assert.True(Find("menu/start").ActiveSelf);
+        // One gold button: "start" is quiet beside "continue".
+        var menu = Find("menu").GetComponent<StartMenu>()!;
+        Assert.Same(continueShown ? menu.quietFace : menu.primaryFace, Find("menu/start").GetComponent<Image>()!.Sprite);
+        Assert.NotSame(menu.quietFace, menu.primaryFace);
+    }
+
+    [Fact]
+    public void The_chapter_panel_opens_on_its_button_and_closes_by_its_button_and_a_press_outside()
+    {
+        GM.Data.isEndingReached.d = true;
+        EnterStartPage();
+        var panel = Find("chapterPanel");
+        Assert.False(panel.ActiveSelf);
+
+        Click("menu/chapters");
+        Assert.True(panel.ActiveSelf);
+        Click("chapterPanel/panel/close");
+        Assert.False(panel.ActiveSelf);
+
+        Click("menu/chapters");
+        Host.Click(new(10, 10));
+        Assert.False(panel.ActiveSelf);
+    }
+
+    private static void StoryUnderWayAfterTheEnding()
+    {
+        GM.Data.isStoryUnderWay.d = true;
+        GM.Data.levelId.d = 2;
+        GM.Data.isEndingReached.d = true;
     }
 
     [Fact]
@@ -166,10 +238,11 @@ public sealed class StartPageTests : ShellStage
     [Theory]
     [InlineData(true, false)]
     [InlineData(false, true)]
-    public void Escape_toggles_the_settings_only_on_the_desktop_build(bool isMobile, bool opens)
+    public void Escape_as_a_debug_key_toggles_a_panel_without_the_player_shortcut_only_on_the_desktop_build(bool isMobile, bool opens)
     {
         EnterStartPage();
         GameModel.isMobile = isMobile;
+        Find("setting").GetComponent<SettingPanel>()!.escapeShortcut = false;
         var panel = Find("setting/panelRoot");
 
         Host.Key(Key.Escape);

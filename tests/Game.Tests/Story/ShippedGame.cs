@@ -11,18 +11,19 @@ namespace MemoryOrbits.Game.Tests.Story;
 /// <summary>
 /// The launch scene over the repository's assets (or over a copy with another configuration) on a 1920 × 1080
 /// headless screen, with a private persistent folder and fresh static services, stepped until the start page
-/// shows and the loading overlay has gone.
+/// shows and the loading overlay has gone. Given a data folder, it plays on the saves there, as the game started
+/// again does; the caller deletes it.
 /// </summary>
 public sealed class ShippedGame : ServiceTestBase, IDisposable
 {
     /// <summary>A copy of the asset root whose folders link to the repository's, with a configuration of the test's own.</summary>
     private readonly string? assetCopy;
 
-    public ShippedGame() : this(RepositoryAssets())
+    public ShippedGame(string? dataFolder = null) : this(RepositoryAssets(), dataFolder: dataFolder)
     {
     }
 
-    private ShippedGame(string assetRoot, string? assetCopy = null)
+    private ShippedGame(string assetRoot, string? assetCopy = null, string? dataFolder = null) : base(dataFolder)
     {
         this.assetCopy = assetCopy;
         ResetStatics();

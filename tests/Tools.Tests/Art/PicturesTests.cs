@@ -59,16 +59,35 @@ public class PicturesTests
     [Fact]
     public void Tintable_sprites_are_white_so_the_game_colours_them()
     {
-        foreach (var path in new[] { "Common/Machine/markerDot", "Common/Machine/markerBurst", "Common/Machine/solvedBurst", "Common/Machine/startWave" })
-        {
-            using var bitmap = SKBitmap.Decode(PictureCatalog.All.Single(p => p.AssetPath == path).RenderPng());
-            for (int y = 0; y < bitmap.Height; y += 3)
-                for (int x = 0; x < bitmap.Width; x += 3)
-                {
-                    var px = bitmap.GetPixel(x, y);
-                    if (px.Alpha < 64) continue;
-                    Assert.True(px.Red > 240 && px.Green > 240 && px.Blue > 240, $"{path} has a coloured pixel {px} at {x},{y}");
-                }
-        }
+        foreach (var path in new[] { "Common/Machine/markerBurst", "Common/Machine/solvedBurst", "Common/Machine/startWave" })
+            AssertTintable(path, allowDarkRim: false);
+    }
+
+    /// <summary>Marker shapes are white where the game tints them, inside a dark rim that no tint lightens.</summary>
+    [Theory]
+    [InlineData("Common/Machine/markerDot")]
+    [InlineData("Common/Machine/markerHit")]
+    [InlineData("Common/Machine/markerMiss")]
+    public void Marker_shapes_are_white_in_a_dark_rim(string path) => AssertTintable(path, allowDarkRim: true);
+
+    private static void AssertTintable(string path, bool allowDarkRim)
+    {
+        using var bitmap = SKBitmap.Decode(PictureCatalog.All.Single(p => p.AssetPath == path).RenderPng());
+        int white = 0, dark = 0;
+        for (int y = 0; y < bitmap.Height; y += 3)
+            for (int x = 0; x < bitmap.Width; x += 3)
+            {
+                var px = bitmap.GetPixel(x, y);
+                if (px.Alpha < 64) continue;
+                var isWhite = px.Red > 240 && px.Green > 240 && px.Blue > 240;
+                // Anti-aliased edges between the two mix them; the rim itself is near black.
+                var isRim = allowDarkRim && px.Red < 0x30 && px.Green < 0x30 && px.Blue < 0x40;
+                var isEdge = allowDarkRim && Math.Abs(px.Red - px.Green) < 24 && Math.Abs(px.Green - px.Blue) < 40;
+                Assert.True(isWhite || isRim || isEdge, $"{path} has a coloured pixel {px} at {x},{y}");
+                if (isWhite) white++;
+                if (isRim) dark++;
+            }
+        Assert.True(white > 0, path + " has nothing for the game to tint");
+        if (allowDarkRim) Assert.True(dark > 0, path + " has no dark rim");
     }
 }

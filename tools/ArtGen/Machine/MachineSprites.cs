@@ -5,7 +5,8 @@ namespace MemoryOrbits.Tools.ArtGen.Machine;
 
 /// <summary>
 /// The pieces of the arm machine: joints, the root, the selection ring, the preview joint and the target
-/// markers. Markers and bursts are drawn white so the game can tint them (pending, passed, flashing red).
+/// markers. Markers and bursts are drawn white so the game can tint them (pending, passed, flashing red); each
+/// marker state has its own shape as well (ring, ticked disc, cross), with a dark rim that no tint lightens.
 /// </summary>
 public static class MachineSprites
 {
@@ -16,6 +17,8 @@ public static class MachineSprites
         yield return new("Common/Machine/selectRing", 192, 192, SelectRing);
         yield return new("Common/Machine/previewJoint", 128, 128, PreviewJoint);
         yield return new("Common/Machine/markerDot", 128, 128, MarkerDot);
+        yield return new("Common/Machine/markerHit", 128, 128, MarkerHit);
+        yield return new("Common/Machine/markerMiss", 128, 128, MarkerMiss);
         yield return new("Common/Machine/markerBurst", 256, 256, MarkerBurst);
         yield return new("Common/Machine/lightPoint", 128, 128, LightPoint);
     }
@@ -73,15 +76,59 @@ public static class MachineSprites
         c.DrawCircle(m, 6, dot);
     }
 
-    /// <summary>A target: a soft white dot (the game tints it) with a clear bright core.</summary>
+    /// <summary>
+    /// A waiting target: a white ring round a small core (the game tints both), set in a dark rim so it stands out
+    /// on the night sky and on bright traced paths alike. The rim stays dark under any tint.
+    /// </summary>
     private static void MarkerDot(SKCanvas c, SKSize s)
     {
         var m = new SKPoint(s.Width / 2, s.Height / 2);
-        using (var halo = Paints.Halo(m, s.Width / 2, SKColors.White, 0.5f)) c.DrawCircle(m, s.Width / 2, halo);
-        using (var body = Paints.Radial(m, 22, [SKColors.White, SKColors.White, SKColors.White.WithAlpha(0.75f)], [0, 0.6f, 1]))
-            c.DrawCircle(m, 20, body);
-        using var ring = Paints.Stroke(SKColors.White.WithAlpha(0.8f), 2f);
-        c.DrawCircle(m, 30, ring);
+        MarkerHalo(c, m, s);
+        using (var rim = Paints.Stroke(MarkerRim, 18f)) c.DrawCircle(m, 34, rim);
+        using (var ring = Paints.Stroke(SKColors.White, 9f)) c.DrawCircle(m, 34, ring);
+        using (var coreRim = Paints.Fill(MarkerRim)) c.DrawCircle(m, 15, coreRim);
+        using var core = Paints.Fill(SKColors.White);
+        c.DrawCircle(m, 10, core);
+    }
+
+    /// <summary>A passed target: the ring filled solid with a dark tick through it, so it reads without its colour.</summary>
+    private static void MarkerHit(SKCanvas c, SKSize s)
+    {
+        var m = new SKPoint(s.Width / 2, s.Height / 2);
+        MarkerHalo(c, m, s);
+        using (var rim = Paints.Fill(MarkerRim)) c.DrawCircle(m, 43, rim);
+        using (var disc = Paints.Fill(SKColors.White)) c.DrawCircle(m, 38, disc);
+        using var tick = new SKPath();
+        tick.MoveTo(m.X - 19, m.Y + 1);
+        tick.LineTo(m.X - 5, m.Y + 15);
+        tick.LineTo(m.X + 20, m.Y - 14);
+        using var ink = Paints.Stroke(MarkerRim, 10f);
+        c.DrawPath(tick, ink);
+    }
+
+    /// <summary>A missed target: a bold cross in a dark rim, shown while the miss flashes red.</summary>
+    private static void MarkerMiss(SKCanvas c, SKSize s)
+    {
+        var m = new SKPoint(s.Width / 2, s.Height / 2);
+        MarkerHalo(c, m, s);
+        using var cross = new SKPath();
+        cross.MoveTo(m.X - 26, m.Y - 26);
+        cross.LineTo(m.X + 26, m.Y + 26);
+        cross.MoveTo(m.X + 26, m.Y - 26);
+        cross.LineTo(m.X - 26, m.Y + 26);
+        using (var rim = Paints.Stroke(MarkerRim, 26f)) c.DrawPath(cross, rim);
+        using var bar = Paints.Stroke(SKColors.White, 14f);
+        c.DrawPath(cross, bar);
+    }
+
+    /// <summary>The dark edge of every marker shape.</summary>
+    private static readonly SKColor MarkerRim = Palette.Ink.WithAlpha(0.9f);
+
+    /// <summary>A faint white glow behind a marker shape.</summary>
+    private static void MarkerHalo(SKCanvas c, SKPoint m, SKSize s)
+    {
+        using var halo = Paints.Halo(m, s.Width / 2, SKColors.White, 0.35f);
+        c.DrawCircle(m, s.Width / 2, halo);
     }
 
     /// <summary>The flash of a target being passed: a white ring wave with eight short rays (tinted and faded by the game).</summary>

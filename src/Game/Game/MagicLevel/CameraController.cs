@@ -113,6 +113,15 @@ public sealed class CameraController : Component
         ZoomAbout(center, info.zoomScale - scaleDelta);
     }
 
+    /// <summary>Moves the view by a world offset, kept inside the map.</summary>
+    public void PanBy(Vector2 worldDelta)
+    {
+        if (cam is null) return;
+        var p = cam.Transform.Position;
+        cam.Transform.Position = new Vector3(p.X + worldDelta.X, p.Y + worldDelta.Y, p.Z);
+        ClampPosition();
+    }
+
     private EditionInfo? ZoomInfo => Alive(edition) ? edition!.EditionInfo : null;
 
     private Vector2 ScreenSize => Input.ScreenSize;

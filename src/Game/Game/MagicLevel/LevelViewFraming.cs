@@ -16,6 +16,7 @@ public sealed class LevelViewFraming : Component
     private Camera? cam;
     private float previousSize;
     private Vector3 previousPosition;
+    private bool framedAfterUpdates;
 
     protected override void OnCreate()
     {
@@ -25,6 +26,29 @@ public sealed class LevelViewFraming : Component
         var earlier = Others().FirstOrDefault();
         previousSize = earlier?.previousSize ?? cam.OrthographicSize;
         previousPosition = earlier?.previousPosition ?? cam.Transform.Position;
+        Frame();
+    }
+
+    /// <summary>
+    /// Framed again on the first frame, before the camera controller takes its zoom factor 1 from this size, and
+    /// after that frame's updates: until it is gone, the page being replaced may still ease or glide the camera
+    /// toward its own framing of the figure.
+    /// </summary>
+    protected override void OnFirstFrame()
+    {
+        if (cam is not null && !cam.IsDestroyed) Frame();
+    }
+
+    protected override void LateUpdate()
+    {
+        if (framedAfterUpdates || cam is null || cam.IsDestroyed) return;
+        framedAfterUpdates = true;
+        Frame();
+    }
+
+    private void Frame()
+    {
+        Host.Tweens.KillTweensOf(cam!.Transform);
         cam.OrthographicSize = viewSize;
         cam.Transform.Position = new Vector3(0f, 0f, cam.Transform.Position.Z);
     }

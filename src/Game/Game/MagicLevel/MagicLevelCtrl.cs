@@ -34,6 +34,9 @@ public sealed class MagicLevelCtrl : Component
     /// <summary>The wave played when the machine starts.</summary>
     public SpriteRenderer? bottomEffect;
 
+    /// <summary>Seconds of the solved burst; the game's page keeps it short, behind the glowing figure.</summary>
+    public float solvedBurstSeconds = EffectSeconds;
+
     /// <summary>Zoom control, 0 … 1 over the camera's zoom range; may be none.</summary>
     public Slider? zoomSlider;
 
@@ -170,31 +173,20 @@ public sealed class MagicLevelCtrl : Component
         if (!Alive(topEffect)) return;
         var effect = topEffect!;
         Host.Tweens.KillTweensOf(effect.Object);
-        effect.TweenColor(PLT.ToColor(SolvedFade), EffectSeconds, from: PLT.ToColor(SolvedGold));
-        effect.Transform.TweenLocalScale(1f, EffectSeconds, from: SolvedStartScale);
+        effect.TweenColor(PLT.ToColor(SolvedFade), solvedBurstSeconds, from: PLT.ToColor(SolvedGold));
+        effect.Transform.TweenLocalScale(1f, solvedBurstSeconds, from: SolvedStartScale);
     }
 
     /// <summary>
-    /// The start wave: a ring that swells from half size to 15 times while it fades out. The view glides back onto
-    /// the root as well, so the whole figure and its targets show while the loop runs (placing arms pans away).
+    /// The start wave: a ring that swells from half size to 15 times while it fades out. (The page's
+    /// <see cref="FigureFraming"/> frames the whole figure at the same moment.)
     /// </summary>
     public void OnStartRotation()
     {
-        FrameRoot();
         if (!Alive(bottomEffect)) return;
         var effect = bottomEffect!;
         Host.Tweens.KillTweensOf(effect.Object);
         effect.TweenAlpha(0f, EffectSeconds, from: 1f).SetEase(Ease.InQuad);
         effect.Transform.TweenLocalScale(StartWaveTo, EffectSeconds, from: StartWaveFrom);
-    }
-
-    /// <summary>Seconds the view takes to glide back onto the root when the machine starts.</summary>
-    public const float FramingSeconds = 0.5f;
-
-    private void FrameRoot()
-    {
-        if (Host.MainCamera is not { } cam || !Alive(edition) || edition!.RootNode is not { } root) return;
-        var p = root.Position;
-        cam.Transform.TweenPosition(new Vector3(p.X, p.Y, cam.Transform.Position.Z), FramingSeconds).SetEase(Ease.OutCubic);
     }
 }

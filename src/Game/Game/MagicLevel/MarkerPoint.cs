@@ -6,7 +6,8 @@ namespace MemoryOrbits.Game.Game.MagicLevel;
 /// <summary>
 /// One target of a puzzle on screen: a breathing dot, orange while waiting and green once a joint has passed
 /// it, with a burst when it is passed and a red flash when a loop missed it. Markers are parked in the object
-/// pool between levels, so showing one (enabling it) always starts it waiting.
+/// pool between levels, so showing one (enabling it) always starts it waiting. With its state sprites set, each
+/// state has its own shape as well as its colour (waiting ring, ticked disc, cross while the miss flashes).
 /// </summary>
 public sealed class MarkerPoint : Component
 {
@@ -18,11 +19,20 @@ public sealed class MarkerPoint : Component
     /// <summary>The burst shown when the marker is passed; may be absent.</summary>
     public SpriteRenderer? effSprr;
 
+    /// <summary>The dot's shape while waiting, once passed and while a miss flashes; none keeps the dot's sprite.</summary>
+    public Sprite? pendingSprite;
+    public Sprite? hitSprite;
+    public Sprite? missSprite;
+
     public Color pendingColor = new(1f, 0.4f, 0f, 1f);
     public Color hitColor = new(0.2f, 1f, 0.2f, 1f);
 
     /// <summary>Radians per second of game time of the dot's alpha breathing.</summary>
     public float breathFrequency = 3f;
+
+    /// <summary>Alpha range of the breathing while waiting (x lowest, y highest) and once passed.</summary>
+    public Vector2 idleBreathAlpha = new(0.2f, 0.6f);
+    public Vector2 hitBreathAlpha = new(0.5f, 1f);
 
     private MarkerState state = MarkerState.Idle;
     private Vector3 initialScale = Vector3.Zero;
@@ -48,6 +58,7 @@ public sealed class MarkerPoint : Component
         KillDotTweens();
         state = MarkerState.Idle;
         if (sprr is not null) sprr.Color = pendingColor;
+        ShowShape(pendingSprite);
         isFlashing = false;
     }
 
@@ -55,7 +66,8 @@ public sealed class MarkerPoint : Component
     {
         if (isFlashing || sprr is null) return;
         var a = Math.Clamp(((float)Math.Sin(Time.Time * breathFrequency) + 1f) / 2f, 0f, 1f);
-        var alpha = state == MarkerState.Idle ? 0.2f + 0.4f * a : 0.5f + 0.5f * a;
+        var range = state == MarkerState.Idle ? idleBreathAlpha : hitBreathAlpha;
+        var alpha = range.X + (range.Y - range.X) * a;
         sprr.Color = sprr.Color.WithAlpha(alpha);
     }
 
@@ -65,6 +77,7 @@ public sealed class MarkerPoint : Component
         if (state != MarkerState.Idle) return;
         state = MarkerState.Active;
         if (sprr is not null) sprr.Color = hitColor;
+        ShowShape(hitSprite);
         if (effSprr is null) return;
         effSprr.TweenAlpha(0f, 1f, from: 1f);
         effSprr.Transform.TweenLocalScale(3f, 1f, from: 0.5f).SetEase(Ease.OutQuad);
@@ -77,6 +90,7 @@ public sealed class MarkerPoint : Component
         KillDotTweens();
         state = MarkerState.Idle;
         if (sprr is not null) sprr.Color = pendingColor;
+        ShowShape(pendingSprite);
         Transform.LocalScale = initialScale;
         if (effSprr is not null)
         {
@@ -88,15 +102,28 @@ public sealed class MarkerPoint : Component
         isFlashing = false;
     }
 
-    /// <summary>Shows that a loop missed this target: the dot goes from red back to orange over a second.</summary>
+    /// <summary>
+    /// Shows that a loop missed this target: the dot goes from red back to orange over a second, as a cross while
+    /// it is red.
+    /// </summary>
     public void FlashRed()
     {
         if (sprr is null) return;
         isFlashing = true;
-        sprr.TweenColor(pendingColor, 1f, from: FlashColor).OnComplete(() => isFlashing = false);
+        ShowShape(missSprite);
+        sprr.TweenColor(pendingColor, 1f, from: FlashColor).OnComplete(() =>
+        {
+            isFlashing = false;
+            if (state == MarkerState.Idle) ShowShape(pendingSprite);
+        });
     }
 
     public void FinishPoint() => state = MarkerState.Finish;
+
+    private void ShowShape(Sprite? shape)
+    {
+        if (sprr is not null && shape is not null) sprr.Sprite = shape;
+    }
 
     private void KillDotTweens()
     {

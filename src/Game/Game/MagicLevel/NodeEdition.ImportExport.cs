@@ -33,6 +33,7 @@ public sealed partial class NodeEdition
         if (Alive(trailRunning)) trailRunning!.ResetRunningState();
         DestroyAllEditing();
         editingPatternData = DeepCopyPatternData(pd);
+        MarkChanged();
         if (editingPatternData.children.Count == 0) return;
 
         var centre = Host.MainCamera?.ViewportToWorld(new Vector2(0.5f, 0.5f)) ?? Vector2.Zero;

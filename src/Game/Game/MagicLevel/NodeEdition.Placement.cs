@@ -65,7 +65,7 @@ public sealed partial class NodeEdition
             SetPreviewVisible(false);
             PlayRandomPlaceSFX();
             var placed = SpawnConfirmedNode();
-            if (placed is not null) PanCameraTo(placed.Position);
+            if (placed is not null && panOnPlace) PanCameraTo(placed.Position);
             return;
         }
         if (currentEditionNode?.JointTransform is { } joint)
@@ -144,6 +144,7 @@ public sealed partial class NodeEdition
         SetNodeBreathing(joint.Transform, true);
         nodeInfoPanel?.Show(joint.Transform, defaultAngularSpeed, this);
         EnterInfoEditing();
+        MarkChanged();
         OnNodeDeployed?.Invoke(joint.Transform);
         return joint.Transform;
     }

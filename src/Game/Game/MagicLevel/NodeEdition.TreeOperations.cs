@@ -43,6 +43,7 @@ public sealed partial class NodeEdition
         deployingEnabled = false;
         currentEditionNode = editionInfo.root;
         nodeInfoPanel?.Hide();
+        MarkChanged();
     }
 
     /// <summary>Removes every arm and keeps the root; the pattern keeps its settings and loses its arms.</summary>
@@ -63,6 +64,7 @@ public sealed partial class NodeEdition
         nodeInfoPanel?.Hide();
         LeaveInfoEditing();
         if (Alive(trailRunning)) trailRunning!.ResetRunningState();
+        MarkChanged();
     }
 
     /// <summary>Removes every joint and arm, the root included, and forgets the pattern.</summary>
@@ -81,6 +83,7 @@ public sealed partial class NodeEdition
         SetPreviewVisible(false);
         nodeInfoPanel?.Hide();
         LeaveInfoEditing();
+        MarkChanged();
     }
 
     /// <summary>
@@ -129,6 +132,7 @@ public sealed partial class NodeEdition
 
         deployingEnabled = false;
         nodeInfoPanel?.Hide();
+        MarkChanged();
     }
 
     /// <summary>Moves a joint along its arm to a new world length, carrying the joints below it; not the root.</summary>
@@ -148,6 +152,7 @@ public sealed partial class NodeEdition
             if (editionInfo.datas.TryGetValue(en.id, out var record)) record.length = newUnitDist;
         }
         RefreshConnectionLinesInSubtree(node);
+        MarkChanged();
     }
 
     /// <summary>Redraws the arm lines of a joint and of every joint below it from where they stand.</summary>
@@ -170,6 +175,7 @@ public sealed partial class NodeEdition
         if (GetEditionNode(node) is not { } en) return;
         en.angularSpeed = newSpeed;
         if (editionInfo.datas.TryGetValue(en.id, out var record)) record.angleSpeed = newSpeed;
+        MarkChanged();
     }
 
     public void SetNodeRenderState(Transform? node, bool render)
@@ -178,6 +184,7 @@ public sealed partial class NodeEdition
         en.isRender = render;
         if (editionInfo.datas.TryGetValue(en.id, out var record)) record.isRender = render;
         else Log.Warning($"找不到节点id的NodeData:{en.id}");
+        MarkChanged();
     }
 
     /// <summary>Takes <paramref name="target"/> out of the list that holds it, searching depth-first; true once removed.</summary>

@@ -31,6 +31,12 @@ public sealed partial class NodeEdition : Component
     /// <summary>Angular speed, degrees per second, of every newly placed arm.</summary>
     public float defaultAngularSpeed = 30f;
 
+    /// <summary>
+    /// After a drag the camera glides to the new joint. The game's pages turn this off, so the arm just placed
+    /// stays where the player put it on screen.
+    /// </summary>
+    public bool panOnPlace = true;
+
     public NodeInfoPanel? nodeInfoPanel;
 
     /// <summary>Shown while a node's info is being edited.</summary>
@@ -104,6 +110,7 @@ public sealed partial class NodeEdition : Component
         editingPatternData = new PatternData();
         drawingMode = true;
         SpawnRootAt(rootPos);
+        MarkChanged();
     }
 
     public void SetDrawingMode(bool active) => drawingMode = active;

@@ -32,6 +32,12 @@ public sealed class NodeInfoPanel : Component
     /// <summary>Flashes and shakes the speed field when a typed speed is refused.</summary>
     public RefusalCue? speedCue;
 
+    /// <summary>
+    /// Share of the screen's height at the top that the panel treats as beyond the edge, so it keeps clear of a
+    /// page's top band (the level's tutorial card); 0 uses the whole screen.
+    /// </summary>
+    public float topReservedShare;
+
     private Transform? targetNode;
     private NodeEdition? edition;
     private RectTransform? panelRect;
@@ -176,7 +182,7 @@ public sealed class NodeInfoPanel : Component
         var x = s.X + JointGap;
         var y = s.Y + JointGap;
         if (x + size.X > screen.X) x = s.X + JointGap - size.X - 2 * JointGap;
-        if (y + size.Y > screen.Y) y = s.Y + JointGap - size.Y - 2 * JointGap;
+        if (y + size.Y > screen.Y * (1f - Math.Clamp(topReservedShare, 0f, 1f))) y = s.Y + JointGap - size.Y - 2 * JointGap;
         PlaceLowerLeftCorner(new Vector2(x, y));
     }
 

@@ -169,6 +169,7 @@ public sealed class TracedPath
         var part = spareParts.Count > 0 ? spareParts.Pop() : new SceneObject("part", Root).AddComponent<PolylineRenderer>();
         part.Color = color;
         part.Closed = false;
+        part.IsTrace = true;
         part.SortingOrder = SortingOrder;
         part.StartWidth = startWidth;
         part.EndWidth = endWidth;

@@ -20,6 +20,9 @@ public sealed class MagicAnswerCtrl : Component
 
     public SceneObject? root3;
 
+    /// <summary>The record of the player's solutions beside the figure (optional).</summary>
+    public SolutionRecordCard? recordCard;
+
     /// <summary>The overlay shown after the confirming tap (optional).</summary>
     public CounterTransitionCtrl? answerTransition;
 
@@ -34,6 +37,7 @@ public sealed class MagicAnswerCtrl : Component
         root1?.SetActive(levelId == 1);
         root2?.SetActive(levelId == 2);
         root3?.SetActive(levelId == 3);
+        recordCard?.Show(levelId);
     }
 
     /// <summary>The confirm button's handler.</summary>

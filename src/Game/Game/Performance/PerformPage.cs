@@ -81,7 +81,9 @@ public sealed class PerformPage : Component
 
     public void OnEnterCounter()
     {
-        if (!transitionUsed && transitionCtrl is not null)
+        // The first night belongs to the first visitor: a story continued or replayed at a later level opens on
+        // the day transition, and leaves the first night for the next first level.
+        if (!transitionUsed && transitionCtrl is not null && GM.Data.PlayedLevel <= 1)
         {
             transitionUsed = true;
             transitionCtrl.Show(ShowCounter);

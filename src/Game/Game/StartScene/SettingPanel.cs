@@ -6,14 +6,19 @@ namespace MemoryOrbits.Game.Game.Home;
 
 /// <summary>
 /// The settings panel behind the gear: opens and closes, and leads back to the start page. The panel starts
-/// closed as far as this component knows, whatever its object shows, so the first toggle opens it. On the
-/// desktop build Escape toggles it too.
+/// closed as far as this component knows, whatever its object shows, so the first toggle opens it. On a debug
+/// desktop build Escape toggles it; with <see cref="escapeShortcut"/> on, Escape toggles it for the player too,
+/// except while a text field has the keyboard (there Escape cancels the edit).
 /// </summary>
 public sealed class SettingPanel : Component
 {
     public SceneObject? panelRoot;
 
+    /// <summary>Escape opens and closes the panel whatever the debug switch says; the game's pages turn it on.</summary>
+    public bool escapeShortcut;
+
     private bool isShow;
+    private bool wasEditing;
 
     public bool IsShow => isShow;
 
@@ -27,6 +32,13 @@ public sealed class SettingPanel : Component
 
     protected override void Update()
     {
-        if (!GameModel.isMobile && Input.GetKeyDown(Key.Escape)) TogglePanel();
+        if (!Input.GetKeyDown(Key.Escape)) return;
+        if (!GameModel.isMobile) TogglePanel();
+        else if (escapeShortcut && !wasEditing && !IsEditing()) TogglePanel();
     }
+
+    protected override void LateUpdate() => wasEditing = IsEditing();
+
+    /// <summary>A text field takes the keyboard; the field's own Escape may already have ended it this frame.</summary>
+    private bool IsEditing() => Scene?.Host is { } host && FocusManager.For(host).IsEditing;
 }

@@ -3,12 +3,28 @@ using MemoryOrbits.Game.Managers;
 
 namespace MemoryOrbits.Game.Game.Home;
 
-/// <summary>The start page: starts the story, opens the sandbox, shows the staff panel and quits.</summary>
+/// <summary>
+/// The start page: starts the story or continues the saved one, opens the chapter list, the sandbox and the staff
+/// panel, and quits. After a replayed chapter it opens on the chapter list.
+/// </summary>
 public sealed class StartScene : Component
 {
     public SceneObject? staffPanel;
 
+    public SceneObject? chapterPanel;
+
+    protected override void OnFirstFrame()
+    {
+        if (GM.Ins.TakeChaptersOnHome()) ShowChapterPanel();
+    }
+
     public void OnClickStart() => GM.Ins.OnStartGame();
+
+    public void OnClickContinue() => GM.Ins.OnContinueStory();
+
+    public void ShowChapterPanel() => chapterPanel?.SetActive(true);
+
+    public void HideChapterPanel() => chapterPanel?.SetActive(false);
 
     public void EnterSandBox() => GM.Ins.EnterSandBox();
 

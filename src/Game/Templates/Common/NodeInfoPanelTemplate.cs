@@ -85,6 +85,7 @@ public static class NodeInfoPanelTemplate
         info.deleteButton = delete;
         info.traceColorPicker = colours;
         info.speedCue = cue;
+        EffectiveSpeedLineTemplate.Build(name, info);
 
         // Bindings
         speed.OnSubmit.Bind(info, static (p, text) => p.OnSpeedSubmit(text));

@@ -7,7 +7,9 @@ namespace MemoryOrbits.Game.Templates.Common;
 /// <summary>
 /// "Common/setting": a gear in the top-right corner that opens the settings panel — music and sound switches,
 /// the way back to the start page and a reset of the save behind a confirmation. The widget fills its parent
-/// (a page's canvas or a rectangle filling it) and should be its last child, so the panel covers the page.
+/// (a page's canvas or a rectangle filling it) and should be its last child, so the panel covers the page. Only
+/// the gear takes presses while the panel is closed, so the page under it keeps its taps; Escape opens and
+/// closes the panel as well.
 /// </summary>
 public static class SettingTemplate
 {
@@ -23,6 +25,7 @@ public static class SettingTemplate
         var root = new SceneObject("setting", parent, rect: true);
         root.RectTransform!.StretchToFill();
         var settings = root.AddComponent<SettingPanel>();
+        settings.escapeShortcut = true;
         var clear = root.AddComponent<ClearDataConfirm>();
 
         var gear = WidgetKit.IconButton(root, "gear", art.Icon("gear"), 88, art);

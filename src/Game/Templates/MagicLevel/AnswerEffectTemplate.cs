@@ -4,8 +4,9 @@ using MemoryOrbits.Game.Const;
 namespace MemoryOrbits.Game.Templates.MagicLevel;
 
 /// <summary>
-/// "MagicLevel/AnswerEffect": the burst of gold light over the machine when a loop solves the puzzle. It rests
-/// clear at scale 1 (about 1.5 world units across); the level controller flashes it from 8 times that size.
+/// "MagicLevel/AnswerEffect": the burst of gold light behind the machine when a loop solves the puzzle, so the
+/// glowing figure stays in front of it. It rests clear at scale 1 (about 1.5 world units across); the level
+/// controller flashes it from 8 times that size.
 /// </summary>
 public static class AnswerEffectTemplate
 {
@@ -13,8 +14,8 @@ public static class AnswerEffectTemplate
 
     public const string SpritePath = "Common/Machine/solvedBurst";
 
-    /// <summary>Above the joints, markers and the start wave.</summary>
-    public const int SortingOrder = 20;
+    /// <summary>Behind the traced paths and the solved figure, in front of the start wave and the backdrop.</summary>
+    public const int SortingOrder = -3;
 
     /// <summary>The 512-pixel burst spans 1.5 world units at scale 1.</summary>
     private const float PixelsPerUnit = 512f / 1.5f;

@@ -9,9 +9,10 @@ namespace MemoryOrbits.Game.Templates.MagicLevel;
 /// <summary>
 /// "MagicLevel/MagicLevelRoot": the puzzle page, opened on the game layer; it frames the scene's main camera. In the
 /// world: the night backdrop following the camera with a slight parallax, the camera controller, the step guide,
-/// the start wave and the solved burst, the node editor and the trail runner on one object, and a catcher behind
+/// the start wave and the solved burst behind the machine, the solved figure's glow, the node editor and the trail runner on one object, and a catcher behind
 /// the machine that closes the info panel. On its canvas: the tutorial card, a quiet skip at the top left, the
-/// toolbar (run/stop, reset the trails, restart the level, zoom) and the settings gear. The joint's info panel
+/// toolbar (run/stop, reset the trails, restart the level, zoom), the hint button with its card, and the
+/// settings gear. The joint's info panel
 /// brings its own canvas above.
 /// </summary>
 public static class MagicLevelRootTemplate
@@ -42,6 +43,12 @@ public static class MagicLevelRootTemplate
     /// <summary>Behind the traced paths and joints, in front of the backdrop.</summary>
     private const int WaveSortingOrder = -10;
 
+    /// <summary>The solved burst is brief: the glowing figure is the moment's picture.</summary>
+    private const float SolvedBurstSeconds = 0.6f;
+
+    /// <summary>The top band of the screen (tutorial card, skip button, hint) the info panel keeps clear of.</summary>
+    private const float InfoPanelTopReserve = 0.2f;
+
     private const float CatcherSize = 1000f;
     private const float JointScale = 0.3f;
     private const float TrailWidth = 0.05f;
@@ -66,7 +73,7 @@ public static class MagicLevelRootTemplate
         // Layout: screen
         var canvas = WidgetKit.PageCanvas(page, "Canvas", CanvasOrder).Object;
         var screen = UiFactory.Fill(canvas, "Screen").Object;
-        LectureTemplate.Build(screen, art);
+        var lecture = LectureTemplate.Build(screen, art);
         var skip = WidgetKit.TextButton(screen, "SkipButton", SkipLabel, new Vector2(220, 68), art);
         WidgetKit.Pin(skip.Object.RectTransform!, new Vector2(0f, 1f), new Vector2(36, -40));
         var hint = WidgetKit.Label(screen, "Hint", Hint, 26, ShellLook.Dim, TextAlign.MiddleLeft, new Vector2(360, 40));
@@ -79,6 +86,7 @@ public static class MagicLevelRootTemplate
         var restart = ToolButton(bar.Object, "RestartButton", "restart", -105, art);
         var zoom = ZoomSliderTemplate.Build(bar.Object, art);
         zoom.Object.Parent!.RectTransform!.AnchoredPosition = new Vector2(240, 0);
+        var hintsAt = UiFactory.Fill(screen, "Hints").Object;
         SettingTemplate.Build(screen, art);
 
         // Settings: world
@@ -104,6 +112,7 @@ public static class MagicLevelRootTemplate
         // The page's view is wider than the editor's default, so joints, markers and traced paths are drawn larger.
         var edition = machine.AddComponent<NodeEdition>();
         edition.nodeBaseSize = JointScale;
+        edition.panOnPlace = false;
         var running = machine.AddComponent<TrailRunning>();
         running.trailWidth = TrailWidth;
         if (preview is not null) preview.Transform.LocalScale = new Vector3(JointScale);
@@ -117,6 +126,9 @@ public static class MagicLevelRootTemplate
         edition.previewNode = preview;
         edition.infoPanelModal = catcherObject;
         edition.nodeInfoPanel = infoPanelRoot?.GetComponentInChildren<NodeInfoPanel>(includeInactive: true);
+        // The view no longer follows each new joint, so a joint high on screen would open its panel over the
+        // tutorial card; the panel turns below the joint there instead.
+        if (edition.nodeInfoPanel is not null) edition.nodeInfoPanel.topReservedShare = InfoPanelTopReserve;
 
         // Settings: screen
         hint.Style = FontStyle.Italic;
@@ -138,6 +150,21 @@ public static class MagicLevelRootTemplate
         ctrl.topEffect = burst;
         ctrl.bottomEffect = waveSprite;
         ctrl.zoomSlider = zoom;
+        page.AddComponent<SolutionRecorder>().edition = edition;
+
+        ctrl.solvedBurstSeconds = SolvedBurstSeconds;
+
+        var glow = new SceneObject("SolvedFigure", page).AddComponent<SolvedFigureGlow>();
+        glow.edition = edition;
+        glow.running = running;
+
+        HintTemplate.Build(page, hintsAt, assets, art, edition);
+
+        var framing = page.AddComponent<FigureFraming>();
+        framing.edition = edition;
+        framing.running = running;
+        framing.toolbar = bar.Rect;
+        framing.topCard = lecture.Object.RectTransform;
 
         // Bindings
         catcher.OnClick.Bind(edition, static e => e.OnClickCancelModal());

@@ -13,21 +13,10 @@ namespace MemoryOrbits.Game.Templates.Performance;
 /// </summary>
 internal static class MagicAnswerTemplate
 {
-    /// <summary>
-    /// Each level's figure as the path of its outermost joint: every arm is a turning vector (length as a fraction
-    /// of the reach, a negative length pointing the other way at rest) and turns per loop in absolute direction,
-    /// the sum of its own speed and its parents'. The level 1 circle, the level 2 five-pointed star (one turn
-    /// against four back), the level 3 clover (1, −3 and 5 turns). All arms rest on the vertical, so the
-    /// figures stand a quarter turn round.
-    /// </summary>
-    private static readonly (float[] Radii, int[] Turns)[] Figures =
-    [
-        ([1f], [1]),
-        ([1f, 0.25f], [1, -4]),
-        ([1f, -0.5f, -0.5f], [1, -3, 5]),
-    ];
+        /// <summary>The record card stands right of the ring (640 wide), clear of it on a 4:3 window.</summary>
+    private static readonly Vector2 RecordPosition = new(560, -20);
 
-    private const float RestDirectionDegrees = 90f;
+    private static readonly Vector2 RecordSize = new(400, 360);
 
     public static MagicAnswerCtrl Build(SceneObject page, TemplateArt art, CounterTransitionCtrl answer)
     {
@@ -39,8 +28,8 @@ internal static class MagicAnswerTemplate
 
         var ring = Picture(root, "ring", art.Picture(Res.Common.Res_4), Center, new Vector2(0, -20), new Vector2(640, 640));
         ring.RaycastTarget = false;
-        var roots = new SceneObject[Figures.Length];
-        for (var i = 0; i < Figures.Length; i++) roots[i] = Figure(ring.Object, "root" + (i + 1), Figures[i].Radii, Figures[i].Turns);
+        var roots = new SceneObject[LevelFigures.All.Length];
+        for (var i = 0; i < roots.Length; i++) roots[i] = Figure(ring.Object, "root" + (i + 1), LevelFigures.All[i].Radii, LevelFigures.All[i].Turns);
 
         var confirm = GoldButton(root, "confirm", StoryTexts.AnswerConfirm, art, Bottom, new Vector2(0, 110), new Vector2(380, 104));
 
@@ -49,28 +38,33 @@ internal static class MagicAnswerTemplate
         ctrl.root2 = roots[1];
         ctrl.root3 = roots[2];
         ctrl.answerTransition = answer;
+        ctrl.recordCard = RecordCard(root);
         confirm.OnClick.Bind(ctrl, static c => c.OnClickConfirm());
         root.SetActive(false);
+        return ctrl;
+    }
+
+    /// <summary>The record card right of the ring: the latest machine over the player's best.</summary>
+    private static SolutionRecordCard RecordCard(SceneObject root)
+    {
+        var card = UiFactory.Node(root, "record", Center, RecordPosition, RecordSize).Object;
+        Picture(card, "backing", UiSprites.SoftGlow, Center, Vector2.Zero, RecordSize * 1.3f, color: Night.WithAlpha(0.55f)).RaycastTarget = false;
+        Label(card, "latestTitle", SolutionRecordLines.LatestTitle, Top, new Vector2(0, -28), new Vector2(RecordSize.X, 48), 32, Gold, bold: true);
+        var latest = Label(card, "latest", "", Top, new Vector2(0, -84), new Vector2(RecordSize.X, 100), 28, Ivory);
+        Label(card, "bestTitle", SolutionRecordLines.BestTitle, Top, new Vector2(0, -196), new Vector2(RecordSize.X, 48), 32, Gold, bold: true);
+        var best = Label(card, "best", "", Top, new Vector2(0, -254), new Vector2(RecordSize.X, 100), 28, Ivory);
+        var ctrl = card.AddComponent<SolutionRecordCard>();
+        ctrl.latestText = latest;
+        ctrl.bestText = best;
+        card.SetActive(false);
         return ctrl;
     }
 
     /// <summary>A figure: a wide faint glow under a bright core line, both tracing themselves in.</summary>
     private static SceneObject Figure(SceneObject ring, string name, float[] radii, int[] turns)
     {
-        var root = UiFactory.Node(ring, name, Center, Vector2.Zero, new Vector2(430, 430)).Object;
-        root.Transform.LocalRotation = RestDirectionDegrees;
-        Line(root, "halo", radii, turns, 34f, Gold.WithAlpha(0.35f));
-        Line(root, "line", radii, turns, 12f, new Color(1f, 0.9f, 0.62f));
+        var root = LevelFigures.Build(ring, name, radii, turns, new Vector2(430, 430), 34f, 12f);
         root.SetActive(false);
         return root;
-    }
-
-    private static void Line(SceneObject root, string name, float[] radii, int[] turns, float width, Color color)
-    {
-        var figure = UiFactory.Fill(root, name).Object.AddComponent<OrbitFigure>();
-        figure.radii = radii;
-        figure.turns = turns;
-        figure.lineWidth = width;
-        figure.Color = color;
     }
 }

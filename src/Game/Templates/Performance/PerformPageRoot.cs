@@ -9,7 +9,7 @@ namespace MemoryOrbits.Game.Templates.Performance;
 /// <summary>
 /// The story page "Performance/PerformPageRoot", built by code. From back to front: the study at night, the
 /// counter scene, the dialog box, the magic answer, the cabinet, the item popup, the visitors' text overlays,
-/// the two night transitions, the ending and the notice that the story text could not be read. Panels start hidden; the overlays hide themselves when the page is
+/// the two night transitions, the ending, the notice that the story text could not be read and the settings gear. Panels start hidden; the overlays hide themselves when the page is
 /// created. Its pictures are the story art of the "Common" folder and the interface art.
 /// </summary>
 public static class PerformPageRoot
@@ -41,6 +41,8 @@ public static class PerformPageRoot
         var nextNight = OverlayTemplates.Night(root, "dayTransition", StoryTexts.NextNightTitle, StoryTexts.NextNightLine);
         var ending = OverlayTemplates.Ending(root);
         var unreadable = OverlayTemplates.StoryUnreadable(root);
+        // Last, so the gear and its panel stay reachable over every panel and overlay of the story.
+        SettingTemplate.Build(root, art);
 
         var page = root.AddComponent<PerformPage>();
         page.dialogCtrl = dialog;

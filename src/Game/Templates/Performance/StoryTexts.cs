@@ -41,7 +41,7 @@ internal static class StoryTexts
     [
         new(2, "光点绕过一整圈，回到了起点。\n湖面上，仿佛有两个人影并肩走着。"),
         new(3, "花瓣一片接一片地开。\n星轨仪里，隐约响起了八音盒的叮咚声。"),
-        new(4, "三条铜臂一起转动，\n夜空里亮起一颗绕着圈的星星。"),
+        new(4, "三条铜臂一起转动，\n四片叶子绕着夜空里的那颗星，一片一片亮了起来。"),
     ];
 
     public static AvatarText[] Keepsakes() =>

@@ -24,6 +24,9 @@ public static class SandBoxRootTemplate
     /// <summary>The page's panels and questions draw above the machine's info card.</summary>
     public const int DialogCanvasOrder = NodeInfoPanelTemplate.CanvasOrder + 10;
     private const float BackdropPixelsPerUnit = 100f;
+    /// <summary>The top band (pattern name, gear) the info panel keeps clear of.</summary>
+    private const float InfoPanelTopReserve = 0.12f;
+
     private const float CatcherSize = 1000f;
     private const float ToolSize = 96f;
     private const float ToolGap = 124f;
@@ -111,9 +114,16 @@ public static class SandBoxRootTemplate
         var edition = machine.AddComponent<NodeEdition>();
         var running = machine.AddComponent<TrailRunning>();
         shareBar.edition = edition;
+        edition.panOnPlace = false;
+        var framing = page.AddComponent<FigureFraming>();
+        framing.edition = edition;
+        framing.running = running;
+        framing.toolbar = bar.Rect;
         edition.previewNode = preview;
         edition.infoPanelModal = catcherObject;
         edition.nodeInfoPanel = infoPanelRoot?.GetComponentInChildren<NodeInfoPanel>(includeInactive: true);
+        // The view stays put while building, so a joint near the top would open its panel under the gear.
+        if (edition.nodeInfoPanel is not null) edition.nodeInfoPanel.topReservedShare = InfoPanelTopReserve;
 
         var ring = indicatorObject.AddComponent<PolylineRenderer>();
         ring.StartWidth = ring.EndWidth = 0.025f;
@@ -191,6 +201,8 @@ public static class SandBoxRootTemplate
         invPanel.Close.OnClick.Bind(ctrl, static c => c.HideInvPanel());
         clearConfirm.Confirm.OnClick.Bind(ctrl, static c => c.OnConfirmClear());
         clearConfirm.Cancel.OnClick.Bind(ctrl, static c => c.OnCancelClear());
+
+        SandBoxHistoryBarTemplate.Build(page, canvas, dialogs, bar, runBtn, ctrl, edition, running, camCtrl, art);
         return page;
     }
 

@@ -7,8 +7,8 @@ namespace MemoryOrbits.Game.Templates.Home;
 
 /// <summary>
 /// "StartScene/StartPage": the game's home. A starry night under warm lamplight, slow gold rings behind the
-/// title, the menu on the right (start the story, sandbox, staff, exit), the settings gear in the corner and
-/// the staff panel over everything when asked for.
+/// title, the menu on the right (continue the saved story, start a new one, the chapters, sandbox, staff, exit),
+/// the settings gear in the corner and the staff or chapter panel over everything when asked for.
 /// </summary>
 public static class StartPageTemplate
 {
@@ -30,6 +30,7 @@ public static class StartPageTemplate
         TitleBlock(page);
         Menu(page, start, art);
         start.staffPanel = StaffPanelTemplate.Build(page, start, art);
+        start.chapterPanel = ChapterPanelTemplate.Build(page, start, art);
         // The settings widget comes last so its panel covers the page; home is where it already is.
         SettingTemplate.Build(page, art, withHome: false);
         return page;
@@ -73,23 +74,37 @@ public static class StartPageTemplate
 
     private static void Menu(SceneObject page, StartScene start, TemplateArt art)
     {
-        var menu = UiFactory.Node(page, "menu", new Vector2(0.77f, 0.45f), Vector2.Zero, new Vector2(MenuButton.X, 480));
+        var menu = UiFactory.Node(page, "menu", new Vector2(0.77f, 0.45f), Vector2.Zero, new Vector2(MenuButton.X, 680));
+
+        var resume = WidgetKit.TextButton(menu.Object, "continue", "继续  Continue", MenuButton, art, primary: true);
+        resume.OnClick.Bind(start, static s => s.OnClickContinue());
 
         var story = WidgetKit.TextButton(menu.Object, "start", "开始故事  Start", MenuButton, art, primary: true);
-        story.Object.RectTransform!.AnchoredPosition = new Vector2(0, 180);
         story.OnClick.Bind(start, static s => s.OnClickStart());
 
+        var chapters = WidgetKit.TextButton(menu.Object, "chapters", "回忆  Chapters", MenuButton, art);
+        chapters.OnClick.Bind(start, static s => s.ShowChapterPanel());
+
         var sandbox = WidgetKit.TextButton(menu.Object, "sandbox", "沙盒  Sandbox", MenuButton, art);
-        sandbox.Object.RectTransform!.AnchoredPosition = new Vector2(0, 60);
         sandbox.OnClick.Bind(start, static s => s.EnterSandBox());
 
         var staff = WidgetKit.TextButton(menu.Object, "staff", "制作人员  Staff", MenuButton, art);
-        staff.Object.RectTransform!.AnchoredPosition = new Vector2(0, -60);
         staff.OnClick.Bind(start, static s => s.ShowStaffPanel());
 
         var exit = WidgetKit.TextButton(menu.Object, "exit", "退出游戏  Exit", MenuButton, art);
-        exit.Object.RectTransform!.AnchoredPosition = new Vector2(0, -180);
         exit.OnClick.Bind(start, static s => s.OnClickExit());
+
+        // The column closes up around the buttons that apply: continue and chapters come and go with the save.
+        var column = menu.Object.AddComponent<StartMenu>();
+        column.buttons = [resume.Object, story.Object, chapters.Object, sandbox.Object, staff.Object, exit.Object];
+        column.continueButton = resume.Object;
+        column.chaptersButton = chapters.Object;
+        column.startFace = story.Object.GetComponent<Image>();
+        column.startLabel = story.Object.Find("label")?.GetComponent<Text>();
+        column.primaryFace = art.Button;
+        column.primaryLabel = ShellLook.Ink;
+        column.quietFace = art.ButtonQuiet;
+        column.quietLabel = ShellLook.Gold;
     }
 
     private static void Glow(SceneObject page, string name, Vector2 anchor, Vector2 size, Color color)

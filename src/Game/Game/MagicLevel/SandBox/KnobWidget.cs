@@ -34,6 +34,16 @@ public sealed class KnobWidget : Component, IDragHandler
         Refresh();
     }
 
+    /// <summary>Turns the knob to <paramref name="progress"/> and shows it, without raising <see cref="onChange"/>.</summary>
+    public void SetProgressWithoutNotify(float progress)
+    {
+        realProgress = Math.Clamp(progress, 0f, 1f);
+        var v = realProgress;
+        if (phaseNum > 0) v = MathF.Round(v * phaseNum, MidpointRounding.ToEven) / phaseNum;
+        Value = v;
+        if (knobFill is not null) knobFill.FillAmount = v;
+    }
+
     /// <summary>Raises the (snapped) value and shows it on the fill.</summary>
     public void Refresh()
     {

@@ -253,6 +253,21 @@ public sealed partial class SandBoxCtrl : Component
         PlaceIndicator();
     }
 
+    /// <summary>An open options panel shows the editing pattern's options again (after an undo changed them).</summary>
+    public void ShowPatternOptions()
+    {
+        if (!isShowOptPanel || Pattern is not { } p) return;
+        RefreshOption();
+        loopToggle?.SetIsOnWithoutNotify(p.isLoop);
+        traceToggle?.SetIsOnWithoutNotify(p.isShowTrace);
+        trailLifeKnob?.SetProgressWithoutNotify(TrailLifeProgress(p.trailLife));
+        angleStepKnob?.SetProgressWithoutNotify(ChoiceProgress(angleSnapList, p.angleSnap));
+        proportionKnob?.SetProgressWithoutNotify(ChoiceProgress(proportionList, p.lenProportion));
+    }
+
+    private static float TrailLifeProgress(float trailLife) =>
+        Math.Clamp((trailLife - trailLifeRange.X) / (trailLifeRange.Y - trailLifeRange.X), 0f, 1f);
+
     private void OpenOptions()
     {
         isShowOptPanel = true;
@@ -264,7 +279,7 @@ public sealed partial class SandBoxCtrl : Component
         // The knobs raise their value when shown: start them at the pattern's own options, so looking at the
         // panel changes nothing.
         if (trailLifeKnob is not null)
-            trailLifeKnob.realProgress = Math.Clamp((p.trailLife - trailLifeRange.X) / (trailLifeRange.Y - trailLifeRange.X), 0f, 1f);
+            trailLifeKnob.realProgress = TrailLifeProgress(p.trailLife);
         if (angleStepKnob is not null) angleStepKnob.realProgress = ChoiceProgress(angleSnapList, p.angleSnap);
         if (proportionKnob is not null) proportionKnob.realProgress = ChoiceProgress(proportionList, p.lenProportion);
     }

@@ -1,0 +1,68 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace MemoryOrbits.Engine.Raylib;
+
+/// <summary>
+/// One age band of the trace cache: the traces' segments laid down during one stretch of time, drawn once into
+/// a window-sized texture with premultiplied alpha. <see cref="View"/> and <see cref="PixelsPerUnit"/> say which
+/// camera the texture was drawn through, so it can be shown (shifted or scaled) while the camera moves.
+/// </summary>
+internal sealed class TraceBand
+{
+    public TraceBand(int slot) => Slot = slot;
+
+    /// <summary>Where the band keeps its ranges in every trace's state.</summary>
+    public int Slot { get; }
+
+    public RenderTexture2D Texture;
+
+    /// <summary>The texture holds every segment of the band's ranges.</summary>
+    public bool Baked;
+
+    /// <summary>Some of the band's segments have expired or gone since it was baked: its texture shows too much.</summary>
+    public bool HasExpired;
+
+    public Rect View;
+    public float PixelsPerUnit;
+
+    /// <summary>The band is drawn as part of the cache's composite texture rather than on its own.</summary>
+    public bool InComposite;
+
+    /// <summary>The time of the newest point when the band was opened, for closing it after its stretch of time.</summary>
+    public double OpenedTime;
+
+    /// <summary>World bounds of what the texture holds (min beyond max while it holds nothing).</summary>
+    public Vector2 ContentMin;
+    public Vector2 ContentMax;
+
+    public bool HasContent => ContentMin.X <= ContentMax.X;
+
+    public void ClearContent()
+    {
+        ContentMin = new Vector2(float.MaxValue);
+        ContentMax = new Vector2(float.MinValue);
+        ContentMargin = 0f;
+    }
+
+    /// <summary>Widens the content bounds by the points of a piece drawn into the texture, plus a margin.</summary>
+    public void AddContent(ReadOnlySpan<Vector2> points, float margin)
+    {
+        var min = ContentMin;
+        var max = ContentMax;
+        foreach (var p in points)
+        {
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+        ContentMin = min;
+        ContentMax = max;
+        ContentMargin = MathF.Max(ContentMargin, margin);
+    }
+
+    /// <summary>How far the drawn pixels reach beyond the content bounds, in world units.</summary>
+    public float ContentMargin;
+
+    /// <summary>Points the band's ranges held when last counted.</summary>
+    public long Points;
+}

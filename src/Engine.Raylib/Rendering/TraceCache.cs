@@ -1,0 +1,747 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace MemoryOrbits.Engine.Raylib;
+
+/// <summary>
+/// Draws a run of traces (long lines that only grow at their end and shrink from their start) without drawing
+/// every point every frame. Settled segments are kept in age bands, each a window-sized texture holding, with
+/// premultiplied alpha, the segments laid down during one stretch of time; composing the bands oldest first
+/// equals drawing every segment over the ones before. Each frame only the newest segments are added to the open
+/// band, and a band whose oldest segments are expiring is drawn live from the points until it is empty.
+/// <para>
+/// A band remembers the camera it was drawn through and is shown through the current one (shifted or scaled)
+/// while the camera moves; what it does not cover is drawn live, and bands drawn through an old camera are drawn
+/// again one a frame once the camera holds still, so no frame redraws everything at once.
+/// </para>
+/// <para>
+/// The settled bands between the expiring one and the open one are also kept composed in one more texture, so a
+/// frame shows three textures rather than a dozen: newly closed bands are added on top of it, and it is composed
+/// again when its oldest band starts to expire.
+/// </para>
+/// </summary>
+internal sealed class TraceCache : IDisposable
+{
+    /// <summary>Textures of the window's size: the bands, one of them open to new segments.</summary>
+    public const int BandCount = 12;
+
+    /// <summary>
+    /// The open band gathers new segments for the traces' age divided by this, at least <see cref="MinBandSeconds"/>,
+    /// before a new band opens; so the bands in use stay below <see cref="BandCount"/> and a band's fade (its age
+    /// range) stays short. When none is free two bands are merged.
+    /// </summary>
+    private const int BandsPerAge = BandCount - 3;
+
+    private const double MinBandSeconds = 0.5;
+
+    /// <summary>Below this many points everything starts in the open band instead of being split into bands.</summary>
+    private const int SplitPoints = 4096;
+
+    /// <summary>Points drawn again into the spare texture in one frame; a bigger band takes several frames.</summary>
+    private const int BakePointsPerFrame = 6000;
+
+    /// <summary>Point spacing, in pixels, of what is drawn live while the camera moves.</summary>
+    private const float MovingMergePixels = 2.5f;
+
+    /// <summary>Pixels a new piece of a trace spans before it is drawn into the open band.</summary>
+    private const float AppendPixels = 2f;
+
+    private const int GlOne = 1;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlFuncAdd = 0x8006;
+
+    private readonly GpuBatch batch;
+    private readonly PolylineTessellator tessellator;
+    private readonly TraceBand[] bands = new TraceBand[BandCount];
+    private readonly List<TraceBand> order = new(BandCount);
+    private readonly Stack<TraceBand> freeBands = new(BandCount);
+    private readonly Dictionary<PolylineDraw, TraceState> states = new();
+    private readonly Stack<TraceState> spareStates = new();
+    private readonly List<PolylineDraw> gone = new();
+    private RenderTexture2D spare;
+    private RenderTexture2D composite;
+
+    /// <summary>The band being drawn again into the spare texture, over frames; null when none is.</summary>
+    private TraceBand? baking;
+    private int bakeNext;
+    private int bakeStates;
+    private Rect bakeView;
+    private float bakePixelsPerUnit;
+    private Vector2 bakeMin;
+    private Vector2 bakeMax;
+    private float bakeMargin;
+
+    /// <summary>Changes whenever a trace is added or dropped, so a bake in progress knows to start over.</summary>
+    private int statesVersion;
+    private bool compositeValid;
+    private Vector2 compositeMin;
+    private Vector2 compositeMax;
+    private Rect compositeView;
+    private float compositePixelsPerUnit;
+    private int textureWidth;
+    private int textureHeight;
+    private long frame;
+    private Rect view;
+    private float pixelsPerUnit;
+    private Rect lastView;
+    private float lastPixelsPerUnit;
+    private int stillFrames;
+    private double newestTime;
+    private double oldestTime;
+
+    public TraceCache(GpuBatch batch, PolylineTessellator tessellator)
+    {
+        this.batch = batch;
+        this.tessellator = tessellator;
+        for (var i = 0; i < BandCount; i++) bands[i] = new TraceBand(i);
+    }
+
+    /// <summary>Segments drawn from points (not from band textures) in the last frame.</summary>
+    public int LastLivePoints { get; private set; }
+
+    /// <summary>Draws the traces <paramref name="commands"/>[start..end) through the world view.</summary>
+    public void Draw(List<DrawCommand> commands, int start, int end, Rect worldView, float worldPixelsPerUnit, int width, int height, uint white)
+    {
+        frame++;
+        LastLivePoints = 0;
+        batch.Flush();
+        view = worldView;
+        pixelsPerUnit = worldPixelsPerUnit;
+        stillFrames = view == lastView && pixelsPerUnit == lastPixelsPerUnit ? stillFrames + 1 : 0;
+        lastView = view;
+        lastPixelsPerUnit = pixelsPerUnit;
+        if (width != textureWidth || height != textureHeight) Resize(width, height);
+
+        Sync(commands, start, end);
+        if (order.Count == 0) Rebuild();
+        else if (newestTime - order[^1].OpenedTime >= Math.Max(MinBandSeconds, (newestTime - oldestTime) / BandsPerAge)) OpenBand();
+        CountAndExpire();
+        Append();
+        var baked = (stillFrames > 0 || !AnyCurrent()) && BakeOne();
+        UpdateComposite(rebuildAllowed: !baked && stillFrames > 0);
+        Compose(white);
+        batch.SetProjection(Ortho(view));
+    }
+
+    /// <summary>Forgets everything kept, as after the traces changed in a way that cannot be followed.</summary>
+    public void Reset()
+    {
+        DropComposite();
+        foreach (var band in order) freeBands.Push(band);
+        order.Clear();
+        foreach (var state in states.Values) spareStates.Push(state);
+        states.Clear();
+        statesVersion++;
+        baking = null;
+    }
+
+    private void Resize(int width, int height)
+    {
+        Reset();
+        UnloadTextures();
+        textureWidth = width;
+        textureHeight = height;
+        foreach (var band in bands)
+        {
+            band.Texture = RL.LoadRenderTexture(width, height);
+            RL.SetTextureFilter(band.Texture.Texture, TextureFilter.Bilinear);
+        }
+        spare = RL.LoadRenderTexture(width, height);
+        composite = RL.LoadRenderTexture(width, height);
+        RL.SetTextureFilter(composite.Texture, TextureFilter.Bilinear);
+        RL.SetTextureFilter(spare.Texture, TextureFilter.Bilinear);
+        freeBands.Clear();
+        for (var i = BandCount - 1; i >= 0; i--) freeBands.Push(bands[i]);
+    }
+
+    /// <summary>Reads this frame's traces; a trace changed in place resets the cache, a trace gone expires.</summary>
+    private void Sync(List<DrawCommand> commands, int start, int end)
+    {
+        var reset = false;
+        newestTime = double.MinValue;
+        oldestTime = double.MaxValue;
+        for (var i = start; i < end; i++)
+        {
+            var line = (PolylineDraw)commands[i];
+            if (!states.TryGetValue(line, out var state))
+            {
+                state = spareStates.Count > 0 ? spareStates.Pop() : new TraceState(BandCount);
+                state.ClearRanges();
+                state.Version = line.TraceVersion;
+                state.Width = line.StartWidth;
+                state.Color = line.Color;
+                // A new trace starts in the open band: nothing of it is drawn yet.
+                if (order.Count > 0)
+                {
+                    var open = order[^1].Slot;
+                    state.Lo[open] = state.Hi[open] = line.FirstPointId;
+                }
+                states.Add(line, state);
+                statesVersion++;
+            }
+            else if (state.Version != line.TraceVersion || state.Width != line.StartWidth || state.Color != line.Color
+                     || line.FirstPointId < state.Front)
+            {
+                reset = true;
+            }
+            state.Front = line.FirstPointId;
+            state.Last = line.FirstPointId + line.Count - 1;
+            state.SeenFrame = frame;
+            state.Command = line;
+            oldestTime = Math.Min(oldestTime, line.PointTimes![0]);
+            newestTime = Math.Max(newestTime, line.PointTimes![line.Count - 1]);
+        }
+        gone.Clear();
+        foreach (var (line, state) in states)
+            if (state.SeenFrame != frame) gone.Add(line);
+        foreach (var line in gone)
+        {
+            var state = states[line];
+            foreach (var band in order)
+                if (state.Hi[band.Slot] > state.Lo[band.Slot]) band.HasExpired = true;
+            states.Remove(line);
+            statesVersion++;
+            state.Command = null;
+            spareStates.Push(state);
+        }
+        if (!reset) return;
+        Reset();
+        Sync(commands, start, end);
+    }
+
+    /// <summary>Splits every trace's points into bands to be baked over the next frames, and opens a band after them.</summary>
+    private void Rebuild()
+    {
+        if (states.Count == 0 || textureWidth == 0) return;
+        long total = 0;
+        foreach (var state in states.Values) total += state.Last - state.Front;
+        var split = total >= SplitPoints ? BandCount - 2 : 0;
+        for (var k = 0; k < split; k++)
+        {
+            // Equal stretches of time, oldest first; the last one reaches the newest point.
+            var band = freeBands.Pop();
+            band.Baked = false;
+            band.HasExpired = false;
+            band.OpenedTime = oldestTime + (newestTime - oldestTime) * k / split;
+            band.ClearContent();
+            var until = oldestTime + (newestTime - oldestTime) * (k + 1) / split;
+            foreach (var state in states.Values)
+            {
+                state.Lo[band.Slot] = k == 0 ? state.Front : state.Hi[order[^1].Slot];
+                state.Hi[band.Slot] = k == split - 1 ? state.Last : FirstAtOrAfter(state, until);
+            }
+            order.Add(band);
+        }
+        var open = OpenFreshBand();
+        foreach (var state in states.Values)
+            state.Lo[open.Slot] = state.Hi[open.Slot] = split > 0 ? state.Last : state.Front;
+    }
+
+    /// <summary>Closes the open band and opens a new one where it ends, merging two bands if none is free.</summary>
+    private void OpenBand()
+    {
+        var previous = order[^1];
+        if (freeBands.Count == 0) MergeSmallestPair();
+        if (freeBands.Count == 0) return;
+        var open = OpenFreshBand();
+        foreach (var state in states.Values)
+            state.Lo[open.Slot] = state.Hi[open.Slot] = state.Hi[previous.Slot];
+    }
+
+    private TraceBand OpenFreshBand()
+    {
+        var band = freeBands.Pop();
+        band.Baked = true;
+        band.HasExpired = false;
+        band.OpenedTime = newestTime;
+        band.View = view;
+        band.PixelsPerUnit = pixelsPerUnit;
+        band.Points = 0;
+        band.ClearContent();
+        RL.BeginTextureMode(band.Texture);
+        RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        RL.EndTextureMode();
+        order.Add(band);
+        return band;
+    }
+
+    /// <summary>
+    /// Joins the neighbouring closed bands with the fewest points: the younger one's texture drawn over the
+    /// older one's when both were drawn through the same camera (exact), otherwise the joined band is baked anew.
+    /// </summary>
+    private void MergeSmallestPair()
+    {
+        var best = -1;
+        var bestPoints = long.MaxValue;
+        for (var k = 0; k + 2 < order.Count; k++)
+        {
+            var points = order[k].Points + order[k + 1].Points;
+            if (points < bestPoints) { bestPoints = points; best = k; }
+        }
+        if (best < 0) return;
+        var older = order[best];
+        var younger = order[best + 1];
+        if (baking == older || baking == younger) baking = null;
+        var exact = older.Baked && younger.Baked && !older.HasExpired && !younger.HasExpired
+                    && older.View == younger.View && older.PixelsPerUnit == younger.PixelsPerUnit;
+        if (exact)
+        {
+            RL.BeginTextureMode(older.Texture);
+            Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
+            batch.SetProjection(Ortho(older.View));
+            Quad(younger.Texture.Texture.Id, older.View, older.View);
+            batch.Flush();
+            Rlgl.SetBlendMode(BlendMode.Alpha);
+            RL.EndTextureMode();
+        }
+        else
+        {
+            older.Baked = false;
+        }
+        if (younger.HasContent)
+        {
+            older.ContentMin = Vector2.Min(older.ContentMin, younger.ContentMin);
+            older.ContentMax = Vector2.Max(older.ContentMax, younger.ContentMax);
+            older.ContentMargin = MathF.Max(older.ContentMargin, younger.ContentMargin);
+        }
+        older.HasExpired |= younger.HasExpired;
+        foreach (var state in states.Values)
+        {
+            if (state.Hi[older.Slot] <= state.Lo[older.Slot]) state.Lo[older.Slot] = state.Lo[younger.Slot];
+            state.Hi[older.Slot] = Math.Max(state.Hi[older.Slot], state.Hi[younger.Slot]);
+        }
+        older.Points += younger.Points;
+        order.RemoveAt(best + 1);
+        freeBands.Push(younger);
+    }
+
+    /// <summary>Counts each band's live points, notes expired segments and frees bands with nothing left.</summary>
+    private void CountAndExpire()
+    {
+        for (var b = order.Count - 1; b >= 0; b--)
+        {
+            var band = order[b];
+            var slot = band.Slot;
+            long points = 0;
+            foreach (var state in states.Values)
+            {
+                var lo = state.Lo[slot];
+                var hi = state.Hi[slot];
+                if (hi <= lo) continue;
+                if (state.Front > lo) band.HasExpired = true;
+                var visible = Math.Min(hi, state.Last) - Math.Max(lo, state.Front);
+                if (visible > 0) points += visible;
+            }
+            band.Points = points;
+            if (points == 0 && b < order.Count - 1)
+            {
+                order.RemoveAt(b);
+                freeBands.Push(band);
+            }
+        }
+    }
+
+    /// <summary>Draws each trace's newest segments into the open band.</summary>
+    private void Append()
+    {
+        if (order.Count == 0) return;
+        var open = order[^1];
+        var slot = open.Slot;
+        var begun = false;
+        var minDistance = AppendPixels / open.PixelsPerUnit;
+        foreach (var state in states.Values)
+        {
+            var line = state.Command!;
+            var from = Math.Max(state.Hi[slot], state.Front);
+            if (state.Last <= from) continue;
+            var a = line.Points[(int)(from - state.Front)];
+            var b = line.Points[(int)(state.Last - state.Front)];
+            if (state.Last - from < 8 && Vector2.DistanceSquared(a, b) < minDistance * minDistance) continue;
+            if (!begun)
+            {
+                BeginBand(open.Texture, open.View);
+                begun = true;
+            }
+            var first = (int)(from - state.Front);
+            var count = (int)(state.Last - from + 1);
+            tessellator.Tessellate(line, first, count, open.PixelsPerUnit, batch.Buffer, PolylineTessellator.MergePixels);
+            open.AddContent(line.Points.AsSpan(first, count), Margin(line, open.PixelsPerUnit));
+            if (state.Lo[slot] >= state.Hi[slot]) state.Lo[slot] = from;
+            state.Hi[slot] = state.Last;
+        }
+        if (begun) EndBand();
+    }
+
+    /// <summary>The id of the trace's first point laid down at or after <paramref name="time"/> (its last point if none).</summary>
+    private static long FirstAtOrAfter(TraceState state, double time)
+    {
+        var times = state.Command!.PointTimes!;
+        int lo = 0, hi = (int)(state.Last - state.Front);
+        while (lo < hi)
+        {
+            var mid = (lo + hi) >> 1;
+            if (times[mid] < time) lo = mid + 1;
+            else hi = mid;
+        }
+        return state.Front + lo;
+    }
+
+    private bool AnyCurrent()
+    {
+        foreach (var band in order)
+            if (band.Baked && band.View == view && band.PixelsPerUnit == pixelsPerUnit) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// Goes on drawing a band again through the current camera, up to <see cref="BakePointsPerFrame"/> points this
+    /// frame, starting one if none is under way (and starting over if the traces or the camera changed). Answers
+    /// whether it drew anything.
+    /// </summary>
+    private bool BakeOne()
+    {
+        if (baking is not null && (!order.Contains(baking) || bakeStates != statesVersion || bakeView != view || bakePixelsPerUnit != pixelsPerUnit))
+            baking = null;
+        if (baking is null && !StartBake()) return false;
+        var band = baking!;
+        var slot = band.Slot;
+        BeginBand(spare, view);
+        var drawn = 0;
+        var index = 0;
+        foreach (var state in states.Values)
+        {
+            if (index++ < bakeNext) continue;
+            if (drawn >= BakePointsPerFrame) break;
+            bakeNext++;
+            var lo = Math.Max(state.Lo[slot], state.Front);
+            var hi = Math.Min(state.Hi[slot], state.Last);
+            if (hi <= lo) continue;
+            var line = state.Command!;
+            DrawRange(line, state.Front, lo, hi, pixelsPerUnit, PolylineTessellator.MergePixels);
+            drawn += (int)(hi - lo);
+            AddBakeContent(line.Points.AsSpan((int)(lo - state.Front), (int)(hi - lo + 1)), Margin(line, pixelsPerUnit));
+        }
+        EndBand();
+        if (bakeNext < states.Count) return true;
+
+        (band.Texture, spare) = (spare, band.Texture);
+        band.View = view;
+        band.PixelsPerUnit = pixelsPerUnit;
+        band.ContentMin = bakeMin;
+        band.ContentMax = bakeMax;
+        band.ContentMargin = bakeMargin;
+        band.Baked = true;
+        // Segments that expired while the band was being drawn again are still in its texture.
+        band.HasExpired = Expiring(band);
+        baking = null;
+        return true;
+    }
+
+    /// <summary>
+    /// Picks the band to draw again through the current camera: first a band drawn live (not baked, or with
+    /// expired segments, unless it is the oldest, which is expiring), then one drawn through an older camera.
+    /// It is drawn into the spare texture over as many frames as its points need, then swapped in.
+    /// </summary>
+    private bool StartBake()
+    {
+        TraceBand? pick = null;
+        for (var b = 0; b < order.Count && pick is null; b++)
+        {
+            var band = order[b];
+            if ((!band.Baked || band.HasExpired) && !(b == 0 && Expiring(band))) pick = band;
+        }
+        for (var b = 0; b < order.Count && pick is null; b++)
+        {
+            var band = order[b];
+            if (band.Baked && !band.HasExpired && (band.View != view || band.PixelsPerUnit != pixelsPerUnit)) pick = band;
+        }
+        if (pick is null) return false;
+        var slot = pick.Slot;
+        // What has expired already is left out of the new texture.
+        foreach (var state in states.Values)
+            if (state.Lo[slot] < state.Front && state.Hi[slot] > state.Lo[slot]) state.Lo[slot] = Math.Min(state.Front, state.Hi[slot]);
+        baking = pick;
+        bakeNext = 0;
+        bakeStates = statesVersion;
+        bakeView = view;
+        bakePixelsPerUnit = pixelsPerUnit;
+        bakeMin = new Vector2(float.MaxValue);
+        bakeMax = new Vector2(float.MinValue);
+        bakeMargin = 0f;
+        batch.Flush();
+        RL.BeginTextureMode(spare);
+        RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        RL.EndTextureMode();
+        Rlgl.DisableBackfaceCulling();
+        return true;
+    }
+
+    private void AddBakeContent(ReadOnlySpan<Vector2> points, float margin)
+    {
+        foreach (var p in points)
+        {
+            bakeMin = Vector2.Min(bakeMin, p);
+            bakeMax = Vector2.Max(bakeMax, p);
+        }
+        bakeMargin = MathF.Max(bakeMargin, margin);
+    }
+
+    /// <summary>A band that can be shown through a composite drawn through the given camera: settled, whole, drawn through it too.</summary>
+    private bool Composable(int index, Rect keyView, float keyPixelsPerUnit)
+    {
+        var band = order[index];
+        return index < order.Count - 1 && band.Baked && !band.HasExpired && band.HasContent
+               && band.View == keyView && band.PixelsPerUnit == keyPixelsPerUnit && !(index == 0 && Expiring(band));
+    }
+
+    /// <summary>
+    /// Keeps the composite showing a run of composable bands: drops it when one of them stops being composable,
+    /// adds newly closed bands on top, and (when allowed this frame) composes it again from its bands.
+    /// </summary>
+    private void UpdateComposite(bool rebuildAllowed)
+    {
+        var first = -1;
+        var last = -1;
+        for (var b = 0; b < order.Count; b++)
+        {
+            if (!order[b].InComposite) continue;
+            if (!Composable(b, compositeView, compositePixelsPerUnit) || (last >= 0 && last != b - 1)) { DropComposite(); break; }
+            if (first < 0) first = b;
+            last = b;
+        }
+        if (compositeValid && first >= 0)
+        {
+            // Bands closed since are younger than everything in the composite: drawn over it, it stays exact.
+            var added = false;
+            for (var b = last + 1; b < order.Count && Composable(b, compositeView, compositePixelsPerUnit); b++)
+            {
+                if (!added) BeginComposite();
+                AddToComposite(order[b]);
+                added = true;
+            }
+            if (added) EndComposite();
+            return;
+        }
+        DropComposite();
+        if (!rebuildAllowed) return;
+        var start = 0;
+        while (start < order.Count && !Composable(start, view, pixelsPerUnit)) start++;
+        var end = start;
+        while (end < order.Count && Composable(end, view, pixelsPerUnit)) end++;
+        if (end - start < 2) return;
+        compositeView = view;
+        compositePixelsPerUnit = pixelsPerUnit;
+        BeginComposite();
+        RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        compositeMin = new Vector2(float.MaxValue);
+        compositeMax = new Vector2(float.MinValue);
+        for (var b = start; b < end; b++) AddToComposite(order[b]);
+        EndComposite();
+        compositeValid = true;
+    }
+
+    private void BeginComposite()
+    {
+        batch.Flush();
+        RL.BeginTextureMode(composite);
+        Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
+        batch.SetProjection(Ortho(compositeView));
+    }
+
+    private void AddToComposite(TraceBand band)
+    {
+        var reach = new Vector2(band.ContentMargin);
+        var min = Vector2.Max(band.ContentMin - reach, compositeView.Min);
+        var max = Vector2.Min(band.ContentMax + reach, compositeView.Max);
+        if (max.X > min.X && max.Y > min.Y) Quad(band.Texture.Texture.Id, compositeView, Rect.FromMinMax(min, max));
+        compositeMin = Vector2.Min(compositeMin, min);
+        compositeMax = Vector2.Max(compositeMax, max);
+        band.InComposite = true;
+    }
+
+    private void EndComposite()
+    {
+        batch.Flush();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        RL.EndTextureMode();
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    private void DropComposite()
+    {
+        compositeValid = false;
+        foreach (var band in bands) band.InComposite = false;
+    }
+
+    private bool Expiring(TraceBand band)
+    {
+        foreach (var state in states.Values)
+            if (state.Front > state.Lo[band.Slot] && state.Hi[band.Slot] > state.Lo[band.Slot]) return true;
+        return false;
+    }
+
+    /// <summary>The bands oldest first (textures where they hold, points where they do not), then the newest pieces.</summary>
+    private void Compose(uint white)
+    {
+        var moving = stillFrames == 0;
+        var merge = moving ? MovingMergePixels : PolylineTessellator.MergePixels;
+        batch.SetProjection(Ortho(view));
+        var compositeShown = false;
+        foreach (var band in order)
+        {
+            var slot = band.Slot;
+            if (band.InComposite)
+            {
+                if (!compositeShown)
+                {
+                    compositeShown = true;
+                    batch.Flush();
+                    Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
+                    Quad(composite.Texture.Id, compositeView, Rect.FromMinMax(compositeMin, compositeMax));
+                    batch.Flush();
+                    Rlgl.SetBlendMode(BlendMode.Alpha);
+                }
+                if (band.View == view && band.PixelsPerUnit == pixelsPerUnit) continue;
+                // Shown shifted or scaled: what the composite does not cover comes from the band's points.
+                batch.SetState(white, ShadeMode.Line);
+                foreach (var state in states.Values)
+                {
+                    var lo = Math.Max(state.Lo[slot], state.Front);
+                    var hi = Math.Min(state.Hi[slot], state.Last);
+                    if (hi > lo) DrawOutside(state, lo, hi, band, merge);
+                }
+                continue;
+            }
+            if (!band.Baked || band.HasExpired)
+            {
+                batch.SetState(white, ShadeMode.Line);
+                foreach (var state in states.Values)
+                {
+                    var lo = Math.Max(state.Lo[slot], state.Front);
+                    var hi = Math.Min(state.Hi[slot], state.Last);
+                    if (hi > lo) DrawRange(state.Command!, state.Front, lo, hi, pixelsPerUnit, merge);
+                }
+                continue;
+            }
+            if (band.HasContent)
+            {
+                batch.Flush();
+                Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
+                var reach = new Vector2(band.ContentMargin);
+                var shown = Rect.FromMinMax(Vector2.Max(band.ContentMin - reach, band.View.Min), Vector2.Min(band.ContentMax + reach, band.View.Max));
+                if (shown.Width > 0 && shown.Height > 0) Quad(band.Texture.Texture.Id, band.View, shown);
+                batch.Flush();
+                Rlgl.SetBlendMode(BlendMode.Alpha);
+            }
+            if (band.View == view && band.PixelsPerUnit == pixelsPerUnit) continue;
+            batch.SetState(white, ShadeMode.Line);
+            foreach (var state in states.Values)
+            {
+                var lo = Math.Max(state.Lo[slot], state.Front);
+                var hi = Math.Min(state.Hi[slot], state.Last);
+                if (hi > lo) DrawOutside(state, lo, hi, band, merge);
+            }
+        }
+        if (order.Count == 0) return;
+        var openSlot = order[^1].Slot;
+        batch.SetState(white, ShadeMode.Line);
+        foreach (var state in states.Values)
+        {
+            var from = Math.Max(state.Hi[openSlot], state.Front);
+            if (state.Last > from) DrawRange(state.Command!, state.Front, from, state.Last, pixelsPerUnit, PolylineTessellator.MergePixels);
+        }
+    }
+
+    /// <summary>Draws the segments of [lo, hi) that the band's texture does not cover.</summary>
+    private void DrawOutside(TraceState state, long lo, long hi, TraceBand band, float merge)
+    {
+        var line = state.Command!;
+        var margin = line.StartWidth * 0.5f + 1.5f / band.PixelsPerUnit;
+        var inner = new Rect(band.View.XMin + margin, band.View.YMin + margin, band.View.Width - 2 * margin, band.View.Height - 2 * margin);
+        var runStart = -1L;
+        var previousInside = Inside(inner, line.Points[(int)(lo - state.Front)]);
+        for (var i = lo; i < hi; i++)
+        {
+            var nextInside = Inside(inner, line.Points[(int)(i + 1 - state.Front)]);
+            var covered = previousInside && nextInside;
+            if (!covered && runStart < 0) runStart = i;
+            else if (covered && runStart >= 0)
+            {
+                DrawRange(line, state.Front, runStart, i, pixelsPerUnit, merge);
+                runStart = -1;
+            }
+            previousInside = nextInside;
+        }
+        if (runStart >= 0) DrawRange(line, state.Front, runStart, hi, pixelsPerUnit, merge);
+    }
+
+    private static bool Inside(Rect r, Vector2 p) => p.X >= r.XMin && p.X <= r.XMax && p.Y >= r.YMin && p.Y <= r.YMax;
+
+    /// <summary>Draws the segments (i, i + 1) for ids i in [lo, hi).</summary>
+    private void DrawRange(PolylineDraw line, long front, long lo, long hi, float ppu, float merge)
+    {
+        LastLivePoints += (int)(hi - lo);
+        tessellator.Tessellate(line, (int)(lo - front), (int)(hi - lo + 1), ppu, batch.Buffer, merge);
+    }
+
+    private void BeginBand(RenderTexture2D target, Rect bandView)
+    {
+        batch.Flush();
+        RL.BeginTextureMode(target);
+        // Colour over as usual; coverage accumulates as 1 - (1 - a)(1 - b), so the texture is premultiplied.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+        batch.SetProjection(Ortho(bandView));
+        batch.SetState(WhiteId, ShadeMode.Line);
+    }
+
+    private void EndBand()
+    {
+        batch.Flush();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        RL.EndTextureMode();
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    private static uint WhiteId => GpuTexture.Of(Texture.White)?.Id ?? 0;
+
+    /// <summary>Half a line's width and its feather, in world units: how far its pixels reach from its points.</summary>
+    private static float Margin(PolylineDraw line, float ppu) => line.StartWidth * 0.5f + 2f / ppu;
+
+    /// <summary>
+    /// The part <paramref name="shown"/> of a texture that covers <paramref name="covered"/>, laid over the world
+    /// (render textures have their first row at the bottom).
+    /// </summary>
+    private void Quad(uint texture, Rect covered, Rect shown)
+    {
+        batch.SetState(texture, ShadeMode.Mesh);
+        var buffer = batch.Buffer;
+        buffer.EnsureRoom(4, 6);
+        const uint opaqueWhite = 0xFFFFFFFF;
+        var uv0 = (shown.Min - covered.Min) / covered.Size;
+        var uv1 = (shown.Max - covered.Min) / covered.Size;
+        var bl = buffer.Add(new BatchVertex(new Vector2(shown.XMin, shown.YMin), new Vector2(uv0.X, uv0.Y), opaqueWhite));
+        var br = buffer.Add(new BatchVertex(new Vector2(shown.XMax, shown.YMin), new Vector2(uv1.X, uv0.Y), opaqueWhite));
+        var tr = buffer.Add(new BatchVertex(new Vector2(shown.XMax, shown.YMax), new Vector2(uv1.X, uv1.Y), opaqueWhite));
+        var tl = buffer.Add(new BatchVertex(new Vector2(shown.XMin, shown.YMax), new Vector2(uv0.X, uv1.Y), opaqueWhite));
+        buffer.Triangle(bl, br, tr);
+        buffer.Triangle(bl, tr, tl);
+    }
+
+    private static Matrix4x4 Ortho(Rect r) => Raymath.MatrixOrtho(r.XMin, r.XMax, r.YMin, r.YMax, -1, 1);
+
+    private void UnloadTextures()
+    {
+        if (textureWidth == 0) return;
+        foreach (var band in bands) RL.UnloadRenderTexture(band.Texture);
+        RL.UnloadRenderTexture(spare);
+        RL.UnloadRenderTexture(composite);
+    }
+
+    public void Dispose()
+    {
+        UnloadTextures();
+        textureWidth = textureHeight = 0;
+    }
+}

@@ -1,0 +1,39 @@
+namespace MemoryOrbits.Engine.Raylib;
+
+/// <summary>
+/// What the trace cache knows of one trace: the look it was drawn with, and per band slot the range of its
+/// segments the band holds: segments (i, i + 1) for point ids i in [<see cref="Lo"/>, <see cref="Hi"/>).
+/// </summary>
+internal sealed class TraceState
+{
+    public TraceState(int slots)
+    {
+        Lo = new long[slots];
+        Hi = new long[slots];
+    }
+
+    public readonly long[] Lo;
+    public readonly long[] Hi;
+
+    public int Version;
+    public float Width;
+    public Color Color;
+
+    /// <summary>The id of the trace's oldest point this frame; segments before it have expired.</summary>
+    public long Front;
+
+    /// <summary>The id of the trace's newest point this frame.</summary>
+    public long Last;
+
+    /// <summary>The frame the trace was last drawn in.</summary>
+    public long SeenFrame;
+
+    /// <summary>The trace's command, valid in the frame <see cref="SeenFrame"/>.</summary>
+    public PolylineDraw? Command;
+
+    public void ClearRanges()
+    {
+        Array.Clear(Lo);
+        Array.Clear(Hi);
+    }
+}

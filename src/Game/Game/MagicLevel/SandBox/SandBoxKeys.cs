@@ -1,0 +1,129 @@
+using System.Numerics;
+using MemoryOrbits.Engine;
+
+namespace MemoryOrbits.Game.Game.MagicLevel.SandBox;
+
+/// <summary>
+/// The sandbox's keyboard: Space runs or pauses, R resets, Delete removes the selected arm, Ctrl+S saves,
+/// Ctrl+Z undoes, Ctrl+Y and Ctrl+Shift+Z redo, the arrows pan, + and − zoom, Tab selects the next joint,
+/// Enter opens the selected arm's speed field and ? shows the key help. They act on every desktop build (they
+/// are a player's keys, not debug keys), and never while a text field takes the keyboard — in the frame it
+/// lets go of it either, so the Enter that submits a speed does not open the field again. Every key goes
+/// through the same operation as its button and respects that button's lock.
+/// </summary>
+public sealed class SandBoxKeys : Component
+{
+    /// <summary>Pan speed of the arrow keys, in view heights per second.</summary>
+    public float panSpeed = 0.9f;
+
+    /// <summary>Zoom factor change per press of + or −.</summary>
+    public float zoomStep = 0.2f;
+
+    public SandBoxCtrl? ctrl;
+    public NodeEdition? edition;
+    public TrailRunning? running;
+    public SandBoxHistory? history;
+    public CameraController? camCtrl;
+    public KeyHelpOverlay? help;
+
+    private bool wasEditing;
+    private InputField? fieldToFocus;
+
+    protected override void Update()
+    {
+        var editing = FocusManager.For(Host).IsEditing;
+        if (editing || wasEditing) return;
+        var input = Input;
+        if (input.GetKeyDown(Key.Slash))
+        {
+            help?.Toggle();
+            return;
+        }
+        if (help is not null && help.IsShown) return;
+        if (ctrl?.clearConfirm is { } confirm && confirm.ActiveSelf) return;
+
+        var control = input.GetKey(Key.LeftControl) || input.GetKey(Key.RightControl);
+        if (control)
+        {
+            var shift = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
+            if (input.GetKeyDown(Key.Z))
+            {
+                if (shift) history?.OnClickRedo();
+                else history?.OnClickUndo();
+            }
+            else if (input.GetKeyDown(Key.Y)) history?.OnClickRedo();
+            else if (input.GetKeyDown(Key.S) && Pressable(ctrl?.saveBtn)) ctrl!.OnClickSave();
+            return;
+        }
+
+        if (input.GetKeyDown(Key.Space)) ctrl?.OnClickPause();
+        if (input.GetKeyDown(Key.R) && Pressable(ctrl?.resetBtn)) ctrl!.OnClickReset();
+        if (input.GetKeyDown(Key.Delete)) DeleteSelected();
+        if (input.GetKeyDown(Key.Tab)) SelectNextJoint();
+        if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.KeypadEnter)) OpenSpeedField();
+        if (input.GetKeyDown(Key.Equal) || input.GetKeyDown(Key.KeypadAdd)) Zoom(zoomStep);
+        if (input.GetKeyDown(Key.Minus) || input.GetKeyDown(Key.KeypadSubtract)) Zoom(-zoomStep);
+        Pan(input);
+    }
+
+    protected override void LateUpdate()
+    {
+        // Focused after every field's own update, so the Enter that opened it is not taken as its submit.
+        if (fieldToFocus is not null)
+        {
+            if (Alive(fieldToFocus) && fieldToFocus.Object.ActiveInHierarchy) fieldToFocus.Focus();
+            fieldToFocus = null;
+        }
+        wasEditing = FocusManager.For(Host).IsEditing;
+    }
+
+    private bool MachineIdle => !Alive(running) || (!running!.IsRotating && !running.IsCompleting);
+
+    private void DeleteSelected()
+    {
+        if (!MachineIdle || !Alive(edition)) return;
+        var selected = edition!.SelectedNode;
+        if (selected is null || selected == edition.RootNode) return;
+        edition.DeleteSelectedNode();
+    }
+
+    /// <summary>The joint after the current one in building order, wrapping round to the root.</summary>
+    private void SelectNextJoint()
+    {
+        if (!MachineIdle || !Alive(edition) || !edition!.DrawingMode) return;
+        var nodes = edition.EditionInfo.nodes;
+        if (nodes.Count == 0) return;
+        var current = edition.GetEditionNode(edition.LastNode);
+        var at = current is null ? -1 : nodes.IndexOf(current);
+        // With nothing current the first arm comes first (the root when there is none).
+        var next = at < 0 ? Math.Min(1, nodes.Count - 1) : (at + 1) % nodes.Count;
+        edition.SelectEditionNode(nodes.Index(next));
+    }
+
+    private void OpenSpeedField()
+    {
+        if (!MachineIdle || !Alive(edition)) return;
+        var selected = edition!.SelectedNode;
+        if (selected is null || selected == edition.RootNode) return;
+        var panel = edition.nodeInfoPanel;
+        if (panel?.speedField is null) return;
+        if (!panel.IsShown || panel.TargetNode != selected) edition.SelectEditionNode(edition.GetEditionNode(selected));
+        fieldToFocus = panel.speedField;
+    }
+
+    private void Zoom(float step)
+    {
+        if (Alive(camCtrl)) camCtrl!.ZoomChangeByCenter(step);
+    }
+
+    private void Pan(InputState input)
+    {
+        var x = (input.GetKey(Key.Right) ? 1f : 0f) - (input.GetKey(Key.Left) ? 1f : 0f);
+        var y = (input.GetKey(Key.Up) ? 1f : 0f) - (input.GetKey(Key.Down) ? 1f : 0f);
+        if ((x == 0f && y == 0f) || !Alive(camCtrl) || camCtrl!.Camera is not { } camera) return;
+        var step = panSpeed * camera.OrthographicSize * 2f * Time.UnscaledDeltaTime;
+        camCtrl.PanBy(new Vector2(x, y) * step);
+    }
+
+    private static bool Pressable(Button? button) => button is not null && button.IsInteractable;
+}

@@ -1,0 +1,70 @@
+using MemoryOrbits.Engine;
+using MemoryOrbits.Engine.Raylib;
+
+namespace MemoryOrbits.Engine.Raylib.Tests;
+
+/// <summary>The saved window place read back, and every damaged or absent file giving no saved place, logged.</summary>
+public sealed class WindowSettingsTests : IDisposable
+{
+    private readonly string root = Path.Combine(Path.GetTempPath(), "MemoryOrbitsWindow", Guid.NewGuid().ToString("N"));
+    private readonly CaptureLogSink logs = new();
+
+    public WindowSettingsTests()
+    {
+        PersistentData.Root = root;
+        Log.AddSink(logs);
+    }
+
+    public void Dispose()
+    {
+        Log.RemoveSink(logs);
+        PersistentData.Root = null;
+        if (Directory.Exists(root)) Directory.Delete(root, recursive: true);
+    }
+
+    [Fact]
+    public void PlaceAndFullScreenSurviveARestart()
+    {
+        new WindowSettings { x = -1500, y = 40, width = 1440, height = 810, fullScreen = true }.Save();
+
+        var read = WindowSettings.Load();
+
+        Assert.NotNull(read);
+        Assert.Equal((-1500, 40, 1440, 810, true), (read.x, read.y, read.width, read.height, read.fullScreen));
+        Assert.Empty(logs.Lines);
+    }
+
+    [Fact]
+    public void NoFileMeansNoSavedPlaceAndNoComplaint()
+    {
+        Assert.Null(WindowSettings.Load());
+        Assert.Empty(logs.Lines);
+    }
+
+    [Theory]
+    [InlineData("{\"x\":10,\"y\":", "could not be read")]
+    [InlineData("\u0000\u0001garbage", "could not be read")]
+    [InlineData("{\"x\":\"left\",\"y\":0,\"width\":800,\"height\":600}", "could not be read")]
+    [InlineData("null", "holds no window settings")]
+    [InlineData("{\"x\":0,\"y\":0,\"width\":0,\"height\":0}", "unusable window size 0x0")]
+    [InlineData("{\"x\":0,\"y\":0,\"width\":99999,\"height\":600}", "unusable window size 99999x600")]
+    [InlineData("{\"x\":5,\"y\":5}", "unusable window size 0x0")]
+    public void ADamagedFileIsLoggedAndIgnored(string content, string complaint)
+    {
+        Directory.CreateDirectory(root);
+        File.WriteAllText(Path.Combine(root, WindowSettings.FileName), content);
+
+        Assert.Null(WindowSettings.Load());
+        Assert.Contains(logs.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains(complaint, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AFolderInPlaceOfTheFileIsIgnoredAndItsSaveLogged()
+    {
+        Directory.CreateDirectory(Path.Combine(root, WindowSettings.FileName));
+
+        Assert.Null(WindowSettings.Load());
+        new WindowSettings { width = 800, height = 600 }.Save();
+        Assert.Contains(logs.Lines, l => l.Level == LogLevel.Warning && l.Message.StartsWith("The window settings could not be saved", StringComparison.Ordinal));
+    }
+}

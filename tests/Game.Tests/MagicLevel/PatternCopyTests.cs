@@ -1,0 +1,44 @@
+using MemoryOrbits.Engine;
+using MemoryOrbits.Game.Game.MagicLevel;
+
+namespace MemoryOrbits.Game.Tests.MagicLevel;
+
+public sealed class PatternCopyTests
+{
+    /// <summary>Every field away from its default, at three depths.</summary>
+    private static PatternData Filled()
+    {
+        var p = new PatternData
+        {
+            name = "星轨 ✦", isLoop = false, isShowTrace = false, trailLife = 90.25f, angleSnap = 36f, lenUnit = 3.5f, lenProportion = 7,
+        };
+        var a = new NodeData { angleSpeed = -12.5f, angle = 171f, length = 0.3f, isRender = false };
+        var b = new NodeData { angleSpeed = 1e-7f, angle = -90f, length = 4f };
+        b.children.Add(new NodeData { angleSpeed = 360f, angle = 45f, length = 2f, isRender = false });
+        a.children.Add(b);
+        p.children.Add(a);
+        p.children.Add(new NodeData { angleSpeed = 30f, angle = 90f, length = 4f });
+        return p;
+    }
+
+    [Fact]
+    public void The_field_copy_writes_the_same_json_as_the_editors_round_trip()
+    {
+        var source = Filled();
+        Assert.Equal(Json.Serialize(NodeEdition.DeepCopyPatternData(source)), Json.Serialize(PatternCopy.Of(source)));
+        Assert.True(PatternCompare.SamePattern(source, PatternCopy.Of(source)));
+    }
+
+    [Fact]
+    public void The_copy_shares_no_list_or_record_with_its_source()
+    {
+        var source = Filled();
+        var copy = PatternCopy.Of(source);
+        Assert.NotSame(source.children, copy.children);
+        Assert.NotSame(source.children[0], copy.children[0]);
+        Assert.NotSame(source.children[0].children[0].children, copy.children[0].children[0].children);
+        copy.children[0].children[0].children[0].angleSpeed = 1f;
+        Assert.Equal(360f, source.children[0].children[0].children[0].angleSpeed);
+        Assert.False(PatternCompare.SamePattern(source, copy));
+    }
+}
