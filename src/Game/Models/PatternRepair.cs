@@ -14,7 +14,8 @@ namespace MemoryOrbits.Game.Models;
 /// <item><c>angleSnap</c> lies in (0, 360] degrees (not a number, zero or negative: the default 45);</item>
 /// <item><c>lenUnit</c> is a positive number (otherwise the default 4), <c>lenProportion</c> is at least 1
 /// (otherwise the default 2);</item>
-/// <item>an arm's speed, angle and length are numbers (otherwise 0, 0 and 1);</item>
+/// <item>an arm's speed, angle and length are numbers (otherwise 0, 0 and 1); its trace colour is one of the
+/// palette's (otherwise white);</item>
 /// <item>arms nest at most <see cref="PatternData.MaxArmDepth"/> deep and every arm and list is held once;
 /// a pattern that breaks this is dropped whole, since no part of it can be trusted.</item>
 /// </list>
@@ -72,7 +73,7 @@ public static class PatternRepair
 
     private static bool RepairArms(PatternData pattern, int number, HashSet<object> seen)
     {
-        int missingArms = 0, badSpeeds = 0, badAngles = 0, badLengths = 0, missingLists = 0;
+        int missingArms = 0, badSpeeds = 0, badAngles = 0, badLengths = 0, badColours = 0, missingLists = 0;
         var pending = new Stack<(List<NodeData> Arms, int Depth)>();
         pending.Push((pattern.children, 1));
         while (pending.Count > 0)
@@ -88,6 +89,7 @@ public static class PatternRepair
                 if (!float.IsFinite(arm.angleSpeed)) { arm.angleSpeed = 0f; badSpeeds++; }
                 if (!float.IsFinite(arm.angle)) { arm.angle = 0f; badAngles++; }
                 if (!float.IsFinite(arm.length)) { arm.length = 1f; badLengths++; }
+                if (!TraceColors.IsKnown(arm.traceColor)) { arm.traceColor = TraceColors.White; badColours++; }
                 if (arm.children is null) { arm.children = new List<NodeData>(); missingLists++; }
                 pending.Push((arm.children, depth + 1));
             }
@@ -97,6 +99,7 @@ public static class PatternRepair
         if (badSpeeds > 0) Report(pattern, number, $"{badSpeeds} 个机械臂的 angleSpeed 不是有限数，改为 0");
         if (badAngles > 0) Report(pattern, number, $"{badAngles} 个机械臂的 angle 不是有限数，改为 0");
         if (badLengths > 0) Report(pattern, number, $"{badLengths} 个机械臂的 length 不是有限数，改为 1");
+        if (badColours > 0) Report(pattern, number, $"{badColours} 个机械臂的 traceColor 不在调色板内，改为白色");
         if (missingLists > 0) Report(pattern, number, $"{missingLists} 个机械臂的 children 为空，改为空列表");
         return true;
     }

@@ -56,6 +56,35 @@ public sealed class SandBoxLayoutTests : SandBoxStage
 
     [Theory]
     [MemberData(nameof(Sizes))]
+    public void The_library_tabs_and_the_rows_thumbnails_names_and_buttons_stand_apart(int width, int height)
+    {
+        Saved.Add(new Game.MagicLevel.PatternData { name = "一个很长很长很长的图案名字", children = { new Game.MagicLevel.NodeData { angleSpeed = 30, length = 4 } } });
+        Resize(width, height);
+        Click("LibraryButton");
+        var panel = Find("InvPanel");
+        string[] header = ["MineTab", "ExamplesTab", "heading", "close"];
+        AllApartWithin(panel, header, width, height);
+        AllApartWithin(Find("Row0"), ["Thumbnail", "NameText", "NodeNumText", "LoadButton", "RenameButton", "DeleteButton"], width, height);
+        Click("ExamplesTab");
+        AllApartWithin(panel, header, width, height);
+        AllApartWithin(Find("ExampleRow0"), ["Thumbnail", "NameText", "NodeNumText", "LoadButton"], width, height);
+        AllApartAndOnScreen([.. Controls, "InvPanel"], width, height);
+    }
+
+    private void AllApartWithin(SceneObject parent, IReadOnlyList<string> names, int width, int height)
+    {
+        var outer = parent.RectTransform!.WorldRect;
+        var rects = names.Select(n => (n, parent.FindDeep(n)!.RectTransform!.WorldRect)).ToList();
+        foreach (var (name, r) in rects)
+            Assert.True(r.XMin >= outer.XMin - 0.5f && r.XMax <= outer.XMax + 0.5f && r.YMin >= outer.YMin - 0.5f && r.YMax <= outer.YMax + 0.5f,
+                $"{name} {r} leaves {parent.Name} {outer} at {width}×{height}");
+        for (var i = 0; i < rects.Count; i++)
+            for (var j = i + 1; j < rects.Count; j++)
+                Assert.False(rects[i].Item2.Overlaps(rects[j].Item2), $"{rects[i].n} overlaps {rects[j].n} at {width}×{height}");
+    }
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
     public void The_loop_period_over_the_run_button_stands_apart_while_the_machine_runs(int width, int height)
     {
         Resize(width, height);

@@ -41,6 +41,33 @@ public sealed class PatternExportCommandTests : IDisposable
         Assert.Equal(3, XDocument.Load(File("out.svg")).Root!.Elements(XName.Get("path", SvgWriter.Namespace)).Count());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Each_traced_path_is_drawn_in_its_arms_colour_from_a_file_or_a_share_code(bool asCode)
+    {
+        var pattern = new PatternData
+        {
+            children =
+            {
+                new NodeData { angleSpeed = 30, angle = 90, length = 4, traceColor = 6 },
+                new NodeData { angleSpeed = -45, length = 2, traceColor = 3 },
+            },
+        };
+        var input = asCode ? ShareCode.Encode(pattern) : File("coloured.json");
+        if (!asCode) System.IO.File.WriteAllText(input, Json.Serialize(pattern));
+
+        Assert.Equal(0, Run(input, "--svg", File("out.svg"), "--png", File("out.png")).Code);
+
+        var strokes = XDocument.Load(File("out.svg")).Root!.Elements(XName.Get("path", SvgWriter.Namespace))
+            .Select(p => (string?)p.Attribute("stroke")).ToList();
+        Assert.Equal([Hex(TraceColors.Palette[6]), Hex(TraceColors.Palette[3])], strokes);
+        Assert.Equal(FigureExport.ToPng(pattern, new FigureExportOptions(FigureExportOptions.DefaultWindow)), System.IO.File.ReadAllBytes(File("out.png")));
+    }
+
+    private static string Hex(Color c) =>
+        $"#{(int)MathF.Round(c.R * 255):x2}{(int)MathF.Round(c.G * 255):x2}{(int)MathF.Round(c.B * 255):x2}";
+
     [Fact]
     public void A_share_code_on_the_command_line_or_in_a_file_is_an_input_too()
     {

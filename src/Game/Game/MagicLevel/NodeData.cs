@@ -24,6 +24,9 @@ public sealed class NodeData
     /// <summary>The arms hanging from this arm's joint, in the order they were added.</summary>
     public List<NodeData> children = new();
 
+    /// <summary>The colour of this joint's traced path: an index into <see cref="TraceColors.Palette"/>, 0 for white.</summary>
+    public int traceColor;
+
     /// <summary>Where this arm's joint lies at rest under a parent joint; the depth is the parent's.</summary>
     public Vector3 JointPositionFrom(Vector3 parentJoint)
     {

@@ -26,6 +26,9 @@ public sealed class NodeInfoPanel : Component
 
     public Button? deleteButton;
 
+    /// <summary>The arm's trace colour swatches; hidden for the root.</summary>
+    public TraceColorPicker? traceColorPicker;
+
     /// <summary>Flashes and shakes the speed field when a typed speed is refused.</summary>
     public RefusalCue? speedCue;
 
@@ -71,6 +74,7 @@ public sealed class NodeInfoPanel : Component
         speedField?.Object.SetActive(!isRoot);
         isRenderToggle?.Object.SetActive(!isRoot);
         deleteButton?.Object.SetActive(!isRoot);
+        traceColorPicker?.ShowFor(isRoot ? null : node, ne);
 
         if (!isRoot)
         {

@@ -22,11 +22,13 @@ public sealed class TracedPath
     private readonly PointTimes times = new();
     private float startWidth;
     private float endWidth;
+    private Color color;
 
-    /// <summary>A path drawn under <paramref name="root"/>, white, with the given width at both ends.</summary>
-    public TracedPath(SceneObject root, float width, int sortingOrder, Vector3 start)
+    /// <summary>A path drawn under <paramref name="root"/> in <paramref name="color"/> (white when none), with the given width at both ends.</summary>
+    public TracedPath(SceneObject root, float width, int sortingOrder, Vector3 start, Color? color = null)
     {
         Root = root;
+        this.color = color ?? Color.White;
         startWidth = width;
         endWidth = width;
         SortingOrder = sortingOrder;
@@ -49,6 +51,17 @@ public sealed class TracedPath
 
     /// <summary>The line parts, oldest first; each part begins with the last point of the part before it.</summary>
     public IReadOnlyList<PolylineRenderer> Parts => parts;
+
+    /// <summary>The colour the whole path is drawn in.</summary>
+    public Color Color
+    {
+        get => color;
+        set
+        {
+            color = value;
+            foreach (var part in parts) part.Color = value;
+        }
+    }
 
     /// <summary>Width at the oldest point.</summary>
     public float StartWidth
@@ -154,7 +167,7 @@ public sealed class TracedPath
     private PolylineRenderer NewPart()
     {
         var part = spareParts.Count > 0 ? spareParts.Pop() : new SceneObject("part", Root).AddComponent<PolylineRenderer>();
-        part.Color = Color.White;
+        part.Color = color;
         part.Closed = false;
         part.IsTrace = true;
         part.SortingOrder = SortingOrder;

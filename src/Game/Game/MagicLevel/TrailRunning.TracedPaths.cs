@@ -24,6 +24,7 @@ public sealed partial class TrailRunning
         {
             if (node.node is not ConnectJoint joint || !Alive(joint) || !Alive(joint.trail)) continue;
             joint.trail!.Enabled = enabled && node.isRender;
+            joint.trail.Color = TraceColors.CometOf(edition.TraceColorOf(node));
         }
     }
 
@@ -41,7 +42,7 @@ public sealed partial class TrailRunning
             if (!Exists(joint)) continue;
             var root = new SceneObject("Trail_" + joint!.Object.Name, Object);
             var position = joint.Position;
-            var path = new TracedPath(root, trailWidth, TracedPathSortingOrder, position);
+            var path = new TracedPath(root, trailWidth, TracedPathSortingOrder, position, TraceColors.Of(edition.TraceColorOf(node)));
             tracedPaths[joint] = path;
             path.Append(position, now);
         }
@@ -82,6 +83,13 @@ public sealed partial class TrailRunning
             if (!Exists(joint) || !tracedPaths.TryGetValue(joint!, out var path) || path.Root.IsDestroyed) continue;
             path.Expire(now, life);
         }
+    }
+
+    /// <summary>A joint's colour changed: its traced path and its own trail take the new colour at once.</summary>
+    public void RecolorTracedPath(EditionNode node, int colorIndex)
+    {
+        if (node.JointTransform is { } joint && tracedPaths.TryGetValue(joint, out var path)) path.Color = TraceColors.Of(colorIndex);
+        if (node.node is ConnectJoint c && Alive(c) && Alive(c.trail)) c.trail!.Color = TraceColors.CometOf(colorIndex);
     }
 
     private void ClearTracedPaths()

@@ -40,7 +40,7 @@ internal static class JointParts
         trail.MinVertexDistance = 0.02f;
         trail.StartWidth = 0.07f;
         trail.EndWidth = 0f;
-        trail.Color = new Color(1f, 0.84f, 0.5f, 0.75f);
+        trail.Color = TraceColors.DefaultComet;
         trail.SortingOrder = JointOrder - 2;
         trail.Enabled = false;
 

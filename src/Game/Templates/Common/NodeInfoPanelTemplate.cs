@@ -21,7 +21,7 @@ public static class NodeInfoPanelTemplate
     public const int CanvasOrder = 30;
 
     private const float Margin = 28f;
-    private static readonly Vector2 PanelSize = new(400, 310);
+    private static readonly Vector2 PanelSize = new(400, 310 + TraceColorRowTemplate.Height + 12);
     private static readonly Vector2 TopLeft = new(0, 1);
     private static readonly Color DeleteRed = new(0.98f, 0.58f, 0.5f);
 
@@ -59,6 +59,7 @@ public static class NodeInfoPanelTemplate
 
         var delete = WidgetKit.TextButton(panel, "DeleteButton", "删除手臂", new Vector2(innerWidth, 60), art);
         WidgetKit.Pin(delete.Object.RectTransform!, new Vector2(0.5f, 0), new Vector2(0, 24));
+        var colours = TraceColorRowTemplate.Build(panel, innerWidth, 96);
 
         // Settings
         canvas.SortOrder = CanvasOrder;
@@ -82,6 +83,7 @@ public static class NodeInfoPanelTemplate
         info.speedField = speed;
         info.isRenderToggle = toggle;
         info.deleteButton = delete;
+        info.traceColorPicker = colours;
         info.speedCue = cue;
         EffectiveSpeedLineTemplate.Build(name, info);
 

@@ -21,6 +21,12 @@ public static class SandBoxPanelsTemplate
     private const float RowGap = 10f;
     private static readonly Vector2 RowSize = new(960, 88);
     private static readonly Vector2 RowButtonSize = new(120, 60);
+    private static readonly Vector2 TabSize = new(110, 56);
+    private static readonly Vector2 ThumbnailSize = new(76, 76);
+    private const float ThumbnailLeft = 8f;
+    private const float TextLeft = 100f;
+    private const float NameWidth = 290f;
+    private const float CountLeft = 400f;
     private const float KnobSize = 120f;
 
     public sealed record Options(
@@ -57,7 +63,11 @@ public static class SandBoxPanelsTemplate
         return new Options(panel.Object, close, lifeKnob, angleKnob, proportionKnob, lifeText, angleText, proportionText, loop, trace);
     }
 
-    /// <summary>The library panel in the middle of the screen with its rows and page arrows, hidden.</summary>
+    /// <summary>
+    /// The library panel in the middle of the screen, hidden: two tabs in its top-left corner, the player's
+    /// patterns (rows with load, rename and delete, the empty line, the undo tip) and the examples (rows with
+    /// load), each with its own page arrows.
+    /// </summary>
     public static Library BuildLibrary(SceneObject canvas, TemplateArt art)
     {
         var panel = SlicedPanel(canvas, "InvPanel", LibrarySize, art);
@@ -65,49 +75,104 @@ public static class SandBoxPanelsTemplate
         WidgetKit.Pin(panel.Rect!, new Vector2(0.5f, 0.5f), new Vector2(0, 15));
         WidgetKit.Heading(panel.Object, "图案库", "Library", art);
         var close = CloseButton(panel.Object, art);
+        var mineTab = Tab(panel.Object, "MineTab", "我的图案", 0, art);
+        var examplesTab = Tab(panel.Object, "ExamplesTab", "示例", 1, art);
+        var mine = UiFactory.Fill(panel.Object, "MinePage").Object;
+        var examples = UiFactory.Fill(panel.Object, "ExamplesPage").Object;
         var inv = panel.Object.AddComponent<InvPanel>();
 
         for (var r = 0; r < LibraryRows; r++)
-            inv.itemComList.Add(Row(panel.Object, r, art));
-        var empty = WidgetKit.Label(panel.Object, "EmptyHint", "图案库还是空的：搭好机器，点保存，它就收在这里。",
+            inv.itemComList.Add(Row(mine, r, art));
+        var empty = WidgetKit.Label(mine, "EmptyHint", "图案库还是空的：搭好机器，点保存，它就收在这里。也可以先看看「示例」。",
             32, ShellLook.Dim, box: new Vector2(RowSize.X - 120, 160));
         WidgetKit.Pin(empty.Rect!, new Vector2(0.5f, 1f), new Vector2(0, FirstRowTop - 60));
         empty.Object.SetActive(false);
         inv.emptyHint = empty.Object;
-        var (undoTip, undoText, undo) = UndoTip(panel.Object, art);
+        var (undoTip, undoText, undo) = UndoTip(mine, art);
         inv.undoTip = undoTip;
         inv.undoTxt = undoText;
-
-        var prev = WidgetKit.IconButton(panel.Object, "PrevPage", art.Icon("arrowLeft"), 72, art);
-        WidgetKit.Pin(prev.Object.RectTransform!, new Vector2(0.5f, 0f), new Vector2(-170, 28));
-        var next = WidgetKit.IconButton(panel.Object, "NextPage", art.Icon("arrowRight"), 72, art);
-        WidgetKit.Pin(next.Object.RectTransform!, new Vector2(0.5f, 0f), new Vector2(170, 28));
-        var page = WidgetKit.Label(panel.Object, "PageText", "", 34, ShellLook.Ivory, box: new Vector2(200, 72));
-        WidgetKit.Pin(page.Rect!, new Vector2(0.5f, 0f), new Vector2(0, 28));
+        var (prev, next, page) = PageArrows(mine, "", art);
         inv.pageTxt = page;
+
+        var shelf = examples.AddComponent<PresetShelf>();
+        for (var r = 0; r < LibraryRows; r++)
+            shelf.itemComList.Add(ExampleRow(examples, r, art));
+        var (examplePrev, exampleNext, examplePage) = PageArrows(examples, "Example", art);
+        shelf.pageTxt = examplePage;
+
+        var tabs = panel.Object.AddComponent<LibraryTabs>();
+        tabs.minePage = mine;
+        tabs.examplesPage = examples;
+        tabs.mineTab = mineTab.Object.GetComponent<Image>();
+        tabs.examplesTab = examplesTab.Object.GetComponent<Image>();
+        tabs.mineLabel = mineTab.Object.Find("label")!.GetComponent<Text>();
+        tabs.examplesLabel = examplesTab.Object.Find("label")!.GetComponent<Text>();
+        tabs.chosenFace = art.Button;
+        tabs.otherFace = art.ButtonQuiet;
+        tabs.chosenText = ShellLook.Ink;
+        tabs.otherText = ShellLook.Gold;
+        examples.SetActive(false);
 
         undo.OnClick.Bind(inv, static p => p.UndoDelete());
         prev.OnClick.Bind(inv, static p => p.PrevPage());
         next.OnClick.Bind(inv, static p => p.NextPage());
+        examplePrev.OnClick.Bind(shelf, static p => p.PrevPage());
+        exampleNext.OnClick.Bind(shelf, static p => p.NextPage());
+        mineTab.OnClick.Bind(tabs, static t => t.ShowMine());
+        examplesTab.OnClick.Bind(tabs, static t => t.ShowExamples());
         panel.Object.SetActive(false);
         return new Library(panel.Object, close);
     }
 
-    private static InvItem Row(SceneObject panel, int index, TemplateArt art)
+    private static Button Tab(SceneObject panel, string name, string label, int index, TemplateArt art)
     {
-        var row = UiFactory.Panel(panel, "Row" + index, new Color(0.15f, 0.2f, 0.38f, 0.9f), RowSize);
+        var tab = WidgetKit.TextButton(panel, name, label, TabSize, art, primary: index == 0);
+        WidgetKit.Pin(tab.Object.RectTransform!, new Vector2(0f, 1f), new Vector2(30 + index * (TabSize.X + 10), -44));
+        return tab;
+    }
+
+    /// <summary>The previous and next arrows with the page label between them, along the panel's bottom.</summary>
+    private static (Button Prev, Button Next, Text Page) PageArrows(SceneObject page, string prefix, TemplateArt art)
+    {
+        var prev = WidgetKit.IconButton(page, prefix + "PrevPage", art.Icon("arrowLeft"), 72, art);
+        WidgetKit.Pin(prev.Object.RectTransform!, new Vector2(0.5f, 0f), new Vector2(-170, 28));
+        var next = WidgetKit.IconButton(page, prefix + "NextPage", art.Icon("arrowRight"), 72, art);
+        WidgetKit.Pin(next.Object.RectTransform!, new Vector2(0.5f, 0f), new Vector2(170, 28));
+        var text = WidgetKit.Label(page, prefix + "PageText", "", 34, ShellLook.Ivory, box: new Vector2(200, 72));
+        WidgetKit.Pin(text.Rect!, new Vector2(0.5f, 0f), new Vector2(0, 28));
+        return (prev, next, text);
+    }
+
+    /// <summary>A row's panel with the pattern's thumbnail, name and joint count, left to right.</summary>
+    private static (Image Row, Text Name, Text Count, PatternThumbnailView Thumbnail) RowBase(SceneObject page, string name, int index, float countWidth)
+    {
+        var row = UiFactory.Panel(page, name + index, new Color(0.15f, 0.2f, 0.38f, 0.9f), RowSize);
         WidgetKit.Pin(row.Rect!, new Vector2(0.5f, 1f), new Vector2(0, FirstRowTop - index * (RowSize.Y + RowGap)));
 
-        var name = WidgetKit.Label(row.Object, "NameText", "", 34, ShellLook.Gold, TextAlign.MiddleLeft, new Vector2(360, 64));
-        name.Wrap = false;
-        WidgetKit.Pin(name.Rect!, new Vector2(0f, 0.5f), new Vector2(28, 0));
-        var field = UiFactory.InputField(row.Object, "RenameField", "新的名字", new Vector2(370, 64), ShellLook.Style);
-        WidgetKit.Pin(field.Object.RectTransform!, new Vector2(0f, 0.5f), new Vector2(20, 0));
+        var tile = UiFactory.Image(row.Object, "Thumbnail", UiSprites.RoundedPanel, ShellLook.Night, ThumbnailSize);
+        WidgetKit.Pin(tile.Rect!, new Vector2(0f, 0.5f), new Vector2(ThumbnailLeft, 0));
+        tile.RaycastTarget = false;
+        var picture = UiFactory.Image(tile.Object, "Figure", null, Color.White, ThumbnailSize - new Vector2(8, 8));
+        picture.RaycastTarget = false;
+        var thumbnail = tile.Object.AddComponent<PatternThumbnailView>();
+        thumbnail.picture = picture;
+
+        var label = WidgetKit.Label(row.Object, "NameText", "", 34, ShellLook.Gold, TextAlign.MiddleLeft, new Vector2(NameWidth, 64));
+        label.Wrap = false;
+        WidgetKit.Pin(label.Rect!, new Vector2(0f, 0.5f), new Vector2(TextLeft, 0));
+        var count = WidgetKit.Label(row.Object, "NodeNumText", "", 26, ShellLook.Dim, TextAlign.MiddleLeft, new Vector2(countWidth, 64));
+        count.Wrap = false;
+        WidgetKit.Pin(count.Rect!, new Vector2(0f, 0.5f), new Vector2(CountLeft, 0));
+        return (row, label, count, thumbnail);
+    }
+
+    private static InvItem Row(SceneObject page, int index, TemplateArt art)
+    {
+        var (row, name, count, thumbnail) = RowBase(page, "Row", index, 140);
+        var field = UiFactory.InputField(row.Object, "RenameField", "新的名字", new Vector2(NameWidth + 10, 64), ShellLook.Style);
+        WidgetKit.Pin(field.Object.RectTransform!, new Vector2(0f, 0.5f), new Vector2(TextLeft - 8, 0));
         field.CharacterLimit = 24;
         field.Object.SetActive(false);
-        var count = WidgetKit.Label(row.Object, "NodeNumText", "", 26, ShellLook.Dim, TextAlign.MiddleLeft, new Vector2(140, 64));
-        count.Wrap = false;
-        WidgetKit.Pin(count.Rect!, new Vector2(0f, 0.5f), new Vector2(400, 0));
 
         var load = RowButton(row.Object, "LoadButton", "加载", -290, art, primary: true);
         var rename = RowButton(row.Object, "RenameButton", "改名", -155, art);
@@ -117,9 +182,22 @@ public static class SandBoxPanelsTemplate
         item.patternNameTxt = name;
         item.nodeNumTxt = count;
         item.renameField = field;
+        item.thumbnail = thumbnail;
         load.OnClick.Bind(item, static i => i.LoadData());
         rename.OnClick.Bind(item, static i => i.Rename());
         delete.OnClick.Bind(item, static i => i.Delete());
+        return item;
+    }
+
+    private static PresetItem ExampleRow(SceneObject page, int index, TemplateArt art)
+    {
+        var (row, name, count, thumbnail) = RowBase(page, "ExampleRow", index, 200);
+        var load = RowButton(row.Object, "LoadButton", "加载", -20, art, primary: true);
+        var item = row.Object.AddComponent<PresetItem>();
+        item.patternNameTxt = name;
+        item.nodeNumTxt = count;
+        item.thumbnail = thumbnail;
+        load.OnClick.Bind(item, static i => i.LoadData());
         return item;
     }
 

@@ -19,14 +19,17 @@ public static class FigureExport
 
     public static Color Background => ShellLook.Night;
 
-    public static RasterImage ToImage(PatternData pattern, FigureExportOptions options, FigureStyle? style = null)
+    /// <summary>The figure as a picture; no path is drawn thinner than <paramref name="minStrokePixels"/>.</summary>
+    public static RasterImage ToImage(PatternData pattern, FigureExportOptions options, FigureStyle? style = null,
+        float minStrokePixels = MinStrokePixels)
     {
         var (width, height) = options.PixelSize;
         var (figure, frame) = SampleFor(pattern, width, height, style);
         var image = new RasterImage(width, height);
         if (!options.Transparent) image.Fill(Background);
         var strokes = figure.Paths
-            .Select(path => new PolylineStroke(path.Points.Select(frame.ToPixels).ToArray(), StrokePixels(path, frame), path.Color))
+            .Select(path => new PolylineStroke(path.Points.Select(frame.ToPixels).ToArray(),
+                MathF.Max(minStrokePixels, StrokePixels(path, frame)), path.Color))
             .ToList();
         PolylineRasterizer.StrokeAll(image, strokes);
         return image;

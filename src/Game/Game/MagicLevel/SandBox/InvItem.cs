@@ -28,6 +28,9 @@ public sealed class InvItem : Component
     /// <summary>Hidden except while renaming.</summary>
     public InputField? renameField;
 
+    /// <summary>The picture of the pattern's figure.</summary>
+    public PatternThumbnailView? thumbnail;
+
     /// <summary>The saved pattern this row shows, or none past the end of the list.</summary>
     public PatternData? Data
     {
@@ -63,6 +66,7 @@ public sealed class InvItem : Component
         Object.SetActive(true);
         ShowName(data.name.Length > 0 ? data.name : UnnamedLabel);
         if (nodeNumTxt is not null) nodeNumTxt.Content = string.Format(CultureInfo.InvariantCulture, NodeNumFormat, data.GetNodeNum());
+        thumbnail?.Show(data);
     }
 
     /// <summary>Asks the sandbox to load this row's pattern.</summary>

@@ -10,8 +10,15 @@ public static class ShareCode
 {
     public const string Prefix = "MO1-";
 
-    /// <summary>The layout version written into every code; a code of a higher one is refused as newer.</summary>
-    public const byte FormatVersion = 1;
+    /// <summary>
+    /// The newest layout version this game reads and writes; a code of a higher one is refused as newer. Version 2
+    /// adds the arms' trace colours; a pattern whose paths are all white is still written as version 1, so games
+    /// from before colours read it.
+    /// </summary>
+    public const byte FormatVersion = 2;
+
+    /// <summary>The layout without trace colours, read as all-white paths.</summary>
+    public const byte UncolouredVersion = 1;
 
     /// <summary>The longest text taken as a code: well above the largest machine <see cref="Models.PatternSanity"/> allows.</summary>
     public const int MaxLength = 1 << 20;

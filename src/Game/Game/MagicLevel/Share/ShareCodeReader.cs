@@ -17,12 +17,14 @@ internal sealed class ShareCodeReader
 
     private readonly byte[] data;
     private readonly int end;
+    private readonly bool hasColours;
     private int position;
 
     private ShareCodeReader(byte[] data, int end)
     {
         this.data = data;
         this.end = end;
+        hasColours = data[0] >= ShareCode.FormatVersion;
     }
 
     public static ShareCodeReading Read(byte[] data)
@@ -32,7 +34,7 @@ internal sealed class ShareCodeReader
         var stored = BinaryPrimitives.ReadUInt32LittleEndian(data.AsSpan(end));
         if (Engine.Crc32.Compute(data.AsSpan(0, end)) != stored) return ShareCodeReading.Refused(ShareCodeProblem.Damaged);
         if (data[0] > ShareCode.FormatVersion) return ShareCodeReading.Refused(ShareCodeProblem.NewerVersion);
-        if (data[0] != ShareCode.FormatVersion) return ShareCodeReading.Refused(ShareCodeProblem.Damaged);
+        if (data[0] < ShareCode.UncolouredVersion) return ShareCodeReading.Refused(ShareCodeProblem.Damaged);
 
         var reader = new ShareCodeReader(data, end) { position = 1 };
         try
@@ -98,6 +100,11 @@ internal sealed class ShareCodeReader
             };
             var shape = ReadVarint();
             arm.isRender = (shape & 1) != 0;
+            if (hasColours)
+            {
+                arm.traceColor = ReadByte();
+                if (!TraceColors.IsKnown(arm.traceColor)) throw new FormatException("unknown trace colour");
+            }
             list.Add(arm);
             var count = (int)(shape >> 1);
             if (count > 0 && depth >= PatternData.MaxArmDepth)

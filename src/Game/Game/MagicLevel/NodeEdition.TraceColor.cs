@@ -1,0 +1,32 @@
+using MemoryOrbits.Engine;
+
+namespace MemoryOrbits.Game.Game.MagicLevel;
+
+/// <summary>The colour of an arm's traced path, kept in the arm's record of the editing pattern.</summary>
+public sealed partial class NodeEdition
+{
+    /// <summary>The palette index of a node's traced path: its record's, white for a node without one.</summary>
+    public int TraceColorOf(EditionNode node) =>
+        editionInfo.datas.TryGetValue(node.id, out var record) ? record.traceColor : TraceColors.White;
+
+    /// <summary>
+    /// Gives an arm's traced path a palette colour; the root, an unknown joint and an index outside the palette
+    /// change nothing. A path already drawn takes the colour at once.
+    /// </summary>
+    public void SetNodeTraceColor(Transform? node, int colorIndex)
+    {
+        if (node is null || node == RootNode || GetEditionNode(node) is not { } en) return;
+        if (!TraceColors.IsKnown(colorIndex))
+        {
+            Log.Warning($"没有这种轨迹颜色：{colorIndex}");
+            return;
+        }
+        if (!editionInfo.datas.TryGetValue(en.id, out var record))
+        {
+            Log.Warning($"找不到节点id的NodeData:{en.id}");
+            return;
+        }
+        record.traceColor = colorIndex;
+        if (Alive(trailRunning)) trailRunning!.RecolorTracedPath(en, colorIndex);
+    }
+}
