@@ -90,8 +90,9 @@ public sealed class QuickInputWindowTests
             field.Focus();
             w.Platform.RunFrames(w.Host, 3);
 
-            // Both reach the window before the next frame: eight Backspaces, then the new value.
-            XServer.Run("key", "--delay", "0", "BackSpace", "BackSpace", "BackSpace", "BackSpace", "BackSpace", "BackSpace", "BackSpace", "BackSpace");
+            // Both reach the window before the next frame: eight Backspaces, then the new value. The presses are
+            // 2 ms apart: the window's X input layer drops repeated presses of a key stamped with the same millisecond.
+            XServer.Run("key", "--delay", "2", "BackSpace", "BackSpace", "BackSpace", "BackSpace", "BackSpace", "BackSpace", "BackSpace", "BackSpace");
             XServer.Run("type", "60");
             w.Platform.RunFrames(w.Host, 3);
             XServer.Run("key", "Return");
