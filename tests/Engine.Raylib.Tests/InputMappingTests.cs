@@ -90,24 +90,23 @@ public sealed class InputMappingTests
         state.SetKey(Key.Enter, held);
         state.BeginFrame();
 
-        new KeyEdges().Apply(state, Key.Enter, down, pressesArrived);
+        KeyEdges.Apply(state, Key.Enter, down, pressesArrived);
 
         Assert.Equal((pressed, released, heldAfter), (state.GetKeyDown(Key.Enter), state.GetKeyUp(Key.Enter), state.GetKey(Key.Enter)));
     }
 
     [Fact]
-    public void Presses_of_one_key_that_arrive_together_are_delivered_one_a_frame()
+    public void Presses_of_one_key_that_arrive_together_all_count_in_their_frame()
     {
-        var edges = new KeyEdges();
         var state = new InputState();
         var seen = new List<string>();
-        foreach (var (down, arrived) in new[] { (false, 3), (false, 0), (true, 1), (true, 0), (false, 0), (false, 0) })
+        foreach (var (down, arrived) in new[] { (false, 8), (false, 0), (true, 3), (true, 0), (false, 0), (false, 0) })
         {
             state.BeginFrame();
-            edges.Apply(state, Key.Backspace, down, arrived);
-            seen.Add((state.GetKeyDown(Key.Backspace) ? "P" : "") + (state.GetKeyUp(Key.Backspace) ? "R" : "") + (state.GetKey(Key.Backspace) ? "H" : ""));
+            KeyEdges.Apply(state, Key.Backspace, down, arrived);
+            seen.Add($"{state.GetKeyPresses(Key.Backspace)}" + (state.GetKeyUp(Key.Backspace) ? "R" : "") + (state.GetKey(Key.Backspace) ? "H" : ""));
         }
-        // Three taps in one frame, then a press held for two frames while the last two taps are still due.
-        Assert.Equal(new[] { "PR", "PR", "PR", "PH", "R", "" }, seen);
+        // Eight taps in one frame, nothing the next; then two taps and a press held for two frames.
+        Assert.Equal(new[] { "8R", "0", "3RH", "0H", "0R", "0" }, seen);
     }
 }

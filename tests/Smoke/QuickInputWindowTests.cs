@@ -76,6 +76,32 @@ public sealed class QuickInputWindowTests
         Assert.Equal(new[] { "45" }, submitted);
     }
 
+    [SkippableFact]
+    public void A_burst_of_backspaces_and_typing_between_two_frames_replaces_the_text()
+    {
+        var submitted = new List<string>();
+        TestWindow.Run(w =>
+        {
+            var canvas = UiFactory.Canvas(w.Host.Scene.Root, "Canvas");
+            var field = UiFactory.InputField(canvas.Object, "Speed", "speed", new Vector2(400, 80));
+            field.Text = "30.0";
+            field.OnSubmit.AddListener(submitted.Add);
+            w.Platform.RunFrames(w.Host, 3);
+            field.Focus();
+            w.Platform.RunFrames(w.Host, 3);
+
+            // Both reach the window before the next frame: eight Backspaces, then the new value. The presses are
+            // 2 ms apart: the window's X input layer drops repeated presses of a key stamped with the same millisecond.
+            XServer.Run("key", "--delay", "2", "BackSpace", "BackSpace", "BackSpace", "BackSpace", "BackSpace", "BackSpace", "BackSpace", "BackSpace");
+            XServer.Run("type", "60");
+            w.Platform.RunFrames(w.Host, 3);
+            XServer.Run("key", "Return");
+            w.Platform.RunFrames(w.Host, 3);
+        });
+
+        Assert.Equal(new[] { "60" }, submitted);
+    }
+
     private static bool RunUntil(Engine.Raylib.RaylibPlatform platform, Host host, Func<bool> condition, int maxFrames = 1200)
     {
         for (var i = 0; i < maxFrames && !condition(); i++) platform.RunFrames(host, 1);

@@ -23,7 +23,6 @@ public sealed class RaylibInput : IInputSource, IDisposable
     private readonly TouchTracker touches = new();
     private readonly List<(int, Vector2)> touchPoints = new();
     private readonly Dictionary<KeyboardKey, int> keysArrived = new();
-    private readonly KeyEdges keyEdges = new();
     private readonly ButtonEdges[] buttonEdges = [new(), new(), new()];
     private readonly List<(int Button, bool Down)> rawEdges = new();
     private readonly List<bool> edgesOfButton = new();
@@ -46,7 +45,7 @@ public sealed class RaylibInput : IInputSource, IDisposable
         for (var k = RL.GetKeyPressed(); k != 0; k = RL.GetKeyPressed())
             keysArrived[(KeyboardKey)k] = keysArrived.GetValueOrDefault((KeyboardKey)k) + 1;
         foreach (var (key, raylibKey) in KeyMap.All)
-            keyEdges.Apply(state, key, RL.IsKeyDown(raylibKey), keysArrived.GetValueOrDefault(raylibKey));
+            KeyEdges.Apply(state, key, RL.IsKeyDown(raylibKey), keysArrived.GetValueOrDefault(raylibKey));
 
         var mouse = RL.GetMousePosition() * pixels;
         state.MousePosition = new Vector2(mouse.X, height - mouse.Y);

@@ -132,10 +132,10 @@ public sealed class HeadlessHost : Host
 
     // ---------------------------------------------------------------- keyboard
 
-    /// <summary>Taps a key: it is pressed this frame.</summary>
-    public void Key(Key key)
+    /// <summary>Taps a key <paramref name="times"/> times in one frame (a burst faster than the frame rate).</summary>
+    public void Key(Key key, int times = 1)
     {
-        Script.TapKey(key);
+        Script.TapKey(key, times);
         StepFrame();
     }
 

@@ -33,8 +33,8 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>Holds or lets go of a key.</summary>
     public void SetKey(Key key, bool down) => Next(s => s.SetKey(key, down));
 
-    /// <summary>A key pressed and released within the next frame.</summary>
-    public void TapKey(Key key) => Next(s => s.TapKey(key));
+    /// <summary>A key pressed and released within the next frame, <paramref name="times"/> times.</summary>
+    public void TapKey(Key key, int times = 1) => Next(s => s.TapKey(key, times));
 
     public void Type(string text) => Next(s => s.AddTyped(text));
 

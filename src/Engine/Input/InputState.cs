@@ -9,7 +9,7 @@ namespace MemoryOrbits.Engine;
 public sealed class InputState
 {
     private readonly HashSet<Key> keysDown = new();
-    private readonly HashSet<Key> keysPressed = new();
+    private readonly Dictionary<Key, int> keyPresses = new();
     private readonly HashSet<Key> keysReleased = new();
     private readonly bool[] buttonsHeld = new bool[3];
     private readonly bool[] buttonsPressed = new bool[3];
@@ -34,7 +34,11 @@ public sealed class InputState
 
     public bool GetKey(Key key) => keysDown.Contains(key);
 
-    public bool GetKeyDown(Key key) => keysPressed.Contains(key);
+    /// <summary>Whether the key was pressed at least once this frame.</summary>
+    public bool GetKeyDown(Key key) => keyPresses.ContainsKey(key);
+
+    /// <summary>How many times the key was pressed this frame (a fast typist or a slow frame can bring several).</summary>
+    public int GetKeyPresses(Key key) => keyPresses.GetValueOrDefault(key);
 
     public bool GetKeyUp(Key key) => keysReleased.Contains(key);
 
@@ -44,7 +48,7 @@ public sealed class InputState
 
     public bool GetMouseButtonUp(MouseButton b) => buttonsReleased[(int)b];
 
-    public IEnumerable<Key> KeysPressed => keysPressed;
+    public IEnumerable<Key> KeysPressed => keyPresses.Keys;
 
     /// <summary>Whether the player did anything this frame besides moving the mouse: keys, buttons, wheel, typing, touches.</summary>
     public bool AnyActivity =>
@@ -56,7 +60,7 @@ public sealed class InputState
     /// <summary>Clears the per-frame edges (pressed, released, wheel, typed text, ended touches).</summary>
     public void BeginFrame()
     {
-        keysPressed.Clear();
+        keyPresses.Clear();
         keysReleased.Clear();
         Array.Clear(buttonsPressed);
         Array.Clear(buttonsReleased);
@@ -73,7 +77,7 @@ public sealed class InputState
     {
         if (down)
         {
-            if (keysDown.Add(key)) keysPressed.Add(key);
+            if (keysDown.Add(key)) AddPresses(key, 1);
         }
         else if (keysDown.Remove(key))
         {
@@ -81,12 +85,15 @@ public sealed class InputState
         }
     }
 
-    /// <summary>A key pressed and released within the frame (counts as pressed this frame).</summary>
-    public void TapKey(Key key)
+    /// <summary>A key pressed and released within the frame, <paramref name="times"/> times (each counts as a press this frame).</summary>
+    public void TapKey(Key key, int times = 1)
     {
-        keysPressed.Add(key);
+        if (times <= 0) return;
+        AddPresses(key, times);
         keysReleased.Add(key);
     }
+
+    private void AddPresses(Key key, int times) => keyPresses[key] = keyPresses.GetValueOrDefault(key) + times;
 
     public void SetMouseButton(MouseButton b, bool down)
     {

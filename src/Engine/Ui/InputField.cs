@@ -132,6 +132,13 @@ public sealed class InputField : Selectable, IUiOverlayDrawable
             EndEdit();
             return;
         }
+        // Each press of an editing key counts, however many came in the frame. The frame's input does not say how
+        // the presses and the typed characters interleaved, so the keys go first: delete, then type.
+        foreach (var key in EditKeys)
+        {
+            var times = input.GetKeyPresses(key) + (Repeats(input, key) ? 1 : 0);
+            for (var i = 0; i < times; i++) Edit(key);
+        }
         if (input.TypedText.Length > 0) Insert(input.TypedText);
         if (input.GetKeyDown(Key.V) && (input.GetKey(Key.LeftControl) || input.GetKey(Key.RightControl)))
             Insert(Host.Clipboard.GetText());
@@ -148,8 +155,6 @@ public sealed class InputField : Selectable, IUiOverlayDrawable
             OnEndEdit.Invoke(text);
             return;
         }
-        foreach (var key in EditKeys)
-            if (input.GetKeyDown(key) || Repeats(input, key)) Edit(key);
     }
 
     private static readonly Key[] EditKeys = { Key.Backspace, Key.Delete, Key.Left, Key.Right, Key.Home, Key.End };

@@ -65,6 +65,29 @@ public sealed class InputFieldTests
         Assert.Equal("orbit 之星", f.First.Text);
     }
 
+    /// <summary>
+    /// A burst of an editing key and typing that arrive in one frame (a fast typist or a slow frame): every press
+    /// counts, and the key goes before the characters, as the player pressed them.
+    /// </summary>
+    [Theory]
+    [InlineData(Key.Backspace, 8, "60", "60")]
+    [InlineData(Key.Backspace, 2, "", "30")]
+    [InlineData(Key.Left, 2, "5", "305.0")]
+    [InlineData(Key.Left, 9, "1", "130.0")]
+    public void Every_press_of_an_editing_key_in_one_frame_applies_before_that_frames_typing(Key key, int times, string typed, string expected)
+    {
+        var f = new Fields();
+        f.First.Text = "30.0";
+        f.First.Focus();
+        f.Host.Script.TapKey(key, times);
+        f.Host.Script.Type(typed);
+        f.Host.StepFrame();
+        Assert.Equal(expected, f.First.Text);
+
+        f.Host.Key(Key.Enter);
+        Assert.Equal($"name.submit:{expected}", f.Events[0]);
+    }
+
     [Fact]
     public void A_press_elsewhere_or_another_field_ends_the_edit_without_submitting()
     {
