@@ -1,7 +1,7 @@
 using System.Numerics;
 using MemoryOrbits.Engine;
 using MemoryOrbits.Engine.Raylib;
-using MemoryOrbits.Game.Game.Home;
+using MemoryOrbits.Game.Game.StartScene;
 using MemoryOrbits.Game.Game.MagicLevel;
 using MemoryOrbits.Game.Game.MagicLevel.SandBox;
 using MemoryOrbits.Game.Managers;
