@@ -18,20 +18,20 @@ internal static class CaseRunner
         var measure = Array.IndexOf(args, "--measure") is var i and >= 0 && i + 1 < args.Length ? args[i + 1] : "300";
         var results = new List<string>();
         foreach (var arms in Arms)
-        foreach (var life in Lives)
-        foreach (var drawing in Drawings)
-        {
-            var info = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
-            if (!Environment.ProcessPath!.EndsWith("MachineFrameTime", StringComparison.Ordinal)) info.ArgumentList.Add(typeof(CaseRunner).Assembly.Location);
-            foreach (var a in new[] { "--page", "sandbox", "--fill", "--arms", arms.ToString(), "--trail-life", life.ToString(), "--drawing", drawing, "--measure", measure })
-                info.ArgumentList.Add(a);
-            using var process = Process.Start(info)!;
-            var output = process.StandardOutput.ReadToEnd();
-            process.WaitForExit();
-            var line = output.Split('\n').LastOrDefault(l => l.StartsWith("frame case=", StringComparison.Ordinal));
-            Console.WriteLine(line ?? $"sandbox/{arms}/{life} drawing={drawing}: no result (exit {process.ExitCode})");
-            if (line is not null) results.Add(line.TrimEnd());
-        }
+            foreach (var life in Lives)
+                foreach (var drawing in Drawings)
+                {
+                    var info = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
+                    if (!Environment.ProcessPath!.EndsWith("MachineFrameTime", StringComparison.Ordinal)) info.ArgumentList.Add(typeof(CaseRunner).Assembly.Location);
+                    foreach (var a in new[] { "--page", "sandbox", "--fill", "--arms", arms.ToString(), "--trail-life", life.ToString(), "--drawing", drawing, "--measure", measure })
+                        info.ArgumentList.Add(a);
+                    using var process = Process.Start(info)!;
+                    var output = process.StandardOutput.ReadToEnd();
+                    process.WaitForExit();
+                    var line = output.Split('\n').LastOrDefault(l => l.StartsWith("frame case=", StringComparison.Ordinal));
+                    Console.WriteLine(line ?? $"sandbox/{arms}/{life} drawing={drawing}: no result (exit {process.ExitCode})");
+                    if (line is not null) results.Add(line.TrimEnd());
+                }
         Console.WriteLine();
         foreach (var line in results) Console.WriteLine(line);
         return results.Count == Arms.Length * Lives.Length * Drawings.Length ? 0 : 1;

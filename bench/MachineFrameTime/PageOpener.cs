@@ -1,8 +1,8 @@
 using MemoryOrbits.Engine;
-using MemoryOrbits.Game.Game.Home;
+using MemoryOrbits.Game.Game.StartScene;
 using MemoryOrbits.Game.Game.MagicLevel.SandBox;
 using MemoryOrbits.Game.Managers;
-using MemoryOrbits.Game.Startup;
+using MemoryOrbits.Game.Launcher;
 using MemoryOrbits.Game.Templates.Launch;
 using MemoryOrbits.Game.Templates.MachineTest;
 

@@ -5,7 +5,7 @@ using MemoryOrbits.Engine.Raylib;
 using MemoryOrbits.Game.Const;
 using MemoryOrbits.Game.Managers;
 using MemoryOrbits.Game.Templates.Launch;
-using StartPage = MemoryOrbits.Game.Game.Home.StartScene;
+using StartPage = MemoryOrbits.Game.Game.StartScene.StartScene;
 
 // Opens the game in its real window and times its start: from the process start to the loading screen, through
 // the entry folders, to the start page with the overlay gone. Frames are held to 60 a second by sleeping, so the

@@ -25,12 +25,12 @@ public sealed class ShelfPackerTests
             Assert.InRange(r.Y, 1, 256 - r.H - 1);
         }
         for (var i = 0; i < placed.Count; i++)
-        for (var j = i + 1; j < placed.Count; j++)
-        {
-            var (a, b) = (placed[i], placed[j]);
-            var overlap = a.X < b.X + b.W && b.X < a.X + a.W && a.Y < b.Y + b.H && b.Y < a.Y + a.H;
-            Assert.False(overlap, $"{a} overlaps {b}");
-        }
+            for (var j = i + 1; j < placed.Count; j++)
+            {
+                var (a, b) = (placed[i], placed[j]);
+                var overlap = a.X < b.X + b.W && b.X < a.X + a.W && a.Y < b.Y + b.H && b.Y < a.Y + a.H;
+                Assert.False(overlap, $"{a} overlaps {b}");
+            }
     }
 
     [Theory]

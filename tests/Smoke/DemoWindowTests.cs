@@ -1,10 +1,10 @@
 using MemoryOrbits.Demo;
 using MemoryOrbits.Engine;
 using MemoryOrbits.Engine.Raylib;
-using MemoryOrbits.Game.Game.Home;
-using MemoryOrbits.Game.Startup;
+using MemoryOrbits.Game.Game.StartScene;
+using MemoryOrbits.Game.Launcher;
 using MemoryOrbits.Game.Templates.Launch;
-using MemoryOrbits.Game.Templates.Home;
+using MemoryOrbits.Game.Templates.StartScene;
 using MemoryOrbits.Gallery;
 
 namespace MemoryOrbits.Smoke;

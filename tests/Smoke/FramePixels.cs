@@ -25,8 +25,8 @@ internal static class FramePixels
         var y1 = Math.Min(frame.Height, (int)MathF.Ceiling(screenRect.YMax));
         var n = 0;
         for (var y = y0; y < y1; y++)
-        for (var x = x0; x < x1; x++)
-            if (test(frame.PixelAtScreen(x, y))) n++;
+            for (var x = x0; x < x1; x++)
+                if (test(frame.PixelAtScreen(x, y))) n++;
         return n;
     }
 

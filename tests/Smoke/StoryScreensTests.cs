@@ -2,12 +2,12 @@ using System.Numerics;
 using MemoryOrbits.Engine;
 using MemoryOrbits.Engine.Raylib;
 using MemoryOrbits.Game.Const;
-using MemoryOrbits.Game.Game.Home;
+using MemoryOrbits.Game.Game.StartScene;
 using MemoryOrbits.Game.Game.MagicLevel;
 using MemoryOrbits.Game.Game.Performance;
 using MemoryOrbits.Game.Managers;
 using MemoryOrbits.Game.Modules.Framework;
-using MemoryOrbits.Game.Startup;
+using MemoryOrbits.Game.Launcher;
 using MemoryOrbits.Game.Templates.Launch;
 
 namespace MemoryOrbits.Smoke;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using MemoryOrbits.Engine;
 using MemoryOrbits.Engine.Raylib;
-using MemoryOrbits.Game.Game.Home;
+using MemoryOrbits.Game.Game.StartScene;
 using MemoryOrbits.Game.Game.MagicLevel;
 using MemoryOrbits.Game.Game.MagicLevel.SandBox;
 using MemoryOrbits.Game.Managers;
@@ -51,17 +51,17 @@ public sealed class TraceDrawingWindowTests
             var differing = 0;
             var far = 0;
             for (var y = 1; y < plain.Height - 1; y++)
-            for (var x = 1; x < plain.Width - 1; x++)
-            {
-                var a = banded.PixelAtScreen(x, y);
-                var b = plain.PixelAtScreen(x, y);
-                if (FramePixels.Luma(b) > 0.6f) traced++;
-                if (FramePixels.Near(a, b, Tolerance)) continue;
-                differing++;
-                // A feathered edge may come out a little fainter or stronger; a path's core missing or doubled, or a
-                // difference away from any edge, may not.
-                if (!OnEdge(plain, x, y) || MathF.Abs(FramePixels.Luma(a) - FramePixels.Luma(b)) > 0.45f) far++;
-            }
+                for (var x = 1; x < plain.Width - 1; x++)
+                {
+                    var a = banded.PixelAtScreen(x, y);
+                    var b = plain.PixelAtScreen(x, y);
+                    if (FramePixels.Luma(b) > 0.6f) traced++;
+                    if (FramePixels.Near(a, b, Tolerance)) continue;
+                    differing++;
+                    // A feathered edge may come out a little fainter or stronger; a path's core missing or doubled, or a
+                    // difference away from any edge, may not.
+                    if (!OnEdge(plain, x, y) || MathF.Abs(FramePixels.Luma(a) - FramePixels.Luma(b)) > 0.45f) far++;
+                }
             Assert.True(traced > 2000, $"the traced paths cover only {traced} pixels");
             Assert.True(differing <= traced / 6, $"{differing} pixels differ for {traced} traced pixels");
             Assert.True(far <= traced / 200, $"{far} of {differing} differing pixels are more than a feathered edge's difference");
@@ -112,8 +112,8 @@ public sealed class TraceDrawingWindowTests
     {
         var centre = FramePixels.Luma(frame.PixelAtScreen(x, y));
         for (var dy = -1; dy <= 1; dy++)
-        for (var dx = -1; dx <= 1; dx++)
-            if (MathF.Abs(FramePixels.Luma(frame.PixelAtScreen(x + dx, y + dy)) - centre) > 0.08f) return true;
+            for (var dx = -1; dx <= 1; dx++)
+                if (MathF.Abs(FramePixels.Luma(frame.PixelAtScreen(x + dx, y + dy)) - centre) > 0.08f) return true;
         return false;
     }
 }

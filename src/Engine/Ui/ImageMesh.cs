@@ -34,20 +34,20 @@ internal static class ImageMesh
 
         mesh.Reserve(16, 54);
         for (var row = 0; row < 4; row++)
-        for (var col = 0; col < 4; col++)
-        {
-            var i = row * 4 + col;
-            mesh.Positions[i] = Vector2.Transform(new Vector2(xs[col], ys[row]), toScreen);
-            mesh.Uvs[i] = new Vector2(us[col], vs[row]);
-            mesh.Colors[i] = color;
-        }
+            for (var col = 0; col < 4; col++)
+            {
+                var i = row * 4 + col;
+                mesh.Positions[i] = Vector2.Transform(new Vector2(xs[col], ys[row]), toScreen);
+                mesh.Uvs[i] = new Vector2(us[col], vs[row]);
+                mesh.Colors[i] = color;
+            }
         var k = 0;
         for (var row = 0; row < 3; row++)
-        for (var col = 0; col < 3; col++)
-        {
-            var bl = row * 4 + col;
-            k = AddQuad(mesh.Indices, k, bl, bl + 1, bl + 5, bl + 4);
-        }
+            for (var col = 0; col < 3; col++)
+            {
+                var bl = row * 4 + col;
+                k = AddQuad(mesh.Indices, k, bl, bl + 1, bl + 5, bl + 4);
+            }
     }
 
     /// <summary>The left (or right) part of the rectangle, <paramref name="amount"/> of its width.</summary>

@@ -35,14 +35,14 @@ public static class UiSprites
         var pixels = new byte[size * size * 4];
         var half = size / 2f;
         for (var y = 0; y < size; y++)
-        for (var x = 0; x < size; x++)
-        {
-            var d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(half)) / half;
-            var t = Math.Clamp(1f - d, 0f, 1f);
-            var i = (y * size + x) * 4;
-            pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
-            pixels[i + 3] = (byte)MathF.Round(t * t * (3f - 2f * t) * 255f);
-        }
+            for (var x = 0; x < size; x++)
+            {
+                var d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(half)) / half;
+                var t = Math.Clamp(1f - d, 0f, 1f);
+                var i = (y * size + x) * 4;
+                pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
+                pixels[i + 3] = (byte)MathF.Round(t * t * (3f - 2f * t) * 255f);
+            }
         return new Texture(name, size, size, pixels);
     }
 
@@ -53,16 +53,16 @@ public static class UiSprites
         var half = new Vector2(width / 2f, height / 2f);
         var r = MathF.Min(radius, MathF.Min(half.X, half.Y));
         for (var y = 0; y < height; y++)
-        for (var x = 0; x < width; x++)
-        {
-            // Signed distance from the pixel centre to the rounded rectangle's edge (negative inside).
-            var p = Vector2.Abs(new Vector2(x + 0.5f, y + 0.5f) - half) - (half - new Vector2(r));
-            var outside = Vector2.Max(p, Vector2.Zero).Length() + MathF.Min(MathF.Max(p.X, p.Y), 0f) - r;
-            var coverage = Math.Clamp(0.5f - outside, 0f, 1f);
-            var i = (y * width + x) * 4;
-            pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
-            pixels[i + 3] = (byte)MathF.Round(coverage * 255f);
-        }
+            for (var x = 0; x < width; x++)
+            {
+                // Signed distance from the pixel centre to the rounded rectangle's edge (negative inside).
+                var p = Vector2.Abs(new Vector2(x + 0.5f, y + 0.5f) - half) - (half - new Vector2(r));
+                var outside = Vector2.Max(p, Vector2.Zero).Length() + MathF.Min(MathF.Max(p.X, p.Y), 0f) - r;
+                var coverage = Math.Clamp(0.5f - outside, 0f, 1f);
+                var i = (y * width + x) * 4;
+                pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
+                pixels[i + 3] = (byte)MathF.Round(coverage * 255f);
+            }
         return new Texture(name, width, height, pixels);
     }
 }

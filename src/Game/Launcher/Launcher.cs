@@ -5,7 +5,7 @@ using MemoryOrbits.Game.Managers;
 using MemoryOrbits.Game.Modules.Framework;
 using MemoryOrbits.Game.Modules.Utils;
 
-namespace MemoryOrbits.Game.Startup;
+namespace MemoryOrbits.Game.Launcher;
 
 /// <summary>
 /// The start-up component of the launch scene. On creation it reads the configuration tables, builds the

@@ -1,6 +1,6 @@
 using MemoryOrbits.Engine;
 
-namespace MemoryOrbits.Game.Startup;
+namespace MemoryOrbits.Game.Launcher;
 
 /// <summary>
 /// The loading overlay: shows and hides its object, and fades it through the alpha group on the same object

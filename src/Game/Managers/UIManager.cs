@@ -1,7 +1,7 @@
 using System.Numerics;
 using MemoryOrbits.Engine;
 using MemoryOrbits.Game.Modules.Framework;
-using MemoryOrbits.Game.Startup;
+using MemoryOrbits.Game.Launcher;
 
 namespace MemoryOrbits.Game.Managers;
 

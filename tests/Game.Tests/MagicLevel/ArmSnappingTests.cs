@@ -1,7 +1,7 @@
 using System.Numerics;
 using MemoryOrbits.Game.Game.MagicLevel;
 
-namespace MemoryOrbits.Game.Tests.MachineEditor;
+namespace MemoryOrbits.Game.Tests.MagicLevel;
 
 public sealed class ArmSnappingTests
 {

@@ -4,7 +4,7 @@ using MemoryOrbits.Game.Game.MagicLevel;
 using MemoryOrbits.Game.Models;
 using MemoryOrbits.Game.Templates.Common;
 
-namespace MemoryOrbits.Game.Tests.MachineEditor;
+namespace MemoryOrbits.Game.Tests.MagicLevel;
 
 public sealed class ConnectJointTests : IDisposable
 {

@@ -6,7 +6,7 @@ using MemoryOrbits.Game.Managers;
 using MemoryOrbits.Game.Models;
 using MemoryOrbits.Game.Templates.Common;
 
-namespace MemoryOrbits.Game.Tests.MachineEditor;
+namespace MemoryOrbits.Game.Tests.MagicLevel;
 
 /// <summary>
 /// A puzzle page in miniature, driven through the real pointer pipeline: a main camera, the "Common" and

@@ -2,7 +2,7 @@ using System.Numerics;
 using MemoryOrbits.Engine;
 using MemoryOrbits.Game.Game.MagicLevel;
 
-namespace MemoryOrbits.Game.Tests.MachineEditor;
+namespace MemoryOrbits.Game.Tests.MagicLevel;
 
 public sealed class ImportExportTests : IDisposable
 {

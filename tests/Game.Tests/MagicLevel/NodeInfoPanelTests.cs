@@ -3,7 +3,7 @@ using MemoryOrbits.Engine;
 using MemoryOrbits.Game.Game.MagicLevel;
 using MemoryOrbits.Game.Templates.Common;
 
-namespace MemoryOrbits.Game.Tests.MachineEditor;
+namespace MemoryOrbits.Game.Tests.MagicLevel;
 
 public sealed class NodeInfoPanelTests : IDisposable
 {

@@ -5,7 +5,7 @@ using MemoryOrbits.Game.Game.MagicLevel;
 using MemoryOrbits.Game.Managers;
 using MemoryOrbits.Game.Models;
 
-namespace MemoryOrbits.Game.Tests.MachineEditor;
+namespace MemoryOrbits.Game.Tests.MagicLevel;
 
 public sealed class PlacementTests : IDisposable
 {

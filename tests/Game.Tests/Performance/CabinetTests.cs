@@ -205,8 +205,8 @@ public sealed class CabinetTests : IDisposable
     {
         var data = new TheoryData<int, int, int>();
         foreach (var (w, h) in new[] { (800, 600), (1280, 720), (1920, 1080), (2560, 1440) })
-        for (var id = 1; id <= 5; id++)
-            data.Add(w, h, id);
+            for (var id = 1; id <= 5; id++)
+                data.Add(w, h, id);
         return data;
     }
 

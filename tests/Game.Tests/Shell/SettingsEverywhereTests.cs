@@ -1,6 +1,6 @@
 using MemoryOrbits.Engine;
 using MemoryOrbits.Game.Const;
-using MemoryOrbits.Game.Game.Home;
+using MemoryOrbits.Game.Game.StartScene;
 using MemoryOrbits.Game.Models;
 using MemoryOrbits.Game.Tests.Levels;
 

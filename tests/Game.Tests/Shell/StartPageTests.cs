@@ -1,6 +1,6 @@
 using MemoryOrbits.Engine;
 using MemoryOrbits.Game.Const;
-using MemoryOrbits.Game.Game.Home;
+using MemoryOrbits.Game.Game.StartScene;
 using MemoryOrbits.Game.Managers;
 using MemoryOrbits.Game.Models;
 
@@ -12,8 +12,8 @@ public sealed class StartPageTests : ShellStage
     {
         var sizes = new TheoryData<int, int, bool>();
         foreach (var (width, height) in new[] { (800, 600), (1280, 720), (1920, 1080), (2560, 1440) })
-        foreach (var fullMenu in new[] { false, true })
-            sizes.Add(width, height, fullMenu);
+            foreach (var fullMenu in new[] { false, true })
+                sizes.Add(width, height, fullMenu);
         return sizes;
     }
 
@@ -33,18 +33,18 @@ public sealed class StartPageTests : ShellStage
         Assert.All(buttons, b => Assert.True(Find(b).ActiveInHierarchy, b + " is hidden"));
         var screen = new Rect(0, 0, width, height);
         foreach (var t in title)
-        foreach (var m in menu)
-        {
-            var (a, b) = (Find(t).RectTransform!.WorldRect, Find(m).RectTransform!.WorldRect);
-            Assert.False(a.Overlaps(b), $"{t} {a} overlaps {m} {b}");
-            Assert.Equal(b, b.Intersect(screen));
-        }
+            foreach (var m in menu)
+            {
+                var (a, b) = (Find(t).RectTransform!.WorldRect, Find(m).RectTransform!.WorldRect);
+                Assert.False(a.Overlaps(b), $"{t} {a} overlaps {m} {b}");
+                Assert.Equal(b, b.Intersect(screen));
+            }
         for (var i = 0; i < menu.Length; i++)
-        for (var j = i + 1; j < menu.Length; j++)
-        {
-            var (a, b) = (Find(menu[i]).RectTransform!.WorldRect, Find(menu[j]).RectTransform!.WorldRect);
-            Assert.False(a.Overlaps(b), $"{menu[i]} {a} overlaps {menu[j]} {b}");
-        }
+            for (var j = i + 1; j < menu.Length; j++)
+            {
+                var (a, b) = (Find(menu[i]).RectTransform!.WorldRect, Find(menu[j]).RectTransform!.WorldRect);
+                Assert.False(a.Overlaps(b), $"{menu[i]} {a} overlaps {menu[j]} {b}");
+            }
     }
 
     public static TheoryData<bool, int, bool, bool, bool> SavedProgress => new()

@@ -1,6 +1,6 @@
 using MemoryOrbits.Engine;
 using MemoryOrbits.Game.Const;
-using MemoryOrbits.Game.Game.Home;
+using MemoryOrbits.Game.Game.StartScene;
 using MemoryOrbits.Game.Game.MagicLevel;
 using MemoryOrbits.Game.Game.Performance;
 using MemoryOrbits.Game.Managers;

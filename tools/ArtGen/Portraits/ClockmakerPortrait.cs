@@ -39,7 +39,7 @@ public static class ClockmakerPortrait
         }
         PortraitKit.Blush(c, alpha: 0.3f);
         PortraitKit.SmilingEyes(c, 240, 38);
-        using (var brows = Paints.Stroke(White, 9)) 
+        using (var brows = Paints.Stroke(White, 9))
             foreach (float side in new[] { -1f, 1f })
                 c.DrawLine(210 + side * 20, 214, 210 + side * 58, 208 + 4, brows);
         Spectacles(c);

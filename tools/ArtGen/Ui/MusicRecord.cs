@@ -23,9 +23,12 @@ public static class MusicRecord
             c.DrawCircle(m, r, disc);
         using (var groove = Paints.Stroke(Palette.OrbitPale.WithAlpha(0.10f), 1.2f))
             for (float g = r * 0.46f; g < r * 0.95f; g += 5.5f) c.DrawCircle(m, g, groove);
-        using (var sheen = new SKPaint { IsAntialias = true, Shader = SKShader.CreateSweepGradient(m,
+        using (var sheen = new SKPaint
+        {
+            IsAntialias = true, Shader = SKShader.CreateSweepGradient(m,
                    [SKColors.White.WithAlpha(0f), SKColors.White.WithAlpha(0.22f), SKColors.White.WithAlpha(0f), SKColors.White.WithAlpha(0f),
-                    SKColors.White.WithAlpha(0.12f), SKColors.White.WithAlpha(0f)], [0, 0.08f, 0.18f, 0.5f, 0.6f, 0.7f]) })
+                    SKColors.White.WithAlpha(0.12f), SKColors.White.WithAlpha(0f)], [0, 0.08f, 0.18f, 0.5f, 0.6f, 0.7f])
+        })
         {
             using var ring = new SKPath();
             ring.AddCircle(m.X, m.Y, r * 0.96f);

@@ -140,9 +140,9 @@ public sealed class CabinetCtrl : Component
         var group = item;
         // The keepsakes with what holds them (the case), so the tip stands clear of its frame too.
         foreach (var anchor in Anchors)
-        foreach (var r in new[] { anchor.Object.RectTransform, anchor.Object.Parent?.RectTransform })
-            if (r is not null && r.Object != Object)
-                group = Rect.FromMinMax(Vector2.Min(group.Min, r.WorldRect.Min), Vector2.Max(group.Max, r.WorldRect.Max));
+            foreach (var r in new[] { anchor.Object.RectTransform, anchor.Object.Parent?.RectTransform })
+                if (r is not null && r.Object != Object)
+                    group = Rect.FromMinMax(Vector2.Min(group.Min, r.WorldRect.Min), Vector2.Max(group.Max, r.WorldRect.Max));
         var local = tipsRect.Rect.Width;
         var size = tipsRect.WorldRect.Size;
         var scale = local > 0f ? size.X / local : 1f;

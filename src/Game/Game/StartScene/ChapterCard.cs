@@ -5,7 +5,7 @@ using MemoryOrbits.Game.Game.Performance;
 using MemoryOrbits.Game.Gen.Config;
 using MemoryOrbits.Game.Managers;
 
-namespace MemoryOrbits.Game.Game.Home;
+namespace MemoryOrbits.Game.Game.StartScene;
 
 /// <summary>
 /// One visitor in the chapter list: their portrait and name, the figure of their level and the player's record

@@ -1,7 +1,7 @@
 using MemoryOrbits.Engine;
 using MemoryOrbits.Game.Managers;
 
-namespace MemoryOrbits.Game.Game.Home;
+namespace MemoryOrbits.Game.Game.StartScene;
 
 /// <summary>The settings panel's "reset save" control: asks first, then wipes every save and quits.</summary>
 public sealed class ClearDataConfirm : Component

@@ -1,6 +1,6 @@
 using MemoryOrbits.Engine;
 
-namespace MemoryOrbits.Game.Game.Home;
+namespace MemoryOrbits.Game.Game.StartScene;
 
 /// <summary>Turns its object steadily, for the slow rings behind the title and the loading mark.</summary>
 public sealed class OrbitSpin : Component

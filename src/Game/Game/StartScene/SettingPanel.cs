@@ -2,7 +2,7 @@ using MemoryOrbits.Engine;
 using MemoryOrbits.Game.Managers;
 using MemoryOrbits.Game.Models;
 
-namespace MemoryOrbits.Game.Game.Home;
+namespace MemoryOrbits.Game.Game.StartScene;
 
 /// <summary>
 /// The settings panel behind the gear: opens and closes, and leads back to the start page. The panel starts

@@ -1,7 +1,7 @@
 using MemoryOrbits.Engine;
 using MemoryOrbits.Game.Managers;
 
-namespace MemoryOrbits.Game.Game.Home;
+namespace MemoryOrbits.Game.Game.StartScene;
 
 /// <summary>The sound-effect switch: a click flips it in the game model; the icon shows the stored state.</summary>
 public sealed class SoundBtn : Component, IPointerClickHandler

@@ -2,7 +2,7 @@ using System.Numerics;
 using MemoryOrbits.Engine;
 using MemoryOrbits.Game.Managers;
 
-namespace MemoryOrbits.Game.Game.Home;
+namespace MemoryOrbits.Game.Game.StartScene;
 
 /// <summary>
 /// The start page's column of buttons: "continue" shows while a saved story is under way, "chapters" once the

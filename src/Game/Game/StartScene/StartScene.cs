@@ -1,7 +1,7 @@
 using MemoryOrbits.Engine;
 using MemoryOrbits.Game.Managers;
 
-namespace MemoryOrbits.Game.Game.Home;
+namespace MemoryOrbits.Game.Game.StartScene;
 
 /// <summary>
 /// The start page: starts the story or continues the saved one, opens the chapter list, the sandbox and the staff

@@ -3,7 +3,7 @@ using MemoryOrbits.Engine;
 using MemoryOrbits.Game.Gen.Config;
 using MemoryOrbits.Game.Models;
 
-namespace MemoryOrbits.Game.Game.Home;
+namespace MemoryOrbits.Game.Game.StartScene;
 
 /// <summary>A page for checking the dialog table: on the desktop build each Space shows the next dialog row.</summary>
 public sealed class TestScene : Component

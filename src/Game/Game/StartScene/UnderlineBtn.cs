@@ -1,6 +1,6 @@
 using MemoryOrbits.Engine;
 
-namespace MemoryOrbits.Game.Game.Home;
+namespace MemoryOrbits.Game.Game.StartScene;
 
 /// <summary>A text button's hover effect: its label turns bold italic while the pointer is over it.</summary>
 public sealed class UnderlineBtn : Component, IPointerEnterHandler, IPointerExitHandler

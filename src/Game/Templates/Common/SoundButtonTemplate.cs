@@ -1,6 +1,6 @@
 using System.Numerics;
 using MemoryOrbits.Engine;
-using MemoryOrbits.Game.Game.Home;
+using MemoryOrbits.Game.Game.StartScene;
 
 namespace MemoryOrbits.Game.Templates.Common;
 

@@ -1,7 +1,7 @@
 using MemoryOrbits.Engine;
 using MemoryOrbits.Game.Const;
 using MemoryOrbits.Game.Templates.Common;
-using MemoryOrbits.Game.Templates.Home;
+using MemoryOrbits.Game.Templates.StartScene;
 using MemoryOrbits.Game.Templates.MagicLevel;
 using MemoryOrbits.Game.Templates.Performance;
 

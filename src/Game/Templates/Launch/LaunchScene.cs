@@ -2,7 +2,7 @@ using System.Numerics;
 using MemoryOrbits.Engine;
 using MemoryOrbits.Game.Managers;
 using MemoryOrbits.Game.Modules.Framework;
-using MemoryOrbits.Game.Startup;
+using MemoryOrbits.Game.Launcher;
 using MemoryOrbits.Game.Templates.Common;
 
 namespace MemoryOrbits.Game.Templates.Launch;
@@ -23,7 +23,7 @@ public sealed class LaunchScene
     public const int LoadingSortOrder = 100;
     public const int DebugSortOrder = 200;
 
-    private LaunchScene(Camera camera, UIManager pages, LoadingCtrl loading, Launcher launcher, OP pool)
+    private LaunchScene(Camera camera, UIManager pages, LoadingCtrl loading, Launcher.Launcher launcher, OP pool)
     {
         Camera = camera;
         Pages = pages;
@@ -35,7 +35,7 @@ public sealed class LaunchScene
     public Camera Camera { get; }
     public UIManager Pages { get; }
     public LoadingCtrl Loading { get; }
-    public Launcher Launcher { get; }
+    public Launcher.Launcher Launcher { get; }
     public OP Pool { get; }
 
     /// <summary>Builds the scene into the host; the game enters on the next frame.</summary>
@@ -66,7 +66,7 @@ public sealed class LaunchScene
         var pool = poolObject.AddComponent<OP>();
 
         var launcherObject = new SceneObject("Launcher");
-        var launcher = launcherObject.AddComponent<Launcher>();
+        var launcher = launcherObject.AddComponent<Launcher.Launcher>();
         launcher.uiManager = pages;
         launcher.debugTxt = DebugText(launcherObject);
 

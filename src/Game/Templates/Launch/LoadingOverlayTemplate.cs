@@ -1,7 +1,7 @@
 using System.Numerics;
 using MemoryOrbits.Engine;
-using MemoryOrbits.Game.Game.Home;
-using MemoryOrbits.Game.Startup;
+using MemoryOrbits.Game.Game.StartScene;
+using MemoryOrbits.Game.Launcher;
 using MemoryOrbits.Game.Templates.Common;
 
 namespace MemoryOrbits.Game.Templates.Launch;

@@ -13,7 +13,7 @@ namespace MemoryOrbits.Game.Templates.Performance;
 /// </summary>
 internal static class MagicAnswerTemplate
 {
-        /// <summary>The record card stands right of the ring (640 wide), clear of it on a 4:3 window.</summary>
+    /// <summary>The record card stands right of the ring (640 wide), clear of it on a 4:3 window.</summary>
     private static readonly Vector2 RecordPosition = new(560, -20);
 
     private static readonly Vector2 RecordSize = new(400, 360);

@@ -1,11 +1,11 @@
 using System.Numerics;
 using MemoryOrbits.Engine;
-using MemoryOrbits.Game.Game.Home;
+using MemoryOrbits.Game.Game.StartScene;
 using MemoryOrbits.Game.Models;
 using MemoryOrbits.Game.Templates.Common;
 using MemoryOrbits.Game.Templates.Performance;
 
-namespace MemoryOrbits.Game.Templates.Home;
+namespace MemoryOrbits.Game.Templates.StartScene;
 
 /// <summary>
 /// The start page's chapter list: one card per visitor with portrait, name, the small figure of their level,
@@ -23,7 +23,7 @@ public static class ChapterPanelTemplate
     private const float CardsY = -50f;
 
     /// <summary>Builds the panel, inactive, under the page; returns its root.</summary>
-    public static SceneObject Build(SceneObject page, StartScene start, TemplateArt art)
+    public static SceneObject Build(SceneObject page, Game.StartScene.StartScene start, TemplateArt art)
     {
         var (root, panel) = WidgetKit.Modal(page, "chapterPanel", PanelSize, art);
         var outside = root.Find("shade")!.AddComponent<Button>();

@@ -1,9 +1,9 @@
 using System.Numerics;
 using MemoryOrbits.Engine;
-using MemoryOrbits.Game.Game.Home;
+using MemoryOrbits.Game.Game.StartScene;
 using MemoryOrbits.Game.Templates.Common;
 
-namespace MemoryOrbits.Game.Templates.Home;
+namespace MemoryOrbits.Game.Templates.StartScene;
 
 /// <summary>The start page's staff panel: who made the game, the font and its licence; closed by its button or a press outside.</summary>
 public static class StaffPanelTemplate
@@ -16,7 +16,7 @@ public static class StaffPanelTemplate
     };
 
     /// <summary>Builds the panel, inactive, under the page; returns its root.</summary>
-    public static SceneObject Build(SceneObject page, StartScene start, TemplateArt art)
+    public static SceneObject Build(SceneObject page, Game.StartScene.StartScene start, TemplateArt art)
     {
         var (root, panel) = WidgetKit.Modal(page, "staffPanel", new Vector2(900, 700), art);
         var outside = root.Find("shade")!.AddComponent<Button>();

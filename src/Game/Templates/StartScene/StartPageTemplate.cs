@@ -1,9 +1,9 @@
 using System.Numerics;
 using MemoryOrbits.Engine;
-using MemoryOrbits.Game.Game.Home;
+using MemoryOrbits.Game.Game.StartScene;
 using MemoryOrbits.Game.Templates.Common;
 
-namespace MemoryOrbits.Game.Templates.Home;
+namespace MemoryOrbits.Game.Templates.StartScene;
 
 /// <summary>
 /// "StartScene/StartPage": the game's home. A starry night under warm lamplight, slow gold rings behind the
@@ -23,7 +23,7 @@ public static class StartPageTemplate
     {
         var page = new SceneObject("StartPage", null, rect: true);
         page.RectTransform!.StretchToFill();
-        var start = page.AddComponent<StartScene>();
+        var start = page.AddComponent<Game.StartScene.StartScene>();
 
         Backdrop(page, art);
         Emblem(page, art);
@@ -72,7 +72,7 @@ public static class StartPageTemplate
         tagline.Rect!.AnchoredPosition = new Vector2(0, -140);
     }
 
-    private static void Menu(SceneObject page, StartScene start, TemplateArt art)
+    private static void Menu(SceneObject page, Game.StartScene.StartScene start, TemplateArt art)
     {
         var menu = UiFactory.Node(page, "menu", new Vector2(0.77f, 0.45f), Vector2.Zero, new Vector2(MenuButton.X, 680));
 
