@@ -121,7 +121,7 @@ public static class MagicLevelRootTemplate
         runIcon.icon = run.Object.Find("icon")?.GetComponent<Image>();
         if (runIcon.icon is not null) runIcon.icon.Color = ShellLook.Ink;
         runIcon.playSprite = art.Icon("play");
-        runIcon.stopSprite = art.Icon("stop");
+        runIcon.busySprite = art.Icon("stop");
 
         var ctrl = page.AddComponent<MagicLevelCtrl>();
         ctrl.edition = edition;

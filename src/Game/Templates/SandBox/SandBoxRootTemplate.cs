@@ -125,11 +125,12 @@ public static class SandBoxRootTemplate
         var saveAnim = tipRoot.Object.AddComponent<Animator>();
         saveAnim.AddState(SandBoxCtrl.SaveTipsState, SaveTipClip());
 
-        var runIcon = runBtn.Object.AddComponent<RunPauseIcon>();
+        var runIcon = runBtn.Object.AddComponent<RunButtonIcon>();
         runIcon.running = running;
         runIcon.icon = runBtn.Object.Find("icon")?.GetComponent<Image>();
         runIcon.playSprite = art.Icon("play");
-        runIcon.pauseSprite = art.Icon("pause");
+        runIcon.busySprite = art.Icon("pause");
+        runIcon.busyAfterLoop = false;
 
         var ctrl = page.AddComponent<SandBoxCtrl>();
         ctrl.edition = edition;

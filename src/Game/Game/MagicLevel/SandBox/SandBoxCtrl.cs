@@ -232,22 +232,13 @@ public sealed partial class SandBoxCtrl : Component
     /// <summary>The slider moved: zoom about the screen centre to the factor its place stands for.</summary>
     public void OnZoomSlider(float val)
     {
-        if (!Alive(camCtrl)) return;
-        var min = camCtrl!.minZoomScale;
-        var max = camCtrl.maxZoomScale;
-        var target = min + Math.Clamp(val, 0f, 1f) * (max - min);
-        camCtrl.ZoomChangeByCenter(lastScale - target);
+        if (Alive(camCtrl)) camCtrl!.ZoomToSliderValue(val, lastScale);
     }
 
     protected override void LateUpdate()
     {
         var zoom = Alive(edition) ? edition!.EditionInfo.zoomScale : lastScale;
-        if (zoomSlider is not null && Alive(camCtrl))
-        {
-            var min = camCtrl!.minZoomScale;
-            var max = camCtrl.maxZoomScale;
-            zoomSlider.SetValueWithoutNotify(max == min ? 0f : Math.Clamp((zoom - min) / (max - min), 0f, 1f));
-        }
+        if (zoomSlider is not null && Alive(camCtrl)) zoomSlider.SetValueWithoutNotify(camCtrl!.SliderValueOf(zoom));
         lastScale = zoom;
         FollowPatternName();
         PlaceIndicator();
