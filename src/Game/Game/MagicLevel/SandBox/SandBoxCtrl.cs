@@ -35,8 +35,8 @@ public sealed partial class SandBoxCtrl : Component
     /// <summary>Zoom control, value 0 … 1 over the camera's zoom range.</summary>
     public Slider? zoomSlider;
 
-    /// <summary>The machine is turning (follows the runner's events).</summary>
-    public bool isRunning;
+    /// <summary>The machine is turning, as the runner says.</summary>
+    public bool isRunning => Alive(running) && running!.IsRotating;
     public bool isShowOptPanel;
     public bool isShowInvPanel;
 
@@ -186,7 +186,6 @@ public sealed partial class SandBoxCtrl : Component
     /// <summary>The machine started or resumed: both panels close.</summary>
     public void OnStart()
     {
-        isRunning = true;
         isShowOptPanel = false;
         isShowInvPanel = false;
         isReset = false;
@@ -195,13 +194,11 @@ public sealed partial class SandBoxCtrl : Component
 
     public void OnPause()
     {
-        isRunning = false;
         Refresh();
     }
 
     public void OnReset()
     {
-        isRunning = false;
         isReset = true;
         Refresh();
     }
@@ -209,7 +206,6 @@ public sealed partial class SandBoxCtrl : Component
     /// <summary>Back to a stopped machine with both panels closed.</summary>
     public void Reset()
     {
-        isRunning = false;
         isShowOptPanel = false;
         isShowInvPanel = false;
         isReset = true;
@@ -299,7 +295,7 @@ public sealed partial class SandBoxCtrl : Component
     private void PlaceIndicator()
     {
         if (indicator is null) return;
-        var turning = Alive(running) && running!.IsRotating;
+        var turning = isRunning;
         var building = Alive(edition) && edition!.DrawingMode && edition.DeployingEnabled;
         if (turning || !building || edition!.LastNode is not { } joint || joint.Object.IsDestroyed)
         {
