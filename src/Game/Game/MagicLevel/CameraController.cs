@@ -113,6 +113,21 @@ public sealed class CameraController : Component
         ZoomAbout(center, info.zoomScale - scaleDelta);
     }
 
+    /// <summary>
+    /// A zoom slider moved to <paramref name="sliderValue"/> (0 … 1 over the zoom range): zooms about the centre
+    /// of the screen from <paramref name="fromScale"/> to the factor that place stands for, and returns that factor.
+    /// </summary>
+    public float ZoomToSliderValue(float sliderValue, float fromScale)
+    {
+        var target = minZoomScale + Math.Clamp(sliderValue, 0f, 1f) * (maxZoomScale - minZoomScale);
+        ZoomChangeByCenter(fromScale - target);
+        return target;
+    }
+
+    /// <summary>Where a zoom slider stands (0 … 1 over the zoom range) for the zoom factor <paramref name="zoomScale"/>.</summary>
+    public float SliderValueOf(float zoomScale) =>
+        maxZoomScale == minZoomScale ? 0f : Math.Clamp((zoomScale - minZoomScale) / (maxZoomScale - minZoomScale), 0f, 1f);
+
     /// <summary>Moves the view by a world offset, kept inside the map.</summary>
     public void PanBy(Vector2 worldDelta)
     {

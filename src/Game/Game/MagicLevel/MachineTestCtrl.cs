@@ -68,12 +68,7 @@ public sealed class MachineTestCtrl : Component
     /// <summary>The slider moved: zoom about the screen centre to the factor the slider's place stands for.</summary>
     public void OnZoomSlider(float val)
     {
-        if (!Alive(camCtrl)) return;
-        var min = camCtrl!.minZoomScale;
-        var max = camCtrl.maxZoomScale;
-        var target = min + Math.Clamp(val, 0f, 1f) * (max - min);
-        camCtrl.ZoomChangeByCenter(lastScale - target);
-        lastScale = target;
+        if (Alive(camCtrl)) lastScale = camCtrl!.ZoomToSliderValue(val, lastScale);
     }
 
     protected override void LateUpdate()
@@ -89,12 +84,7 @@ public sealed class MachineTestCtrl : Component
     {
         if (!Alive(edition)) return;
         var z = edition!.EditionInfo.zoomScale;
-        if (zoomSlider is not null && Alive(camCtrl))
-        {
-            var min = camCtrl!.minZoomScale;
-            var max = camCtrl.maxZoomScale;
-            zoomSlider.SetValueWithoutNotify(max == min ? 0f : Math.Clamp((z - min) / (max - min), 0f, 1f));
-        }
+        if (zoomSlider is not null && Alive(camCtrl)) zoomSlider.SetValueWithoutNotify(camCtrl!.SliderValueOf(z));
         lastScale = z;
     }
 

@@ -146,21 +146,14 @@ public sealed class MagicLevelCtrl : Component
     /// <summary>The slider moved: zoom about the screen centre to the factor the slider's place stands for.</summary>
     public void OnZoomSlider(float val)
     {
-        if (!Alive(camCtrl)) return;
-        var min = camCtrl!.minZoomScale;
-        var max = camCtrl.maxZoomScale;
-        var target = min + Math.Clamp(val, 0f, 1f) * (max - min);
-        camCtrl.ZoomChangeByCenter(lastScale - target);
-        lastScale = target;
+        if (Alive(camCtrl)) lastScale = camCtrl!.ZoomToSliderValue(val, lastScale);
     }
 
     protected override void LateUpdate()
     {
         if (zoomSlider is null || !Alive(camCtrl) || !Alive(edition)) return;
-        var min = camCtrl!.minZoomScale;
-        var max = camCtrl.maxZoomScale;
         var z = edition!.EditionInfo.zoomScale;
-        zoomSlider.SetValueWithoutNotify(min == max ? 0f : Math.Clamp((z - min) / (max - min), 0f, 1f));
+        zoomSlider.SetValueWithoutNotify(camCtrl!.SliderValueOf(z));
         lastScale = z;
     }
 

@@ -21,7 +21,7 @@ public sealed partial class TrailRunning
     /// <summary>At the end of a loop: solved when every marker was passed since the start, else the fail reset.</summary>
     public void HandleLoopComplete()
     {
-        if (isCompleting || markers.Count == 0) return;
+        if (state == RunnerState.Completing || markers.Count == 0) return;
         var allPassed = true;
         foreach (var marker in markers)
             if (Alive(marker) && !marker.IsHit) allPassed = false;
@@ -45,7 +45,8 @@ public sealed partial class TrailRunning
     /// </summary>
     private void SetCompleted()
     {
-        isCompleting = true;
+        // A machine that stopped at the loop's end stays stopped while the level finishes.
+        if (state == RunnerState.Running) state = RunnerState.Completing;
         EC.Send(EventConst.SetCorrectAnswer);
         TM.SetTimer(CompletionTimerId, FinishDelay, null, _ => FinishPuzzle(), 1, true);
     }
@@ -62,8 +63,7 @@ public sealed partial class TrailRunning
     {
         yield return Wait.Seconds(FailResetStepSeconds);
 
-        isRotating = false;
-        isPaused = false;
+        state = RunnerState.Idle;
         loopTimer = -1f;
         ResetTargetState();
         SetNodeTrails(false);

@@ -53,7 +53,7 @@ public sealed partial class TrailRunning
         AnimateTrailsComplete();
         if (!isLoopWhenFinish)
         {
-            isRotating = false;
+            state = RunnerState.Idle;
             edition?.nodeInfoPanel?.SetTrackingPaused(false);
         }
         HandleLoopComplete();

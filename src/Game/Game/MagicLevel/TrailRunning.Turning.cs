@@ -36,7 +36,7 @@ public sealed partial class TrailRunning
         {
             TurnJoints(step);
             SampleTracedPaths();
-            if (isRotating && !isCompleting && targetPoints is not null) CheckTargets();
+            if (state == RunnerState.Running && targetPoints is not null) CheckTargets();
         }
     }
 

@@ -12,10 +12,10 @@ namespace MemoryOrbits.Game.Game.MagicLevel;
 /// the loop period, after which every arm is back at its starting direction. On a puzzle it also checks the
 /// joints against the level's targets and decides, at the end of a loop, whether the puzzle is solved.
 /// <para>
-/// States: stopped (creation, stop, resets, a failed loop) → turning (start, resume) → paused (pause) → turning
-/// (resume, or start afresh). Apart from them, <see cref="LoopJustCompleted"/> holds from a loop's end until a
-/// reset, and <see cref="IsCompleting"/> from a solved loop until <see cref="DoReset"/>. Nothing runs while the
-/// editor is out of drawing mode; the state waits for it.
+/// Its <see cref="State"/>: idle (creation, stop, resets, a failed loop) → running (start, resume) → paused (pause)
+/// → running (resume, or start afresh); running → completing (a solved loop; the arms go on turning) → idle
+/// (<see cref="DoReset"/>). Apart from it, <see cref="LoopJustCompleted"/> holds from a loop's end until a reset,
+/// in whatever state the machine is. Nothing runs while the editor is out of drawing mode; the state waits for it.
 /// </para>
 /// </summary>
 public sealed partial class TrailRunning : Component
@@ -46,22 +46,24 @@ public sealed partial class TrailRunning : Component
     private readonly List<bool> visited = new();
     private List<Vec2>? originalTargetPoints;
     private readonly List<MarkerPoint> markers = new();
-    private bool isRotating;
-    private bool isPaused;
+    private RunnerState state = RunnerState.Idle;
     private float loopTimer = -1f;
     private bool loopJustCompleted;
-    private bool isCompleting;
     private readonly OrderedDictionary<Transform, Vector3> initialNodePositions = new();
     private readonly Dictionary<Transform, Vector3> lastNodePositions = new();
 
-    public bool IsRotating => isRotating;
+    /// <summary>Where the machine is in its run.</summary>
+    public RunnerState State => state;
 
-    public bool IsPaused => isPaused;
+    /// <summary>The arms turn: running, or completing a solved puzzle.</summary>
+    public bool IsRotating => state is RunnerState.Running or RunnerState.Completing;
+
+    public bool IsPaused => state == RunnerState.Paused;
 
     public bool LoopJustCompleted => loopJustCompleted;
 
     /// <summary>The puzzle was solved and the level is finishing.</summary>
-    public bool IsCompleting => isCompleting;
+    public bool IsCompleting => state == RunnerState.Completing;
 
     /// <summary>The joints' positions from the last start are known, so stop and reset can put them back.</summary>
     public bool HasSavedPositions => initialNodePositions.Count > 0;
@@ -81,23 +83,23 @@ public sealed partial class TrailRunning : Component
     /// </summary>
     protected override void Update()
     {
-        if (!Alive(edition) || !edition!.DrawingMode || !isRotating) return;
+        if (!Alive(edition) || !edition!.DrawingMode || !IsRotating) return;
         if (!Exists(edition.RootNode))
         {
-            if (!isCompleting && targetPoints is not null) CheckTargets();
+            if (state == RunnerState.Running && targetPoints is not null) CheckTargets();
             return;
         }
         var dt = Time.DeltaTime * edition.EditionInfo.timeScale;
-        if (!isCompleting && loopTimer > 0f && dt >= loopTimer)
+        if (state == RunnerState.Running && loopTimer > 0f && dt >= loopTimer)
         {
             var toLoopEnd = loopTimer;
             Turn(toLoopEnd);
             CompleteLoop();
-            if (isRotating) Turn(dt - toLoopEnd);
+            if (IsRotating) Turn(dt - toLoopEnd);
         }
         else
         {
-            if (!isCompleting && loopTimer > 0f) loopTimer -= dt;
+            if (state == RunnerState.Running && loopTimer > 0f) loopTimer -= dt;
             Turn(dt);
         }
         FinishFrameTurn();
@@ -116,10 +118,11 @@ public sealed partial class TrailRunning : Component
         InfoPanel?.CommitTypedSpeed();
         if (CountArms() == 0) return;
         if (GM.Data.isActiveSound) AudioManager.PlaySFX(Res.Audio.startRotate, 1f, 1f);
+        // The state changes first, so the start's listeners see a turning machine. Starting over while
+        // completing keeps the level finishing.
+        if (state != RunnerState.Completing) state = RunnerState.Running;
         EC.Send(EventConst.StartRotation);
         EC.Send(EventConst.StartPattern);
-        isRotating = true;
-        isPaused = false;
         initialNodePositions.Clear();
         lastNodePositions.Clear();
         PrepareTargets();
@@ -133,9 +136,8 @@ public sealed partial class TrailRunning : Component
     /// <summary>Holds a turning machine where it stands; refused while the level is finishing.</summary>
     public void PausePattern()
     {
-        if (!isRotating || isCompleting) return;
-        isRotating = false;
-        isPaused = true;
+        if (state != RunnerState.Running) return;
+        state = RunnerState.Paused;
         InfoPanel?.SetTrackingPaused(false);
         EC.Send(EventConst.PausePattern);
     }
@@ -143,9 +145,8 @@ public sealed partial class TrailRunning : Component
     /// <summary>Turns a paused machine on; the loop goes on from where it stood.</summary>
     public void ResumePattern()
     {
-        if (!isPaused) return;
-        isRotating = true;
-        isPaused = false;
+        if (state != RunnerState.Paused) return;
+        state = RunnerState.Running;
         InfoPanel?.SetTrackingPaused(true);
         EC.Send(EventConst.StartPattern);
     }
@@ -153,8 +154,7 @@ public sealed partial class TrailRunning : Component
     /// <summary>Stops the machine, puts the joints back where they started and removes the traced paths.</summary>
     public void StopRotation()
     {
-        isRotating = false;
-        isPaused = false;
+        state = RunnerState.Idle;
         loopTimer = -1f;
         InfoPanel?.SetTrackingPaused(false);
         SetNodeTrails(false);
@@ -166,7 +166,7 @@ public sealed partial class TrailRunning : Component
     public void ToggleRun()
     {
         if (loopJustCompleted) DoReset();
-        else if (isRotating) StopRotation();
+        else if (IsRotating) StopRotation();
         else StartRotation();
     }
 
@@ -182,11 +182,9 @@ public sealed partial class TrailRunning : Component
     /// </summary>
     public void DoReset()
     {
-        isRotating = false;
-        isPaused = false;
+        state = RunnerState.Idle;
         loopTimer = -1f;
         loopJustCompleted = false;
-        isCompleting = false;
         ResetTargetState();
         SetNodeTrails(false);
         RestoreInitialPositions();
@@ -202,8 +200,7 @@ public sealed partial class TrailRunning : Component
     /// </summary>
     public void ResetRunningState()
     {
-        isRotating = false;
-        isPaused = false;
+        state = RunnerState.Idle;
         loopTimer = -1f;
         loopJustCompleted = false;
         ResetTargetState();

@@ -15,19 +15,9 @@ public static class MachineTestPage
 {
     public const string Path = "MachineTest/MachineTestPage";
 
-    public const string Backdrop = "MagicLevel/默认背景";
-
     public const string Title = "机械试验台";
 
     public const string Hint = "从关节拖出手臂 · 轻点关节修改速度与轨迹 · 拖动空白处平移 · 滚轮、双指或滑块缩放";
-
-    /// <summary>Pixels per world unit of the backdrop picture; the scaler sizes it to the view anyway.</summary>
-    private const float BackdropPixelsPerUnit = 100f;
-
-    private const float CameraDepth = -10f;
-
-    /// <summary>Hit area of the catcher, far larger than any view the camera allows.</summary>
-    private const float CatcherSize = 1000f;
 
     private static readonly Color Night = new(0.035f, 0.05f, 0.11f);
     private static readonly Vector2 ButtonSize = new(210, 76);
@@ -54,12 +44,7 @@ public static class MachineTestPage
 
         // Layout: world
         var page = new SceneObject("MachineTestPage");
-        var cameraObject = new SceneObject("Main Camera", page);
-        var backdrop = new SceneObject("Backdrop", page);
-        var machine = new SceneObject("Machine", page);
-        var catcherObject = new SceneObject("InfoModal", page);
-        var preview = Clone(assets, PreviewNodeTemplate.Path, machine);
-        var infoPanelRoot = Clone(assets, NodeInfoPanelTemplate.Path, page);
+        var stage = MachineStageTemplate.Build(page, assets, "Main Camera", ownCameraBackground: Night);
 
         // Layout: screen
         var canvas = UiFactory.Canvas(page, "Canvas", sortOrder: 10);
@@ -83,34 +68,6 @@ public static class MachineTestPage
         var zoom = UiFactory.Slider(bar.Object, "ZoomSlider", new Vector2(330, 44), style);
         zoom.Object.RectTransform!.AnchoredPosition = new Vector2(415, 0);
 
-        // Settings: world
-        cameraObject.Transform.LocalPosition = new Vector3(0f, 0f, CameraDepth);
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.OrthographicSize = 5f;
-        camera.Background = Night;
-        var camCtrl = cameraObject.AddComponent<CameraController>();
-
-        var backdropSprite = backdrop.AddComponent<SpriteRenderer>();
-        backdropSprite.Sprite = assets.Load<Texture>(Backdrop) is { } picture
-            ? new Sprite(picture, pixelsPerUnit: BackdropPixelsPerUnit)
-            : null;
-        // The scaler comes before the parallax, so the parallax's late update adds its offset last.
-        backdrop.AddComponent<BackgroundScaler>();
-        backdrop.AddComponent<ParallaxBackground>();
-
-        var edition = machine.AddComponent<NodeEdition>();
-        var running = machine.AddComponent<TrailRunning>();
-
-        var catcherArea = catcherObject.AddComponent<BoxHitArea>();
-        catcherArea.Size = new Vector2(CatcherSize, CatcherSize);
-        catcherArea.SortingOrder = int.MinValue;
-        var catcher = catcherObject.AddComponent<WorldClickCatcher>();
-        catcherObject.SetActive(false);
-
-        edition.previewNode = preview;
-        edition.infoPanelModal = catcherObject;
-        edition.nodeInfoPanel = infoPanelRoot?.GetComponentInChildren<NodeInfoPanel>(includeInactive: true);
-
         // Settings: screen
         title.Color = style.Accent;
         title.Style = FontStyle.Bold;
@@ -118,15 +75,14 @@ public static class MachineTestPage
         status.Color = style.Text;
 
         var ctrl = page.AddComponent<MachineTestCtrl>();
-        ctrl.edition = edition;
-        ctrl.running = running;
-        ctrl.camCtrl = camCtrl;
+        ctrl.edition = stage.Edition;
+        ctrl.running = stage.Running;
+        ctrl.camCtrl = stage.CamCtrl;
         ctrl.zoomSlider = zoom;
         ctrl.runLabel = run.Object.Find("label")?.GetComponent<Text>();
         ctrl.statusText = status;
 
         // Bindings
-        catcher.OnClick.Bind(edition, static e => e.OnClickCancelModal());
         run.OnClick.Bind(ctrl, static c => c.OnClickRun());
         resetTrail.OnClick.Bind(ctrl, static c => c.OnClickResetTrail());
         clear.OnClick.Bind(ctrl, static c => c.OnClickClear());
@@ -139,11 +95,5 @@ public static class MachineTestPage
         var button = UiFactory.Button(bar, name, label, ButtonSize, style);
         button.Object.RectTransform!.AnchoredPosition = new Vector2(x, 0);
         return button;
-    }
-
-    private static SceneObject? Clone(Assets assets, string path, SceneObject parent)
-    {
-        var template = assets.Load<SceneObject>(path);
-        return template is null ? null : Cloner.Clone(template, parent);
     }
 }

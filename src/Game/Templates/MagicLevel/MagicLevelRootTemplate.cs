@@ -31,9 +31,6 @@ public static class MagicLevelRootTemplate
     /// <summary>Canvas of the page's controls; the info panel's own canvas is above it.</summary>
     public const int CanvasOrder = 10;
 
-    /// <summary>Pixels per world unit of the backdrop; the scaler sizes it to the view anyway.</summary>
-    private const float BackdropPixelsPerUnit = 100f;
-
     /// <summary>The guides' outer ring (480 of 1024 pixels from the centre) is the long arm of 4 units.</summary>
     private const float StepPixelsPerUnit = 120f;
 
@@ -49,7 +46,6 @@ public static class MagicLevelRootTemplate
     /// <summary>The top band of the screen (tutorial card, skip button, hint) the info panel keeps clear of.</summary>
     private const float InfoPanelTopReserve = 0.2f;
 
-    private const float CatcherSize = 1000f;
     private const float JointScale = 0.3f;
     private const float TrailWidth = 0.05f;
     private const float ToolButtonSize = 104f;
@@ -60,15 +56,18 @@ public static class MagicLevelRootTemplate
         // Layout: world
         var page = new SceneObject("MagicLevelRoot");
         page.AddComponent<LevelViewFraming>();
-        var backdrop = new SceneObject("Backdrop", page);
-        var cameraRig = new SceneObject("CameraRig", page);
+        var stage = MachineStageTemplate.Build(page, assets, "CameraRig");
+        var edition = stage.Edition;
+        var running = stage.Running;
+        // Here the backdrop comes first, the step guide and the start wave go before the machine and the solved
+        // burst right after the catcher.
+        stage.Backdrop.SetAsFirstSibling();
         var guide = new SceneObject("StepIndicator", page);
+        guide.SetSiblingIndex(stage.Machine.SiblingIndex);
         var wave = new SceneObject("StartEffect", page);
-        var machine = new SceneObject("Machine", page);
-        var catcherObject = new SceneObject("InfoModal", page);
+        wave.SetSiblingIndex(stage.Machine.SiblingIndex);
         var burst = AnswerEffectTemplate.Build(page, assets);
-        var preview = Clone(assets, Res.Common.PreviewNode, machine);
-        var infoPanelRoot = Clone(assets, Res.Common.NodeInfoPanel, page);
+        burst.Object.SetSiblingIndex(stage.Catcher.SiblingIndex + 1);
 
         // Layout: screen
         var canvas = WidgetKit.PageCanvas(page, "Canvas", CanvasOrder).Object;
@@ -90,14 +89,6 @@ public static class MagicLevelRootTemplate
         SettingTemplate.Build(screen, art);
 
         // Settings: world
-        var backdropSprite = backdrop.AddComponent<SpriteRenderer>();
-        backdropSprite.Sprite = Picture(assets, Backdrop, BackdropPixelsPerUnit);
-        // The scaler comes before the parallax, so the parallax's late update adds its offset last.
-        backdrop.AddComponent<BackgroundScaler>();
-        backdrop.AddComponent<ParallaxBackground>();
-
-        cameraRig.AddComponent<CameraController>();
-
         var guideSprite = guide.AddComponent<SpriteRenderer>();
         guideSprite.Color = new Color(1f, 1f, 1f, 0.85f);
         var indicator = guide.AddComponent<StepIndicator>();
@@ -110,22 +101,11 @@ public static class MagicLevelRootTemplate
         waveSprite.Color = ShellLook.Gold.WithAlpha(0f);
 
         // The page's view is wider than the editor's default, so joints, markers and traced paths are drawn larger.
-        var edition = machine.AddComponent<NodeEdition>();
         edition.nodeBaseSize = JointScale;
         edition.panOnPlace = false;
-        var running = machine.AddComponent<TrailRunning>();
         running.trailWidth = TrailWidth;
-        if (preview is not null) preview.Transform.LocalScale = new Vector3(JointScale);
+        if (stage.Preview is { } preview) preview.Transform.LocalScale = new Vector3(JointScale);
 
-        var catcherArea = catcherObject.AddComponent<BoxHitArea>();
-        catcherArea.Size = new Vector2(CatcherSize, CatcherSize);
-        catcherArea.SortingOrder = int.MinValue;
-        var catcher = catcherObject.AddComponent<WorldClickCatcher>();
-        catcherObject.SetActive(false);
-
-        edition.previewNode = preview;
-        edition.infoPanelModal = catcherObject;
-        edition.nodeInfoPanel = infoPanelRoot?.GetComponentInChildren<NodeInfoPanel>(includeInactive: true);
         // The view no longer follows each new joint, so a joint high on screen would open its panel over the
         // tutorial card; the panel turns below the joint there instead.
         if (edition.nodeInfoPanel is not null) edition.nodeInfoPanel.topReservedShare = InfoPanelTopReserve;
@@ -141,7 +121,7 @@ public static class MagicLevelRootTemplate
         runIcon.icon = run.Object.Find("icon")?.GetComponent<Image>();
         if (runIcon.icon is not null) runIcon.icon.Color = ShellLook.Ink;
         runIcon.playSprite = art.Icon("play");
-        runIcon.stopSprite = art.Icon("stop");
+        runIcon.busySprite = art.Icon("stop");
 
         var ctrl = page.AddComponent<MagicLevelCtrl>();
         ctrl.edition = edition;
@@ -167,7 +147,6 @@ public static class MagicLevelRootTemplate
         framing.topCard = lecture.Object.RectTransform;
 
         // Bindings
-        catcher.OnClick.Bind(edition, static e => e.OnClickCancelModal());
         run.OnClick.Bind(ctrl, static c => c.ToggleRotation());
         resetTrail.OnClick.Bind(ctrl, static c => c.ResetTrail());
         restart.OnClick.Bind(ctrl, static c => c.OnReset());
@@ -185,10 +164,4 @@ public static class MagicLevelRootTemplate
 
     private static Sprite? Picture(Assets assets, string path, float pixelsPerUnit) =>
         assets.Load<Texture>(path) is { } texture ? new Sprite(texture, pixelsPerUnit: pixelsPerUnit) : null;
-
-    private static SceneObject? Clone(Assets assets, string path, SceneObject parent)
-    {
-        var template = assets.Load<SceneObject>(path);
-        return template is null ? null : Cloner.Clone(template, parent);
-    }
 }

@@ -17,17 +17,14 @@ namespace MemoryOrbits.Game.Templates.SandBox;
 public static class SandBoxRootTemplate
 {
     public const string Path = Res.SandBox.SandBoxRoot;
-    public const string Backdrop = "MagicLevel/默认背景";
 
     public const int CanvasOrder = 10;
 
     /// <summary>The page's panels and questions draw above the machine's info card.</summary>
     public const int DialogCanvasOrder = NodeInfoPanelTemplate.CanvasOrder + 10;
-    private const float BackdropPixelsPerUnit = 100f;
     /// <summary>The top band (pattern name, gear) the info panel keeps clear of.</summary>
     private const float InfoPanelTopReserve = 0.12f;
 
-    private const float CatcherSize = 1000f;
     private const float ToolSize = 96f;
     private const float ToolGap = 124f;
 
@@ -41,13 +38,13 @@ public static class SandBoxRootTemplate
     {
         // Layout: world
         var page = new SceneObject("SandBoxRoot");
-        var cameraCtrlObject = new SceneObject("CameraCtrl", page);
-        var backdrop = new SceneObject("Backdrop", page);
-        var machine = new SceneObject("Machine", page);
+        var stage = MachineStageTemplate.Build(page, assets, "CameraCtrl");
+        var camCtrl = stage.CamCtrl;
+        var edition = stage.Edition;
+        var running = stage.Running;
+        // The angle-step ring sits between the machine and the catcher.
         var indicatorObject = new SceneObject("AngleIndicator", page);
-        var catcherObject = new SceneObject("InfoModal", page);
-        var preview = CloneTemplate(assets, PreviewNodeTemplate.Path, machine);
-        var infoPanelRoot = CloneTemplate(assets, NodeInfoPanelTemplate.Path, page);
+        indicatorObject.SetSiblingIndex(stage.Catcher.SiblingIndex);
 
         // Layout: screen
         var canvas = WidgetKit.PageCanvas(page, "Canvas", CanvasOrder).Object;
@@ -102,26 +99,12 @@ public static class SandBoxRootTemplate
         var clearConfirm = SandBoxPanelsTemplate.BuildClearConfirm(dialogs, art);
 
         // Settings: world
-        var camCtrl = cameraCtrlObject.AddComponent<CameraController>();
-        var backdropSprite = backdrop.AddComponent<SpriteRenderer>();
-        backdropSprite.Sprite = assets.Load<Texture>(Backdrop) is { } picture
-            ? new Sprite(picture, pixelsPerUnit: BackdropPixelsPerUnit)
-            : null;
-        // The scaler comes before the parallax, so the parallax's late update adds its offset last.
-        backdrop.AddComponent<BackgroundScaler>();
-        backdrop.AddComponent<ParallaxBackground>();
-
-        var edition = machine.AddComponent<NodeEdition>();
-        var running = machine.AddComponent<TrailRunning>();
         shareBar.edition = edition;
         edition.panOnPlace = false;
         var framing = page.AddComponent<FigureFraming>();
         framing.edition = edition;
         framing.running = running;
         framing.toolbar = bar.Rect;
-        edition.previewNode = preview;
-        edition.infoPanelModal = catcherObject;
-        edition.nodeInfoPanel = infoPanelRoot?.GetComponentInChildren<NodeInfoPanel>(includeInactive: true);
         // The view stays put while building, so a joint near the top would open its panel under the gear.
         if (edition.nodeInfoPanel is not null) edition.nodeInfoPanel.topReservedShare = InfoPanelTopReserve;
 
@@ -134,12 +117,6 @@ public static class SandBoxRootTemplate
         indicator.ring = ring;
         indicatorObject.SetActive(false);
 
-        var catcherArea = catcherObject.AddComponent<BoxHitArea>();
-        catcherArea.Size = new Vector2(CatcherSize, CatcherSize);
-        catcherArea.SortingOrder = int.MinValue;
-        var catcher = catcherObject.AddComponent<WorldClickCatcher>();
-        catcherObject.SetActive(false);
-
         // Settings: screen
         nameField.Object.SetActive(false);
         var tipGroup = tipRoot.Object.AddComponent<AlphaGroup>();
@@ -148,11 +125,12 @@ public static class SandBoxRootTemplate
         var saveAnim = tipRoot.Object.AddComponent<Animator>();
         saveAnim.AddState(SandBoxCtrl.SaveTipsState, SaveTipClip());
 
-        var runIcon = runBtn.Object.AddComponent<RunPauseIcon>();
+        var runIcon = runBtn.Object.AddComponent<RunButtonIcon>();
         runIcon.running = running;
         runIcon.icon = runBtn.Object.Find("icon")?.GetComponent<Image>();
         runIcon.playSprite = art.Icon("play");
-        runIcon.pauseSprite = art.Icon("pause");
+        runIcon.busySprite = art.Icon("pause");
+        runIcon.busyAfterLoop = false;
 
         var ctrl = page.AddComponent<SandBoxCtrl>();
         ctrl.edition = edition;
@@ -184,7 +162,6 @@ public static class SandBoxRootTemplate
         resetBtn.Interactable = false;
 
         // Bindings
-        catcher.OnClick.Bind(edition, static e => e.OnClickCancelModal());
         nameButton.Object.AddComponent<Button>().OnClick.Bind(ctrl, static c => c.RenamePattern());
         runBtn.OnClick.Bind(ctrl, static c => c.OnClickPause());
         resetBtn.OnClick.Bind(ctrl, static c => c.OnClickReset());
@@ -216,10 +193,4 @@ public static class SandBoxRootTemplate
 
     private static Button Tool(SceneObject bar, string name, Sprite icon, TemplateArt art) =>
         WidgetKit.IconButton(bar, name, icon, ToolSize, art);
-
-    private static SceneObject? CloneTemplate(Assets assets, string path, SceneObject parent)
-    {
-        var template = assets.Load<SceneObject>(path);
-        return template is null ? null : Cloner.Clone(template, parent);
-    }
 }

@@ -35,8 +35,8 @@ public sealed partial class SandBoxCtrl : Component
     /// <summary>Zoom control, value 0 … 1 over the camera's zoom range.</summary>
     public Slider? zoomSlider;
 
-    /// <summary>The machine is turning (follows the runner's events).</summary>
-    public bool isRunning;
+    /// <summary>The machine is turning, as the runner says.</summary>
+    public bool isRunning => Alive(running) && running!.IsRotating;
     public bool isShowOptPanel;
     public bool isShowInvPanel;
 
@@ -186,7 +186,6 @@ public sealed partial class SandBoxCtrl : Component
     /// <summary>The machine started or resumed: both panels close.</summary>
     public void OnStart()
     {
-        isRunning = true;
         isShowOptPanel = false;
         isShowInvPanel = false;
         isReset = false;
@@ -195,13 +194,11 @@ public sealed partial class SandBoxCtrl : Component
 
     public void OnPause()
     {
-        isRunning = false;
         Refresh();
     }
 
     public void OnReset()
     {
-        isRunning = false;
         isReset = true;
         Refresh();
     }
@@ -209,7 +206,6 @@ public sealed partial class SandBoxCtrl : Component
     /// <summary>Back to a stopped machine with both panels closed.</summary>
     public void Reset()
     {
-        isRunning = false;
         isShowOptPanel = false;
         isShowInvPanel = false;
         isReset = true;
@@ -232,22 +228,13 @@ public sealed partial class SandBoxCtrl : Component
     /// <summary>The slider moved: zoom about the screen centre to the factor its place stands for.</summary>
     public void OnZoomSlider(float val)
     {
-        if (!Alive(camCtrl)) return;
-        var min = camCtrl!.minZoomScale;
-        var max = camCtrl.maxZoomScale;
-        var target = min + Math.Clamp(val, 0f, 1f) * (max - min);
-        camCtrl.ZoomChangeByCenter(lastScale - target);
+        if (Alive(camCtrl)) camCtrl!.ZoomToSliderValue(val, lastScale);
     }
 
     protected override void LateUpdate()
     {
         var zoom = Alive(edition) ? edition!.EditionInfo.zoomScale : lastScale;
-        if (zoomSlider is not null && Alive(camCtrl))
-        {
-            var min = camCtrl!.minZoomScale;
-            var max = camCtrl.maxZoomScale;
-            zoomSlider.SetValueWithoutNotify(max == min ? 0f : Math.Clamp((zoom - min) / (max - min), 0f, 1f));
-        }
+        if (zoomSlider is not null && Alive(camCtrl)) zoomSlider.SetValueWithoutNotify(camCtrl!.SliderValueOf(zoom));
         lastScale = zoom;
         FollowPatternName();
         PlaceIndicator();
@@ -308,7 +295,7 @@ public sealed partial class SandBoxCtrl : Component
     private void PlaceIndicator()
     {
         if (indicator is null) return;
-        var turning = Alive(running) && running!.IsRotating;
+        var turning = isRunning;
         var building = Alive(edition) && edition!.DrawingMode && edition.DeployingEnabled;
         if (turning || !building || edition!.LastNode is not { } joint || joint.Object.IsDestroyed)
         {
