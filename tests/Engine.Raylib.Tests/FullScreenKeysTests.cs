@@ -16,7 +16,7 @@ public sealed class FullScreenKeysTests
     [InlineData("LeftAlt", "", false)]
     [InlineData("F11", "", false)]
     [InlineData("", "F12", false)]
-    public void SwitchOnlyOnF11OrAltEnter(string held, string tapped, bool toggles)
+    public void Switch_only_on_F11_or_alt_enter(string held, string tapped, bool toggles)
     {
         var input = new InputState();
         foreach (var key in Keys(held)) input.SetKey(key, true);

@@ -9,7 +9,7 @@ namespace MemoryOrbits.Engine.Raylib.Tests;
 public sealed class InputMappingTests
 {
     [Fact]
-    public void EveryEngineKeyComesFromItsOwnRaylibKey()
+    public void Every_engine_key_comes_from_its_own_raylib_key()
     {
         var keys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
         Assert.Equal(keys.Order(), KeyMap.All.Select(p => p.Key).Order());
@@ -21,7 +21,7 @@ public sealed class InputMappingTests
     }
 
     [Fact]
-    public void TouchesBeginMoveRestAndEnd()
+    public void Touches_begin_move_rest_and_end()
     {
         var tracker = new TouchTracker();
         var state = new InputState();

@@ -32,7 +32,7 @@ public sealed class PolylineTessellatorTests
     }
 
     [Fact]
-    public void WidthFollowsTheLengthFromStartToEnd()
+    public void Width_follows_the_length_from_start_to_end()
     {
         // Uneven spacing: the middle point is a quarter of the way along.
         var ribbon = Ribbon.Of(Ribbon.Line(8f, 0f, (0, 0), (5, 0), (20, 0)));
@@ -43,7 +43,7 @@ public sealed class PolylineTessellatorTests
     }
 
     [Fact]
-    public void PointAlphasMultiplyTheColourAlpha()
+    public void Point_alphas_multiply_the_colour_alpha()
     {
         var line = Ribbon.Line(4f, 4f, (0, 0), (1, 0), (2, 0));
         line.Color = Color.White.WithAlpha(0.8f);
@@ -53,7 +53,7 @@ public sealed class PolylineTessellatorTests
     }
 
     [Fact]
-    public void AClosedLineReturnsToItsFirstPointWithMitredCorners()
+    public void A_closed_line_returns_to_its_first_point_with_mitred_corners()
     {
         var line = Ribbon.Line(2f, 2f, (0, 0), (10, 0), (10, 10), (0, 10));
         line.Closed = true;
@@ -71,7 +71,7 @@ public sealed class PolylineTessellatorTests
     }
 
     [Fact]
-    public void SharpCornersAreBevelledWithinTheMitreLimit()
+    public void Sharp_corners_are_bevelled_within_the_mitre_limit()
     {
         // Out along x and nearly straight back.
         var ribbon = Ribbon.Of(Ribbon.Line(2f, 2f, (0, 0), (10, 0), (0, 1)));
@@ -90,7 +90,7 @@ public sealed class PolylineTessellatorTests
     }
 
     [Fact]
-    public void ALongLineSpillsIntoMoreBatchesWithoutABreak()
+    public void A_long_line_spills_into_more_batches_without_a_break()
     {
         var points = Enumerable.Range(0, 5000).Select(i => ((float)i, (float)(i % 2))).ToArray();
         var ribbon = Ribbon.Of(Ribbon.Line(0.5f, 0.5f, points), vertexCapacity: 600);
@@ -110,7 +110,7 @@ public sealed class PolylineTessellatorTests
     }
 
     [Fact]
-    public void PointsDenserThanAPixelAreMergedButTheLineStillEndsOnItsLastPoint()
+    public void Points_denser_than_a_pixel_are_merged_but_the_line_still_ends_on_its_last_point()
     {
         // 201 points a tenth of a pixel apart, ending off the grid.
         var points = Enumerable.Range(0, 200).Select(i => (i * 0.1f, 0f)).Append((19.95f, 0f)).ToArray();
@@ -124,7 +124,7 @@ public sealed class PolylineTessellatorTests
     }
 
     [Fact]
-    public void BadPointsAreSkippedAndNothingIsDrawnFromTooLittle()
+    public void Bad_points_are_skipped_and_nothing_is_drawn_from_too_little()
     {
         var line = Ribbon.Line(1f, 1f, (0, 0), (0, 0), (float.NaN, 1), (5, 0), (5, 0), (float.PositiveInfinity, 0));
         line.Count = 99; // more than the array holds

@@ -5,7 +5,7 @@ namespace MemoryOrbits.Engine.Raylib.Tests;
 public sealed class ShelfPackerTests
 {
     [Fact]
-    public void PlacedRectanglesStayInsideThePageAndNeverOverlapUntilItIsFull()
+    public void Placed_rectangles_stay_inside_the_page_and_never_overlap_until_it_is_full()
     {
         var packer = new ShelfPacker(256, 256);
         var random = new Random(7);
@@ -38,6 +38,6 @@ public sealed class ShelfPackerTests
     [InlineData(10, -1)]
     [InlineData(300, 10)]
     [InlineData(10, 255)]
-    public void RectanglesThatCannotFitAreRefused(int w, int h) =>
+    public void Rectangles_that_cannot_fit_are_refused(int w, int h) =>
         Assert.False(new ShelfPacker(256, 256).TryPlace(w, h, out _, out _));
 }

@@ -23,7 +23,7 @@ public sealed class SilentAudioTests
     [InlineData(0.5f, 1f, 0.5f)]
     [InlineData(0.5f, 2f, 0.25f)]
     [InlineData(0.3f, 0.5f, 0.6f)]
-    public void AVoicePlaysForItsClipLengthAtItsPitch(float length, float pitch, float expected)
+    public void A_voice_plays_for_its_clip_length_at_its_pitch(float length, float pitch, float expected)
     {
         using var device = RaylibAudioDevice.Silent();
         Assert.False(device.IsAvailable);
@@ -35,7 +35,7 @@ public sealed class SilentAudioTests
     }
 
     [Fact]
-    public void LoopingPausingResumingAndStoppingBehaveAsOnARealDevice()
+    public void Looping_pausing_resuming_and_stopping_behave_as_on_a_real_device()
     {
         using var device = RaylibAudioDevice.Silent();
         var voice = device.CreateVoice(Clip(0.2f))!;
@@ -61,7 +61,7 @@ public sealed class SilentAudioTests
     }
 
     [Fact]
-    public void ManyVoicesOfOneClipPlayTogetherAndDisposedOnesAreDropped()
+    public void Many_voices_of_one_clip_play_together_and_disposed_ones_are_dropped()
     {
         using var device = RaylibAudioDevice.Silent();
         var clip = Clip(1f);

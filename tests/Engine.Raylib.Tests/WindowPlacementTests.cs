@@ -24,13 +24,13 @@ public sealed class WindowPlacementTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void SavedPlaceLandsOnAScreenThatExists(string situation, ScreenArea saved, ScreenArea[] monitors, ScreenArea expected)
+    public void Saved_place_lands_on_a_screen_that_exists(string situation, ScreenArea saved, ScreenArea[] monitors, ScreenArea expected)
     {
         Assert.True(expected == WindowPlacement.Place(saved, monitors, primary: 0), situation);
     }
 
     [Fact]
-    public void CentresOnThePrimaryMonitorEvenWhenItIsNotTheFirstListed()
+    public void Centres_on_the_primary_monitor_even_when_it_is_not_the_first_listed()
     {
         var placed = WindowPlacement.Place(new(90000, 0, 1280, 720), [LeftOfPrimary, Primary], primary: 1);
 

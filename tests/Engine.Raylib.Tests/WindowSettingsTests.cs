@@ -23,7 +23,7 @@ public sealed class WindowSettingsTests : IDisposable
     }
 
     [Fact]
-    public void PlaceAndFullScreenSurviveARestart()
+    public void Place_and_full_screen_survive_a_restart()
     {
         new WindowSettings { x = -1500, y = 40, width = 1440, height = 810, fullScreen = true }.Save();
 
@@ -35,7 +35,7 @@ public sealed class WindowSettingsTests : IDisposable
     }
 
     [Fact]
-    public void NoFileMeansNoSavedPlaceAndNoComplaint()
+    public void No_file_means_no_saved_place_and_no_complaint()
     {
         Assert.Null(WindowSettings.Load());
         Assert.Empty(logs.Lines);
@@ -49,7 +49,7 @@ public sealed class WindowSettingsTests : IDisposable
     [InlineData("{\"x\":0,\"y\":0,\"width\":0,\"height\":0}", "unusable window size 0x0")]
     [InlineData("{\"x\":0,\"y\":0,\"width\":99999,\"height\":600}", "unusable window size 99999x600")]
     [InlineData("{\"x\":5,\"y\":5}", "unusable window size 0x0")]
-    public void ADamagedFileIsLoggedAndIgnored(string content, string complaint)
+    public void A_damaged_file_is_logged_and_ignored(string content, string complaint)
     {
         Directory.CreateDirectory(root);
         File.WriteAllText(Path.Combine(root, WindowSettings.FileName), content);
@@ -59,7 +59,7 @@ public sealed class WindowSettingsTests : IDisposable
     }
 
     [Fact]
-    public void AFolderInPlaceOfTheFileIsIgnoredAndItsSaveLogged()
+    public void A_folder_in_place_of_the_file_is_ignored_and_its_save_logged()
     {
         Directory.CreateDirectory(Path.Combine(root, WindowSettings.FileName));
 

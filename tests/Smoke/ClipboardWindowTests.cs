@@ -4,7 +4,7 @@ namespace MemoryOrbits.Smoke;
 public sealed class ClipboardWindowTests
 {
     [SkippableFact]
-    public void TheWindowsClipboardKeepsWhatTheGameCopiesChineseIncluded()
+    public void The_windows_clipboard_keeps_what_the_game_copies_chinese_included()
     {
         var read = SharedWindow.Run(platform =>
         {

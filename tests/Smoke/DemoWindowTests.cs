@@ -13,7 +13,7 @@ namespace MemoryOrbits.Smoke;
 public sealed class DemoWindowTests
 {
     [SkippableFact]
-    public void TheGameStartsOnTheStartPage()
+    public void The_game_starts_on_the_start_page()
     {
         var (host, frame) = SharedWindow.Run(platform =>
         {
@@ -41,7 +41,7 @@ public sealed class DemoWindowTests
     }
 
     [SkippableFact]
-    public void TheDemoPageDrawsTheMachineItsTrailsAndTheTitle()
+    public void The_demo_page_draws_the_machine_its_trails_and_the_title()
     {
         var (host, frame) = SharedWindow.Run(platform =>
         {
@@ -72,7 +72,7 @@ public sealed class DemoWindowTests
     }
 
     [SkippableFact]
-    public void TheGalleryReplacesTheDemoWithTheUiGallery()
+    public void The_gallery_replaces_the_demo_with_the_ui_gallery()
     {
         var (host, picker, opened, frame) = SharedWindow.Run(platform =>
         {

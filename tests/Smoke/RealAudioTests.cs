@@ -37,7 +37,7 @@ public sealed class RealAudioTests
     }
 
     [SkippableFact]
-    public void EffectsPlayManyAtOnceAndReachTheOutput() => WithCapturedDevice(device =>
+    public void Effects_play_many_at_once_and_reach_the_output() => WithCapturedDevice(device =>
     {
         var assets = new Assets(Path.Combine(AppContext.BaseDirectory, "assets"));
         var clip = assets.Load<AudioClip>(Effect);
@@ -69,7 +69,7 @@ public sealed class RealAudioTests
     });
 
     [SkippableFact]
-    public void LongClipsStreamPauseResumeAndStop() => WithCapturedDevice(device =>
+    public void Long_clips_stream_pause_resume_and_stop() => WithCapturedDevice(device =>
     {
         var assets = new Assets(Path.Combine(AppContext.BaseDirectory, "assets"));
         var clip = assets.Load<AudioClip>(Music);

@@ -14,7 +14,7 @@ public sealed class RendererWindowTests
     private static bool IsBlack(Color c) => c.R < 0.06f && c.G < 0.06f && c.B < 0.06f;
 
     [SkippableFact]
-    public void WorldLinesAreDrawnYUpWithTheirWidthsClosingAndFading()
+    public void World_lines_are_drawn_y_up_with_their_widths_closing_and_fading()
     {
         TestWindow.Run(window =>
         {
@@ -78,7 +78,7 @@ public sealed class RendererWindowTests
     }
 
     [SkippableFact]
-    public void ScreenListIsInPixelsFromTheBottomLeftAndClipsToItsRectangle()
+    public void Screen_list_is_in_pixels_from_the_bottom_left_and_clips_to_its_rectangle()
     {
         TestWindow.Run(window =>
         {
@@ -105,7 +105,7 @@ public sealed class RendererWindowTests
     }
 
     [SkippableFact]
-    public void SpritesShowTheirTextureTopRowUpAndHonourTheAlphaThreshold()
+    public void Sprites_show_their_texture_top_row_up_and_honour_the_alpha_threshold()
     {
         TestWindow.Run(window =>
         {
@@ -144,7 +144,7 @@ public sealed class RendererWindowTests
     }
 
     [SkippableFact]
-    public void TextShowsEveryCharacterIncludingOnesFirstSeenLater()
+    public void Text_shows_every_character_including_ones_first_seen_later()
     {
         TestWindow.Run(window =>
         {
@@ -182,7 +182,7 @@ public sealed class RendererWindowTests
     }
 
     [SkippableFact]
-    public void AReleasedTextureLeavesTheGpuAndComesBackWhenDrawnAgain()
+    public void A_released_texture_leaves_the_gpu_and_comes_back_when_drawn_again()
     {
         TestWindow.Run(window =>
         {

@@ -54,7 +54,7 @@ public sealed class BackgroundTests
     [Theory]
     [InlineData(false, 0.944f)]
     [InlineData(true, 1.086f)]
-    public void ScaleOfA16By9ViewAtSize5(bool parallax, float expected)
+    public void Scale_of_a_16_by_9_view_at_size_5(bool parallax, float expected)
     {
         var f = new Fixture(new Vector2(1280, 720), 5f, parallax);
         Assert.Equal(expected, f.Background.Transform.LocalScale.X, 0.001f);
@@ -70,7 +70,7 @@ public sealed class BackgroundTests
     [InlineData(2560, 600, 3.5f, false)]
     [InlineData(2560, 600, 3.5f, true)]
     [InlineData(640, 640, 9f, true)]
-    public void CoversTheViewWhereverTheCameraIsAndHoweverTheMouseMoved(int width, int height, float size, bool parallax)
+    public void Covers_the_view_wherever_the_camera_is_and_however_the_mouse_moved(int width, int height, float size, bool parallax)
     {
         var f = new Fixture(new Vector2(width, height), size, parallax, cameraAt: new Vector2(3.3f, -1.7f));
         f.AssertCovers();
@@ -83,7 +83,7 @@ public sealed class BackgroundTests
     }
 
     [Fact]
-    public void FollowsTheCameraAndRescalesWhenTheZoomOrWindowChanges()
+    public void Follows_the_camera_and_rescales_when_the_zoom_or_window_changes()
     {
         var f = new Fixture(new Vector2(1280, 720), 5f, parallax: false);
         f.Camera.Transform.Position = new Vector3(4f, 2f, -10f);
@@ -103,7 +103,7 @@ public sealed class BackgroundTests
     }
 
     [Fact]
-    public void ParallaxDriftsAgainstTheMouseAndNeverExceedsItsLimit()
+    public void Parallax_drifts_against_the_mouse_and_never_exceeds_its_limit()
     {
         var f = new Fixture(new Vector2(1280, 720), 10f, parallax: true);
         f.Host.MoveTo(new Vector2(740, 360));
@@ -120,7 +120,7 @@ public sealed class BackgroundTests
     }
 
     [Fact]
-    public void ZoomedInCloseTheShownOffsetStopsAtTheCoverMargin()
+    public void Zoomed_in_close_the_shown_offset_stops_at_the_cover_margin()
     {
         // At size 2 the enlarged sprite overhangs the view by only 0.346 vertically, less than the offset limit.
         var f = new Fixture(new Vector2(1280, 720), 2f, parallax: true);
@@ -131,7 +131,7 @@ public sealed class BackgroundTests
     }
 
     [Fact]
-    public void WithoutASpriteTheScalerOnlyFollowsAndMeasuresASpriteGivenLater()
+    public void Without_a_sprite_the_scaler_only_follows_and_measures_a_sprite_given_later()
     {
         var f = new Fixture(new Vector2(1280, 720), 5f, parallax: false);
         var sprite = f.Background.Sprite;

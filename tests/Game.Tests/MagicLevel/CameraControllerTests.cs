@@ -81,7 +81,7 @@ public sealed class CameraControllerTests : IDisposable
 
     [Theory]
     [MemberData(nameof(ClampCases))]
-    public void PanningKeepsTheViewCentreInsideTheMap(float zoomChange, float dx, float dy, float cx, float cy, float sx, float sy,
+    public void Panning_keeps_the_view_centre_inside_the_map(float zoomChange, float dx, float dy, float cx, float cy, float sx, float sy,
         float expectedX, float expectedY)
     {
         var f = new Fixture(new Vector2(sx, sy), new Vector2(cx, cy));
@@ -99,7 +99,7 @@ public sealed class CameraControllerTests : IDisposable
     [InlineData(3f, 100f, 0f)]
     [InlineData(3f, 0f, -200f)]
     [InlineData(2f, -150f, 120f)]
-    public void AtEveryZoomTheGrabbedPointFollowsThePointer(float zoom, float dx, float dy)
+    public void At_every_zoom_the_grabbed_point_follows_the_pointer(float zoom, float dx, float dy)
     {
         var f = new Fixture();
         f.Controller.ZoomChangeByCenter(1f - zoom);
@@ -115,7 +115,7 @@ public sealed class CameraControllerTests : IDisposable
     }
 
     [Fact]
-    public void ADragOnOpenSpaceKeepsTheGrabbedPointUnderThePointer()
+    public void A_drag_on_open_space_keeps_the_grabbed_point_under_the_pointer()
     {
         var f = new Fixture(new Vector2(1000f, 1000f));
         var from = new Vector2(300f, 200f);
@@ -158,7 +158,7 @@ public sealed class CameraControllerTests : IDisposable
     [InlineData(10f, 0.4f)]
     [InlineData(-4f, 1.8f)]
     [InlineData(-20f, 3f)]
-    public void TheWheelZoomsAboutThePointUnderTheMouse(float notches, float expectedScale)
+    public void The_wheel_zooms_about_the_point_under_the_mouse(float notches, float expectedScale)
     {
         var f = new Fixture(new Vector2(1000f, 1000f));
         f.Camera.Transform.Position = new Vector3(1f, 2f, -10f);
@@ -177,7 +177,7 @@ public sealed class CameraControllerTests : IDisposable
     }
 
     [Fact]
-    public void WheelZoomOutWiderThanTheMapStillKeepsThePointUnderTheMouse()
+    public void Wheel_zoom_out_wider_than_the_map_still_keeps_the_point_under_the_mouse()
     {
         var f = new Fixture();
         var mouse = new Vector2(1200f, 700f);
@@ -191,7 +191,7 @@ public sealed class CameraControllerTests : IDisposable
     }
 
     [Fact]
-    public void ZoomingByTheCentreKeepsTheScreenCentreFixed()
+    public void Zooming_by_the_centre_keeps_the_screen_centre_fixed()
     {
         var f = new Fixture(new Vector2(1000f, 1000f));
         f.Camera.Transform.Position = new Vector3(-3f, 4f, -10f);
@@ -207,7 +207,7 @@ public sealed class CameraControllerTests : IDisposable
     }
 
     [Fact]
-    public void SpreadingTwoFingersZoomsInAndTheSizeEasesAfter()
+    public void Spreading_two_fingers_zooms_in_and_the_size_eases_after()
     {
         var f = new Fixture();
         f.Controller.ZoomChangeByCenter(-1f);
@@ -243,7 +243,7 @@ public sealed class CameraControllerTests : IDisposable
     }
 
     [Fact]
-    public void APressOnAJointDoesNotPanEvenWhenThePointerLeavesIt()
+    public void A_press_on_a_joint_does_not_pan_even_when_the_pointer_leaves_it()
     {
         var f = new Fixture(new Vector2(1000f, 1000f));
         var joint = f.Host.Scene.CreateObject("joint");
@@ -263,7 +263,7 @@ public sealed class CameraControllerTests : IDisposable
     }
 
     [Fact]
-    public void APressOnAButtonDoesNotPanAndAReleaseOverOneEndsAPan()
+    public void A_press_on_a_button_does_not_pan_and_a_release_over_one_ends_a_pan()
     {
         var f = new Fixture(new Vector2(1000f, 1000f));
         var canvas = UiFactory.Canvas(f.Host.Scene.Root, "Canvas");
@@ -288,7 +288,7 @@ public sealed class CameraControllerTests : IDisposable
     }
 
     [Fact]
-    public void OutOfDrawingModeTheCameraIgnoresInputAndLeavingItEndsAPan()
+    public void Out_of_drawing_mode_the_camera_ignores_input_and_leaving_it_ends_a_pan()
     {
         var f = new Fixture(new Vector2(1000f, 1000f), drawing: false);
         f.Host.Wheel(2f);

@@ -77,7 +77,7 @@ public sealed class MachineTestPageTests : IDisposable
     }
 
     [Fact]
-    public void TwoArmsDraggedOutAndRunForALoop()
+    public void Two_arms_dragged_out_and_run_for_a_loop()
     {
         Assert.Empty(Errors);
         Assert.True(edition.DrawingMode);
@@ -142,7 +142,7 @@ public sealed class MachineTestPageTests : IDisposable
     }
 
     [Fact]
-    public void TheZoomSliderAndTheCameraStayInStep()
+    public void The_zoom_slider_and_the_camera_stay_in_step()
     {
         var slider = page.FindDeep("ZoomSlider")!.GetComponent<Slider>()!;
         var camera = camCtrl.Camera!;
@@ -163,7 +163,7 @@ public sealed class MachineTestPageTests : IDisposable
     }
 
     [Fact]
-    public void OpenSpaceDragsPanButAPressOnTheToolbarDoesNot()
+    public void Open_space_drags_pan_but_a_press_on_the_toolbar_does_not()
     {
         var camera = camCtrl.Camera!;
         host.Press(new Vector2(640f, 500f));
@@ -182,7 +182,7 @@ public sealed class MachineTestPageTests : IDisposable
     }
 
     [Fact]
-    public void WhileASolvedLoopIsFinishingTheCameraHoldsStill()
+    public void While_a_solved_loop_is_finishing_the_camera_holds_still()
     {
         DragArm(Vector2.Zero, new Vector2(0f, 4f));
         host.ClickWorld(new Vector2(-3f, 1f));
@@ -203,7 +203,7 @@ public sealed class MachineTestPageTests : IDisposable
     }
 
     [Fact]
-    public void ClearKeepsOnlyTheRootAndBringsTheCameraHome()
+    public void Clear_keeps_only_the_root_and_brings_the_camera_home()
     {
         DragArm(Vector2.Zero, new Vector2(0f, 2f));
         Assert.Equal(2, edition.EditionInfo.nodes.Count);
