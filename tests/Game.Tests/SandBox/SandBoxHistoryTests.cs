@@ -82,6 +82,11 @@ public sealed class SandBoxHistoryTests : SandBoxStage
                 TapJoint(3);
                 Click("TrailToggle");
                 break;
+            case "pick a colour":
+                TapJoint(3);
+                var picker = Page.GetComponentInChildren<TraceColorPicker>(includeInactive: true)!;
+                Click(picker.Object.FindDeep("Swatch5")!.FindDeep("colour")!);
+                break;
             case "switch an option":
                 Click("OptionsButton");
                 Click("TraceToggle");
@@ -116,6 +121,7 @@ public sealed class SandBoxHistoryTests : SandBoxStage
     [InlineData("delete a subtree")]
     [InlineData("change a speed")]
     [InlineData("switch a trail")]
+    [InlineData("pick a colour")]
     [InlineData("switch an option")]
     [InlineData("turn a knob")]
     [InlineData("rename")]

@@ -26,7 +26,9 @@ public sealed partial class NodeEdition
             Log.Warning($"找不到节点id的NodeData:{en.id}");
             return;
         }
+        if (record.traceColor == colorIndex) return;
         record.traceColor = colorIndex;
+        MarkChanged();
         if (Alive(trailRunning)) trailRunning!.RecolorTracedPath(en, colorIndex);
     }
 }

@@ -27,6 +27,7 @@ public static class PatternCompare
             && a.angle.Equals(b.angle)
             && a.length.Equals(b.length)
             && a.isRender == b.isRender
+            && a.traceColor == b.traceColor
             && SameList(a.children, b.children);
     }
 

@@ -30,6 +30,7 @@ public static class PatternCopy
             angle = source.angle,
             length = source.length,
             isRender = source.isRender,
+            traceColor = source.traceColor,
         };
         CopyList(source.children, copy.children);
         return copy;
