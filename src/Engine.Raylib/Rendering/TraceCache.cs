@@ -604,13 +604,7 @@ internal sealed class TraceCache : IDisposable
                 }
                 if (band.View == view && band.PixelsPerUnit == pixelsPerUnit) continue;
                 // Shown shifted or scaled: what the composite does not cover comes from the band's points.
-                batch.SetState(white, ShadeMode.Line);
-                foreach (var state in states.Values)
-                {
-                    var lo = Math.Max(state.Lo[slot], state.Front);
-                    var hi = Math.Min(state.Hi[slot], state.Last);
-                    if (hi > lo) DrawOutside(state, lo, hi, band, merge);
-                }
+                DrawUncovered(slot, band, merge, white);
                 continue;
             }
             if (!band.Baked || band.HasExpired)
@@ -635,13 +629,7 @@ internal sealed class TraceCache : IDisposable
                 Rlgl.SetBlendMode(BlendMode.Alpha);
             }
             if (band.View == view && band.PixelsPerUnit == pixelsPerUnit) continue;
-            batch.SetState(white, ShadeMode.Line);
-            foreach (var state in states.Values)
-            {
-                var lo = Math.Max(state.Lo[slot], state.Front);
-                var hi = Math.Min(state.Hi[slot], state.Last);
-                if (hi > lo) DrawOutside(state, lo, hi, band, merge);
-            }
+            DrawUncovered(slot, band, merge, white);
         }
         if (order.Count == 0) return;
         var openSlot = order[^1].Slot;
@@ -650,6 +638,18 @@ internal sealed class TraceCache : IDisposable
         {
             var from = Math.Max(state.Hi[openSlot], state.Front);
             if (state.Last > from) DrawRange(state.Command!, state.Front, from, state.Last, pixelsPerUnit, PolylineTessellator.MergePixels);
+        }
+    }
+
+    /// <summary>Draws, from their points, the segments of <paramref name="band"/>'s slot that its shifted or scaled picture does not cover.</summary>
+    private void DrawUncovered(int slot, TraceBand band, float merge, uint white)
+    {
+        batch.SetState(white, ShadeMode.Line);
+        foreach (var state in states.Values)
+        {
+            var lo = Math.Max(state.Lo[slot], state.Front);
+            var hi = Math.Min(state.Hi[slot], state.Last);
+            if (hi > lo) DrawOutside(state, lo, hi, band, merge);
         }
     }
 
