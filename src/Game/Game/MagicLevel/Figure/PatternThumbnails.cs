@@ -74,16 +74,8 @@ public sealed class PatternThumbnails
     /// <summary>The pattern's share-code bytes without its name: equal exactly when the figures are.</summary>
     private static string KeyOf(PatternData pattern)
     {
-        var nameless = new PatternData
-        {
-            children = pattern.children,
-            isLoop = pattern.isLoop,
-            isShowTrace = pattern.isShowTrace,
-            trailLife = pattern.trailLife,
-            angleSnap = pattern.angleSnap,
-            lenUnit = pattern.lenUnit,
-            lenProportion = pattern.lenProportion,
-        };
+        var nameless = PatternCopy.Of(pattern);
+        nameless.name = "";
         return Convert.ToBase64String(ShareCodeWriter.Write(nameless));
     }
 }
