@@ -12,7 +12,8 @@ namespace MemoryOrbits.Bench.MachineFrameTime;
 /// Options: --page machine|sandbox (machine), --arms N (20), --trail-life S (180), --turn S (180), --measure N frames
 /// (600), --size WxH (1280x720), --screenshot file.png, --drawing old|new (new: settled trace segments kept in
 /// band textures; old: every point every frame), --fill (bring the traces to their full life without drawing those
-/// frames, instead of turning), --cases (run every case of the comparison, each in its own process).
+/// frames, instead of turning), --cases (run every case of the comparison, each in its own process). After the camera
+/// moves it measures the frames around the next loop end, where the paths swell for a moment (a line of its own).
 /// Ends with one line per measured case: frame case=page/arms/life drawing=... median_ms=... p95_ms=... max_ms=... points=...
 /// </summary>
 internal static class Program
@@ -107,6 +108,9 @@ internal static class Program
 
             var moves = CameraMoves.Measure(stepper, renderer, cam, camCtrl, edition);
             Console.WriteLine(Invariant($"  pan: median {moves.Pan.Percentile(50):0.00}, p95 {moves.Pan.Percentile(95):0.00}, max {moves.Pan.Max:0.00} ms; zoom: median {moves.Zoom.Percentile(50):0.00}, p95 {moves.Zoom.Percentile(95):0.00}, max {moves.Zoom.Max:0.00} ms; after: max {moves.After.Max:0.00} ms"));
+            var loopEnd = LoopEnd.Measure(stepper, renderer, running);
+            if (loopEnd.Count > 0)
+                Console.WriteLine(Invariant($"  loop end: median {loopEnd.Percentile(50):0.00}, p95 {loopEnd.Percentile(95):0.00}, max {loopEnd.Max:0.00} ms over {loopEnd.Count} frames"));
             var all = new FrameStats();
             all.AddAll(measured);
             all.AddAll(moves.Pan);

@@ -13,13 +13,17 @@ namespace MemoryOrbits.Smoke;
 /// The sandbox's traced paths drawn from the band textures match the same paths drawn point by point: the
 /// machine turns long enough for its oldest segments to expire, the camera pans away and back, the bands are
 /// drawn again once it holds still, and then the two ways of drawing the paused machine are compared pixel by
-/// pixel. They may differ only on the paths' one-pixel feathered edges.
+/// pixel. They may differ only on the paths' one-pixel feathered edges. The same holds while the paths swell
+/// for a moment (as at a loop's end), which the bands show widened instead of being drawn again.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class TraceDrawingWindowTests
 {
     /// <summary>A pixel differs when a channel is off by more than this (of 1).</summary>
     private const float Tolerance = 0.12f;
+
+    /// <summary>The same for widened paths: the bands widen a line's edges out, softer than a wider line drawn anew.</summary>
+    private const float WidenedTolerance = 0.2f;
 
     [SkippableFact]
     public void Traces_drawn_from_band_textures_match_traces_drawn_point_by_point()
@@ -28,7 +32,7 @@ public sealed class TraceDrawingWindowTests
         PersistentData.Root = dataRoot;
         try
         {
-            var (banded, plain) = SharedWindow.Run(platform =>
+            var frames = SharedWindow.Run(platform =>
             {
                 using var player = new StoryScreensPlayer(platform);
                 // This machine's paths are short; cache them anyway.
@@ -44,27 +48,14 @@ public sealed class TraceDrawingWindowTests
                     platform.Renderer.CacheTracesFromPoints = cacheFrom;
                 }
             });
-            Screenshots.Save(banded, "sandbox-traces-banded");
-            Screenshots.Save(plain, "sandbox-traces-point-by-point");
-
-            var traced = 0;
-            var differing = 0;
-            var far = 0;
-            for (var y = 1; y < plain.Height - 1; y++)
-                for (var x = 1; x < plain.Width - 1; x++)
-                {
-                    var a = banded.PixelAtScreen(x, y);
-                    var b = plain.PixelAtScreen(x, y);
-                    if (FramePixels.Luma(b) > 0.6f) traced++;
-                    if (FramePixels.Near(a, b, Tolerance)) continue;
-                    differing++;
-                    // A feathered edge may come out a little fainter or stronger; a path's core missing or doubled, or a
-                    // difference away from any edge, may not.
-                    if (!OnEdge(plain, x, y) || MathF.Abs(FramePixels.Luma(a) - FramePixels.Luma(b)) > 0.45f) far++;
-                }
-            Assert.True(traced > 2000, $"the traced paths cover only {traced} pixels");
-            Assert.True(differing <= traced / 6, $"{differing} pixels differ for {traced} traced pixels");
-            Assert.True(far <= traced / 200, $"{far} of {differing} differing pixels are more than a feathered edge's difference");
+            Screenshots.Save(frames.Banded, "sandbox-traces-banded");
+            Screenshots.Save(frames.Plain, "sandbox-traces-point-by-point");
+            Screenshots.Save(frames.WideBanded, "sandbox-traces-widened-banded");
+            Screenshots.Save(frames.WidePlain, "sandbox-traces-widened-point-by-point");
+            AssertSamePaths(frames.Banded, frames.Plain, "as drawn", Tolerance);
+            AssertSamePaths(frames.WideBanded, frames.WidePlain, "widened", WidenedTolerance);
+            Assert.True(frames.WideDrawnPoints * 2 < frames.TracedPoints,
+                $"the widened paths were drawn again from their points ({frames.WideDrawnPoints} of {frames.TracedPoints})");
         }
         finally
         {
@@ -73,7 +64,31 @@ public sealed class TraceDrawingWindowTests
         }
     }
 
-    private static (FrameCapture Banded, FrameCapture Plain) Capture(StoryScreensPlayer player, RaylibRenderer renderer)
+    private static void AssertSamePaths(FrameCapture banded, FrameCapture plain, string look, float tolerance)
+    {
+        var traced = 0;
+        var differing = 0;
+        var far = 0;
+        for (var y = 1; y < plain.Height - 1; y++)
+            for (var x = 1; x < plain.Width - 1; x++)
+            {
+                var a = banded.PixelAtScreen(x, y);
+                var b = plain.PixelAtScreen(x, y);
+                if (FramePixels.Luma(b) > 0.6f) traced++;
+                if (FramePixels.Near(a, b, tolerance)) continue;
+                differing++;
+                // A feathered edge may come out a little fainter or stronger; a path's core missing or doubled, or a
+                // difference away from any edge, may not.
+                if (!OnEdge(plain, x, y) || MathF.Abs(FramePixels.Luma(a) - FramePixels.Luma(b)) > 0.45f) far++;
+            }
+        Assert.True(traced > 2000, $"{look}: the traced paths cover only {traced} pixels");
+        Assert.True(differing <= traced / 6, $"{look}: {differing} pixels differ for {traced} traced pixels");
+        Assert.True(far <= traced / 200, $"{look}: {far} of {differing} differing pixels are more than a feathered edge's difference");
+    }
+
+    private sealed record Frames(FrameCapture Banded, FrameCapture Plain, FrameCapture WideBanded, FrameCapture WidePlain, int WideDrawnPoints, int TracedPoints);
+
+    private static Frames Capture(StoryScreensPlayer player, RaylibRenderer renderer)
     {
         var host = player.Host;
         renderer.CacheTraces = true;
@@ -104,7 +119,16 @@ public sealed class TraceDrawingWindowTests
         var banded = player.Capture();
         renderer.CacheTraces = false;
         var plain = player.Capture();
-        return (banded, plain);
+
+        renderer.CacheTraces = true;
+        player.Seconds(1);
+        var paths = edition.EditionInfo.nodes.Select(n => n.JointTransform is { } joint ? running.GetTracedPath(joint) : null).OfType<TracedPath>().ToList();
+        foreach (var path in paths) path.StartWidth = path.EndWidth = 1.5f * path.StartWidth;
+        var wideBanded = player.Capture();
+        var drawn = renderer.LastDrawnTracePoints;
+        renderer.CacheTraces = false;
+        var widePlain = player.Capture();
+        return new Frames(banded, plain, wideBanded, widePlain, drawn, paths.Sum(p => p.Count));
     }
 
     /// <summary>Whether a pixel lies where a path's brightness changes: some neighbour differs from it clearly.</summary>

@@ -50,6 +50,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Trace points drawn from points rather than from the band textures in the last frame.</summary>
     public int LastLiveTracePoints => traces.LastLivePoints;
 
+    /// <summary>Trace points drawn at all in the last frame: live, or into the band textures.</summary>
+    public int LastDrawnTracePoints => traces.LastDrawnPoints;
+
     /// <summary>Draw calls the last frame took.</summary>
     public int LastFrameDrawCalls { get; private set; }
 

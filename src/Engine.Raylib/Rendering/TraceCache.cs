@@ -19,6 +19,12 @@ namespace MemoryOrbits.Engine.Raylib;
 /// frame shows three textures rather than a dozen: newly closed bands are added on top of it, and it is composed
 /// again when its oldest band starts to expire.
 /// </para>
+/// <para>
+/// A trace drawn wider than its bands hold it for a moment (a pulse) keeps its bands: each band's picture is
+/// widened on the way to the frame (the brightest of it shifted by the extra half width in six directions, which
+/// moves a line's edges out and keeps their feather), and new segments are drawn live meanwhile. A width kept
+/// longer than <see cref="RestyleFrames"/>, or a thinner one, is drawn anew.
+/// </para>
 /// </summary>
 internal sealed class TraceCache : IDisposable
 {
@@ -46,10 +52,17 @@ internal sealed class TraceCache : IDisposable
     /// <summary>Pixels a new piece of a trace spans before it is drawn into the open band.</summary>
     private const float AppendPixels = 2f;
 
+    /// <summary>Frames a wider look is shown from the bands before they are drawn again at it.</summary>
+    private const int RestyleFrames = 90;
+
+    /// <summary>Directions the band pictures are shifted in to widen their lines.</summary>
+    private static readonly Vector2[] WideningShifts = Shifts(6);
+
     private const int GlOne = 1;
     private const int GlSrcAlpha = 0x0302;
     private const int GlOneMinusSrcAlpha = 0x0303;
     private const int GlFuncAdd = 0x8006;
+    private const int GlMax = 0x8008;
 
     private readonly GpuBatch batch;
     private readonly PolylineTessellator tessellator;
@@ -90,6 +103,10 @@ internal sealed class TraceCache : IDisposable
     private double newestTime;
     private double oldestTime;
 
+    /// <summary>World units the traces are drawn wider, each side, than their bands hold them; 0 when not.</summary>
+    private float widening;
+    private int widenedFrames;
+
     public TraceCache(GpuBatch batch, PolylineTessellator tessellator)
     {
         this.batch = batch;
@@ -100,11 +117,15 @@ internal sealed class TraceCache : IDisposable
     /// <summary>Segments drawn from points (not from band textures) in the last frame.</summary>
     public int LastLivePoints { get; private set; }
 
+    /// <summary>Segments drawn in the last frame at all: live, into the open band, or into a band drawn again.</summary>
+    public int LastDrawnPoints { get; private set; }
+
     /// <summary>Draws the traces <paramref name="commands"/>[start..end) through the world view.</summary>
     public void Draw(List<DrawCommand> commands, int start, int end, Rect worldView, float worldPixelsPerUnit, int width, int height, uint white)
     {
         frame++;
         LastLivePoints = 0;
+        LastDrawnPoints = 0;
         batch.Flush();
         view = worldView;
         pixelsPerUnit = worldPixelsPerUnit;
@@ -117,8 +138,11 @@ internal sealed class TraceCache : IDisposable
         if (order.Count == 0) Rebuild();
         else if (newestTime - order[^1].OpenedTime >= Math.Max(MinBandSeconds, (newestTime - oldestTime) / BandsPerAge)) OpenBand();
         CountAndExpire();
-        Append();
-        var baked = (stillFrames > 0 || !AnyCurrent()) && BakeOne();
+        // While widened, new segments stay live rather than going into a band at the passing width, and the spare
+        // texture widens the bands' pictures instead of taking a bake.
+        if (widening == 0f) Append();
+        else baking = null;
+        var baked = widening == 0f && (stillFrames > 0 || !AnyCurrent()) && BakeOne();
         UpdateComposite(rebuildAllowed: !baked && stillFrames > 0);
         Compose(white);
         batch.SetProjection(Ortho(view));
@@ -159,6 +183,7 @@ internal sealed class TraceCache : IDisposable
     private void Sync(List<DrawCommand> commands, int start, int end)
     {
         var reset = false;
+        widening = 0f;
         newestTime = double.MinValue;
         oldestTime = double.MaxValue;
         for (var i = start; i < end; i++)
@@ -180,10 +205,15 @@ internal sealed class TraceCache : IDisposable
                 states.Add(line, state);
                 statesVersion++;
             }
-            else if (state.Version != line.TraceVersion || state.Width != line.StartWidth || state.Color != line.Color
-                     || line.FirstPointId < state.Front)
+            else
             {
-                reset = true;
+                // Nothing of it in a band yet: it simply takes a new width.
+                if (!state.HoldsAny()) state.Width = line.StartWidth;
+                if (state.Version != line.TraceVersion || line.StartWidth < state.Width || state.Color != line.Color
+                    || line.FirstPointId < state.Front)
+                    reset = true;
+                else if (line.StartWidth > state.Width)
+                    widening = MathF.Max(widening, (line.StartWidth - state.Width) * 0.5f);
             }
             state.Front = line.FirstPointId;
             state.Last = line.FirstPointId + line.Count - 1;
@@ -205,8 +235,11 @@ internal sealed class TraceCache : IDisposable
             state.Command = null;
             spareStates.Push(state);
         }
+        widenedFrames = widening > 0f ? widenedFrames + 1 : 0;
+        if (widenedFrames > RestyleFrames) reset = true;
         if (!reset) return;
         Reset();
+        widenedFrames = 0;
         Sync(commands, start, end);
     }
 
@@ -290,7 +323,7 @@ internal sealed class TraceCache : IDisposable
             RL.BeginTextureMode(older.Texture);
             Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
             batch.SetProjection(Ortho(older.View));
-            Quad(younger.Texture.Texture.Id, older.View, older.View);
+            Quad(younger.Texture.Texture.Id, older.View, older.View, Vector2.Zero);
             batch.Flush();
             Rlgl.SetBlendMode(BlendMode.Alpha);
             RL.EndTextureMode();
@@ -365,6 +398,7 @@ internal sealed class TraceCache : IDisposable
             }
             var first = (int)(from - state.Front);
             var count = (int)(state.Last - from + 1);
+            LastDrawnPoints += count - 1;
             tessellator.Tessellate(line, first, count, open.PixelsPerUnit, batch.Buffer, PolylineTessellator.MergePixels);
             open.AddContent(line.Points.AsSpan(first, count), Margin(line, open.PixelsPerUnit));
             if (state.Lo[slot] >= state.Hi[slot]) state.Lo[slot] = from;
@@ -418,7 +452,7 @@ internal sealed class TraceCache : IDisposable
             var hi = Math.Min(state.Hi[slot], state.Last);
             if (hi <= lo) continue;
             var line = state.Command!;
-            DrawRange(line, state.Front, lo, hi, pixelsPerUnit, PolylineTessellator.MergePixels);
+            DrawRange(line, state.Front, lo, hi, pixelsPerUnit, PolylineTessellator.MergePixels, live: false);
             drawn += (int)(hi - lo);
             AddBakeContent(line.Points.AsSpan((int)(lo - state.Front), (int)(hi - lo + 1)), Margin(line, pixelsPerUnit));
         }
@@ -554,7 +588,7 @@ internal sealed class TraceCache : IDisposable
         var reach = new Vector2(band.ContentMargin);
         var min = Vector2.Max(band.ContentMin - reach, compositeView.Min);
         var max = Vector2.Min(band.ContentMax + reach, compositeView.Max);
-        if (max.X > min.X && max.Y > min.Y) Quad(band.Texture.Texture.Id, compositeView, Rect.FromMinMax(min, max));
+        if (max.X > min.X && max.Y > min.Y) Quad(band.Texture.Texture.Id, compositeView, Rect.FromMinMax(min, max), Vector2.Zero);
         compositeMin = Vector2.Min(compositeMin, min);
         compositeMax = Vector2.Max(compositeMax, max);
         band.InComposite = true;
@@ -596,11 +630,7 @@ internal sealed class TraceCache : IDisposable
                 if (!compositeShown)
                 {
                     compositeShown = true;
-                    batch.Flush();
-                    Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
-                    Quad(composite.Texture.Id, compositeView, Rect.FromMinMax(compositeMin, compositeMax));
-                    batch.Flush();
-                    Rlgl.SetBlendMode(BlendMode.Alpha);
+                    Show(composite.Texture.Id, compositeView, Rect.FromMinMax(compositeMin, compositeMax));
                 }
                 if (band.View == view && band.PixelsPerUnit == pixelsPerUnit) continue;
                 // Shown shifted or scaled: what the composite does not cover comes from the band's points.
@@ -620,13 +650,9 @@ internal sealed class TraceCache : IDisposable
             }
             if (band.HasContent)
             {
-                batch.Flush();
-                Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
                 var reach = new Vector2(band.ContentMargin);
                 var shown = Rect.FromMinMax(Vector2.Max(band.ContentMin - reach, band.View.Min), Vector2.Min(band.ContentMax + reach, band.View.Max));
-                if (shown.Width > 0 && shown.Height > 0) Quad(band.Texture.Texture.Id, band.View, shown);
-                batch.Flush();
-                Rlgl.SetBlendMode(BlendMode.Alpha);
+                if (shown.Width > 0 && shown.Height > 0) Show(band.Texture.Texture.Id, band.View, shown);
             }
             if (band.View == view && band.PixelsPerUnit == pixelsPerUnit) continue;
             DrawUncovered(slot, band, merge, white);
@@ -639,6 +665,46 @@ internal sealed class TraceCache : IDisposable
             var from = Math.Max(state.Hi[openSlot], state.Front);
             if (state.Last > from) DrawRange(state.Command!, state.Front, from, state.Last, pixelsPerUnit, PolylineTessellator.MergePixels);
         }
+    }
+
+    /// <summary>
+    /// Lays the part <paramref name="shown"/> of a band's premultiplied picture over the frame. While the traces are
+    /// widened the picture first goes into the spare texture as the brightest of itself and its shifted copies (so
+    /// a line's edges move out by the widening and keep their feather), and that is laid over the frame.
+    /// </summary>
+    private void Show(uint texture, Rect covered, Rect shown)
+    {
+        batch.Flush();
+        if (widening > 0f)
+        {
+            RL.BeginTextureMode(spare);
+            RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+            Rlgl.SetBlendFactorsSeparate(GlOne, GlOne, GlOne, GlOne, GlMax, GlMax);
+            Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+            batch.SetProjection(Ortho(view));
+            Quad(texture, covered, shown, Vector2.Zero);
+            foreach (var shift in WideningShifts) Quad(texture, covered, shown, shift * widening);
+            batch.Flush();
+            Rlgl.SetBlendMode(BlendMode.Alpha);
+            RL.EndTextureMode();
+            Rlgl.DisableBackfaceCulling();
+            batch.SetProjection(Ortho(view));
+            var reach = new Vector2(widening);
+            texture = spare.Texture.Id;
+            covered = view;
+            shown = Rect.FromMinMax(Vector2.Max(shown.Min - reach, view.Min), Vector2.Min(shown.Max + reach, view.Max));
+        }
+        Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
+        Quad(texture, covered, shown, Vector2.Zero);
+        batch.Flush();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+    }
+
+    private static Vector2[] Shifts(int count)
+    {
+        var shifts = new Vector2[count];
+        for (var i = 0; i < count; i++) shifts[i] = new Vector2(MathF.Cos(MathF.Tau * i / count), MathF.Sin(MathF.Tau * i / count));
+        return shifts;
     }
 
     /// <summary>Draws, from their points, the segments of <paramref name="band"/>'s slot that its shifted or scaled picture does not cover.</summary>
@@ -679,9 +745,10 @@ internal sealed class TraceCache : IDisposable
     private static bool Inside(Rect r, Vector2 p) => p.X >= r.XMin && p.X <= r.XMax && p.Y >= r.YMin && p.Y <= r.YMax;
 
     /// <summary>Draws the segments (i, i + 1) for ids i in [lo, hi).</summary>
-    private void DrawRange(PolylineDraw line, long front, long lo, long hi, float ppu, float merge)
+    private void DrawRange(PolylineDraw line, long front, long lo, long hi, float ppu, float merge, bool live = true)
     {
-        LastLivePoints += (int)(hi - lo);
+        if (live) LastLivePoints += (int)(hi - lo);
+        LastDrawnPoints += (int)(hi - lo);
         tessellator.Tessellate(line, (int)(lo - front), (int)(hi - lo + 1), ppu, batch.Buffer, merge);
     }
 
@@ -711,9 +778,9 @@ internal sealed class TraceCache : IDisposable
 
     /// <summary>
     /// The part <paramref name="shown"/> of a texture that covers <paramref name="covered"/>, laid over the world
-    /// (render textures have their first row at the bottom).
+    /// moved by <paramref name="shift"/> (render textures have their first row at the bottom).
     /// </summary>
-    private void Quad(uint texture, Rect covered, Rect shown)
+    private void Quad(uint texture, Rect covered, Rect shown, Vector2 shift)
     {
         batch.SetState(texture, ShadeMode.Mesh);
         var buffer = batch.Buffer;
@@ -721,10 +788,10 @@ internal sealed class TraceCache : IDisposable
         const uint opaqueWhite = 0xFFFFFFFF;
         var uv0 = (shown.Min - covered.Min) / covered.Size;
         var uv1 = (shown.Max - covered.Min) / covered.Size;
-        var bl = buffer.Add(new BatchVertex(new Vector2(shown.XMin, shown.YMin), new Vector2(uv0.X, uv0.Y), opaqueWhite));
-        var br = buffer.Add(new BatchVertex(new Vector2(shown.XMax, shown.YMin), new Vector2(uv1.X, uv0.Y), opaqueWhite));
-        var tr = buffer.Add(new BatchVertex(new Vector2(shown.XMax, shown.YMax), new Vector2(uv1.X, uv1.Y), opaqueWhite));
-        var tl = buffer.Add(new BatchVertex(new Vector2(shown.XMin, shown.YMax), new Vector2(uv0.X, uv1.Y), opaqueWhite));
+        var bl = buffer.Add(new BatchVertex(new Vector2(shown.XMin, shown.YMin) + shift, new Vector2(uv0.X, uv0.Y), opaqueWhite));
+        var br = buffer.Add(new BatchVertex(new Vector2(shown.XMax, shown.YMin) + shift, new Vector2(uv1.X, uv0.Y), opaqueWhite));
+        var tr = buffer.Add(new BatchVertex(new Vector2(shown.XMax, shown.YMax) + shift, new Vector2(uv1.X, uv1.Y), opaqueWhite));
+        var tl = buffer.Add(new BatchVertex(new Vector2(shown.XMin, shown.YMax) + shift, new Vector2(uv0.X, uv1.Y), opaqueWhite));
         buffer.Triangle(bl, br, tr);
         buffer.Triangle(bl, tr, tl);
     }

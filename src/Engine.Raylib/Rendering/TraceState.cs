@@ -31,6 +31,14 @@ internal sealed class TraceState
     /// <summary>The trace's command, valid in the frame <see cref="SeenFrame"/>.</summary>
     public PolylineDraw? Command;
 
+    /// <summary>Whether any band holds segments of this trace.</summary>
+    public bool HoldsAny()
+    {
+        for (var i = 0; i < Lo.Length; i++)
+            if (Hi[i] > Lo[i]) return true;
+        return false;
+    }
+
     public void ClearRanges()
     {
         Array.Clear(Lo);
