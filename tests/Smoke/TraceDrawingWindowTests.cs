@@ -35,9 +35,11 @@ public sealed class TraceDrawingWindowTests
             var frames = SharedWindow.Run(platform =>
             {
                 using var player = new StoryScreensPlayer(platform);
-                // This machine's paths are short; cache them anyway.
+                // This machine's paths are short; cache them anyway, and split its expiring bands.
                 var cacheFrom = platform.Renderer.CacheTracesFromPoints;
+                var splitFrom = platform.Renderer.SplitExpiringTracePoints;
                 platform.Renderer.CacheTracesFromPoints = 0;
+                platform.Renderer.SplitExpiringTracePoints = 48;
                 try
                 {
                     return Capture(player, platform.Renderer);
@@ -46,6 +48,7 @@ public sealed class TraceDrawingWindowTests
                 {
                     platform.Renderer.CacheTraces = true;
                     platform.Renderer.CacheTracesFromPoints = cacheFrom;
+                    platform.Renderer.SplitExpiringTracePoints = splitFrom;
                 }
             });
             Screenshots.Save(frames.Banded, "sandbox-traces-banded");

@@ -239,6 +239,16 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// </summary>
     public int CacheTracesFromPoints { get; set; } = 24_000;
 
+    /// <summary>
+    /// The oldest band of cached traces, once its segments expire and while it holds more points than this, is split
+    /// by time so its younger half goes into a texture of its own; only the rest is drawn live.
+    /// </summary>
+    public int SplitExpiringTracePoints
+    {
+        get => traces.SplitExpiringPoints;
+        set => traces.SplitExpiringPoints = value;
+    }
+
     private bool WorthCaching(int points)
     {
         if (tracesCached ? points < CacheTracesFromPoints * 2 / 3 : points >= CacheTracesFromPoints)

@@ -15,6 +15,11 @@ namespace MemoryOrbits.Engine.Raylib;
 /// again one a frame once the camera holds still, so no frame redraws everything at once.
 /// </para>
 /// <para>
+/// An expiring band of many points is split in two by time: its older half stays live, its younger half goes into
+/// a band of its own and is drawn into a texture over the next frames; so only a few thousand points are ever
+/// drawn live at the old end.
+/// </para>
+/// <para>
 /// The settled bands between the expiring one and the open one are also kept composed in one more texture, so a
 /// frame shows three textures rather than a dozen: newly closed bands are added on top of it, and it is composed
 /// again when its oldest band starts to expire.
@@ -44,7 +49,7 @@ internal sealed class TraceCache : IDisposable
     private const int SplitPoints = 4096;
 
     /// <summary>Points drawn again into the spare texture in one frame; a bigger band takes several frames.</summary>
-    private const int BakePointsPerFrame = 6000;
+    private const int BakePointsPerFrame = 2000;
 
     /// <summary>Point spacing, in pixels, of what is drawn live while the camera moves.</summary>
     private const float MovingMergePixels = 2.5f;
@@ -77,16 +82,14 @@ internal sealed class TraceCache : IDisposable
 
     /// <summary>The band being drawn again into the spare texture, over frames; null when none is.</summary>
     private TraceBand? baking;
-    private int bakeNext;
-    private int bakeStates;
+    /// <summary>Numbers the bakes, so each trace knows whether the one under way has drawn it yet.</summary>
+    private long bakeNumber;
     private Rect bakeView;
     private float bakePixelsPerUnit;
     private Vector2 bakeMin;
     private Vector2 bakeMax;
     private float bakeMargin;
 
-    /// <summary>Changes whenever a trace is added or dropped, so a bake in progress knows to start over.</summary>
-    private int statesVersion;
     private bool compositeValid;
     private Vector2 compositeMin;
     private Vector2 compositeMax;
@@ -114,6 +117,9 @@ internal sealed class TraceCache : IDisposable
         for (var i = 0; i < BandCount; i++) bands[i] = new TraceBand(i);
     }
 
+    /// <summary>An expiring band with more live points than this is split in two.</summary>
+    public int SplitExpiringPoints { get; set; } = 4096;
+
     /// <summary>Segments drawn from points (not from band textures) in the last frame.</summary>
     public int LastLivePoints { get; private set; }
 
@@ -138,11 +144,12 @@ internal sealed class TraceCache : IDisposable
         if (order.Count == 0) Rebuild();
         else if (newestTime - order[^1].OpenedTime >= Math.Max(MinBandSeconds, (newestTime - oldestTime) / BandsPerAge)) OpenBand();
         CountAndExpire();
+        SplitExpiring();
         // While widened, new segments stay live rather than going into a band at the passing width, and the spare
         // texture widens the bands' pictures instead of taking a bake.
         if (widening == 0f) Append();
         else baking = null;
-        var baked = widening == 0f && (stillFrames > 0 || !AnyCurrent()) && BakeOne();
+        var baked = widening == 0f && (stillFrames > 0 || !AnyCurrent()) && Bake();
         UpdateComposite(rebuildAllowed: !baked && stillFrames > 0);
         Compose(white);
         batch.SetProjection(Ortho(view));
@@ -156,7 +163,6 @@ internal sealed class TraceCache : IDisposable
         order.Clear();
         foreach (var state in states.Values) spareStates.Push(state);
         states.Clear();
-        statesVersion++;
         baking = null;
     }
 
@@ -203,7 +209,6 @@ internal sealed class TraceCache : IDisposable
                     state.Lo[open] = state.Hi[open] = line.FirstPointId;
                 }
                 states.Add(line, state);
-                statesVersion++;
             }
             else
             {
@@ -230,8 +235,9 @@ internal sealed class TraceCache : IDisposable
             var state = states[line];
             foreach (var band in order)
                 if (state.Hi[band.Slot] > state.Lo[band.Slot]) band.HasExpired = true;
+            // What the bake under way drew of it is in the spare texture for good: start that bake over.
+            if (baking is not null && state.Hi[baking.Slot] > state.Lo[baking.Slot]) baking = null;
             states.Remove(line);
-            statesVersion++;
             state.Command = null;
             spareStates.Push(state);
         }
@@ -307,7 +313,8 @@ internal sealed class TraceCache : IDisposable
     {
         var best = -1;
         var bestPoints = long.MaxValue;
-        for (var k = 0; k + 2 < order.Count; k++)
+        // An expiring band is drawn live until it is gone; merged into its neighbour it would take that one live too.
+        for (var k = Expiring(order[0]) ? 1 : 0; k + 2 < order.Count; k++)
         {
             var points = order[k].Points + order[k + 1].Points;
             if (points < bestPoints) { bestPoints = points; best = k; }
@@ -375,6 +382,44 @@ internal sealed class TraceCache : IDisposable
         }
     }
 
+    /// <summary>
+    /// Splits the oldest band, once it is expiring and still holds many points, at the middle of the time it still
+    /// covers: the older half stays in it (drawn live until it is gone), the younger half moves to a new band just
+    /// after it, to be drawn into a texture over the next frames.
+    /// </summary>
+    private void SplitExpiring()
+    {
+        if (order.Count < 3 || baking is not null || widening > 0f) return;
+        var oldest = order[0];
+        if (oldest.Points <= SplitExpiringPoints || !Expiring(oldest)) return;
+        // Only into a free texture: merging two bands to make room would undo an earlier split.
+        if (freeBands.Count == 0) return;
+        var middle = (oldestTime + order[1].OpenedTime) / 2;
+        var younger = freeBands.Pop();
+        younger.Baked = false;
+        younger.HasExpired = false;
+        younger.InComposite = false;
+        younger.OpenedTime = middle;
+        younger.ClearContent();
+        younger.Points = 0;
+        long olderPoints = 0;
+        var slot = oldest.Slot;
+        foreach (var state in states.Values)
+        {
+            var lo = Math.Max(state.Lo[slot], state.Front);
+            var hi = state.Hi[slot];
+            state.Lo[younger.Slot] = state.Hi[younger.Slot] = hi;
+            if (hi <= lo) continue;
+            var split = Math.Clamp(FirstAtOrAfter(state, middle), lo, hi);
+            state.Lo[younger.Slot] = split;
+            state.Hi[slot] = split;
+            younger.Points += hi - split;
+            olderPoints += split - lo;
+        }
+        oldest.Points = olderPoints;
+        order.Insert(1, younger);
+    }
+
     /// <summary>Draws each trace's newest segments into the open band.</summary>
     private void Append()
     {
@@ -429,25 +474,51 @@ internal sealed class TraceCache : IDisposable
     }
 
     /// <summary>
-    /// Goes on drawing a band again through the current camera, up to <see cref="BakePointsPerFrame"/> points this
-    /// frame, starting one if none is under way (and starting over if the traces or the camera changed). Answers
-    /// whether it drew anything.
+    /// Draws bands again through the current camera: <see cref="BakePointsPerFrame"/> points a frame, plus as many
+    /// as would be drawn live from bands not in a texture (drawing those into one costs this frame no more than
+    /// drawing them live, and spares the frames after it). Answers whether it drew anything.
     /// </summary>
-    private bool BakeOne()
+    private bool Bake()
     {
-        if (baking is not null && (!order.Contains(baking) || bakeStates != statesVersion || bakeView != view || bakePixelsPerUnit != pixelsPerUnit))
+        long budget = BakePointsPerFrame;
+        for (var b = 0; b < order.Count; b++)
+            if (WaitsForBake(b)) budget += order[b].Points;
+        var any = false;
+        for (var bands = 0; bands <= order.Count && budget > 0 && BakeOne(ref budget); bands++) any = true;
+        return any;
+    }
+
+    /// <summary>A band drawn live until it is drawn into a texture again: not baked, or with expired segments, and not the expiring oldest.</summary>
+    private bool WaitsForBake(int index)
+    {
+        var band = order[index];
+        return (!band.Baked || band.HasExpired) && !(index == 0 && Expiring(band));
+    }
+
+    /// <summary>
+    /// Goes on drawing a band again through the current camera, up to <paramref name="budget"/> points, starting
+    /// one if none is under way (and starting over if the camera changed). A trace added meanwhile has nothing in
+    /// the band. Answers whether it drew anything; takes what it drew from the budget.
+    /// </summary>
+    private bool BakeOne(ref long budget)
+    {
+        if (baking is not null && (!order.Contains(baking) || bakeView != view || bakePixelsPerUnit != pixelsPerUnit))
             baking = null;
         if (baking is null && !StartBake()) return false;
         var band = baking!;
         var slot = band.Slot;
         BeginBand(spare, view);
         var drawn = 0;
-        var index = 0;
+        var done = true;
         foreach (var state in states.Values)
         {
-            if (index++ < bakeNext) continue;
-            if (drawn >= BakePointsPerFrame) break;
-            bakeNext++;
+            if (state.BakedIn == bakeNumber) continue;
+            if (drawn >= budget)
+            {
+                done = false;
+                break;
+            }
+            state.BakedIn = bakeNumber;
             var lo = Math.Max(state.Lo[slot], state.Front);
             var hi = Math.Min(state.Hi[slot], state.Last);
             if (hi <= lo) continue;
@@ -457,7 +528,8 @@ internal sealed class TraceCache : IDisposable
             AddBakeContent(line.Points.AsSpan((int)(lo - state.Front), (int)(hi - lo + 1)), Margin(line, pixelsPerUnit));
         }
         EndBand();
-        if (bakeNext < states.Count) return true;
+        budget -= drawn;
+        if (!done) return true;
 
         (band.Texture, spare) = (spare, band.Texture);
         band.View = view;
@@ -481,10 +553,7 @@ internal sealed class TraceCache : IDisposable
     {
         TraceBand? pick = null;
         for (var b = 0; b < order.Count && pick is null; b++)
-        {
-            var band = order[b];
-            if ((!band.Baked || band.HasExpired) && !(b == 0 && Expiring(band))) pick = band;
-        }
+            if (WaitsForBake(b)) pick = order[b];
         for (var b = 0; b < order.Count && pick is null; b++)
         {
             var band = order[b];
@@ -496,8 +565,7 @@ internal sealed class TraceCache : IDisposable
         foreach (var state in states.Values)
             if (state.Lo[slot] < state.Front && state.Hi[slot] > state.Lo[slot]) state.Lo[slot] = Math.Min(state.Front, state.Hi[slot]);
         baking = pick;
-        bakeNext = 0;
-        bakeStates = statesVersion;
+        bakeNumber++;
         bakeView = view;
         bakePixelsPerUnit = pixelsPerUnit;
         bakeMin = new Vector2(float.MaxValue);

@@ -25,6 +25,9 @@ internal sealed class TraceState
     /// <summary>The id of the trace's newest point this frame.</summary>
     public long Last;
 
+    /// <summary>The number of the last bake that drew this trace's segments into the spare texture.</summary>
+    public long BakedIn;
+
     /// <summary>The frame the trace was last drawn in.</summary>
     public long SeenFrame;
 
