@@ -41,6 +41,6 @@ internal static class CameraMoves
     private static void Step(FrameStepper stepper, TimedRenderer renderer, FrameStats stats)
     {
         stepper.Step();
-        stats.Add(stepper.LastMs, renderer.LastMs);
+        stats.Add(stepper.LastMs, renderer.LastMs, renderer.LastTracePoints);
     }
 }

@@ -5,19 +5,22 @@ internal sealed class FrameStats
 {
     private readonly List<double> frames = new();
     private readonly List<double> renders = new();
+    private readonly List<int> tracePoints = new();
 
     public int Count => frames.Count;
 
-    public void Add(double frameMs, double renderMs)
+    public void Add(double frameMs, double renderMs, int tracePointsDrawn)
     {
         frames.Add(frameMs);
         renders.Add(renderMs);
+        tracePoints.Add(tracePointsDrawn);
     }
 
     public void AddAll(FrameStats other)
     {
         frames.AddRange(other.frames);
         renders.AddRange(other.renders);
+        tracePoints.AddRange(other.tracePoints);
     }
 
     public double Mean => frames.Count == 0 ? 0 : frames.Average();
@@ -33,4 +36,7 @@ internal sealed class FrameStats
     }
 
     public double Max => frames.Count == 0 ? 0 : frames.Max();
+
+    /// <summary>Trace points drawn (live or into band textures) in the slowest frame.</summary>
+    public int TracePointsOfMax => frames.Count == 0 ? 0 : tracePoints[frames.IndexOf(frames.Max())];
 }

@@ -26,7 +26,7 @@ internal static class LoopEnd
         for (var f = 0; f < frames; f++)
         {
             stepper.Step();
-            stats.Add(stepper.LastMs, renderer.LastMs);
+            stats.Add(stepper.LastMs, renderer.LastMs, renderer.LastTracePoints);
         }
         return stats;
     }

@@ -83,7 +83,7 @@ internal static class Program
             for (var f = 1; f <= turnFrames; f++)
             {
                 stepper.Step();
-                stretch.Add(stepper.LastMs, renderer.LastMs);
+                stretch.Add(stepper.LastMs, renderer.LastMs, renderer.LastTracePoints);
                 if (f % perReport != 0 && f != turnFrames) continue;
                 Console.WriteLine(Invariant($"{f * FrameSeconds,9:0} s {stretch.Count,8} {stretch.Mean,9:0.00} {stretch.Percentile(95),8:0.00} {stretch.RenderMean,11:0.00} {TracedPoints(running, edition),15}"));
                 stretch = new FrameStats();
@@ -96,7 +96,7 @@ internal static class Program
             for (var f = 0; f < measureFrames; f++)
             {
                 stepper.Step();
-                measured.Add(stepper.LastMs, renderer.LastMs);
+                measured.Add(stepper.LastMs, renderer.LastMs, renderer.LastTracePoints);
             }
             var allocatedPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)Math.Max(1, measureFrames);
             Console.WriteLine();
@@ -108,6 +108,7 @@ internal static class Program
 
             var moves = CameraMoves.Measure(stepper, renderer, cam, camCtrl, edition);
             Console.WriteLine(Invariant($"  pan: median {moves.Pan.Percentile(50):0.00}, p95 {moves.Pan.Percentile(95):0.00}, max {moves.Pan.Max:0.00} ms; zoom: median {moves.Zoom.Percentile(50):0.00}, p95 {moves.Zoom.Percentile(95):0.00}, max {moves.Zoom.Max:0.00} ms; after: max {moves.After.Max:0.00} ms"));
+            Console.WriteLine(Invariant($"  trace points drawn in the slowest frame: steady {measured.TracePointsOfMax}, pan {moves.Pan.TracePointsOfMax}, zoom {moves.Zoom.TracePointsOfMax}, after {moves.After.TracePointsOfMax}"));
             var loopEnd = LoopEnd.Measure(stepper, renderer, running);
             if (loopEnd.Count > 0)
                 Console.WriteLine(Invariant($"  loop end: median {loopEnd.Percentile(50):0.00}, p95 {loopEnd.Percentile(95):0.00}, max {loopEnd.Max:0.00} ms over {loopEnd.Count} frames"));

@@ -15,6 +15,9 @@ internal sealed class TimedRenderer(RaylibRenderer inner) : IRenderer
     /// <summary>World and screen vertices of the polylines handed over in the last frame.</summary>
     public int LastPolylinePoints { get; private set; }
 
+    /// <summary>Trace points the window's renderer drew in the last frame, live or into its band textures.</summary>
+    public int LastTracePoints { get; private set; }
+
     /// <summary>Draws nothing while set (frames that only bring the machine forward).</summary>
     public bool Skip { get; set; }
 
@@ -28,5 +31,6 @@ internal sealed class TimedRenderer(RaylibRenderer inner) : IRenderer
         watch.Restart();
         inner.Render(list);
         LastMs = watch.Elapsed.TotalMilliseconds;
+        LastTracePoints = inner.CacheTraces ? inner.LastDrawnTracePoints : 0;
     }
 }

@@ -99,6 +99,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableBackfaceCulling();
             batch.DrawCalls = 0;
+            traces.ClearCounts();
 
             var width = RL.GetRenderWidth();
             var height = RL.GetRenderHeight();

@@ -130,8 +130,6 @@ internal sealed class TraceCache : IDisposable
     public void Draw(List<DrawCommand> commands, int start, int end, Rect worldView, float worldPixelsPerUnit, int width, int height, uint white)
     {
         frame++;
-        LastLivePoints = 0;
-        LastDrawnPoints = 0;
         batch.Flush();
         view = worldView;
         pixelsPerUnit = worldPixelsPerUnit;
@@ -153,6 +151,13 @@ internal sealed class TraceCache : IDisposable
         UpdateComposite(rebuildAllowed: !baked && stillFrames > 0);
         Compose(white);
         batch.SetProjection(Ortho(view));
+    }
+
+    /// <summary>Starts a frame's counts of drawn points at zero.</summary>
+    public void ClearCounts()
+    {
+        LastLivePoints = 0;
+        LastDrawnPoints = 0;
     }
 
     /// <summary>Forgets everything kept, as after the traces changed in a way that cannot be followed.</summary>
@@ -778,6 +783,10 @@ internal sealed class TraceCache : IDisposable
     /// <summary>Draws, from their points, the segments of <paramref name="band"/>'s slot that its shifted or scaled picture does not cover.</summary>
     private void DrawUncovered(int slot, TraceBand band, float merge, uint white)
     {
+        // Every point well inside the band's picture: nothing of it is uncovered.
+        var m = band.ContentMargin;
+        var inner = new Rect(band.View.XMin + m, band.View.YMin + m, band.View.Width - 2 * m, band.View.Height - 2 * m);
+        if (band.HasContent && Inside(inner, band.ContentMin) && Inside(inner, band.ContentMax)) return;
         batch.SetState(white, ShadeMode.Line);
         foreach (var state in states.Values)
         {
