@@ -76,6 +76,28 @@ public sealed class InputMappingTests
         Assert.True(expected.SequenceEqual(seen), $"{what}: expected [{string.Join(", ", expected)}], got [{string.Join(", ", seen)}]");
     }
 
+    [Fact]
+    public void Mouse_button_edges_allocate_nothing_frame_after_frame()
+    {
+        var edges = new ButtonEdges();
+        var state = new InputState();
+        bool[] press = [true], release = [false], none = [];
+        void Clicks(int n)
+        {
+            for (var i = 0; i < n; i++)
+            {
+                state.BeginFrame();
+                edges.Apply(state, MouseButton.Left, i % 4 is 1 or 2, i % 4 == 0 ? press : i % 4 == 2 ? release : none, pointerInWindow: true);
+            }
+        }
+        Clicks(8);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Clicks(400);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Theory]
     [InlineData(false, false, 1, true, true, false)]  // pressed and released within the frame
     [InlineData(false, true, 1, true, false, true)]   // pressed and still down

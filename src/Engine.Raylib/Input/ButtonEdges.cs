@@ -24,34 +24,47 @@ public sealed class ButtonEdges
     public void Apply(InputState state, MouseButton button, bool down, IReadOnlyList<bool> deviceEdges, bool pointerInWindow)
     {
         frame++;
-        foreach (var edge in deviceEdges)
-            if (!TakeOldest(windowOnly, edge)) deviceOnly.Add((edge, frame));
+        for (var i = 0; i < deviceEdges.Count; i++)
+            if (!TakeOldest(windowOnly, deviceEdges[i])) deviceOnly.Add((deviceEdges[i], frame));
         if (down != windowDown)
         {
             windowDown = down;
             if (!TakeNewest(deviceOnly, down)) windowOnly.Add((down, frame));
         }
-        windowOnly.RemoveAll(e => e.Frame < frame);
+        DropBefore(windowOnly, frame);
 
         foreach (var (edge, seen) in deviceOnly)
             if (seen < frame && pointerInWindow) state.SetMouseButton(button, edge);
-        deviceOnly.RemoveAll(e => e.Frame < frame);
+        DropBefore(deviceOnly, frame);
         state.SetMouseButton(button, down);
+    }
+
+    // Plain loops, by index, rather than predicates or enumerators through interfaces, which allocate every frame.
+    private static void DropBefore(List<(bool Down, long Frame)> edges, long frame)
+    {
+        for (var i = edges.Count - 1; i >= 0; i--)
+            if (edges[i].Frame < frame) edges.RemoveAt(i);
     }
 
     private static bool TakeOldest(List<(bool Down, long Frame)> edges, bool down)
     {
-        var i = edges.FindIndex(e => e.Down == down);
-        if (i < 0) return false;
-        edges.RemoveAt(i);
-        return true;
+        for (var i = 0; i < edges.Count; i++)
+            if (edges[i].Down == down)
+            {
+                edges.RemoveAt(i);
+                return true;
+            }
+        return false;
     }
 
     private static bool TakeNewest(List<(bool Down, long Frame)> edges, bool down)
     {
-        var i = edges.FindLastIndex(e => e.Down == down);
-        if (i < 0) return false;
-        edges.RemoveAt(i);
-        return true;
+        for (var i = edges.Count - 1; i >= 0; i--)
+            if (edges[i].Down == down)
+            {
+                edges.RemoveAt(i);
+                return true;
+            }
+        return false;
     }
 }

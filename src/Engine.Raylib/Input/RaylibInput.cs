@@ -44,8 +44,13 @@ public sealed class RaylibInput : IInputSource, IDisposable
         keysArrived.Clear();
         for (var k = RL.GetKeyPressed(); k != 0; k = RL.GetKeyPressed())
             keysArrived[(KeyboardKey)k] = keysArrived.GetValueOrDefault((KeyboardKey)k) + 1;
-        foreach (var (key, raylibKey) in KeyMap.All)
+        // By index: a foreach through the read-only list would allocate an enumerator every frame.
+        var keys = KeyMap.All;
+        for (var i = 0; i < keys.Count; i++)
+        {
+            var (key, raylibKey) = keys[i];
             KeyEdges.Apply(state, key, RL.IsKeyDown(raylibKey), keysArrived.GetValueOrDefault(raylibKey));
+        }
 
         var mouse = RL.GetMousePosition() * pixels;
         state.MousePosition = new Vector2(mouse.X, height - mouse.Y);

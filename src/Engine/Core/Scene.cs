@@ -79,27 +79,33 @@ public sealed class Scene
         return null;
     }
 
+    // The searches below walk the lists by index: a foreach through their read-only interface would allocate an
+    // enumerator for every object visited, every frame a component looks something up.
     private static T? FindFirstBelow<T>(SceneObject o, bool includeInactive, SceneObject? skip) where T : class
     {
         if (o == skip || o.IsDestroyed || o.IsDestroyPending || (!includeInactive && !o.ActiveSelf)) return null;
         if (Usable<T>(o) is { } own) return own;
-        foreach (var child in o.Children)
-            if (FindFirstBelow<T>(child, includeInactive, skip) is { } found) return found;
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (FindFirstBelow<T>(children[i], includeInactive, skip) is { } found) return found;
         return null;
     }
 
     private static void CollectBelow<T>(SceneObject o, bool includeInactive, List<T> list) where T : class
     {
         if (o.IsDestroyed || o.IsDestroyPending || (!includeInactive && !o.ActiveSelf)) return;
-        foreach (var c in o.Components)
-            if (c is T t && !c.IsDestroyed && !c.IsDestroyPending) list.Add(t);
-        foreach (var child in o.Children) CollectBelow(child, includeInactive, list);
+        var comps = o.Components;
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i] is T t && !comps[i].IsDestroyed && !comps[i].IsDestroyPending) list.Add(t);
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++) CollectBelow(children[i], includeInactive, list);
     }
 
     private static T? Usable<T>(SceneObject o) where T : class
     {
-        foreach (var c in o.Components)
-            if (c is T t && !c.IsDestroyed && !c.IsDestroyPending) return t;
+        var comps = o.Components;
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i] is T t && !comps[i].IsDestroyed && !comps[i].IsDestroyPending) return t;
         return null;
     }
 

@@ -18,8 +18,11 @@ public sealed class AlphaGroup : Component
     public static bool AllowsInteraction(SceneObject o)
     {
         for (var x = o; x is not null; x = x.Parent)
-            foreach (var c in x.Components)
-                if (c is AlphaGroup { Enabled: true, IsDestroyed: false, Interactable: false }) return false;
+        {
+            var comps = x.Components;
+            for (var i = 0; i < comps.Count; i++)
+                if (comps[i] is AlphaGroup { Enabled: true, IsDestroyed: false, Interactable: false }) return false;
+        }
         return true;
     }
 }

@@ -26,8 +26,9 @@ public abstract class LayoutGroup : Component, IPreferredSize
     protected List<RectTransform> LayoutChildren()
     {
         children.Clear();
-        foreach (var child in Object.Children)
-            if (child.ActiveSelf && !child.IsDestroyed && child.RectTransform is { } rect) children.Add(rect);
+        var all = Object.Children;
+        for (var i = 0; i < all.Count; i++)
+            if (all[i].ActiveSelf && !all[i].IsDestroyed && all[i].RectTransform is { } rect) children.Add(rect);
         return children;
     }
 

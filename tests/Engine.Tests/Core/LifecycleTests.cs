@@ -189,6 +189,17 @@ public sealed class LifecycleTests
         protected override void LateUpdate() => LateUpdates++;
     }
 
+    /// <summary>Looks its partners up every frame, as many game components do.</summary>
+    private sealed class Seeker : Component
+    {
+        public int Found;
+        protected override void Update()
+        {
+            if (Scene!.FindFirst<Camera>() is not null) Found++;
+            if (FindPartner<Ticker>() is not null) Found++;
+        }
+    }
+
     /// <summary>Draws nothing, so a frame's allocations are the engine loop's own (the recorder keeps a record per frame).</summary>
     private sealed class DiscardingRenderer : IRenderer
     {
@@ -196,12 +207,20 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void A_steady_frame_of_updating_and_drawing_components_allocates_nothing()
+    public void A_steady_frame_of_updating_drawing_and_searching_components_allocates_nothing()
     {
         var clock = new ManualClock();
         var host = new Host(clock, new ScriptedInput(), new DiscardingRenderer(), new SimulatedAudioDevice(), new Assets(HeadlessHost.DefaultAssetRoot));
         var tickers = new List<Ticker>();
         for (var i = 0; i < 50; i++) tickers.Add(host.Scene.CreateObject("t" + i).AddComponent<Ticker>());
+        // Searches that walk the scene past many objects and components before they find what they look for.
+        var seekers = new List<Seeker>();
+        for (var i = 0; i < 5; i++)
+        {
+            var nest = host.Scene.CreateObject("nest" + i);
+            nest.AddComponent<Ticker>();
+            seekers.Add(new SceneObject("seeker", nest).AddComponent<Seeker>());
+        }
         // World drawables out of sorting order, so the frame sorts its draw list too.
         host.Scene.CreateObject("Main Camera").AddComponent<Camera>();
         for (var order = 2; order >= 0; order--)
@@ -226,5 +245,6 @@ public sealed class LifecycleTests
 
         Assert.Equal(0, allocated);
         Assert.All(tickers, t => Assert.Equal((110, 110), (t.Updates, t.LateUpdates)));
+        Assert.All(seekers, s => Assert.Equal(220, s.Found));
     }
 }

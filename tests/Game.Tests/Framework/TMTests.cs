@@ -37,6 +37,27 @@ public sealed class TMTests : IDisposable
     }
 
     [Fact]
+    public void The_frame_pass_allocates_nothing_while_timers_run_and_end()
+    {
+        var ends = 0;
+        var progress = 0f;
+        Action<int> end = _ => ends++;
+        Action<float> update = p => progress = p;
+        TM.SetTimer("endless", 1f, update, end, loop: -1);
+        TM.SetTimer("slow", 1000f, update);
+        TM.SetTimer("paused", 3f, end: end);
+        TM.SetPause("paused");
+        Step(4);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Step(200);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(102, ends);
+        Assert.True(progress > 0f);
+    }
+
+    [Fact]
     public void An_endless_timer_keeps_running_and_reports_minus_one_after_every_cycle()
     {
         TM.SetTimer("t", 1f, end: loop => calls.Add($"end {loop}"), loop: -1);

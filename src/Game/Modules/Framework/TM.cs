@@ -11,6 +11,11 @@ namespace MemoryOrbits.Game.Modules.Framework;
 public sealed class TM : Singleton<TM>
 {
     private readonly OrderedDictionary<string, TimerInfo> timerMap = new(StringComparer.Ordinal);
+
+    // The per-frame pass's working lists, kept so a frame allocates nothing.
+    private readonly List<TimerInfo> passSnapshot = new();
+    private readonly List<TimerInfo> passToSleep = new();
+    private readonly List<TimerInfo> passEndCalls = new();
     private readonly Dictionary<string, TimerInfo> sleepTimers = new(StringComparer.Ordinal);
 
     /// <summary>The active record of the id: woken from sleep, or new with the defaults.</summary>
@@ -106,9 +111,14 @@ public sealed class TM : Singleton<TM>
     public static void OnUpdate(float deltaTime, float unscaledDeltaTime)
     {
         var tm = Ins;
-        var snapshot = tm.timerMap.Values.ToArray();
-        var toSleep = new List<TimerInfo>();
-        var endCalls = new List<TimerInfo>();
+        var snapshot = tm.passSnapshot;
+        var toSleep = tm.passToSleep;
+        var endCalls = tm.passEndCalls;
+        // Cleared first too: a callback that threw last frame left them filled.
+        snapshot.Clear();
+        toSleep.Clear();
+        endCalls.Clear();
+        snapshot.AddRange(tm.timerMap.Values);
 
         foreach (var info in snapshot)
         {
@@ -145,8 +155,11 @@ public sealed class TM : Singleton<TM>
             endCalls.Add(info);
         }
 
+        snapshot.Clear();
         foreach (var info in toSleep) tm.Sleep(info);
+        toSleep.Clear();
         foreach (var info in endCalls) info.end?.Invoke(info.loop);
+        endCalls.Clear();
     }
 
     private void End(TimerInfo info, bool excuteEnd)
