@@ -8,7 +8,8 @@ namespace MemoryOrbits.Engine.Raylib;
 /// <see cref="IdleAfterSeconds"/> without input it polls at <see cref="IdleLoopRate"/> and draws a picture that
 /// keeps changing (a slow background animation) only now and then, rarer still when another window has the focus,
 /// and not at all while minimised. Input, the window regaining focus or coming back from minimised makes it busy in
-/// the same frame, before that frame is drawn. The game's clock is real time, so the slow frames skip nothing.
+/// the same frame, before that frame is drawn; the game asking for the full rate (<see cref="KeepAwake"/>) keeps a
+/// focused window busy. The game's clock is real time, so the slow frames skip nothing.
 /// Time comes from the clock it is given, the window's state from its caller: it makes no window calls itself.
 /// </summary>
 public sealed class FramePacer
@@ -36,7 +37,8 @@ public sealed class FramePacer
 
     private readonly int fullRate;
     private readonly IClock clock;
-    private double lastInput;
+    private double lastWake;
+    private bool awakeAsked;
     private bool wasFocused = true;
     private bool wasMinimised;
 
@@ -46,7 +48,7 @@ public sealed class FramePacer
     {
         this.fullRate = Math.Max(0, fullRate);
         this.clock = clock;
-        lastInput = clock.RealTimeSeconds;
+        lastWake = clock.RealTimeSeconds;
     }
 
     public WindowPace Pace { get; private set; } = WindowPace.Busy;
@@ -72,17 +74,24 @@ public sealed class FramePacer
     };
 
     /// <summary>
+    /// Keeps the window busy from the next frame on, as if the player had done something, while it has the focus:
+    /// the game shows something to watch.
+    /// </summary>
+    public void KeepAwake() => awakeAsked = true;
+
+    /// <summary>
     /// Takes this frame's news: whether the player did anything (a key, a button, the wheel, typing, a touch, the
     /// mouse moving, the window resized) and whether the window has the focus or is minimised.
     /// </summary>
     public void Observe(bool input, bool focused, bool minimised)
     {
         var now = clock.RealTimeSeconds;
-        if (input || (focused && !wasFocused) || (!minimised && wasMinimised)) lastInput = now;
+        if (input || (awakeAsked && focused) || (focused && !wasFocused) || (!minimised && wasMinimised)) lastWake = now;
+        awakeAsked = false;
         wasFocused = focused;
         wasMinimised = minimised;
         Pace = minimised ? WindowPace.Minimised
-            : now - lastInput < IdleAfterSeconds ? WindowPace.Busy
+            : now - lastWake < IdleAfterSeconds ? WindowPace.Busy
             : focused ? WindowPace.Idle
             : WindowPace.Unfocused;
     }

@@ -96,6 +96,42 @@ public sealed class FramePacerTests
         Assert.Equal(WindowPace.Busy, pacer.Pace);
     }
 
+    /// <summary>The game keeps a focused window busy while it asks, every frame; the quiet spell starts when it stops asking.</summary>
+    [Fact]
+    public void The_game_keeps_a_focused_window_busy_while_it_asks()
+    {
+        var pacer = new FramePacer(DisplayRate, clock);
+        while (clock.RealTimeSeconds < 20)
+        {
+            pacer.KeepAwake();
+            clock.Advance(Frame);
+            pacer.Observe(input: false, focused: true, minimised: false);
+            Assert.Equal(WindowPace.Busy, pacer.Pace);
+        }
+
+        var stopped = clock.RealTimeSeconds;
+        Quiet(pacer, stopped + FramePacer.IdleAfterSeconds - 0.1);
+        Assert.Equal(WindowPace.Busy, pacer.Pace);
+        Quiet(pacer, stopped + FramePacer.IdleAfterSeconds + 0.1);
+        Assert.Equal(WindowPace.Idle, pacer.Pace);
+    }
+
+    [Theory]
+    [InlineData(false, false, WindowPace.Unfocused)]
+    [InlineData(true, true, WindowPace.Minimised)]
+    public void The_game_asking_does_not_keep_a_window_in_the_background_busy(bool focused, bool minimised, WindowPace pace)
+    {
+        var pacer = new FramePacer(DisplayRate, clock);
+        while (clock.RealTimeSeconds < 20)
+        {
+            pacer.KeepAwake();
+            clock.Advance(Frame);
+            pacer.Observe(input: false, focused: focused && !minimised, minimised);
+        }
+
+        Assert.Equal(pace, pacer.Pace);
+    }
+
     [Fact]
     public void A_window_that_stays_unfocused_does_not_wake_itself()
     {

@@ -90,10 +90,20 @@ public class Host
         }
     }
 
+    /// <summary>
+    /// Asks for the full frame rate in this frame although nobody is touching anything: the game calls it every frame
+    /// while something the player watches is moving (a machine turning). A window left alone otherwise slows down.
+    /// </summary>
+    public void KeepFullFrameRate() => FullFrameRateWanted = true;
+
+    /// <summary>Whether the last frame asked for <see cref="KeepFullFrameRate"/>.</summary>
+    public bool FullFrameRateWanted { get; private set; }
+
     /// <summary>Runs one frame.</summary>
     public void Step()
     {
         current = this;
+        FullFrameRateWanted = false;
         Time.BeginFrame();
         Audio.Update(Time.UnscaledDeltaTime);
         Input.BeginFrame();

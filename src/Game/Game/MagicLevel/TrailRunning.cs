@@ -84,6 +84,8 @@ public sealed partial class TrailRunning : Component
     protected override void Update()
     {
         if (!Alive(edition) || !edition!.DrawingMode || !IsRotating) return;
+        // A turning machine is what the player watches: drawn at the full rate even when nobody touches anything.
+        Host.KeepFullFrameRate();
         if (!Exists(edition.RootNode))
         {
             if (state == RunnerState.Running && targetPoints is not null) CheckTargets();
