@@ -7,10 +7,11 @@ namespace MemoryOrbits.Engine.Raylib;
 /// something and the window's state. Busy, the loop runs at the full rate and draws every changed picture; after
 /// <see cref="IdleAfterSeconds"/> without input it polls at <see cref="IdleLoopRate"/> and draws a picture that
 /// keeps changing (a slow background animation) only now and then, rarer still when another window has the focus,
-/// and not at all while minimised. Input, the window regaining focus or coming back from minimised makes it busy in
-/// the same frame, before that frame is drawn; the game asking for the full rate (<see cref="KeepAwake"/>) keeps a
-/// focused window busy. The game's clock is real time, so the slow frames skip nothing.
-/// Time comes from the clock it is given, the window's state from its caller: it makes no window calls itself.
+/// and not at all while minimised. While the game shows something the player watches move (<see cref="KeepSmooth"/>),
+/// a focused window left alone draws every changed picture at <see cref="WatchedRate"/> instead. Input, the window
+/// regaining focus or coming back from minimised makes it busy in the same frame, before that frame is drawn. The
+/// game's clock is real time, so the slow frames skip nothing. Time comes from the clock it is given, the window's
+/// state from its caller: it makes no window calls itself.
 /// </summary>
 public sealed class FramePacer
 {
@@ -22,6 +23,9 @@ public sealed class FramePacer
     /// two thirtieths of a second, is still fed in time.
     /// </summary>
     public const int IdleLoopRate = 30;
+
+    /// <summary>Frames a second while the player watches something move without touching anything: smooth, at half the usual cost.</summary>
+    public const int WatchedRate = 30;
 
     /// <summary>Seconds between redraws of a changing picture while idle with the focus.</summary>
     public const double IdleRedrawSeconds = 1.0;
@@ -38,7 +42,8 @@ public sealed class FramePacer
     private readonly int fullRate;
     private readonly IClock clock;
     private double lastWake;
-    private bool awakeAsked;
+    private double lastSmooth = double.NegativeInfinity;
+    private bool smoothAsked;
     private bool wasFocused = true;
     private bool wasMinimised;
 
@@ -54,12 +59,17 @@ public sealed class FramePacer
     public WindowPace Pace { get; private set; } = WindowPace.Busy;
 
     /// <summary>Frames a second the loop is held to; 0 runs unthrottled.</summary>
-    public int LoopRate => Pace == WindowPace.Busy ? fullRate : fullRate is > 0 and < IdleLoopRate ? fullRate : IdleLoopRate;
+    public int LoopRate => Pace switch
+    {
+        WindowPace.Busy => fullRate,
+        WindowPace.Watched => AtMostFull(WatchedRate),
+        _ => AtMostFull(IdleLoopRate),
+    };
 
     /// <summary>Least seconds between two drawings of a changing picture.</summary>
     public double RedrawSeconds => Pace switch
     {
-        WindowPace.Busy => 0.0,
+        WindowPace.Busy or WindowPace.Watched => 0.0,
         WindowPace.Idle => IdleRedrawSeconds,
         WindowPace.Unfocused => UnfocusedRedrawSeconds,
         _ => double.PositiveInfinity,
@@ -68,16 +78,16 @@ public sealed class FramePacer
     /// <summary>Most seconds an unchanged picture goes without being drawn again.</summary>
     public double HoldSeconds => Pace switch
     {
-        WindowPace.Busy => BusyHoldSeconds,
+        WindowPace.Busy or WindowPace.Watched => BusyHoldSeconds,
         WindowPace.Minimised => double.PositiveInfinity,
         _ => IdleHoldSeconds,
     };
 
     /// <summary>
-    /// Keeps the window busy from the next frame on, as if the player had done something, while it has the focus:
-    /// the game shows something to watch.
+    /// Says the game shows something the player watches move (a machine turning): from the next frame, and for
+    /// <see cref="IdleAfterSeconds"/> after the last call, a focused window left alone runs at <see cref="WatchedRate"/>.
     /// </summary>
-    public void KeepAwake() => awakeAsked = true;
+    public void KeepSmooth() => smoothAsked = true;
 
     /// <summary>
     /// Takes this frame's news: whether the player did anything (a key, a button, the wheel, typing, a touch, the
@@ -86,13 +96,18 @@ public sealed class FramePacer
     public void Observe(bool input, bool focused, bool minimised)
     {
         var now = clock.RealTimeSeconds;
-        if (input || (awakeAsked && focused) || (focused && !wasFocused) || (!minimised && wasMinimised)) lastWake = now;
-        awakeAsked = false;
+        if (input || (focused && !wasFocused) || (!minimised && wasMinimised)) lastWake = now;
+        if (smoothAsked) lastSmooth = now;
+        smoothAsked = false;
         wasFocused = focused;
         wasMinimised = minimised;
         Pace = minimised ? WindowPace.Minimised
             : now - lastWake < IdleAfterSeconds ? WindowPace.Busy
+            : focused && now - lastSmooth < IdleAfterSeconds ? WindowPace.Watched
             : focused ? WindowPace.Idle
             : WindowPace.Unfocused;
     }
+
+    /// <summary>A slower rate, never above the full one (a display slower than it keeps its own).</summary>
+    private int AtMostFull(int rate) => fullRate > 0 && fullRate < rate ? fullRate : rate;
 }

@@ -85,7 +85,7 @@ public sealed class RaylibPlatform : IDisposable
     /// <summary>
     /// Runs frames until the window is closed or the game quits, then tells the game it quits. A frame whose
     /// picture has not changed is not drawn again, and a window left alone slows down (<see cref="FramePacer"/>)
-    /// unless the game keeps it at the full rate (<see cref="Host.KeepFullFrameRate"/>), so an idle game costs little.
+    /// unless the game keeps its motion smooth (<see cref="Host.KeepSmooth"/>), so an idle game costs little.
     /// </summary>
     public void Run(Host host)
     {
@@ -95,7 +95,7 @@ public sealed class RaylibPlatform : IDisposable
         while (!RL.WindowShouldClose() && !host.QuitRequested)
         {
             host.Step();
-            if (host.FullFrameRateWanted) pacer.KeepAwake();
+            if (host.SmoothWanted) pacer.KeepSmooth();
             Window.Frame(host.Input);
         }
         Input.Pacer = null;

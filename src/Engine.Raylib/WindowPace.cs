@@ -6,6 +6,9 @@ public enum WindowPace
     /// <summary>The player did something lately: every frame at the full rate.</summary>
     Busy,
 
+    /// <summary>No input for a while, but the game shows something the player watches move: smooth, at a lower rate.</summary>
+    Watched,
+
     /// <summary>No input for a while, the window in front: slow polling, changing pictures drawn now and then.</summary>
     Idle,
 

@@ -96,19 +96,31 @@ public sealed class FramePacerTests
         Assert.Equal(WindowPace.Busy, pacer.Pace);
     }
 
-    /// <summary>The game keeps a focused window busy while it asks, every frame; the quiet spell starts when it stops asking.</summary>
+    /// <summary>
+    /// A machine turning while nobody touches anything: every changed picture is drawn at the watched rate, until a
+    /// quiet spell after the game stops asking; input still brings the full rate at once.
+    /// </summary>
     [Fact]
-    public void The_game_keeps_a_focused_window_busy_while_it_asks()
+    public void Motion_the_player_watches_stays_smooth_while_the_game_asks()
     {
         var pacer = new FramePacer(DisplayRate, clock);
+        var paces = new HashSet<WindowPace>();
         while (clock.RealTimeSeconds < 20)
         {
-            pacer.KeepAwake();
+            pacer.KeepSmooth();
             clock.Advance(Frame);
             pacer.Observe(input: false, focused: true, minimised: false);
-            Assert.Equal(WindowPace.Busy, pacer.Pace);
+            if (clock.RealTimeSeconds > FramePacer.IdleAfterSeconds + 0.1) paces.Add(pacer.Pace);
         }
+        Assert.Equal(new[] { WindowPace.Watched }, paces);
+        Assert.Equal((FramePacer.WatchedRate, 0.0, FramePacer.BusyHoldSeconds), (pacer.LoopRate, pacer.RedrawSeconds, pacer.HoldSeconds));
 
+        pacer.KeepSmooth();
+        clock.Advance(Frame);
+        pacer.Observe(input: true, focused: true, minimised: false);
+        Assert.Equal((WindowPace.Busy, DisplayRate), (pacer.Pace, pacer.LoopRate));
+
+        // The game stops asking (the machine stopped): what follows it (a solved loop's glow) stays smooth a while.
         var stopped = clock.RealTimeSeconds;
         Quiet(pacer, stopped + FramePacer.IdleAfterSeconds - 0.1);
         Assert.Equal(WindowPace.Busy, pacer.Pace);
@@ -119,12 +131,12 @@ public sealed class FramePacerTests
     [Theory]
     [InlineData(false, false, WindowPace.Unfocused)]
     [InlineData(true, true, WindowPace.Minimised)]
-    public void The_game_asking_does_not_keep_a_window_in_the_background_busy(bool focused, bool minimised, WindowPace pace)
+    public void Watched_motion_in_a_window_in_the_background_is_not_kept_smooth(bool focused, bool minimised, WindowPace pace)
     {
         var pacer = new FramePacer(DisplayRate, clock);
         while (clock.RealTimeSeconds < 20)
         {
-            pacer.KeepAwake();
+            pacer.KeepSmooth();
             clock.Advance(Frame);
             pacer.Observe(input: false, focused: focused && !minimised, minimised);
         }
@@ -141,20 +153,28 @@ public sealed class FramePacerTests
         Assert.Equal(WindowPace.Unfocused, pacer.Pace);
     }
 
-    /// <summary>Idle never runs faster than busy: a slow display keeps its rate, and an unthrottled loop is throttled only when idle.</summary>
+    /// <summary>Watched and idle never run faster than busy: a slow display keeps its rate, and an unthrottled loop is throttled only when left alone.</summary>
     [Theory]
-    [InlineData(60, 60, FramePacer.IdleLoopRate)]
-    [InlineData(144, 144, FramePacer.IdleLoopRate)]
-    [InlineData(24, 24, 24)]
-    [InlineData(0, 0, FramePacer.IdleLoopRate)]
-    [InlineData(-5, 0, FramePacer.IdleLoopRate)]
-    public void Loop_rate_busy_and_idle(int fullRate, int busyRate, int idleRate)
+    [InlineData(60, 60, FramePacer.WatchedRate, FramePacer.IdleLoopRate)]
+    [InlineData(144, 144, FramePacer.WatchedRate, FramePacer.IdleLoopRate)]
+    [InlineData(24, 24, 24, 24)]
+    [InlineData(0, 0, FramePacer.WatchedRate, FramePacer.IdleLoopRate)]
+    [InlineData(-5, 0, FramePacer.WatchedRate, FramePacer.IdleLoopRate)]
+    public void Loop_rate_busy_watched_and_idle(int fullRate, int busyRate, int watchedRate, int idleRate)
     {
         var pacer = new FramePacer(fullRate, clock);
         pacer.Observe(input: true, focused: true, minimised: false);
         Assert.Equal(busyRate, pacer.LoopRate);
 
-        Quiet(pacer, 10);
+        while (clock.RealTimeSeconds < 10)
+        {
+            pacer.KeepSmooth();
+            clock.Advance(Frame);
+            pacer.Observe(input: false, focused: true, minimised: false);
+        }
+        Assert.Equal(watchedRate, pacer.LoopRate);
+
+        Quiet(pacer, 20);
         Assert.Equal(idleRate, pacer.LoopRate);
     }
 

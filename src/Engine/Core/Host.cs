@@ -91,19 +91,20 @@ public class Host
     }
 
     /// <summary>
-    /// Asks for the full frame rate in this frame although nobody is touching anything: the game calls it every frame
-    /// while something the player watches is moving (a machine turning). A window left alone otherwise slows down.
+    /// Asks for smooth motion in this frame although nobody is touching anything: the game calls it every frame while
+    /// something the player watches is moving (a machine turning). A window left alone otherwise draws changing
+    /// pictures only now and then.
     /// </summary>
-    public void KeepFullFrameRate() => FullFrameRateWanted = true;
+    public void KeepSmooth() => SmoothWanted = true;
 
-    /// <summary>Whether the last frame asked for <see cref="KeepFullFrameRate"/>.</summary>
-    public bool FullFrameRateWanted { get; private set; }
+    /// <summary>Whether the last frame asked for <see cref="KeepSmooth"/>.</summary>
+    public bool SmoothWanted { get; private set; }
 
     /// <summary>Runs one frame.</summary>
     public void Step()
     {
         current = this;
-        FullFrameRateWanted = false;
+        SmoothWanted = false;
         Time.BeginFrame();
         Audio.Update(Time.UnscaledDeltaTime);
         Input.BeginFrame();

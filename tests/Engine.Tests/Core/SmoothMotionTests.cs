@@ -2,7 +2,7 @@ using MemoryOrbits.Engine;
 
 namespace MemoryOrbits.Engine.Tests.Core;
 
-public sealed class FullFrameRateTests
+public sealed class SmoothMotionTests
 {
     private sealed class Watched : Component
     {
@@ -10,13 +10,13 @@ public sealed class FullFrameRateTests
 
         protected override void Update()
         {
-            if (Moving) Host.KeepFullFrameRate();
+            if (Moving) Host.KeepSmooth();
         }
     }
 
     /// <summary>The wish lasts the frame it was made in: a component stops asking, the next frame no longer wants it.</summary>
     [Fact]
-    public void The_full_frame_rate_is_wanted_only_in_frames_that_ask_for_it()
+    public void Smooth_motion_is_wanted_only_in_frames_that_ask_for_it()
     {
         var host = new HeadlessHost();
         var watched = host.Scene.CreateObject("machine").AddComponent<Watched>();
@@ -26,7 +26,7 @@ public sealed class FullFrameRateTests
         {
             watched.Moving = moving;
             host.StepFrame();
-            seen.Add(host.FullFrameRateWanted);
+            seen.Add(host.SmoothWanted);
         }
 
         Assert.Equal(new[] { false, true, true, false, true }, seen);
