@@ -68,7 +68,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// window keeps showing it), and the pacer says how fast frames run, how often a changing picture is drawn and
     /// how long an unchanged one is kept; input is still read and the frame still waits for its turn.
     /// </summary>
-    public FramePacer? Pacer { get; set; }
+    internal FramePacer? Pacer { get; set; }
 
     /// <summary>The frame rate the window is held to, sleeping out the rest of each frame; 0 runs unthrottled.</summary>
     public int FrameRate { get; set; }
