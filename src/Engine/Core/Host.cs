@@ -92,8 +92,8 @@ public class Host
 
     /// <summary>
     /// Asks for smooth motion in this frame although nobody is touching anything: the game calls it every frame while
-    /// something the player watches is moving (a machine turning). A window left alone otherwise draws changing
-    /// pictures only now and then.
+    /// something the player watches is moving (a machine turning). A running tween (a fade, a move) asks by itself.
+    /// A window left alone otherwise draws changing pictures only now and then.
     /// </summary>
     public void KeepSmooth() => SmoothWanted = true;
 
@@ -115,6 +115,7 @@ public class Host
         Scene.Lifecycle.RunUpdates();
         Scene.Routines.Step();
         Tweens.Step(Time);
+        if (Tweens.AnyActive) KeepSmooth();
         Scene.Lifecycle.RunLateUpdates();
         ui.Layout();
         Draw();

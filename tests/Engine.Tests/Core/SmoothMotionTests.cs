@@ -31,4 +31,23 @@ public sealed class SmoothMotionTests
 
         Assert.Equal(new[] { false, true, true, false, true }, seen);
     }
+
+    /// <summary>A fade or a move is a transition the player watches: smooth until it ends, or while it waits to start.</summary>
+    [Fact]
+    public void A_running_tween_wants_smooth_motion_until_it_ends()
+    {
+        var host = new HeadlessHost();
+        var value = 0f;
+        host.Tweens.Float(null, () => value, v => value = v, 1f, 0.5f).SetDelay(0.2f);
+        var seen = new List<bool>();
+
+        for (var i = 0; i < 10; i++)
+        {
+            host.StepFrame(0.1);
+            seen.Add(host.SmoothWanted);
+        }
+
+        Assert.Equal(new[] { true, true, true, true, true, true, false, false, false, false }, seen);
+        Assert.Equal(1f, value);
+    }
 }
