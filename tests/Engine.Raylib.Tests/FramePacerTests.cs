@@ -81,13 +81,13 @@ public sealed class FramePacerTests
 
     /// <summary>Coming back to the window is the player's doing, even before they press anything in it.</summary>
     [Theory]
-    [InlineData(false, false, true)]   // focus regained
-    [InlineData(false, true, true)]    // restored from minimised, with the focus
-    [InlineData(false, true, false)]   // restored from minimised, still without it
-    public void Returning_to_the_window_wakes_it(bool focusedBefore, bool minimisedBefore, bool focusedAfter)
+    [InlineData(false, true)]   // focus regained
+    [InlineData(true, true)]    // restored from minimised, with the focus
+    [InlineData(true, false)]   // restored from minimised, still without it
+    public void Returning_to_the_window_wakes_it(bool minimisedBefore, bool focusedAfter)
     {
         var pacer = new FramePacer(DisplayRate, clock);
-        Quiet(pacer, 20, focused: focusedBefore, minimised: minimisedBefore);
+        Quiet(pacer, 20, focused: false, minimised: minimisedBefore);
         Assert.NotEqual(WindowPace.Busy, pacer.Pace);
 
         clock.Advance(Frame);
