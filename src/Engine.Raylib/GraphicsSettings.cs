@@ -15,7 +15,10 @@ public sealed class GraphicsSettings
     public const string On = "on";
     public const string Off = "off";
 
-    /// <summary>"auto": on for a hardware renderer, off for a software one (whose lines are feathered anyway).</summary>
+    /// <summary>
+    /// "auto": on for a hardware renderer, off for a software one (whose lines are feathered anyway), and off while
+    /// the renderer is not known yet (the first start), so a software renderer never pays for it.
+    /// </summary>
     public string antialiasing = Auto;
 
     /// <summary>The GL renderer of the last run, empty when not known yet.</summary>
@@ -26,7 +29,7 @@ public sealed class GraphicsSettings
     {
         On => true,
         Off => false,
-        _ => !IsSoftwareRenderer(renderer),
+        _ => renderer.Length > 0 && !IsSoftwareRenderer(renderer),
     };
 
     /// <summary>Software rasterisers, which pay for every sample on the CPU.</summary>

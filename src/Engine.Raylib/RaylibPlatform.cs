@@ -82,33 +82,24 @@ public sealed class RaylibPlatform : IDisposable
         }
     }
 
-    /// <summary>Seconds without the player doing anything before slow animations are drawn at <see cref="IdleFrameRate"/>.</summary>
-    public const double IdleAfterSeconds = 5.0;
-
-    /// <summary>How often an idle window draws a picture that keeps changing (a slow background animation).</summary>
-    public const double IdleFrameRate = 4.0;
-
     /// <summary>
     /// Runs frames until the window is closed or the game quits, then tells the game it quits. A frame whose
-    /// picture has not changed is not drawn again, and after <see cref="IdleAfterSeconds"/> without input the
-    /// picture is drawn at most <see cref="IdleFrameRate"/> times a second, so an idle game costs little.
+    /// picture has not changed is not drawn again, and a window left alone slows down (<see cref="FramePacer"/>)
+    /// unless the game keeps its motion smooth (<see cref="Host.KeepSmooth"/>), so an idle game costs little.
     /// </summary>
     public void Run(Host host)
     {
-        Renderer.SkipUnchangedFrames = true;
-        var idleSince = System.Diagnostics.Stopwatch.GetTimestamp();
-        var mouse = host.Input.MousePosition;
+        var pacer = new FramePacer(Renderer.FrameRate, host.Clock);
+        Input.Pacer = pacer;
+        Renderer.Pacer = pacer;
         while (!RL.WindowShouldClose() && !host.QuitRequested)
         {
-            var idle = System.Diagnostics.Stopwatch.GetElapsedTime(idleSince).TotalSeconds >= IdleAfterSeconds;
-            Renderer.MinRedrawSeconds = idle ? 1.0 / IdleFrameRate : 0.0;
             host.Step();
+            if (host.SmoothWanted) pacer.KeepSmooth();
             Window.Frame(host.Input);
-            if (host.Input.AnyActivity || host.Input.MousePosition != mouse || RL.IsWindowResized())
-                idleSince = System.Diagnostics.Stopwatch.GetTimestamp();
-            mouse = host.Input.MousePosition;
         }
-        Renderer.SkipUnchangedFrames = false;
+        Input.Pacer = null;
+        Renderer.Pacer = null;
         Window.Save();
         host.Shutdown();
     }

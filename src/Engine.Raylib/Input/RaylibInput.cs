@@ -28,6 +28,11 @@ public sealed class RaylibInput : IInputSource, IDisposable
     private readonly List<bool> edgesOfButton = new();
     private readonly X11RawButtons? rawButtons;
 
+    private Vector2 lastMouse;
+
+    /// <summary>When set (by the window loop), hears after every poll whether the player did anything and how the window stands.</summary>
+    internal FramePacer? Pacer { get; set; }
+
     internal RaylibInput()
     {
         rawButtons = X11RawButtons.Open(out var problem);
@@ -80,6 +85,10 @@ public sealed class RaylibInput : IInputSource, IDisposable
         // On the desktop the one "touch" is the mouse itself, already reported as the mouse.
         if (count == 1 && Vector2.DistanceSquared(touchPoints[0].Item2, state.MousePosition) < 1f) touchPoints.Clear();
         touches.Update(touchPoints, state);
+
+        var moved = state.MousePosition != lastMouse;
+        lastMouse = state.MousePosition;
+        Pacer?.Observe(state.AnyActivity || moved || RL.IsWindowResized(), RL.IsWindowFocused(), RL.IsWindowMinimized());
     }
 
     public void Dispose() => rawButtons?.Dispose();

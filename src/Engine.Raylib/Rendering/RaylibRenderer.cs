@@ -67,19 +67,14 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     }
 
     /// <summary>
-    /// When set, a frame whose picture is the same as the last one drawn is not drawn again (the window keeps
-    /// showing it); input is still read and the frame still waits for its turn. Nothing is skipped longer than
-    /// <see cref="MaxSkippedSeconds"/>, so a picture damaged by the window system comes back.
+    /// When set (by the window loop), a frame whose picture is the same as the last one drawn is not drawn again (the
+    /// window keeps showing it), and the pacer says how fast frames run, how often a changing picture is drawn and
+    /// how long an unchanged one is kept; input is still read and the frame still waits for its turn.
     /// </summary>
-    public bool SkipUnchangedFrames { get; set; }
-
-    /// <summary>While positive, pictures that change are drawn at most this often (an idle window's slow animations).</summary>
-    public double MinRedrawSeconds { get; set; }
+    internal FramePacer? Pacer { get; set; }
 
     /// <summary>The frame rate the window is held to, sleeping out the rest of each frame; 0 runs unthrottled.</summary>
     public int FrameRate { get; set; }
-
-    public const double MaxSkippedSeconds = 0.5;
 
     /// <summary>Frames not drawn because their picture had not changed (or was drawn recently enough).</summary>
     public long SkippedFrames { get; private set; }
@@ -90,7 +85,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void Render(DrawList list)
     {
-        if (SkipUnchangedFrames && !captureRequested && TrySkip(list)) return;
+        if (Pacer is { } pacer && !captureRequested && TrySkip(list, pacer)) return;
         GraphicsContext.FreeReleased();
         RL.BeginDrawing();
         try
@@ -144,23 +139,24 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Sleeps until one frame period has passed since the last frame ended.</summary>
     private void WaitForFrameEnd()
     {
-        if (FrameRate > 0)
+        var rate = Pacer?.LoopRate ?? FrameRate;
+        if (rate > 0)
         {
-            var wait = 1.0 / FrameRate - Stopwatch.GetElapsedTime(lastFrameEndTicks).TotalSeconds;
+            var wait = 1.0 / rate - Stopwatch.GetElapsedTime(lastFrameEndTicks).TotalSeconds;
             if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
         }
         lastFrameEndTicks = Stopwatch.GetTimestamp();
     }
 
     /// <summary>Leaves the frame undrawn when its picture is unchanged (or redrawn too recently), still reading input and pacing.</summary>
-    private bool TrySkip(DrawList list)
+    private bool TrySkip(DrawList list, FramePacer pacer)
     {
         var signature = DrawListSignature.Of(list, RL.GetRenderWidth(), RL.GetRenderHeight());
         var unchanged = signature == lastSignature;
         lastSignature = signature;
         var sinceDrawn = Stopwatch.GetElapsedTime(lastDrawnTicks).TotalSeconds;
-        if (sinceDrawn >= MaxSkippedSeconds) return false;
-        if (!unchanged && sinceDrawn >= MinRedrawSeconds) return false;
+        if (sinceDrawn >= pacer.HoldSeconds) return false;
+        if (!unchanged && sinceDrawn >= pacer.RedrawSeconds) return false;
         if (!unchanged) lastSignature = 0; // drawn later, when due, whatever it shows by then
         SkippedFrames++;
         RL.PollInputEvents();

@@ -90,10 +90,21 @@ public class Host
         }
     }
 
+    /// <summary>
+    /// Asks for smooth motion in this frame although nobody is touching anything: the game calls it every frame while
+    /// something the player watches is moving (a machine turning). A running tween (a fade, a move) asks by itself.
+    /// A window left alone otherwise draws changing pictures only now and then.
+    /// </summary>
+    public void KeepSmooth() => SmoothWanted = true;
+
+    /// <summary>Whether the last frame asked for <see cref="KeepSmooth"/>.</summary>
+    public bool SmoothWanted { get; private set; }
+
     /// <summary>Runs one frame.</summary>
     public void Step()
     {
         current = this;
+        SmoothWanted = false;
         Time.BeginFrame();
         Audio.Update(Time.UnscaledDeltaTime);
         Input.BeginFrame();
@@ -104,6 +115,7 @@ public class Host
         Scene.Lifecycle.RunUpdates();
         Scene.Routines.Step();
         Tweens.Step(Time);
+        if (Tweens.AnyActive) KeepSmooth();
         Scene.Lifecycle.RunLateUpdates();
         ui.Layout();
         Draw();

@@ -18,6 +18,9 @@ public sealed class TweenRunner
     /// <summary>Tweens still running or waiting out a delay.</summary>
     public int Count => tweens.Count(t => t.IsActive);
 
+    /// <summary>Whether any tween is running or waiting out a delay.</summary>
+    public bool AnyActive => tweens.Exists(static t => t.IsActive);
+
     /// <summary>Whether a live tween belongs to the target (or, for a scene object, to one of its parts).</summary>
     public bool IsTweening(object target) => tweens.Any(t => t.IsActive && t.BelongsTo(target));
 

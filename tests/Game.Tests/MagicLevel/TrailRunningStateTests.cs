@@ -45,6 +45,8 @@ public sealed class TrailRunningStateTests
         Assert.Equal(expected is RunnerState.Running or RunnerState.Completing, f.Runner.IsRotating);
         Assert.Equal(expected == RunnerState.Paused, f.Runner.IsPaused);
         Assert.Equal(expected == RunnerState.Completing, f.Runner.IsCompleting);
+        // A turning machine keeps the window's motion smooth; one at rest lets it slow down.
+        Assert.Equal(f.Runner.IsRotating, f.Host.SmoothWanted);
     }
 
     [Theory]

@@ -84,6 +84,8 @@ public sealed partial class TrailRunning : Component
     protected override void Update()
     {
         if (!Alive(edition) || !edition!.DrawingMode || !IsRotating) return;
+        // A turning machine is what the player watches: drawn smoothly even when nobody touches anything.
+        Host.KeepSmooth();
         if (!Exists(edition.RootNode))
         {
             if (state == RunnerState.Running && targetPoints is not null) CheckTargets();
