@@ -8,7 +8,7 @@ namespace MemoryOrbits.Engine.Raylib;
 /// <see cref="IdleAfterSeconds"/> without input it polls at <see cref="IdleLoopRate"/> and draws a picture that
 /// keeps changing (a slow background animation) only now and then, rarer still when another window has the focus,
 /// and not at all while minimised. While the game shows something the player watches move (<see cref="KeepSmooth"/>),
-/// a focused window left alone draws every changed picture at <see cref="WatchedRate"/> instead. Input, the window
+/// a focused window left alone keeps the full rate instead: watching the machine draw is the game. Input, the window
 /// regaining focus or coming back from minimised makes it busy in the same frame, before that frame is drawn. The
 /// game's clock is real time, so the slow frames skip nothing. Time comes from the clock it is given, the window's
 /// state from its caller: it makes no window calls itself.
@@ -23,9 +23,6 @@ public sealed class FramePacer
     /// two thirtieths of a second, is still fed in time.
     /// </summary>
     public const int IdleLoopRate = 30;
-
-    /// <summary>Frames a second while the player watches something move without touching anything: smooth, at half the usual cost.</summary>
-    public const int WatchedRate = 30;
 
     /// <summary>Seconds between redraws of a changing picture while idle with the focus.</summary>
     public const double IdleRedrawSeconds = 1.0;
@@ -61,8 +58,7 @@ public sealed class FramePacer
     /// <summary>Frames a second the loop is held to; 0 runs unthrottled.</summary>
     public int LoopRate => Pace switch
     {
-        WindowPace.Busy => fullRate,
-        WindowPace.Watched => AtMostFull(WatchedRate),
+        WindowPace.Busy or WindowPace.Watched => fullRate,
         _ => AtMostFull(IdleLoopRate),
     };
 
@@ -85,7 +81,7 @@ public sealed class FramePacer
 
     /// <summary>
     /// Says the game shows something the player watches move (a machine turning): from the next frame, and for
-    /// <see cref="IdleAfterSeconds"/> after the last call, a focused window left alone runs at <see cref="WatchedRate"/>.
+    /// <see cref="IdleAfterSeconds"/> after the last call, a focused window left alone keeps the full rate.
     /// </summary>
     public void KeepSmooth() => smoothAsked = true;
 

@@ -6,7 +6,7 @@ public enum WindowPace
     /// <summary>The player did something lately: every frame at the full rate.</summary>
     Busy,
 
-    /// <summary>No input for a while, but the game shows something the player watches move: smooth, at a lower rate.</summary>
+    /// <summary>No input for a while, but the game shows something the player watches move: every frame at the full rate.</summary>
     Watched,
 
     /// <summary>No input for a while, the window in front: slow polling, changing pictures drawn now and then.</summary>

@@ -97,7 +97,7 @@ public sealed class FramePacerTests
     }
 
     /// <summary>
-    /// A machine turning while nobody touches anything: every changed picture is drawn at the watched rate, until a
+    /// A machine turning while nobody touches anything: every changed picture is drawn at the full rate, until a
     /// quiet spell after the game stops asking; input still brings the full rate at once.
     /// </summary>
     [Fact]
@@ -113,7 +113,7 @@ public sealed class FramePacerTests
             if (clock.RealTimeSeconds > FramePacer.IdleAfterSeconds + 0.1) paces.Add(pacer.Pace);
         }
         Assert.Equal(new[] { WindowPace.Watched }, paces);
-        Assert.Equal((FramePacer.WatchedRate, 0.0, FramePacer.BusyHoldSeconds), (pacer.LoopRate, pacer.RedrawSeconds, pacer.HoldSeconds));
+        Assert.Equal((DisplayRate, 0.0, FramePacer.BusyHoldSeconds), (pacer.LoopRate, pacer.RedrawSeconds, pacer.HoldSeconds));
 
         pacer.KeepSmooth();
         clock.Advance(Frame);
@@ -153,13 +153,13 @@ public sealed class FramePacerTests
         Assert.Equal(WindowPace.Unfocused, pacer.Pace);
     }
 
-    /// <summary>Watched and idle never run faster than busy: a slow display keeps its rate, and an unthrottled loop is throttled only when left alone.</summary>
+    /// <summary>Watched runs as busy; idle never faster: a slow display keeps its rate, and an unthrottled loop is throttled only when left alone.</summary>
     [Theory]
-    [InlineData(60, 60, FramePacer.WatchedRate, FramePacer.IdleLoopRate)]
-    [InlineData(144, 144, FramePacer.WatchedRate, FramePacer.IdleLoopRate)]
+    [InlineData(60, 60, 60, FramePacer.IdleLoopRate)]
+    [InlineData(144, 144, 144, FramePacer.IdleLoopRate)]
     [InlineData(24, 24, 24, 24)]
-    [InlineData(0, 0, FramePacer.WatchedRate, FramePacer.IdleLoopRate)]
-    [InlineData(-5, 0, FramePacer.WatchedRate, FramePacer.IdleLoopRate)]
+    [InlineData(0, 0, 0, FramePacer.IdleLoopRate)]
+    [InlineData(-5, 0, 0, FramePacer.IdleLoopRate)]
     public void Loop_rate_busy_watched_and_idle(int fullRate, int busyRate, int watchedRate, int idleRate)
     {
         var pacer = new FramePacer(fullRate, clock);
