@@ -90,9 +90,9 @@ internal sealed unsafe class GlyphAtlas
         var cps = new int[count];
         codepoints.CopyTo(cps);
         GlyphInfo* infos;
-        fixed (byte* data = font.Data)
+        using (var file = font.Data.Pin())
         fixed (int* c = cps)
-            infos = RL.LoadFontData(data, font.Data.Length, bucket, c, count, FontType.Default);
+            infos = RL.LoadFontData((byte*)file.Pointer, font.Data.Length, bucket, c, count, FontType.Default);
         if (infos == null)
         {
             broken = true;

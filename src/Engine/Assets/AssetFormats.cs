@@ -3,10 +3,11 @@ namespace MemoryOrbits.Engine;
 /// <summary>
 /// The file kinds an asset path can resolve to, in the order they are tried: the first existing file wins.
 /// Each decoder validates its file and throws <see cref="InvalidDataException"/> with the reason when it cannot.
+/// Most kinds decode the file's bytes; a kind with <see cref="Format.Open"/> reads the file itself instead.
 /// </summary>
 internal static class AssetFormats
 {
-    public sealed record Format(string Extension, Func<string, byte[], object> Decode);
+    public sealed record Format(string Extension, Func<string, byte[], object>? Decode, Func<string, string, object>? Open = null);
 
     public static IReadOnlyList<Format> InOrder { get; } =
     [
@@ -15,10 +16,25 @@ internal static class AssetFormats
         new(".ogg", OggReader.Read),
         new(".txt", static (name, bytes) => new TextAsset(name, bytes)),
         new(".json", DecodeJson),
-        new(".ttf", static (name, bytes) => new Font(name, bytes)),
+        new(".ttf", null, OpenFont),
     ];
 
     public static string ExtensionList { get; } = string.Join(", ", InOrder.Select(f => f.Extension));
+
+    /// <summary>A font keeps its file mapped rather than read: glyphs are drawn from a small part of a large file.</summary>
+    private static Font OpenFont(string name, string file)
+    {
+        var mapped = MappedFile.Open(file);
+        try
+        {
+            return new Font(name, mapped);
+        }
+        catch
+        {
+            ((IDisposable)mapped).Dispose();
+            throw;
+        }
+    }
 
     private static JsonAsset DecodeJson(string name, byte[] bytes)
     {

@@ -222,8 +222,9 @@ public sealed class Assets
     {
         try
         {
+            if (format.Open is { } open) return new Outcome(open(request.Path, file), null);
             var bytes = ReadFile(file, request);
-            return new Outcome(format.Decode(request.Path, bytes), null);
+            return new Outcome(format.Decode!(request.Path, bytes), null);
         }
         catch (Exception e)
         {

@@ -23,6 +23,7 @@ public sealed class AssetFailureTests : IDisposable
             { "Broken/cutOgg", "Broken/cutOgg.ogg", ogg[..(ogg.Length - 100)], "truncated" },
             { "Broken/textAsOgg", "Broken/textAsOgg.ogg", Encoding.ASCII.GetBytes("OggSnope"), "cut short" },
             { "Broken/font", "Broken/font.ttf", new MiniFontBuilder { WithCmap = false }.Build(), "cmap" },
+            { "Broken/emptyFont", "Broken/emptyFont.ttf", [], "the file is empty" },
             { "Broken/data", "Broken/data.json", Encoding.UTF8.GetBytes("{\"points\": [1, 2"), "Not valid JSON" },
         };
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using System.Text;
 using MemoryOrbits.Engine.Tests.Text;
 
@@ -112,6 +113,24 @@ public sealed class AssetLoadingTests : IDisposable
         var font = requests[4].As<Font>()!;
         Assert.Equal(5, font.GlyphCount);
         Assert.Null(requests[4].As<Texture>());
+    }
+
+    [Fact]
+    public void A_font_asset_reads_its_file_in_place_with_the_metrics_of_the_same_bytes()
+    {
+        var assets = new Assets(Path.Combine(AppContext.BaseDirectory, "assets"));
+        var font = assets.Load<Font>("Fonts/LXGWWenKai-Regular");
+        Assert.NotNull(font);
+
+        // The file is mapped, not copied into a managed array that would hold all of it.
+        Assert.False(MemoryMarshal.TryGetArray(font!.Data, out _));
+        var bytes = TestFonts.RegularBytes;
+        Assert.Equal(bytes.Length, font.Data.Length);
+        Assert.True(font.Data.Span.SequenceEqual(bytes));
+        var read = new Font("copy", bytes);
+        foreach (var c in "记忆轨道Ag ")
+            Assert.Equal((read.GlyphOf(c), read.Advance(c, 32)), (font.GlyphOf(c), font.Advance(c, 32)));
+        Assert.Equal(read.LineHeight(32), font.LineHeight(32));
     }
 
     [Fact]
