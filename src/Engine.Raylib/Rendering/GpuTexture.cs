@@ -28,13 +28,21 @@ internal sealed unsafe class GpuTexture
         if (GraphicsContext.IsOpen) Rlgl.UnloadTexture(Id);
     }
 
-    /// <summary>The GPU copy of an engine texture, uploading it (with mipmaps) on first use; null (logged once) if the upload fails.</summary>
+    /// <summary>
+    /// The GPU copy of an engine texture, uploading it (with mipmaps) on first use, after which the texture lets
+    /// its pixels go; null (logged once) if its pixels cannot be had or the upload fails.
+    /// </summary>
     public static GpuTexture? Of(Texture texture)
     {
         if (texture.BackendHandle is GpuTexture g) return g;
         if (texture.BackendHandle is UploadFailed) return null;
+        if (texture.Pixels is not { } pixels)
+        {
+            texture.BackendHandle = UploadFailed.Instance;
+            return null;
+        }
         uint id;
-        fixed (byte* data = texture.Pixels)
+        fixed (byte* data = pixels)
             id = Rlgl.LoadTexture(data, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
         if (id == 0)
         {
@@ -50,6 +58,7 @@ internal sealed unsafe class GpuTexture
         Rlgl.TextureParameters(id, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
         g = new GpuTexture(id, texture.Width, texture.Height);
         texture.BackendHandle = g;
+        texture.ReleasePixels();
         return g;
     }
 

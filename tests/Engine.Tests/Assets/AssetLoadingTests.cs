@@ -45,7 +45,7 @@ public sealed class AssetLoadingTests : IDisposable
         Assert.Equal((3, 2), (texture.Width, texture.Height));
         Assert.Equal("Common/Avatar/avatar_1", texture.Name);
         var bottomRight = (1 * 3 + 2) * 4; // rows from the top
-        Assert.Equal(new byte[] { 200, 100, 7, 255 }, texture.Pixels[bottomRight..(bottomRight + 4)]);
+        Assert.Equal(new byte[] { 200, 100, 7, 255 }, texture.Pixels![bottomRight..(bottomRight + 4)]);
 
         var sprite = request.As<Sprite>()!;
         Assert.Same(texture, sprite.Texture);
