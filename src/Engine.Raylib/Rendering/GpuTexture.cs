@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using MemoryOrbits.Engine;
 
@@ -71,10 +72,17 @@ internal sealed unsafe class GpuTexture
     /// <summary>A blank single-channel texture the caller fills region by region.</summary>
     public static GpuTexture CreateGrayscale(int width, int height)
     {
-        var zeros = new byte[width * height];
+        // The blank comes from native memory, given back at once, rather than a managed array left for the collector.
+        var zeros = NativeMemory.AllocZeroed((nuint)(width * height));
         uint id;
-        fixed (byte* data = zeros)
-            id = Rlgl.LoadTexture(data, width, height, PixelFormat.UncompressedGrayscale, 1);
+        try
+        {
+            id = Rlgl.LoadTexture(zeros, width, height, PixelFormat.UncompressedGrayscale, 1);
+        }
+        finally
+        {
+            NativeMemory.Free(zeros);
+        }
         if (id == 0) throw new InvalidOperationException("Could not create a glyph atlas texture.");
         Rlgl.TextureParameters(id, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
         Rlgl.TextureParameters(id, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
