@@ -13,8 +13,8 @@ internal static class AssetFormats
     public static IReadOnlyList<Format> InOrder { get; } =
     [
         new(".png", PngDecoder.Open),
-        new(".wav", static (name, _, bytes) => WavReader.Read(name, bytes)),
-        new(".ogg", static (name, _, bytes) => OggReader.Read(name, bytes)),
+        new(".wav", static (name, file, bytes) => WavReader.Read(name, bytes).StreamingFrom(file)),
+        new(".ogg", static (name, file, bytes) => OggReader.Read(name, bytes).StreamingFrom(file)),
         new(".txt", static (name, _, bytes) => new TextAsset(name, bytes)),
         new(".json", static (name, _, bytes) => DecodeJson(name, bytes)),
         new(".ttf", null, OpenFont),

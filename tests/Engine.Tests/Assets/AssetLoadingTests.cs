@@ -116,6 +116,25 @@ public sealed class AssetLoadingTests : IDisposable
     }
 
     [Fact]
+    public void A_long_clip_keeps_its_file_to_stream_from_instead_of_its_bytes()
+    {
+        folder.Write("Audio/Music/long.wav", TestMedia.Wav(8000, 1, 8, frames: 8000 * 12))
+            .Write("Audio/SFX/short.wav", TestMedia.Wav(8000, 1, 8, frames: 8000 * 2));
+        var assets = new Assets(folder.Root);
+
+        var music = assets.Load<AudioClip>("Audio/Music/long")!;
+        var effect = assets.Load<AudioClip>("Audio/SFX/short")!;
+
+        Assert.True(music.ShouldStream);
+        Assert.Equal((12f, 1, 8000), (music.Length, music.Channels, music.SampleRate));
+        Assert.Empty(music.Data);
+        Assert.Equal(Path.Combine(folder.Root, "Audio", "Music", "long.wav"), music.StreamFile);
+        Assert.False(effect.ShouldStream);
+        Assert.Null(effect.StreamFile);
+        Assert.Equal(File.ReadAllBytes(Path.Combine(folder.Root, "Audio", "SFX", "short.wav")), effect.Data);
+    }
+
+    [Fact]
     public void A_font_asset_reads_its_file_in_place_with_the_metrics_of_the_same_bytes()
     {
         var assets = new Assets(Path.Combine(AppContext.BaseDirectory, "assets"));
