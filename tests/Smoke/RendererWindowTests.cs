@@ -211,6 +211,25 @@ public sealed class RendererWindowTests
     }
 
     [SkippableFact]
+    public void The_space_of_large_pixels_let_go_after_upload_is_handed_back_by_the_next_frame()
+    {
+        TestWindow.Run(window =>
+        {
+            var sprite = window.Host.Assets.Load<Sprite>("MagicLevel/默认背景")!;
+            var sky = window.Host.Scene.CreateObject("Sky").AddComponent<SpriteRenderer>();
+            sky.Sprite = sprite;
+            sky.Size = new Vector2(10, 10);
+            window.Frame();
+            Assert.False(sprite.Texture.HoldsPixels);
+            var fullCollections = GC.CollectionCount(2);
+
+            window.Frame();
+
+            Assert.True(GC.CollectionCount(2) > fullCollections, "no full collection followed the 16 MB of pixels let go");
+        });
+    }
+
+    [SkippableFact]
     public void A_released_texture_whose_file_is_gone_is_not_drawn_and_is_reported_once()
     {
         var folder = Path.Combine(Path.GetTempPath(), "mo-smoke-assets-" + Guid.NewGuid().ToString("N"));

@@ -60,6 +60,7 @@ internal sealed unsafe class GpuTexture
         g = new GpuTexture(id, texture.Width, texture.Height);
         texture.BackendHandle = g;
         texture.ReleasePixels();
+        if (!texture.HoldsPixels) GraphicsContext.PixelsLetGo(pixels.Length);
         return g;
     }
 

@@ -1,14 +1,25 @@
 using System.Collections.Concurrent;
+using System.Runtime;
 
 namespace MemoryOrbits.Engine.Raylib;
 
 /// <summary>
 /// The window's GL context, one per process. GPU textures whose owners were collected are queued here and
 /// freed on the render thread while the context lives.
+/// <para>
+/// Pixels that textures let go once uploaded are counted here too. They are large, short-lived arrays, and the
+/// collector keeps their space committed until its next full collection, which a game resting on a page may
+/// not reach for a long time: once enough have gone, one compacting collection hands the space back. It pauses
+/// for the few live objects (about 5 ms at the start page), in the frame after the uploads, itself a long one.
+/// </para>
 /// </summary>
 internal static class GraphicsContext
 {
+    /// <summary>Pixel bytes let go before the collector is asked to give their space back.</summary>
+    public const long CollectAfterPixelBytes = 8L * 1024 * 1024;
+
     private static readonly ConcurrentQueue<uint> Released = new();
+    private static long pixelBytesLetGo;
 
     public static bool IsOpen { get; private set; }
 
@@ -26,10 +37,17 @@ internal static class GraphicsContext
         if (IsOpen) Released.Enqueue(id);
     }
 
-    /// <summary>Frees queued textures; called once per frame.</summary>
+    /// <summary>Counts pixels a texture let go after its upload (render thread).</summary>
+    public static void PixelsLetGo(long bytes) => pixelBytesLetGo += bytes;
+
+    /// <summary>Frees queued textures, and the space of pixels let go when enough have; called once per frame.</summary>
     public static void FreeReleased()
     {
         while (Released.TryDequeue(out var id))
             if (IsOpen) Rlgl.UnloadTexture(id);
+        if (pixelBytesLetGo < CollectAfterPixelBytes) return;
+        pixelBytesLetGo = 0;
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect();
     }
 }
