@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
 using System.Runtime;
 
 namespace MemoryOrbits.Engine.Raylib;
@@ -9,17 +10,24 @@ namespace MemoryOrbits.Engine.Raylib;
 /// <para>
 /// Pixels that textures let go once uploaded are counted here too. They are large, short-lived arrays, and the
 /// collector keeps their space committed until its next full collection, which a game resting on a page may
-/// not reach for a long time: once enough have gone, one compacting collection hands the space back. It pauses
-/// for the few live objects (about 5 ms at the start page), in the frame after the uploads, itself a long one.
+/// not reach for a long time: one compacting collection hands the space back, once the uploads of a page have
+/// settled (or a lot has gone at once). It pauses for the few live objects (about 5 ms at the start page).
 /// </para>
 /// </summary>
 internal static class GraphicsContext
 {
-    /// <summary>Pixel bytes let go before the collector is asked to give their space back.</summary>
-    public const long CollectAfterPixelBytes = 8L * 1024 * 1024;
+    /// <summary>Pixel bytes let go that are worth a collection once the uploads have settled.</summary>
+    public const long CollectSettledPixelBytes = 1L * 1024 * 1024;
+
+    /// <summary>Pixel bytes let go that are collected without waiting for the uploads to settle.</summary>
+    public const long CollectAtOncePixelBytes = 16L * 1024 * 1024;
+
+    /// <summary>Time without new pixels let go after which the uploads count as settled.</summary>
+    public static readonly TimeSpan SettledAfter = TimeSpan.FromSeconds(0.5);
 
     private static readonly ConcurrentQueue<uint> Released = new();
     private static long pixelBytesLetGo;
+    private static long lastLetGoTicks;
 
     public static bool IsOpen { get; private set; }
 
@@ -38,14 +46,19 @@ internal static class GraphicsContext
     }
 
     /// <summary>Counts pixels a texture let go after its upload (render thread).</summary>
-    public static void PixelsLetGo(long bytes) => pixelBytesLetGo += bytes;
+    public static void PixelsLetGo(long bytes)
+    {
+        pixelBytesLetGo += bytes;
+        lastLetGoTicks = Stopwatch.GetTimestamp();
+    }
 
     /// <summary>Frees queued textures, and the space of pixels let go when enough have; called once per frame.</summary>
     public static void FreeReleased()
     {
         while (Released.TryDequeue(out var id))
             if (IsOpen) Rlgl.UnloadTexture(id);
-        if (pixelBytesLetGo < CollectAfterPixelBytes) return;
+        if (pixelBytesLetGo < CollectSettledPixelBytes) return;
+        if (pixelBytesLetGo < CollectAtOncePixelBytes && Stopwatch.GetElapsedTime(lastLetGoTicks) < SettledAfter) return;
         pixelBytesLetGo = 0;
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect();
