@@ -1,6 +1,6 @@
 using MemoryOrbits.Engine.Raylib;
 
-namespace MemoryOrbits.Smoke;
+namespace MemoryOrbits.Engine.Raylib.Tests;
 
 public sealed class GraphicsSettingsTests
 {
