@@ -3,26 +3,25 @@ using System.Runtime.InteropServices;
 namespace MemoryOrbits.Engine.Raylib;
 
 /// <summary>
-/// Keeps the C allocator from holding on to freed image-sized blocks. glibc maps a large block on its own and
-/// unmaps it when freed, but every such free raises the size from which it does so; after the first decoded
-/// picture or GL staging copy is freed, later ones of a few megabytes land in its heaps and arenas, where
-/// freed space stays with the process. A fixed threshold stops that rise, so decode buffers and texture
-/// copies go back to the system as soon as they are freed. Other C libraries are left alone.
+/// Hands the C allocator's free space back to the system. glibc keeps freed blocks of a few megabytes (decode
+/// buffers, GL staging copies of textures) in its heaps and arenas for reuse, and a page's uploads leave tens of
+/// megabytes of them behind; trimming releases the free pages wherever they lie. It is done after a burst of
+/// uploads, not per allocation: keeping blocks for reuse is what makes per-frame buffers cheap. Other C
+/// libraries are left alone.
 /// </summary>
 internal static unsafe class NativeHeap
 {
-    /// <summary>glibc's M_MMAP_THRESHOLD parameter of mallopt.</summary>
-    private const int MmapThresholdParameter = -3;
+    private static readonly delegate* unmanaged<nuint, int> MallocTrim = FindMallocTrim();
 
-    /// <summary>Blocks this large or larger are mapped on their own.</summary>
-    public const int LargeBlockBytes = 256 * 1024;
-
-    /// <summary>Fixes the threshold; true when the allocator took it.</summary>
-    public static bool ReturnLargeBlocks()
+    /// <summary>Releases the allocator's free pages; does nothing where there is no glibc.</summary>
+    public static void Trim()
     {
-        if (!OperatingSystem.IsLinux()) return false;
-        if (!NativeLibrary.TryLoad("libc.so.6", out var libc)) return false;
-        if (!NativeLibrary.TryGetExport(libc, "mallopt", out var mallopt)) return false;
-        return ((delegate* unmanaged<int, int, int>)mallopt)(MmapThresholdParameter, LargeBlockBytes) == 1;
+        if (MallocTrim != null) MallocTrim(0);
+    }
+
+    private static delegate* unmanaged<nuint, int> FindMallocTrim()
+    {
+        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libc.so.6", out var libc)) return null;
+        return NativeLibrary.TryGetExport(libc, "malloc_trim", out var trim) ? (delegate* unmanaged<nuint, int>)trim : null;
     }
 }

@@ -42,7 +42,6 @@ public sealed class RaylibPlatform : IDisposable
     {
         options ??= new WindowOptions();
         if (windowOpened) throw new InvalidOperationException("This process has already opened its window; open one per process.");
-        NativeHeap.ReturnLargeBlocks();
         using var display = X11Display.Connect(out var problem)
             ?? throw new InvalidOperationException($"The game window could not be opened: {problem}.");
         RL.SetTraceLogLevel(TraceLogLevel.Warning);

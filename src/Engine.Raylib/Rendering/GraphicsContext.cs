@@ -11,7 +11,8 @@ namespace MemoryOrbits.Engine.Raylib;
 /// Pixels that textures let go once uploaded are counted here too. They are large, short-lived arrays, and the
 /// collector keeps their space committed until its next full collection, which a game resting on a page may
 /// not reach for a long time: one compacting collection hands the space back, once the uploads of a page have
-/// settled (or a lot has gone at once). It pauses for the few live objects (about 5 ms at the start page).
+/// settled (or a lot has gone at once), and the C allocator then gives back what the uploads' GL copies left free
+/// (<see cref="NativeHeap"/>). Both together pause for a few milliseconds.
 /// </para>
 /// </summary>
 internal static class GraphicsContext
@@ -62,5 +63,6 @@ internal static class GraphicsContext
         pixelBytesLetGo = 0;
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect();
+        NativeHeap.Trim();
     }
 }
