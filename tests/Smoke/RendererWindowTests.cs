@@ -211,7 +211,7 @@ public sealed class RendererWindowTests
     }
 
     [SkippableFact]
-    public void The_space_of_large_pixels_let_go_after_upload_is_handed_back_by_the_next_frame()
+    public void The_space_of_large_pixels_let_go_after_upload_is_handed_back_once_the_uploads_settle()
     {
         TestWindow.Run(window =>
         {
@@ -223,7 +223,12 @@ public sealed class RendererWindowTests
             Assert.False(sprite.Texture.HoldsPixels);
             var fullCollections = GC.CollectionCount(2);
 
-            window.Frame();
+            var waited = System.Diagnostics.Stopwatch.StartNew();
+            while (GC.CollectionCount(2) == fullCollections && waited.Elapsed < TimeSpan.FromSeconds(3))
+            {
+                window.Frame();
+                Thread.Sleep(50);
+            }
 
             Assert.True(GC.CollectionCount(2) > fullCollections, "no full collection followed the 16 MB of pixels let go");
         });

@@ -11,7 +11,7 @@ namespace MemoryOrbits.Engine.Raylib;
 /// Pixels that textures let go once uploaded are counted here too. They are large, short-lived arrays, and the
 /// collector keeps their space committed until its next full collection, which a game resting on a page may
 /// not reach for a long time: one compacting collection hands the space back, once the uploads of a page have
-/// settled (or a lot has gone at once), and the C allocator then gives back what the uploads' GL copies left free
+/// settled, and the C allocator then gives back what the uploads' GL copies left free
 /// (<see cref="NativeHeap"/>). Both together pause for a few milliseconds.
 /// </para>
 /// </summary>
@@ -19,9 +19,6 @@ internal static class GraphicsContext
 {
     /// <summary>Pixel bytes let go that are worth a collection once the uploads have settled.</summary>
     public const long CollectSettledPixelBytes = 1L * 1024 * 1024;
-
-    /// <summary>Pixel bytes let go that are collected without waiting for the uploads to settle.</summary>
-    public const long CollectAtOncePixelBytes = 16L * 1024 * 1024;
 
     /// <summary>Time without new pixels let go after which the uploads count as settled.</summary>
     public static readonly TimeSpan SettledAfter = TimeSpan.FromSeconds(0.5);
@@ -58,8 +55,7 @@ internal static class GraphicsContext
     {
         while (Released.TryDequeue(out var id))
             if (IsOpen) Rlgl.UnloadTexture(id);
-        if (pixelBytesLetGo < CollectSettledPixelBytes) return;
-        if (pixelBytesLetGo < CollectAtOncePixelBytes && Stopwatch.GetElapsedTime(lastLetGoTicks) < SettledAfter) return;
+        if (pixelBytesLetGo < CollectSettledPixelBytes || Stopwatch.GetElapsedTime(lastLetGoTicks) < SettledAfter) return;
         pixelBytesLetGo = 0;
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect();
