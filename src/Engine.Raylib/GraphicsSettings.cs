@@ -16,20 +16,23 @@ public sealed class GraphicsSettings
     public const string Off = "off";
 
     /// <summary>
-    /// "auto": on for a hardware renderer, off for a software one (whose lines are feathered anyway), and off while
-    /// the renderer is not known yet (the first start), so a software renderer never pays for it.
+    /// "auto": on for a hardware renderer, off for a software one (whose lines are feathered anyway, and whose
+    /// multisampled window buffers take four times the memory of plain ones).
     /// </summary>
     public string antialiasing = Auto;
 
     /// <summary>The GL renderer of the last run, empty when not known yet.</summary>
     public string renderer = "";
 
-    /// <summary>Whether the window should ask for multisampling.</summary>
-    public bool WantsMsaa() => antialiasing switch
+    /// <summary>
+    /// Whether the window should ask for multisampling. Before the first run has seen its renderer, "auto" goes by
+    /// whether the display offers GL on a graphics card.
+    /// </summary>
+    public bool WantsMsaa(bool displayOffersCardGl = true) => antialiasing switch
     {
         On => true,
         Off => false,
-        _ => renderer.Length > 0 && !IsSoftwareRenderer(renderer),
+        _ => renderer.Length == 0 ? displayOffersCardGl : !IsSoftwareRenderer(renderer),
     };
 
     /// <summary>Software rasterisers, which pay for every sample on the CPU.</summary>

@@ -46,7 +46,7 @@ public sealed class RaylibPlatform : IDisposable
             ?? throw new InvalidOperationException($"The game window could not be opened: {problem}.");
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         var settings = GraphicsSettings.Load();
-        var msaa = options.Msaa ?? settings.WantsMsaa();
+        var msaa = options.Msaa ?? settings.WantsMsaa(display.OffersCardGl());
         var flags = (ConfigFlags)0;
         if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
         if (msaa) flags |= ConfigFlags.Msaa4xHint;

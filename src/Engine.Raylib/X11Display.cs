@@ -11,6 +11,9 @@ namespace MemoryOrbits.Engine.Raylib;
 /// </summary>
 internal sealed class X11Display : IDisposable
 {
+    /// <summary>X extensions through which GL reaches a graphics card: Mesa's direct rendering and NVIDIA's own.</summary>
+    private static readonly string[] CardExtensions = ["DRI3", "DRI2", "NV-GLX"];
+
     private static nint library;
     private readonly nint connection;
     private readonly nint close;
@@ -41,6 +44,24 @@ internal sealed class X11Display : IDisposable
         var connection = ((delegate* unmanaged<nint, nint>)open)(0);
         if (connection == 0) { problem = $"the X display {display} cannot be opened"; return null; }
         return new X11Display(connection, close);
+    }
+
+    /// <summary>
+    /// Whether the display offers GL on a graphics card, judged before any GL context exists: a display without
+    /// direct-rendering extensions (a virtual X server, a remote display) gets software GL. True when unknown.
+    /// </summary>
+    public unsafe bool OffersCardGl()
+    {
+        if (connection == 0 || !NativeLibrary.TryGetExport(library, "XQueryExtension", out var export)) return true;
+        var query = (delegate* unmanaged<nint, byte*, int*, int*, int*, int>)export;
+        int opcode, firstEvent, firstError;
+        foreach (var name in CardExtensions)
+        {
+            var text = System.Text.Encoding.ASCII.GetBytes(name + "\0");
+            fixed (byte* n = text)
+                if (query(connection, n, &opcode, &firstEvent, &firstError) != 0) return true;
+        }
+        return false;
     }
 
     public unsafe void Dispose()

@@ -4,20 +4,18 @@ namespace MemoryOrbits.Engine.Raylib.Tests;
 
 public sealed class GraphicsSettingsTests
 {
-    /// <summary>"auto" asks for multisampling only from a renderer known to be hardware; the first start knows none.</summary>
     [Theory]
-    [InlineData(GraphicsSettings.Auto, "", false)]
-    [InlineData(GraphicsSettings.Auto, "llvmpipe (LLVM 15.0.6, 256 bits)", false)]
-    [InlineData(GraphicsSettings.Auto, "SwiftShader Device (Subzero)", false)]
-    [InlineData(GraphicsSettings.Auto, "NVIDIA GeForce RTX 3060/PCIe/SSE2", true)]
-    [InlineData(GraphicsSettings.Auto, "Mesa Intel(R) UHD Graphics 620 (KBL GT2)", true)]
-    [InlineData(GraphicsSettings.On, "", true)]
-    [InlineData(GraphicsSettings.On, "llvmpipe (LLVM 15.0.6, 256 bits)", true)]
-    [InlineData(GraphicsSettings.Off, "NVIDIA GeForce RTX 3060/PCIe/SSE2", false)]
-    public void Multisampling_by_setting_and_renderer(string antialiasing, string renderer, bool wanted)
+    [InlineData("auto", "", true, true)]
+    [InlineData("auto", "", false, false)]
+    [InlineData("auto", "llvmpipe (LLVM 15.0.6, 256 bits)", true, false)]
+    [InlineData("auto", "Mesa Intel(R) UHD Graphics 620", false, true)]
+    [InlineData("on", "llvmpipe (LLVM 15.0.6, 256 bits)", false, true)]
+    [InlineData("off", "NVIDIA GeForce RTX 3060", true, false)]
+    public void Multisampling_follows_the_setting_then_the_renderer_seen_then_the_display(
+        string antialiasing, string renderer, bool displayOffersCardGl, bool wanted)
     {
         var settings = new GraphicsSettings { antialiasing = antialiasing, renderer = renderer };
 
-        Assert.Equal(wanted, settings.WantsMsaa());
+        Assert.Equal(wanted, settings.WantsMsaa(displayOffersCardGl));
     }
 }

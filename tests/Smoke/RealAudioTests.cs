@@ -75,6 +75,7 @@ public sealed class RealAudioTests
         var clip = assets.Load<AudioClip>(Music);
         Assert.NotNull(clip);
         Assert.True(clip!.ShouldStream);
+        Assert.NotNull(clip.StreamFile);
 
         using var voice = device.CreateVoice(clip)!;
         AudioCapture.Reset();
@@ -93,5 +94,32 @@ public sealed class RealAudioTests
 
         voice.Stop();
         Assert.False(voice.IsPlaying);
+    });
+
+    [SkippableFact]
+    public void A_long_clip_whose_file_is_gone_gives_no_voice_and_one_error_line() => WithCapturedDevice(device =>
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "mo-smoke-audio-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(folder, "Audio", "Music"));
+        var file = Path.Combine(folder, "Audio", "Music", "bgm.wav");
+        File.Copy(Path.Combine(AppContext.BaseDirectory, "assets", "Audio", "Music", "bgm.wav"), file);
+        var log = new CaptureLogSink();
+        Log.AddSink(log);
+        try
+        {
+            var clip = new Assets(folder).Load<AudioClip>(Music)!;
+            File.Delete(file);
+
+            Assert.Null(device.CreateVoice(clip));
+
+            var line = Assert.Single(log.Lines, l => l.Message.Contains($"'{Music}'", StringComparison.Ordinal));
+            Assert.Equal(LogLevel.Error, line.Level);
+            Assert.Contains("could not be opened as a stream", line.Message);
+        }
+        finally
+        {
+            Log.RemoveSink(log);
+            Directory.Delete(folder, recursive: true);
+        }
     });
 }

@@ -195,15 +195,81 @@ public sealed class RendererWindowTests
             dot.Size = new Vector2(2, 2);
             var drawn = window.Frame();
             Assert.NotNull(sprite!.Texture.BackendHandle);
+            Assert.False(sprite.Texture.HoldsPixels);
 
             Assert.True(assets.Release("Common/Machine/markerDot"));
             Assert.Equal(1, assets.ReleaseUnused());
             Assert.Null(sprite.Texture.BackendHandle);
 
+            // Its pixels went with the upload: drawn again, it is decoded from its file and shows the same.
             var again = window.Frame();
             Assert.NotNull(sprite.Texture.BackendHandle);
+            Assert.False(sprite.Texture.HoldsPixels);
             Assert.Equal(At(drawn, ToScreen(Vector2.Zero)), At(again, ToScreen(Vector2.Zero)));
             Assert.True(FramePixels.Luma(AtWorld(again, 0, 0)) > 0.5f);
         });
+    }
+
+    [SkippableFact]
+    public void The_space_of_large_pixels_let_go_after_upload_is_handed_back_once_the_uploads_settle()
+    {
+        TestWindow.Run(window =>
+        {
+            var sprite = window.Host.Assets.Load<Sprite>("MagicLevel/默认背景")!;
+            var sky = window.Host.Scene.CreateObject("Sky").AddComponent<SpriteRenderer>();
+            sky.Sprite = sprite;
+            sky.Size = new Vector2(10, 10);
+            window.Frame();
+            Assert.False(sprite.Texture.HoldsPixels);
+            var fullCollections = GC.CollectionCount(2);
+
+            var waited = System.Diagnostics.Stopwatch.StartNew();
+            while (GC.CollectionCount(2) == fullCollections && waited.Elapsed < TimeSpan.FromSeconds(3))
+            {
+                window.Frame();
+                Thread.Sleep(50);
+            }
+
+            Assert.True(GC.CollectionCount(2) > fullCollections, "no full collection followed the 16 MB of pixels let go");
+        });
+    }
+
+    [SkippableFact]
+    public void A_released_texture_whose_file_is_gone_is_not_drawn_and_is_reported_once()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "mo-smoke-assets-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(folder, "Common"));
+        var file = Path.Combine(folder, "Common", "dot.png");
+        File.Copy(Path.Combine(AppContext.BaseDirectory, "assets", "Common", "Machine", "markerDot.png"), file);
+        var log = new CaptureLogSink();
+        Log.AddSink(log);
+        try
+        {
+            TestWindow.Run(window =>
+            {
+                var assets = new Assets(folder);
+                assets.AssetReleased += (_, asset) => window.Platform.Renderer.Release(asset);
+                var sprite = assets.Load<Sprite>("Common/dot")!;
+                var dot = window.Host.Scene.CreateObject("Dot").AddComponent<SpriteRenderer>();
+                dot.Sprite = sprite;
+                dot.Size = new Vector2(2, 2);
+                Assert.True(FramePixels.Luma(AtWorld(window.Frame(), 0, 0)) > 0.5f);
+
+                assets.Release("Common/dot");
+                assets.ReleaseUnused();
+                File.Delete(file);
+                var frames = new[] { window.Frame(), window.Frame() };
+
+                Assert.All(frames, f => Assert.True(IsBlack(AtWorld(f, 0, 0))));
+                var line = Assert.Single(log.Lines, l => l.Message.Contains("'Common/dot'", StringComparison.Ordinal));
+                Assert.Equal(LogLevel.Error, line.Level);
+                Assert.Contains("could not be decoded from its file", line.Message);
+            });
+        }
+        finally
+        {
+            Log.RemoveSink(log);
+            Directory.Delete(folder, recursive: true);
+        }
     }
 }

@@ -5,8 +5,8 @@ using MemoryOrbits.Engine;
 namespace MemoryOrbits.Engine.Raylib;
 
 /// <summary>
-/// A long clip streamed while it plays: the device feeds it every frame. The stream decodes from a native
-/// copy of the file that lives as long as the voice.
+/// A long clip streamed while it plays: the device feeds it every frame. The stream decodes from the clip's file,
+/// or, for a clip made from bytes, from a native copy of them that lives as long as the voice.
 /// </summary>
 internal sealed unsafe class MusicVoice : DeviceVoice
 {
@@ -26,6 +26,13 @@ internal sealed unsafe class MusicVoice : DeviceVoice
     /// <summary>Opens a stream of the clip; null (logged) if it cannot be decoded.</summary>
     public static MusicVoice? Open(RaylibAudioDevice device, AudioClip clip)
     {
+        if (clip.StreamFile is { } file)
+        {
+            var streamed = RL.LoadMusicStream(file);
+            if (RL.IsMusicValid(streamed)) return new MusicVoice(device, clip, null, streamed);
+            Log.Error($"Audio clip '{clip.Name}' could not be opened as a stream from '{file}'.");
+            return null;
+        }
         var length = clip.Data.Length;
         var copy = (byte*)NativeMemory.Alloc((nuint)Math.Max(length, 1));
         clip.Data.AsSpan().CopyTo(new Span<byte>(copy, length));

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using MemoryOrbits.Engine;
 
@@ -28,13 +29,21 @@ internal sealed unsafe class GpuTexture
         if (GraphicsContext.IsOpen) Rlgl.UnloadTexture(Id);
     }
 
-    /// <summary>The GPU copy of an engine texture, uploading it (with mipmaps) on first use; null (logged once) if the upload fails.</summary>
+    /// <summary>
+    /// The GPU copy of an engine texture, uploading it (with mipmaps) on first use, after which the texture lets
+    /// its pixels go; null (logged once) if its pixels cannot be had or the upload fails.
+    /// </summary>
     public static GpuTexture? Of(Texture texture)
     {
         if (texture.BackendHandle is GpuTexture g) return g;
         if (texture.BackendHandle is UploadFailed) return null;
+        if (texture.Pixels is not { } pixels)
+        {
+            texture.BackendHandle = UploadFailed.Instance;
+            return null;
+        }
         uint id;
-        fixed (byte* data = texture.Pixels)
+        fixed (byte* data = pixels)
             id = Rlgl.LoadTexture(data, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
         if (id == 0)
         {
@@ -50,6 +59,8 @@ internal sealed unsafe class GpuTexture
         Rlgl.TextureParameters(id, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
         g = new GpuTexture(id, texture.Width, texture.Height);
         texture.BackendHandle = g;
+        texture.ReleasePixels();
+        if (!texture.HoldsPixels) GraphicsContext.PixelsLetGo(pixels.Length);
         return g;
     }
 
@@ -62,10 +73,17 @@ internal sealed unsafe class GpuTexture
     /// <summary>A blank single-channel texture the caller fills region by region.</summary>
     public static GpuTexture CreateGrayscale(int width, int height)
     {
-        var zeros = new byte[width * height];
+        // The blank comes from native memory, given back at once, rather than a managed array left for the collector.
+        var zeros = NativeMemory.AllocZeroed((nuint)(width * height));
         uint id;
-        fixed (byte* data = zeros)
-            id = Rlgl.LoadTexture(data, width, height, PixelFormat.UncompressedGrayscale, 1);
+        try
+        {
+            id = Rlgl.LoadTexture(zeros, width, height, PixelFormat.UncompressedGrayscale, 1);
+        }
+        finally
+        {
+            NativeMemory.Free(zeros);
+        }
         if (id == 0) throw new InvalidOperationException("Could not create a glyph atlas texture.");
         Rlgl.TextureParameters(id, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
         Rlgl.TextureParameters(id, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);

@@ -17,7 +17,11 @@ internal sealed unsafe class GlyphAtlas
     /// <summary>Rasterisation sizes in pixels, ascender to descender.</summary>
     public static readonly int[] Buckets = { 8, 10, 12, 14, 16, 20, 24, 28, 32, 40, 48, 56, 64, 80, 96, 112, 128, 160, 192, 256 };
 
-    public const int PageSize = 2048;
+    /// <summary>
+    /// Pages are added as glyphs need them; a page holds the text of a few screens (the start page's fits in one),
+    /// and the largest bucket's glyphs with room to spare.
+    /// </summary>
+    public const int PageSize = 1024;
 
     private readonly EngineFont font;
     private readonly Dictionary<(int Codepoint, int Bucket), AtlasGlyph> glyphs = new();
@@ -90,9 +94,9 @@ internal sealed unsafe class GlyphAtlas
         var cps = new int[count];
         codepoints.CopyTo(cps);
         GlyphInfo* infos;
-        fixed (byte* data = font.Data)
+        using (var file = font.Data.Pin())
         fixed (int* c = cps)
-            infos = RL.LoadFontData(data, font.Data.Length, bucket, c, count, FontType.Default);
+            infos = RL.LoadFontData((byte*)file.Pointer, font.Data.Length, bucket, c, count, FontType.Default);
         if (infos == null)
         {
             broken = true;

@@ -3,7 +3,8 @@ namespace MemoryOrbits.Engine;
 /// <summary>
 /// Loads assets by path without extension ("Common/joint", "Audio/SFX/place1") from an asset folder.
 /// A path resolves to a template registered by code under it, else to the first existing file in this
-/// order: .png (<see cref="Texture"/>, also served as a <see cref="Sprite"/>), .wav and .ogg
+/// order: .png (<see cref="Texture"/>, also served as a <see cref="Sprite"/>; checked when loaded, its pixels decoded
+/// from the file when first needed), .wav and .ogg
 /// (<see cref="AudioClip"/>), .txt (<see cref="TextAsset"/>), .json (<see cref="JsonAsset"/>), .ttf (<see cref="Font"/>).
 /// <para>
 /// Files are read and decoded off the main thread; results are taken over in <see cref="Poll"/>, once a frame on
@@ -222,8 +223,9 @@ public sealed class Assets
     {
         try
         {
+            if (format.Open is { } open) return new Outcome(open(request.Path, file), null);
             var bytes = ReadFile(file, request);
-            return new Outcome(format.Decode(request.Path, bytes), null);
+            return new Outcome(format.Decode!(request.Path, file, bytes), null);
         }
         catch (Exception e)
         {

@@ -2,7 +2,11 @@ using System.Numerics;
 
 namespace MemoryOrbits.Engine;
 
-/// <summary>A region of a texture with a pivot, drawn at <see cref="PixelsPerUnit"/> pixels per world unit.</summary>
+/// <summary>
+/// A region of a texture with a pivot, drawn at <see cref="PixelsPerUnit"/> pixels per world unit. A sprite is made
+/// to be drawn: making one starts decoding its texture's pixels in the background (<see cref="Texture.Prepare"/>),
+/// so a page whose pictures are set up before it shows does not wait for them on its first frame.
+/// </summary>
 public sealed class Sprite
 {
     public Sprite(Texture texture, Rect? pixelRect = null, Vector2? pivot = null, float pixelsPerUnit = 100f, Vector4 border = default)
@@ -12,6 +16,7 @@ public sealed class Sprite
         Pivot = pivot ?? new Vector2(0.5f, 0.5f);
         PixelsPerUnit = pixelsPerUnit;
         Border = border;
+        texture.Prepare();
     }
 
     public Texture Texture { get; }

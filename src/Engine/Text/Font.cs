@@ -6,7 +6,8 @@ namespace MemoryOrbits.Engine;
 /// space, so a rasteriser that scales to the ascender-to-descender height should use
 /// <c>Ascent(size) + Descent(size)</c>.
 /// Construction reads only the table directory and the small header tables, and checks that every table the
-/// metrics need lies inside the file; glyph lookups then read the character map in place.
+/// metrics need lies inside the file; glyph lookups then read the character map in place. A font loaded as an
+/// asset reads its file through a <see cref="MappedFile"/>, so only the parts in use take memory.
 /// </summary>
 public sealed class Font
 {
@@ -26,9 +27,17 @@ public sealed class Font
     private readonly int metricsTable;
 
     /// <summary>Reads the font's tables; throws <see cref="InvalidDataException"/> naming the font when the file is malformed.</summary>
-    public Font(string name, byte[] data)
+    public Font(string name, byte[] data) : this(name, new ReadOnlyMemory<byte>(data ?? throw new ArgumentNullException(nameof(data))))
     {
-        ArgumentNullException.ThrowIfNull(data);
+    }
+
+    /// <summary>The font over a mapped file, which it keeps (through <see cref="Data"/>) for as long as it lives.</summary>
+    public Font(string name, MappedFile file) : this(name, file.Memory)
+    {
+    }
+
+    private Font(string name, ReadOnlyMemory<byte> data)
+    {
         Name = name;
         Data = data;
         this.data = new FontData(data);
@@ -65,7 +74,7 @@ public sealed class Font
     public string Name { get; }
 
     /// <summary>The TTF file.</summary>
-    public byte[] Data { get; }
+    public ReadOnlyMemory<byte> Data { get; }
 
     /// <summary>Renderer-owned glyph atlas for this font.</summary>
     public object? BackendHandle { get; set; }

@@ -5,9 +5,9 @@ namespace MemoryOrbits.Engine;
 /// <summary>Bounds-checked big-endian reads over a font file; a read past the end reports a malformed file.</summary>
 internal readonly struct FontData
 {
-    private readonly byte[] bytes;
+    private readonly ReadOnlyMemory<byte> bytes;
 
-    public FontData(byte[] bytes)
+    public FontData(ReadOnlyMemory<byte> bytes)
     {
         this.bytes = bytes;
     }
@@ -24,12 +24,12 @@ internal readonly struct FontData
 
     /// <summary>A 16-bit read that answers 0 instead of failing (glyph lookups through offsets inside a table).</summary>
     public ushort U16OrZero(long offset) =>
-        Covers(offset, 2) ? BinaryPrimitives.ReadUInt16BigEndian(bytes.AsSpan((int)offset, 2)) : (ushort)0;
+        Covers(offset, 2) ? BinaryPrimitives.ReadUInt16BigEndian(bytes.Span.Slice((int)offset, 2)) : (ushort)0;
 
     private ReadOnlySpan<byte> Slice(int offset, int length)
     {
         if (!Covers(offset, length))
             throw new InvalidDataException($"the file ends before offset {offset + length} (length {bytes.Length})");
-        return bytes.AsSpan(offset, length);
+        return bytes.Span.Slice(offset, length);
     }
 }

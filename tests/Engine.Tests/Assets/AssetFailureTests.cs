@@ -18,13 +18,23 @@ public sealed class AssetFailureTests : IDisposable
             { "Broken/missing", null, [], "no file found" },
             { "Broken/textAsImage", "Broken/textAsImage.png", Encoding.ASCII.GetBytes("just text"), "not a PNG file" },
             { "Broken/cutImage", "Broken/cutImage.png", png[..(png.Length / 2)], "damaged" },
+            { "Broken/flippedImage", "Broken/flippedImage.png", Flipped(png, png.Length - 20), "checksum of a IDAT chunk" },
+            { "Broken/endlessImage", "Broken/endlessImage.png", png[..^12], "before its end marker" },
             { "Broken/notWav", "Broken/notWav.wav", Encoding.ASCII.GetBytes("RIFF....AVI LIST"), "not a WAV file" },
             { "Broken/floatWav", "Broken/floatWav.wav", TestMedia.Wav(8000, 1, 32, 100, formatCode: 3), "unsupported sample format 3" },
             { "Broken/cutOgg", "Broken/cutOgg.ogg", ogg[..(ogg.Length - 100)], "truncated" },
             { "Broken/textAsOgg", "Broken/textAsOgg.ogg", Encoding.ASCII.GetBytes("OggSnope"), "cut short" },
             { "Broken/font", "Broken/font.ttf", new MiniFontBuilder { WithCmap = false }.Build(), "cmap" },
+            { "Broken/emptyFont", "Broken/emptyFont.ttf", [], "the file is empty" },
             { "Broken/data", "Broken/data.json", Encoding.UTF8.GetBytes("{\"points\": [1, 2"), "Not valid JSON" },
         };
+    }
+
+    private static byte[] Flipped(byte[] bytes, int at)
+    {
+        var copy = bytes.ToArray();
+        copy[at] ^= 0x40;
+        return copy;
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using System.Text;
 using MemoryOrbits.Engine.Tests.Text;
 
@@ -44,7 +45,7 @@ public sealed class AssetLoadingTests : IDisposable
         Assert.Equal((3, 2), (texture.Width, texture.Height));
         Assert.Equal("Common/Avatar/avatar_1", texture.Name);
         var bottomRight = (1 * 3 + 2) * 4; // rows from the top
-        Assert.Equal(new byte[] { 200, 100, 7, 255 }, texture.Pixels[bottomRight..(bottomRight + 4)]);
+        Assert.Equal(new byte[] { 200, 100, 7, 255 }, texture.Pixels![bottomRight..(bottomRight + 4)]);
 
         var sprite = request.As<Sprite>()!;
         Assert.Same(texture, sprite.Texture);
@@ -112,6 +113,43 @@ public sealed class AssetLoadingTests : IDisposable
         var font = requests[4].As<Font>()!;
         Assert.Equal(5, font.GlyphCount);
         Assert.Null(requests[4].As<Texture>());
+    }
+
+    [Fact]
+    public void A_long_clip_keeps_its_file_to_stream_from_instead_of_its_bytes()
+    {
+        folder.Write("Audio/Music/long.wav", TestMedia.Wav(8000, 1, 8, frames: 8000 * 12))
+            .Write("Audio/SFX/short.wav", TestMedia.Wav(8000, 1, 8, frames: 8000 * 2));
+        var assets = new Assets(folder.Root);
+
+        var music = assets.Load<AudioClip>("Audio/Music/long")!;
+        var effect = assets.Load<AudioClip>("Audio/SFX/short")!;
+
+        Assert.True(music.ShouldStream);
+        Assert.Equal((12f, 1, 8000), (music.Length, music.Channels, music.SampleRate));
+        Assert.Empty(music.Data);
+        Assert.Equal(Path.Combine(folder.Root, "Audio", "Music", "long.wav"), music.StreamFile);
+        Assert.False(effect.ShouldStream);
+        Assert.Null(effect.StreamFile);
+        Assert.Equal(File.ReadAllBytes(Path.Combine(folder.Root, "Audio", "SFX", "short.wav")), effect.Data);
+    }
+
+    [Fact]
+    public void A_font_asset_reads_its_file_in_place_with_the_metrics_of_the_same_bytes()
+    {
+        var assets = new Assets(Path.Combine(AppContext.BaseDirectory, "assets"));
+        var font = assets.Load<Font>("Fonts/LXGWWenKai-Regular");
+        Assert.NotNull(font);
+
+        // The file is mapped, not copied into a managed array that would hold all of it.
+        Assert.False(MemoryMarshal.TryGetArray(font!.Data, out _));
+        var bytes = TestFonts.RegularBytes;
+        Assert.Equal(bytes.Length, font.Data.Length);
+        Assert.True(font.Data.Span.SequenceEqual(bytes));
+        var read = new Font("copy", bytes);
+        foreach (var c in "记忆轨道Ag ")
+            Assert.Equal((read.GlyphOf(c), read.Advance(c, 32)), (font.GlyphOf(c), font.Advance(c, 32)));
+        Assert.Equal(read.LineHeight(32), font.LineHeight(32));
     }
 
     [Fact]

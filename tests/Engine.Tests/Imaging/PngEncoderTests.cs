@@ -23,16 +23,27 @@ public class PngEncoderTests
         clear.Pixels[4 * 4 + 0] = 64;
         clear.Pixels[4 * 4 + 3] = 128;
 
-        foreach (var source in new[] { image, clear })
+        var file = Path.GetTempFileName();
+        try
         {
-            var decoded = PngDecoder.Decode("t", PngEncoder.Encode(source));
-            Assert.Equal((source.Width, source.Height), (decoded.Width, decoded.Height));
-            for (var y = 0; y < source.Height; y++)
-                for (var x = 0; x < source.Width; x++)
-                {
-                    var i = (y * source.Width + x) * 4;
-                    Assert.Equal(source.GetPixel(x, y), (decoded.Pixels[i], decoded.Pixels[i + 1], decoded.Pixels[i + 2], decoded.Pixels[i + 3]));
-                }
+            foreach (var source in new[] { image, clear })
+            {
+                var bytes = PngEncoder.Encode(source);
+                File.WriteAllBytes(file, bytes);
+                var decoded = PngDecoder.Open("t", file, bytes);
+                Assert.Equal((source.Width, source.Height), (decoded.Width, decoded.Height));
+                var pixels = decoded.Pixels!;
+                for (var y = 0; y < source.Height; y++)
+                    for (var x = 0; x < source.Width; x++)
+                    {
+                        var i = (y * source.Width + x) * 4;
+                        Assert.Equal(source.GetPixel(x, y), (pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]));
+                    }
+            }
+        }
+        finally
+        {
+            File.Delete(file);
         }
     }
 

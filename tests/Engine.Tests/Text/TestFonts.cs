@@ -12,7 +12,7 @@ internal static class TestFonts
 
     public static Font Bold => BoldFont.Value;
 
-    public static byte[] RegularBytes => Regular.Data;
+    public static byte[] RegularBytes => Regular.Data.ToArray();
 
     private static Font Load(string file)
     {

@@ -154,7 +154,7 @@ public sealed class ImageTests
     public void The_rounded_panel_texture_is_opaque_inside_and_clear_beyond_its_corners()
     {
         var texture = UiSprites.RoundedPanel.Texture;
-        byte AlphaAt(int x, int y) => texture.Pixels[(y * texture.Width + x) * 4 + 3];
+        byte AlphaAt(int x, int y) => texture.Pixels![(y * texture.Width + x) * 4 + 3];
         Assert.Equal(255, AlphaAt(texture.Width / 2, texture.Height / 2));
         Assert.Equal(255, AlphaAt(texture.Width / 2, 0));   // straight edge reaches the border
         Assert.Equal(0, AlphaAt(0, 0));                      // the corner is rounded off

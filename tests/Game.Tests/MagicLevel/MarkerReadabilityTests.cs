@@ -116,7 +116,7 @@ public sealed class MarkerReadabilityTests : IDisposable
     /// <summary>Every visible pixel of the tinted sprite blended over a flat colour.</summary>
     private static IEnumerable<Vector3> Composites(Sprite sprite, Vector4 tint, Vector3 under)
     {
-        var px = sprite.Texture.Pixels;
+        var px = sprite.Texture.Pixels!;
         for (var i = 0; i < px.Length; i += 4)
         {
             var a = px[i + 3] / 255f * tint.W;
@@ -129,7 +129,7 @@ public sealed class MarkerReadabilityTests : IDisposable
     /// <summary>The share of pixels whose coverage (opaque or not) differs between two shapes.</summary>
     private static double ShapeDifference(Sprite a, Sprite b)
     {
-        var (pa, pb) = (a.Texture.Pixels, b.Texture.Pixels);
+        var (pa, pb) = (a.Texture.Pixels!, b.Texture.Pixels!);
         Assert.Equal(pa.Length, pb.Length);
         int differ = 0, covered = 0;
         for (var i = 3; i < pa.Length; i += 4)
@@ -146,7 +146,8 @@ public sealed class MarkerReadabilityTests : IDisposable
     private static Vector3 Percentile(Texture t, double q)
     {
         var colours = new List<Vector3>();
-        for (var i = 0; i < t.Pixels.Length; i += 12) colours.Add(new Vector3(t.Pixels[i], t.Pixels[i + 1], t.Pixels[i + 2]) / 255f);
+        var px = t.Pixels!;
+        for (var i = 0; i < px.Length; i += 12) colours.Add(new Vector3(px[i], px[i + 1], px[i + 2]) / 255f);
         var keys = colours.Select(Luminance).ToArray();
         var items = colours.ToArray();
         Array.Sort(keys, items);

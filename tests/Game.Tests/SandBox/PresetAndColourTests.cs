@@ -159,8 +159,9 @@ public sealed class PresetAndColourTests : SandBoxStage
     private static int LitPixels(Texture texture)
     {
         var lit = 0;
-        for (var i = 3; i < texture.Pixels.Length; i += 4)
-            if (texture.Pixels[i] > 64) lit++;
+        var pixels = texture.Pixels!;
+        for (var i = 3; i < pixels.Length; i += 4)
+            if (pixels[i] > 64) lit++;
         return lit;
     }
 
