@@ -95,8 +95,10 @@ internal sealed unsafe class GlyphAtlas
         codepoints.CopyTo(cps);
         GlyphInfo* infos;
         using (var file = font.Data.Pin())
-        fixed (int* c = cps)
-            infos = RL.LoadFontData((byte*)file.Pointer, font.Data.Length, bucket, c, count, FontType.Default);
+        {
+            fixed (int* c = cps)
+                infos = RL.LoadFontData((byte*)file.Pointer, font.Data.Length, bucket, c, count, FontType.Default);
+        }
         if (infos == null)
         {
             broken = true;
