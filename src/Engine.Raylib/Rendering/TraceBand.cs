@@ -38,6 +38,18 @@ internal sealed class TraceBand
 
     public bool HasContent => ContentMin.X <= ContentMax.X;
 
+    /// <summary>Starts the band afresh, holding nothing yet, for the stretch of time from <paramref name="openedTime"/>.</summary>
+    /// <param name="baked">Whether its texture already holds all it will hold (true for a band cleared to fill as segments come).</param>
+    public void Reuse(double openedTime, bool baked)
+    {
+        Baked = baked;
+        HasExpired = false;
+        InComposite = false;
+        OpenedTime = openedTime;
+        Points = 0;
+        ClearContent();
+    }
+
     public void ClearContent()
     {
         ContentMin = new Vector2(float.MaxValue);

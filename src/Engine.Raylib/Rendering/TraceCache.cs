@@ -265,10 +265,7 @@ internal sealed class TraceCache : IDisposable
         {
             // Equal stretches of time, oldest first; the last one reaches the newest point.
             var band = freeBands.Pop();
-            band.Baked = false;
-            band.HasExpired = false;
-            band.OpenedTime = oldestTime + (newestTime - oldestTime) * k / split;
-            band.ClearContent();
+            band.Reuse(oldestTime + (newestTime - oldestTime) * k / split, baked: false);
             var until = oldestTime + (newestTime - oldestTime) * (k + 1) / split;
             foreach (var state in states.Values)
             {
@@ -296,13 +293,9 @@ internal sealed class TraceCache : IDisposable
     private TraceBand OpenFreshBand()
     {
         var band = freeBands.Pop();
-        band.Baked = true;
-        band.HasExpired = false;
-        band.OpenedTime = newestTime;
+        band.Reuse(newestTime, baked: true);
         band.View = view;
         band.PixelsPerUnit = pixelsPerUnit;
-        band.Points = 0;
-        band.ClearContent();
         RL.BeginTextureMode(band.Texture);
         RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
         RL.EndTextureMode();
@@ -335,7 +328,7 @@ internal sealed class TraceCache : IDisposable
             RL.BeginTextureMode(older.Texture);
             Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
             batch.SetProjection(Ortho(older.View));
-            Quad(younger.Texture.Texture.Id, older.View, older.View, Vector2.Zero);
+            Quad(younger.Texture.Texture.Id, older.View, older.View);
             batch.Flush();
             Rlgl.SetBlendMode(BlendMode.Alpha);
             RL.EndTextureMode();
@@ -401,12 +394,7 @@ internal sealed class TraceCache : IDisposable
         if (freeBands.Count == 0) return;
         var middle = (oldestTime + order[1].OpenedTime) / 2;
         var younger = freeBands.Pop();
-        younger.Baked = false;
-        younger.HasExpired = false;
-        younger.InComposite = false;
-        younger.OpenedTime = middle;
-        younger.ClearContent();
-        younger.Points = 0;
+        younger.Reuse(middle, baked: false);
         long olderPoints = 0;
         var slot = oldest.Slot;
         foreach (var state in states.Values)
@@ -661,7 +649,7 @@ internal sealed class TraceCache : IDisposable
         var reach = new Vector2(band.ContentMargin);
         var min = Vector2.Max(band.ContentMin - reach, compositeView.Min);
         var max = Vector2.Min(band.ContentMax + reach, compositeView.Max);
-        if (max.X > min.X && max.Y > min.Y) Quad(band.Texture.Texture.Id, compositeView, Rect.FromMinMax(min, max), Vector2.Zero);
+        if (max.X > min.X && max.Y > min.Y) Quad(band.Texture.Texture.Id, compositeView, Rect.FromMinMax(min, max));
         compositeMin = Vector2.Min(compositeMin, min);
         compositeMax = Vector2.Max(compositeMax, max);
         band.InComposite = true;
@@ -755,7 +743,7 @@ internal sealed class TraceCache : IDisposable
             Rlgl.SetBlendFactorsSeparate(GlOne, GlOne, GlOne, GlOne, GlMax, GlMax);
             Rlgl.SetBlendMode(BlendMode.CustomSeparate);
             batch.SetProjection(Ortho(view));
-            Quad(texture, covered, shown, Vector2.Zero);
+            Quad(texture, covered, shown);
             foreach (var shift in WideningShifts) Quad(texture, covered, shown, shift * widening);
             batch.Flush();
             Rlgl.SetBlendMode(BlendMode.Alpha);
@@ -768,7 +756,7 @@ internal sealed class TraceCache : IDisposable
             shown = Rect.FromMinMax(Vector2.Max(shown.Min - reach, view.Min), Vector2.Min(shown.Max + reach, view.Max));
         }
         Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
-        Quad(texture, covered, shown, Vector2.Zero);
+        Quad(texture, covered, shown);
         batch.Flush();
         Rlgl.SetBlendMode(BlendMode.Alpha);
     }
@@ -857,7 +845,7 @@ internal sealed class TraceCache : IDisposable
     /// The part <paramref name="shown"/> of a texture that covers <paramref name="covered"/>, laid over the world
     /// moved by <paramref name="shift"/> (render textures have their first row at the bottom).
     /// </summary>
-    private void Quad(uint texture, Rect covered, Rect shown, Vector2 shift)
+    private void Quad(uint texture, Rect covered, Rect shown, Vector2 shift = default)
     {
         batch.SetState(texture, ShadeMode.Mesh);
         var buffer = batch.Buffer;
