@@ -50,19 +50,28 @@ public sealed class RealAudioTests
         Assert.True(RunUntil(device, () => AudioCapture.BytesRead > 64 * 1024));
         Assert.Equal(0, AudioCapture.SoundBytes);
 
+        // The null device under the capture runs faster than real time, so a short effect can be over before
+        // the test thread looks at it again. Looping voices stay playing until stopped, which the check needs.
         var voices = Enumerable.Range(0, 12).Select(_ => device.CreateVoice(clip)).ToList();
         Assert.All(voices, Assert.NotNull);
         foreach (var v in voices)
         {
             v!.Volume = 0.5f;
+            v.Loop = true;
             v.Play();
-            // The capture device runs faster than real time, so a voice is checked the moment it starts: a
-            // test thread held up by a busy machine would otherwise find the earlier effects already over.
-            Assert.True(v.IsPlaying);
         }
+        Assert.All(voices, v => Assert.True(v!.IsPlaying));
         Assert.True(RunUntil(device, () => AudioCapture.SoundBytes > 0), "nothing but silence reached the output");
-        // The device runs faster than real time, so the effects are soon over.
-        Assert.True(RunUntil(device, () => voices.All(v => !v!.IsPlaying)));
+        Assert.All(voices, v => Assert.True(v!.IsPlaying));
+        voices.ForEach(v => v!.Stop());
+        Assert.All(voices, v => Assert.False(v!.IsPlaying));
+
+        // Played once, an effect ends by itself.
+        var once = voices[0]!;
+        once.Loop = false;
+        once.Play();
+        Assert.True(RunUntil(device, () => !once.IsPlaying), "a one-shot effect never ended");
+
         var before = device.VoiceCount;
         voices.ForEach(v => v!.Dispose());
         Assert.Equal(before - voices.Count, device.VoiceCount);

@@ -31,7 +31,8 @@ internal static class XServer
             Skip.If(true, "xdotool is not installed");
             return;
         }
-        using (p!)
+        if (p is null) throw new InvalidOperationException("xdotool did not start.");
+        using (p)
         {
             var error = p.StandardError.ReadToEnd();
             p.WaitForExit();

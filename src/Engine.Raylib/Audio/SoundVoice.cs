@@ -36,7 +36,8 @@ internal sealed class SoundVoice : DeviceVoice
 
     public override bool Loop { get; set; }
 
-    public override bool IsPlaying => !paused && RL.IsSoundPlaying(alias);
+    // A looping voice counts as playing in the moment between its end and the restart in the next Tick.
+    public override bool IsPlaying => !paused && (RL.IsSoundPlaying(alias) || (Loop && wantsPlaying));
 
     public override void Play()
     {
