@@ -173,6 +173,24 @@ public sealed class StartPageTests : ShellStage
         Assert.True(Host.QuitRequested);
     }
 
+    [Theory]
+    [InlineData("staffPanel")]
+    [InlineData("chapterPanel")]
+    public void Escape_closes_a_panel_of_the_start_page_before_it_opens_the_settings(string name)
+    {
+        EnterStartPage();
+        var start = Find(name).Parent!.GetComponent<Game.StartScene.StartScene>()!;
+        if (name == "staffPanel") start.ShowStaffPanel();
+        else start.ShowChapterPanel();
+        var settings = Find("setting").GetComponent<SettingPanel>()!;
+
+        Host.Key(Key.Escape);
+        Assert.False(Find(name).ActiveSelf);
+        Assert.False(settings.IsShow);
+        Host.Key(Key.Escape);
+        Assert.True(settings.IsShow);
+    }
+
     [Fact]
     public void A_text_button_turns_bold_italic_under_the_pointer()
     {

@@ -8,7 +8,8 @@ namespace MemoryOrbits.Game.Game.StartScene;
 /// The settings panel behind the gear: opens and closes, and leads back to the start page. The panel starts
 /// closed as far as this component knows, whatever its object shows, so the first toggle opens it. On a debug
 /// desktop build Escape toggles it; with <see cref="escapeShortcut"/> on, Escape toggles it for the player too,
-/// except while a text field has the keyboard (there Escape cancels the edit).
+/// except while a text field has the keyboard (there Escape cancels the edit, and closes a dialog holding the
+/// field). A dialog showing over the page is closed by Escape before the panel opens (<see cref="EscapeCloses"/>).
 /// </summary>
 public sealed class SettingPanel : Component
 {
@@ -18,7 +19,7 @@ public sealed class SettingPanel : Component
     public bool escapeShortcut;
 
     private bool isShow;
-    private bool wasEditing;
+    private InputField? editedLastFrame;
 
     public bool IsShow => isShow;
 
@@ -33,12 +34,21 @@ public sealed class SettingPanel : Component
     protected override void Update()
     {
         if (!Input.GetKeyDown(Key.Escape)) return;
-        if (!GameModel.isMobile) TogglePanel();
-        else if (escapeShortcut && !wasEditing && !IsEditing()) TogglePanel();
+        var debugKeys = !GameModel.isMobile;
+        if (!debugKeys && !escapeShortcut) return;
+        // The field's own Escape may already have ended the edit this frame.
+        if (!debugKeys && (editedLastFrame ?? EditedField()) is { } field)
+        {
+            // The edit is cancelled; a dialog made for the field closes with it.
+            EscapeCloses.PressFrontmost(this, inside: field.Object);
+            return;
+        }
+        // A dialog on top (this panel included) closes first; with none showing, Escape opens the panel.
+        if (!EscapeCloses.PressFrontmost(this)) TogglePanel();
     }
 
-    protected override void LateUpdate() => wasEditing = IsEditing();
+    protected override void LateUpdate() => editedLastFrame = EditedField();
 
-    /// <summary>A text field takes the keyboard; the field's own Escape may already have ended it this frame.</summary>
-    private bool IsEditing() => Scene?.Host is { } host && FocusManager.For(host).IsEditing;
+    /// <summary>The text field that has the keyboard, if any.</summary>
+    private InputField? EditedField() => Scene?.Host is { } host ? FocusManager.For(host).Focused : null;
 }

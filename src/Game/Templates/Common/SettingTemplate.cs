@@ -41,8 +41,7 @@ public static class SettingTemplate
         outside.OnClick.Bind(settings, static s => s.TogglePanel());
         WidgetKit.Heading(panel.Object, "设置", "Settings", art);
 
-        var close = WidgetKit.IconButton(panel.Object, "close", art.Icon("close"), 64, art);
-        WidgetKit.Pin(close.Object.RectTransform!, Vector2.One, new Vector2(-24, -24));
+        var close = WidgetKit.CloseButton(panel.Object, art);
         close.OnClick.Bind(settings, static s => s.TogglePanel());
 
         var y = height / 2 - 230;
@@ -88,6 +87,7 @@ public static class SettingTemplate
         var no = WidgetKit.TextButton(box.Object, "cancelClear", "取消", new Vector2(260, 80), art);
         no.Object.RectTransform!.AnchoredPosition = new Vector2(145, -140);
         no.OnClick.Bind(clear, static c => c.OnCancel());
+        no.Object.AddComponent<EscapeCloses>();
         return confirm;
     }
 }

@@ -55,6 +55,15 @@ public static class WidgetKit
         return button;
     }
 
+    /// <summary>A dialog's round close button in its top-right corner; Escape presses it while the dialog is on top.</summary>
+    public static Button CloseButton(SceneObject panel, TemplateArt art)
+    {
+        var close = IconButton(panel, "close", art.Icon("close"), 64, art);
+        Pin(close.Object.RectTransform!, Vector2.One, new Vector2(-24, -24));
+        close.Object.AddComponent<EscapeCloses>();
+        return close;
+    }
+
     /// <summary>
     /// A full-screen modal: a shade that takes every press behind it and a sliced panel in the middle. The root is
     /// returned inactive; the caller fills the panel.

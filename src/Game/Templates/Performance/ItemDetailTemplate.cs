@@ -1,6 +1,7 @@
 using System.Numerics;
 using MemoryOrbits.Engine;
 using MemoryOrbits.Game.Game.Performance;
+using MemoryOrbits.Game.Game.StartScene;
 using static MemoryOrbits.Game.Templates.Performance.PerformLook;
 using MemoryOrbits.Game.Templates.Common;
 
@@ -33,6 +34,7 @@ internal static class ItemDetailTemplate
         icon.RaycastTarget = false;
         var closeButton = close.Object.AddComponent<Button>();
         GoldTints(closeButton);
+        close.Object.AddComponent<EscapeCloses>();
 
         var detail = root.AddComponent<ItemDetail>();
         detail.img = picture;

@@ -63,8 +63,7 @@ public static class SandBoxHistoryBarTemplate
         // Layout: the key help card, above every other panel of the page
         var (helpRoot, card) = WidgetKit.Modal(dialogs, "KeyHelp", HelpSize, art);
         WidgetKit.Heading(card.Object, "快捷键", "Keyboard", art);
-        var close = WidgetKit.IconButton(card.Object, "close", art.Icon("close"), 64, art);
-        WidgetKit.Pin(close.Object.RectTransform!, Vector2.One, new Vector2(-24, -24));
+        var close = WidgetKit.CloseButton(card.Object, art);
         for (var i = 0; i < KeyRows.Length; i++) KeyRow(card.Object, i, KeyRows[i].Key, KeyRows[i].Action);
 
         // Settings

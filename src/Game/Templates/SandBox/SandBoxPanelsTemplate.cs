@@ -1,6 +1,7 @@
 using System.Numerics;
 using MemoryOrbits.Engine;
 using MemoryOrbits.Game.Game.MagicLevel.SandBox;
+using MemoryOrbits.Game.Game.StartScene;
 using MemoryOrbits.Game.Templates.Common;
 
 namespace MemoryOrbits.Game.Templates.SandBox;
@@ -46,7 +47,7 @@ public static class SandBoxPanelsTemplate
         // Clear of the toolbar along the bottom edge.
         WidgetKit.Pin(panel.Rect!, new Vector2(1f, 0.5f), new Vector2(-40, 10));
         WidgetKit.Heading(panel.Object, "选项", "Options", art);
-        var close = CloseButton(panel.Object, art);
+        var close = WidgetKit.CloseButton(panel.Object, art);
 
         var (lifeKnob, lifeText) = KnobRow(panel.Object, "TrailLife", "轨迹时长", 160, -1, art);
         var (angleKnob, angleText) = KnobRow(panel.Object, "AngleStep", "角度步长", 0, ChoiceKnobSteps, art);
@@ -74,7 +75,7 @@ public static class SandBoxPanelsTemplate
         // Between the toolbar and the pattern name with its save tip.
         WidgetKit.Pin(panel.Rect!, new Vector2(0.5f, 0.5f), new Vector2(0, 15));
         WidgetKit.Heading(panel.Object, "图案库", "Library", art);
-        var close = CloseButton(panel.Object, art);
+        var close = WidgetKit.CloseButton(panel.Object, art);
         var mineTab = Tab(panel.Object, "MineTab", "我的图案", 0, art);
         var examplesTab = Tab(panel.Object, "ExamplesTab", "示例", 1, art);
         var mine = UiFactory.Fill(panel.Object, "MinePage").Object;
@@ -228,6 +229,7 @@ public static class SandBoxPanelsTemplate
         yes.Object.RectTransform!.AnchoredPosition = new Vector2(-145, -120);
         var no = WidgetKit.TextButton(box.Object, "CancelClear", "取消", new Vector2(260, 80), art);
         no.Object.RectTransform!.AnchoredPosition = new Vector2(145, -120);
+        no.Object.AddComponent<EscapeCloses>();
         return new ClearConfirm(root, yes, no);
     }
 
@@ -274,10 +276,4 @@ public static class SandBoxPanelsTemplate
         return panel;
     }
 
-    private static Button CloseButton(SceneObject panel, TemplateArt art)
-    {
-        var close = WidgetKit.IconButton(panel, "close", art.Icon("close"), 64, art);
-        WidgetKit.Pin(close.Object.RectTransform!, Vector2.One, new Vector2(-24, -24));
-        return close;
-    }
 }

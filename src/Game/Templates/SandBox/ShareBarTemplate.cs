@@ -31,7 +31,7 @@ public static class ShareBarTemplate
 
         var (importRoot, importPanel) = WidgetKit.Modal(canvas, "ImportPanel", ImportSize, art);
         WidgetKit.Heading(importPanel.Object, "粘贴图案码", "Import", art);
-        var importClose = Close(importPanel.Object, art);
+        var importClose = WidgetKit.CloseButton(importPanel.Object, art);
         var field = UiFactory.InputField(importPanel.Object, "CodeInput", "在这里粘贴以 MO1- 开头的图案码", new Vector2(1000, 76), ShellLook.Style);
         field.Object.RectTransform!.AnchoredPosition = new Vector2(0, 20);
         var problem = WidgetKit.Label(importPanel.Object, "Problem", "", 28, ShellLook.Gold, box: new Vector2(1000, 80));
@@ -43,7 +43,7 @@ public static class ShareBarTemplate
 
         var (exportRoot, exportPanel) = WidgetKit.Modal(canvas, "ExportPanel", ExportSize, art);
         WidgetKit.Heading(exportPanel.Object, "导出图片", "Export", art);
-        var exportClose = Close(exportPanel.Object, art);
+        var exportClose = WidgetKit.CloseButton(exportPanel.Object, art);
         var size = WidgetKit.TextButton(exportPanel.Object, "SizeButton", "", new Vector2(520, 72), art);
         size.Object.RectTransform!.AnchoredPosition = new Vector2(0, 60);
         var sizeLabel = size.Object.Find("label")!.GetComponent<Text>()!;
@@ -103,10 +103,4 @@ public static class ShareBarTemplate
             new AnimationTrack("", AnimatedProperty.Position,
                 Keyframe.Of(0f, new Vector2(0, -270)), Keyframe.Of(0.2f, new Vector2(0, -250)), Keyframe.Of(4.2f, new Vector2(0, -250))));
 
-    private static Button Close(SceneObject panel, TemplateArt art)
-    {
-        var close = WidgetKit.IconButton(panel, "close", art.Icon("close"), 64, art);
-        WidgetKit.Pin(close.Object.RectTransform!, Vector2.One, new Vector2(-24, -24));
-        return close;
-    }
 }

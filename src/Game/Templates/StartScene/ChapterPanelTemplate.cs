@@ -31,8 +31,7 @@ public static class ChapterPanelTemplate
         outside.OnClick.Bind(start, static s => s.HideChapterPanel());
         WidgetKit.Heading(panel.Object, Title, Subtitle, art);
 
-        var close = WidgetKit.IconButton(panel.Object, "close", art.Icon("close"), 64, art);
-        WidgetKit.Pin(close.Object.RectTransform!, Vector2.One, new Vector2(-24, -24));
+        var close = WidgetKit.CloseButton(panel.Object, art);
         close.OnClick.Bind(start, static s => s.HideChapterPanel());
 
         for (var level = 1; level <= GameModel.StoryLevels; level++)

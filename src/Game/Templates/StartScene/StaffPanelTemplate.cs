@@ -24,8 +24,7 @@ public static class StaffPanelTemplate
         outside.OnClick.Bind(start, static s => s.HideStaffPanel());
         WidgetKit.Heading(panel.Object, "制作人员", "Staff", art);
 
-        var close = WidgetKit.IconButton(panel.Object, "close", art.Icon("close"), 64, art);
-        WidgetKit.Pin(close.Object.RectTransform!, Vector2.One, new Vector2(-24, -24));
+        var close = WidgetKit.CloseButton(panel.Object, art);
         close.OnClick.Bind(start, static s => s.HideStaffPanel());
 
         var y = 120f;

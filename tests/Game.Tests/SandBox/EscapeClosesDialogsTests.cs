@@ -1,0 +1,74 @@
+using System.Numerics;
+using MemoryOrbits.Engine;
+using MemoryOrbits.Game.Game.StartScene;
+
+namespace MemoryOrbits.Game.Tests.SandBox;
+
+/// <summary>Escape closes the dialog on top of the sandbox; only with none showing does it open the settings.</summary>
+[Collection(StaticServices.Name)]
+public sealed class EscapeClosesDialogsTests : SandBoxStage
+{
+    public EscapeClosesDialogsTests() => StartRun();
+
+    private SettingPanel Settings => Page.GetComponentInChildren<SettingPanel>(includeInactive: true)!;
+
+    public static TheoryData<string, string> Dialogs => new()
+    {
+        { "PasteCodeButton", "ImportPanel" },
+        { "ExportButton", "ExportPanel" },
+        { "HelpButton", "KeyHelp" },
+        { "LibraryButton", "InvPanel" },
+        { "OptionsButton", "OptionsPanel" },
+        { "DeleteAllButton", "ClearConfirm" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Dialogs))]
+    public void Escape_closes_the_open_dialog_and_opens_the_settings_only_when_none_is_left(string opener, string dialog)
+    {
+        DragArm(Vector2.Zero, new Vector2(0f, 4f));
+        Click(opener);
+        Host.StepFrames(2);
+        Assert.True(Find(dialog).ActiveInHierarchy);
+
+        Host.Key(Key.Escape);
+        Host.StepFrames(2);
+        Assert.False(Find(dialog).ActiveInHierarchy);
+        Assert.False(Settings.IsShow);
+        Assert.Equal(2, Edition.EditionInfo.nodes.Count);
+
+        Host.Key(Key.Escape);
+        Assert.True(Settings.IsShow);
+    }
+
+    [Fact]
+    public void The_settings_opened_over_a_dialog_close_first_then_the_dialog()
+    {
+        Click("PasteCodeButton");
+        Click("gear");
+        Assert.True(Settings.IsShow);
+
+        Host.Key(Key.Escape);
+        Assert.False(Settings.IsShow);
+        Assert.True(Find("ImportPanel").ActiveInHierarchy);
+
+        Host.Key(Key.Escape);
+        Assert.False(Find("ImportPanel").ActiveInHierarchy);
+        Assert.False(Settings.IsShow);
+    }
+
+    [Fact]
+    public void Escape_on_the_reset_question_cancels_it_and_keeps_the_settings_open()
+    {
+        Host.Key(Key.Escape);
+        Click("resetSave");
+        var confirm = Settings.panelRoot!.Find("confirm")!;
+        Assert.True(confirm.ActiveInHierarchy);
+
+        Host.Key(Key.Escape);
+        Assert.False(confirm.ActiveInHierarchy);
+        Assert.True(Settings.IsShow);
+        Host.Key(Key.Escape);
+        Assert.False(Settings.IsShow);
+    }
+}
