@@ -9,23 +9,15 @@ namespace MemoryOrbits.Game.Game.StartScene;
 /// </summary>
 public sealed class EscapeCloses : Component
 {
-    /// <summary>
-    /// Presses the frontmost marked button; false when none is showing. With <paramref name="inside"/> given
-    /// (a text field being edited), only a button of the dialog holding that object is pressed.
-    /// </summary>
-    public static bool PressFrontmost(Component asker, SceneObject? inside = null)
+    /// <summary>The marked button of the dialog on top, or null when no dialog shows.</summary>
+    public static Button? Frontmost(Component asker)
     {
-        if (asker.Scene is not { } scene || scene.Host is not { } host) return false;
+        if (asker.Scene is not { } scene || scene.Host is not { } host) return null;
         // Last in hierarchy order is drawn last: the front one of two dialogs that do not cover each other.
         var marked = scene.FindAll<EscapeCloses>();
         for (var i = marked.Count - 1; i >= 0; i--)
-        {
-            if (marked[i].FrontmostButton(host) is not { } button) continue;
-            if (inside is not null && (button.Object.Parent is not { } dialog || !inside.IsChildOf(dialog))) return false;
-            button.OnClick.Invoke();
-            return true;
-        }
-        return false;
+            if (marked[i].FrontmostButton(host) is { } button) return button;
+        return null;
     }
 
     /// <summary>This object's button when it can be pressed and nothing covers its centre.</summary>

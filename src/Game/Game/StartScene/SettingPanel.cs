@@ -37,14 +37,16 @@ public sealed class SettingPanel : Component
         var debugKeys = !GameModel.isMobile;
         if (!debugKeys && !escapeShortcut) return;
         // The field's own Escape may already have ended the edit this frame.
+        var close = EscapeCloses.Frontmost(this);
         if (!debugKeys && (editedLastFrame ?? EditedField()) is { } field)
         {
             // The edit is cancelled; a dialog made for the field closes with it.
-            EscapeCloses.PressFrontmost(this, inside: field.Object);
+            if (close?.Object.Parent is { } dialog && field.Object.IsChildOf(dialog)) close.OnClick.Invoke();
             return;
         }
         // A dialog on top (this panel included) closes first; with none showing, Escape opens the panel.
-        if (!EscapeCloses.PressFrontmost(this)) TogglePanel();
+        if (close is not null) close.OnClick.Invoke();
+        else TogglePanel();
     }
 
     protected override void LateUpdate() => editedLastFrame = EditedField();

@@ -23,6 +23,7 @@ internal static class DialogBoxTemplate
     {
         var root = UiFactory.Fill(page, "dialog").Object;
         var modal = TapArea(root, "modal", Night.WithAlpha(0.28f));
+        modal.Object.AddComponent<KeyTaps>();
         var left = SpeakerBlock(root, "leftRoot", art, new Vector2(0, 0), SpeakerInset);
         var right = SpeakerBlock(root, "rightRoot", art, new Vector2(1, 0), -SpeakerInset);
 

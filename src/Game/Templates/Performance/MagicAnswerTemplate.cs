@@ -40,6 +40,7 @@ internal static class MagicAnswerTemplate
         ctrl.answerTransition = answer;
         ctrl.recordCard = RecordCard(root);
         confirm.OnClick.Bind(ctrl, static c => c.OnClickConfirm());
+        confirm.Object.AddComponent<KeyTaps>();
         root.SetActive(false);
         return ctrl;
     }

@@ -78,6 +78,7 @@ internal static class OverlayTemplates
         var root = UiFactory.Fill(page, name).Object;
         root.AddComponent<AlphaGroup>();
         var tap = TapArea(root, "tapArea", PerformLook.Night.WithAlpha(opacity));
+        tap.Object.AddComponent<KeyTaps>();
         return (root, tap);
     }
 

@@ -45,6 +45,7 @@ public static class PerformPageRoot
         SettingTemplate.Build(root, art);
 
         var page = root.AddComponent<PerformPage>();
+        root.AddComponent<StoryKeys>();
         page.dialogCtrl = dialog;
         page.counterCtrl = counter;
         page.magicAnswerCtrl = magicAnswer;
