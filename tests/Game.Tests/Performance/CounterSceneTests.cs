@@ -34,6 +34,19 @@ public sealed class CounterSceneTests : IDisposable
     }
 
     [Fact]
+    public void Enter_calls_the_visitor_in_and_then_ends_the_scene_as_taps_do()
+    {
+        Counter.ShowCounter(3);
+        stage.Host.Key(Key.Enter);
+        Assert.False(Reveal.ActiveSelf);
+
+        Assert.True(stage.Host.RunUntil(() => PerformStage.Shown(Arrival), 600));
+        stage.Host.StepSeconds(5);
+        stage.Host.Key(Key.Enter);
+        Assert.Equal(1, stage.Heard(EventConst.FinishCounter));
+    }
+
+    [Fact]
     public void Revealing_fades_the_visitor_in_pauses_then_shows_their_text_and_only_its_confirmation_ends_the_scene()
     {
         Counter.ShowCounter(3);

@@ -64,6 +64,7 @@ internal static class CounterSceneTemplate
         var button = area.AddComponent<Button>();
         button.TargetGraphic = face;
         GoldTints(button);
+        area.AddComponent<KeyTaps>();
         return button;
     }
 }
