@@ -25,7 +25,7 @@ public static class SaveSetAsideNoticeTemplate
         WidgetKit.Heading(panel.Object, "从头开始", "A fresh start", art);
         var message = WidgetKit.Label(panel.Object, "message", Message, 30, ShellLook.Ivory, box: LineBox);
         message.Rect!.AnchoredPosition = new Vector2(0, 4);
-        var file = WidgetKit.Label(panel.Object, "file", "", 24, ShellLook.Dim, box: LineBox);
+        var file = WidgetKit.Label(panel.Object, "file", "", 26, ShellLook.Dim, box: LineBox);
         file.Rect!.AnchoredPosition = new Vector2(0, -52);
         var dismiss = WidgetKit.TextButton(panel.Object, "dismiss", "知道了", new Vector2(260, 80), art, primary: true);
         dismiss.Object.RectTransform!.AnchoredPosition = new Vector2(0, -140);
