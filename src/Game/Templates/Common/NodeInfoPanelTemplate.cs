@@ -8,8 +8,8 @@ namespace MemoryOrbits.Game.Templates.Common;
 /// <summary>
 /// "Common/NodeInfoPanel": its own screen canvas above the page, holding the floating card beside the selected
 /// joint: the gold-rimmed interface panel with the joint's name over a gold hairline, then either the root's hint
-/// or the arm's speed field with the line that says why a typed speed was refused, trail switch and delete button. The card's pivot is its lower-left corner, which the
-/// panel places in screen pixels.
+/// or the arm's speed field with the line under it that says why a typed speed was refused, the trail switch and
+/// the delete button. The card's pivot is its lower-left corner, which the panel places in screen pixels.
 /// </summary>
 public static class NodeInfoPanelTemplate
 {
