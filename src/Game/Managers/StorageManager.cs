@@ -7,7 +7,8 @@ namespace MemoryOrbits.Game.Managers;
 /// <summary>
 /// The storage manager: persists models under the short name of their class through a pluggable save service
 /// (the local file service from the start). A model that cannot be read is reported, its stored copy set aside,
-/// and a fresh model used instead; a failed save is reported and changes nothing.
+/// and a fresh model used instead, and where the copy went is kept for the start page to tell the player; a failed
+/// save is reported and changes nothing.
 /// </summary>
 public sealed class SM : Singleton<SM>
 {
@@ -16,6 +17,8 @@ public sealed class SM : Singleton<SM>
     private readonly Dictionary<string, Func<object?>> initializers = new();
 
     private ISaveService saveService = new LocalFileSaveService();
+
+    private string? setAsideSave;
 
     /// <summary>The bound save service.</summary>
     public ISaveService SaveService => saveService;
@@ -76,6 +79,17 @@ public sealed class SM : Singleton<SM>
 
     public bool Exists(string key) => saveService.Exists(key);
 
+    /// <summary>
+    /// Where an unreadable save was moved during this run, once: the first call answers it and clears it, so the
+    /// player is told one time. None when every load read its save.
+    /// </summary>
+    public string? TakeSetAsideSave()
+    {
+        var aside = setAsideSave;
+        setAsideSave = null;
+        return aside;
+    }
+
     /// <summary>Fills every absent saved-field wrapper of the model that has a registered initializer.</summary>
     private static void CheckField<T>(T model)
     {
@@ -97,7 +111,9 @@ public sealed class SM : Singleton<SM>
         Log.Warning("读取失败：" + failure.Message);
         try
         {
-            if (saveService.SetAside(key) is { } aside) Log.Warning("无法读取的存档已移至：" + aside);
+            if (saveService.SetAside(key) is not { } aside) return;
+            Log.Warning("无法读取的存档已移至：" + aside);
+            setAsideSave = aside;
         }
         catch (Exception e)
         {

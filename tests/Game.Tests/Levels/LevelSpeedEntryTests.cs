@@ -78,10 +78,53 @@ public sealed class LevelSpeedEntryTests : IDisposable
         Assert.True(field.XMax < unitLeft && unitRight < card.XMax, $"unit {unitLeft}…{unitRight}, field to {field.XMax}, card to {card.XMax}");
     }
 
-    /// <summary>Where a label's glyphs run on screen, from its alignment and its text's width.</summary>
-    private (float Left, float Right) GlyphSpan(string label)
+    public static TheoryData<int, int, string> RefusalLines()
     {
-        var text = Field.Object.Find(label)!.GetComponent<Text>()!;
+        var cases = new TheoryData<int, int, string>();
+        foreach (var (width, height) in new[] { (800, 600), (1600, 900) })
+            foreach (var typed in new[] { "abc", "-9000", "0.125" })
+                cases.Add(width, height, typed);
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(RefusalLines))]
+    public void The_refusal_line_fits_under_the_field_inside_the_card_clear_of_every_control(int width, int height, string typed)
+    {
+        stage.DragArm(0, 4f, 90f);
+        stage.Host.Script.ScreenSize = new System.Numerics.Vector2(width, height);
+        TypeWithoutEnter(typed);
+        stage.Host.Key(Key.Enter);
+        stage.Host.StepFrame();
+
+        var panel = stage.Edition.nodeInfoPanel!;
+        var note = panel.speedNote!;
+        Assert.True(note.IsShown);
+        var text = note.label!;
+        Assert.True(text.PreferredSize.X > 0f, "the game's font did not measure the line");
+        Assert.True(text.PreferredSize.X <= text.Rect!.Rect.Width, $"\"{text.Content}\" is {text.PreferredSize.X} wide in {text.Rect.Rect.Width}");
+        Assert.True(text.PreferredSize.Y <= text.Rect.Rect.Height, $"\"{text.Content}\" is {text.PreferredSize.Y} high in {text.Rect.Rect.Height}");
+        // Never smaller than the card's own labels, so it reads wherever they do.
+        Assert.True(text.FontSize >= Field.Object.Find("Caption")!.GetComponent<Text>()!.FontSize);
+
+        var line = text.Rect.WorldRect;
+        var card = panel.Object.RectTransform!.WorldRect;
+        var (left, right) = GlyphSpan(text);
+        Assert.True(card.X < left && right < card.XMax, $"line {left}…{right} in card {card.X}…{card.XMax}");
+        Assert.True(card.Y < line.Y && line.YMax < card.YMax, $"line {line} in card {card}");
+        Assert.True(line.YMax <= Field.Object.RectTransform!.WorldRect.Y + 0.01f, $"line {line} is not under the field {Field.Object.RectTransform.WorldRect}");
+        foreach (var control in new[] { "SpeedField", "TrailToggle", "TraceColors", "DeleteButton", "Name" })
+        {
+            var other = panel.Object.Find(control)!.RectTransform!.WorldRect;
+            Assert.False(line.Overlaps(other), $"line {line} overlaps {control} {other}");
+        }
+    }
+
+    /// <summary>Where a label's glyphs run on screen, from its alignment and its text's width.</summary>
+    private (float Left, float Right) GlyphSpan(string label) => GlyphSpan(Field.Object.Find(label)!.GetComponent<Text>()!);
+
+    private static (float Left, float Right) GlyphSpan(Text text)
+    {
         var rect = text.Rect!.WorldRect;
         var width = text.PreferredSize.X * rect.Width / text.Rect.Rect.Width;
         return text.Alignment == TextAlign.MiddleRight ? (rect.XMax - width, rect.XMax) : (rect.X, rect.X + width);

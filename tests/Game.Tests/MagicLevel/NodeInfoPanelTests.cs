@@ -220,6 +220,107 @@ public sealed class NodeInfoPanelTests : IDisposable
         Assert.Equal(rest, (background.Color, rect.AnchoredPosition));
     }
 
+    /// <summary>Refused text, how the field is left, and the line the panel then shows under the field.</summary>
+    public static TheoryData<string, string, string> RefusedSpeeds => new()
+    {
+        { "abc", "Enter", "请输入数字" },
+        { "abc", "click elsewhere on the panel", "请输入数字" },
+        { "", "Enter", "请输入数字" },
+        { "", "click elsewhere on the panel", "请输入数字" },
+        { "1.2.3", "click elsewhere on the panel", "请输入数字" },
+        { "3600.01", "Enter", "速度须在 ±3600 °/秒以内" },
+        { "-9000", "click elsewhere on the panel", "速度须在 ±3600 °/秒以内" },
+        { "12345678901234567890", "Enter", "速度须在 ±3600 °/秒以内" },
+        { "1.234", "Enter", "小数最多 2 位" },
+        { "0.125", "click elsewhere on the panel", "小数最多 2 位" },
+    };
+
+    [Theory]
+    [MemberData(nameof(RefusedSpeeds))]
+    public void A_refused_speed_says_why_under_the_field_until_a_good_speed_is_entered(string typed, string way, string line)
+    {
+        var joint = stage.PlaceFrom(stage.Root, new Vector2(0, 4));
+        var field = stage.Panel.speedField!;
+        var note = stage.Panel.speedNote!;
+        Assert.False(note.IsShown);
+        ClickOn(field);
+        ClearField(field);
+        stage.Host.Type(typed);
+
+        if (way == "Enter") stage.Host.Key(Key.Enter);
+        else stage.Host.Click(stage.Panel.nameLabel!.Object.RectTransform!.WorldRect.Center);
+
+        Assert.True(stage.Panel.IsShown);
+        Assert.False(field.IsFocused);
+        Assert.True(note.IsShown);
+        Assert.Equal(line, note.Message);
+        Assert.Equal(line, note.label!.Content);
+        Assert.True(stage.Panel.speedCue!.IsPlaying); // the shake stays
+        Assert.Equal(30f, stage.NodeOf(joint).angularSpeed);
+        Assert.Equal(30f, stage.RecordOf(joint).angleSpeed);
+        Assert.Equal("30.0", field.Text);
+
+        ClickOn(field);
+        ClearField(field);
+        stage.Host.Type("45");
+        stage.Host.Key(Key.Enter);
+
+        Assert.False(note.IsShown);
+        Assert.Equal(45f, stage.NodeOf(joint).angularSpeed);
+    }
+
+    /// <summary>What takes the refusal line away besides a good speed.</summary>
+    public static TheoryData<string> WaysTheLineGoes => new() { "a few seconds", "panel closed", "another arm", "machine started" };
+
+    [Theory]
+    [MemberData(nameof(WaysTheLineGoes))]
+    public void The_refusal_line_goes_with_time_with_the_panel_and_with_another_arm(string way)
+    {
+        var first = stage.PlaceFrom(stage.Root, new Vector2(0, 4));
+        stage.ClickModal();
+        var second = stage.PlaceFrom(first, new Vector2(0, 2));
+        stage.ClickModal();
+        stage.Tap(first);
+        var note = stage.Panel.speedNote!;
+        stage.Panel.OnSpeedSubmit("abc");
+        Assert.True(note.IsShown);
+
+        switch (way)
+        {
+            case "a few seconds":
+                stage.Host.StepSeconds(3);
+                Assert.True(note.IsShown);
+                Assert.Equal(1f, note.label!.Color.A);
+                stage.Host.StepSeconds(1.2);
+                Assert.True(note.label.Color.A < 1f, "the line does not fade before it goes");
+                stage.Host.StepSeconds(0.5);
+                Assert.True(stage.Panel.IsShown);
+                break;
+            case "panel closed":
+                stage.ClickModal();
+                Assert.False(stage.Panel.IsShown);
+                stage.Tap(first);
+                break;
+            case "another arm":
+                stage.Edition.SelectEditionNode(stage.NodeOf(second));
+                Assert.Same(second, stage.Panel.TargetNode);
+                break;
+            case "machine started":
+                stage.Runner.StartRotation();
+                Assert.False(stage.Panel.IsShown);
+                stage.Runner.DoReset();
+                stage.ClickModal();
+                stage.Tap(first);
+                break;
+        }
+
+        Assert.True(stage.Panel.IsShown);
+        Assert.False(note.IsShown);
+        Assert.Equal("", note.label!.Content);
+        Assert.Equal(1f, note.label.Color.A);
+        Assert.Equal(30f, stage.NodeOf(first).angularSpeed);
+    }
+
     /// <summary>The ways of leaving the field without Enter after typing a speed.</summary>
     public static TheoryData<string> WaysOfLeaving => new() { "click elsewhere on the panel", "click off the panel", "another joint", "panel hidden" };
 

@@ -32,6 +32,9 @@ public sealed class NodeInfoPanel : Component
     /// <summary>Flashes and shakes the speed field when a typed speed is refused.</summary>
     public RefusalCue? speedCue;
 
+    /// <summary>The line under the speed field that says why a typed speed was refused and what it takes.</summary>
+    public RefusalNote? speedNote;
+
     /// <summary>
     /// Share of the screen's height at the top that the panel treats as beyond the edge, so it keeps clear of a
     /// page's top band (the level's tutorial card); 0 uses the whole screen.
@@ -64,6 +67,8 @@ public sealed class NodeInfoPanel : Component
     public void Show(Transform node, float angSpeed, NodeEdition ne)
     {
         CommitTypedSpeed();
+        // A refusal belongs to the arm it was typed for.
+        speedNote?.Clear();
         targetNode = node;
         edition = ne;
         mainCam = Host.MainCamera;
@@ -124,7 +129,7 @@ public sealed class NodeInfoPanel : Component
     /// <summary>
     /// Applies a typed speed. Text that is not one plain decimal number, or a speed beyond ±3600 °/s or finer than
     /// hundredths, is refused whole: the arm keeps its speed, the field shows that speed again with a short red
-    /// shake, and the log names the refused text.
+    /// shake and a line under it saying why, and the log names the refused text. A speed taken clears that line.
     /// </summary>
     public void OnSpeedSubmit(string val)
     {
@@ -134,11 +139,13 @@ public sealed class NodeInfoPanel : Component
         {
             edition.SetNodeAngularSpeed(targetNode, speed);
             ShowSpeed(speed);
+            speedNote?.Clear();
             return;
         }
         Log.Warning(SpeedText.LogMessage(refusal) + val);
         ShowSpeed(node.angularSpeed);
         if (Alive(speedCue) && speedCue!.IsActiveAndEnabled) speedCue.Play();
+        if (Alive(speedNote) && speedNote!.IsActiveAndEnabled) speedNote.Show(SpeedText.PlayerMessage(refusal));
     }
 
     private void ShowSpeed(float speed)

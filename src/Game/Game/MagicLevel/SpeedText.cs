@@ -89,6 +89,23 @@ public static class SpeedText
         _ => "角速度不是数字：",
     };
 
+    /// <summary>
+    /// What the info panel tells the player about a refused entry: what was wrong and what the field takes, with
+    /// the limits of <see cref="Read"/> itself.
+    /// </summary>
+    public static string PlayerMessage(SpeedRefusal refusal)
+    {
+        var culture = CultureInfo.CurrentCulture;
+        var limit = MaxSpeed.ToString("0", culture);
+        return refusal switch
+        {
+            SpeedRefusal.None => "",
+            SpeedRefusal.OutOfRange => $"速度须在 ±{limit} °/秒以内",
+            SpeedRefusal.TooPrecise => $"小数最多 {MaxFractionDigits.ToString(culture)} 位",
+            _ => "请输入数字",
+        };
+    }
+
     private static string ReadDigits(string s, ref int i)
     {
         var start = i;

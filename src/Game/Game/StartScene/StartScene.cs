@@ -5,7 +5,8 @@ namespace MemoryOrbits.Game.Game.StartScene;
 
 /// <summary>
 /// The start page: starts the story or continues the saved one, opens the chapter list, the sandbox and the staff
-/// panel, and quits. After a replayed chapter it opens on the chapter list.
+/// panel, and quits. After a replayed chapter it opens on the chapter list; the first time it opens after a save
+/// could not be read, it says so.
 /// </summary>
 public sealed class StartScene : Component
 {
@@ -13,9 +14,12 @@ public sealed class StartScene : Component
 
     public SceneObject? chapterPanel;
 
+    public SaveSetAsideNotice? saveNotice;
+
     protected override void OnFirstFrame()
     {
         if (GM.Ins.TakeChaptersOnHome()) ShowChapterPanel();
+        if (SM.Ins.TakeSetAsideSave() is { } aside && saveNotice is not null) saveNotice.Show(aside);
     }
 
     public void OnClickStart() => GM.Ins.OnStartGame();

@@ -8,8 +8,8 @@ namespace MemoryOrbits.Game.Templates.Common;
 /// <summary>
 /// "Common/NodeInfoPanel": its own screen canvas above the page, holding the floating card beside the selected
 /// joint: the gold-rimmed interface panel with the joint's name over a gold hairline, then either the root's hint
-/// or the arm's speed field, trail switch and delete button. The card's pivot is its lower-left corner, which the
-/// panel places in screen pixels.
+/// or the arm's speed field with the line under it that says why a typed speed was refused, the trail switch and
+/// the delete button. The card's pivot is its lower-left corner, which the panel places in screen pixels.
 /// </summary>
 public static class NodeInfoPanelTemplate
 {
@@ -21,7 +21,11 @@ public static class NodeInfoPanelTemplate
     public const int CanvasOrder = 30;
 
     private const float Margin = 28f;
-    private static readonly Vector2 PanelSize = new(400, 310 + TraceColorRowTemplate.Height + 12);
+
+    /// <summary>The room under the speed field for the refusal line; the controls below it move down by this.</summary>
+    private const float NoteRow = 32f;
+
+    private static readonly Vector2 PanelSize = new(400, 310 + NoteRow + TraceColorRowTemplate.Height + 12);
     private static readonly Vector2 TopLeft = new(0, 1);
     private static readonly Color DeleteRed = new(0.98f, 0.58f, 0.5f);
 
@@ -54,8 +58,12 @@ public static class NodeInfoPanelTemplate
         var unit = WidgetKit.Label(speed.Object, "Unit", "°/秒", 26, ShellLook.Dim, TextAlign.MiddleLeft, new Vector2(80, 50));
         WidgetKit.Pin(unit.Rect!, new Vector2(1, 0.5f), new Vector2(90, 0));
 
+        // A sibling of the field, not its child, so it stays still while the field shakes.
+        var note = WidgetKit.Label(panel, "SpeedRefusal", "", 28, DeleteRed, TextAlign.MiddleLeft, new Vector2(innerWidth, 36));
+        Place(note.Rect!, new Vector2(Margin, -166));
+
         var toggle = UiFactory.Toggle(panel, "TrailToggle", "显示轨迹", true, new Vector2(innerWidth, 44), style);
-        Place(toggle.Object.RectTransform!, new Vector2(Margin, -182));
+        Place(toggle.Object.RectTransform!, new Vector2(Margin, -182 - NoteRow));
 
         var delete = WidgetKit.TextButton(panel, "DeleteButton", "删除手臂", new Vector2(innerWidth, 60), art);
         WidgetKit.Pin(delete.Object.RectTransform!, new Vector2(0.5f, 0), new Vector2(0, 24));
@@ -74,6 +82,10 @@ public static class NodeInfoPanelTemplate
         speed.CharacterLimit = 0;
         var cue = speed.Object.AddComponent<RefusalCue>();
         cue.graphic = speed.Object.GetComponent<Image>();
+        note.Wrap = false;
+        note.RaycastTarget = false;
+        var refusalNote = note.Object.AddComponent<RefusalNote>();
+        refusalNote.label = note;
         toggle.Object.Find("label")!.GetComponent<Text>()!.FontSize = 28;
         delete.Object.Find("label")!.GetComponent<Text>()!.Color = DeleteRed;
 
@@ -85,6 +97,7 @@ public static class NodeInfoPanelTemplate
         info.deleteButton = delete;
         info.traceColorPicker = colours;
         info.speedCue = cue;
+        info.speedNote = refusalNote;
         EffectiveSpeedLineTemplate.Build(name, info);
 
         // Bindings

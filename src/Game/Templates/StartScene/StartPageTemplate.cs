@@ -8,7 +8,8 @@ namespace MemoryOrbits.Game.Templates.StartScene;
 /// <summary>
 /// "StartScene/StartPage": the game's home. A starry night under warm lamplight, slow gold rings behind the
 /// title, the menu on the right (continue the saved story, start a new one, the chapters, sandbox, staff, exit),
-/// the settings gear in the corner and the staff or chapter panel over everything when asked for.
+/// the settings gear in the corner and the staff or chapter panel over everything when asked for, or the notice
+/// that a save could not be read.
 /// </summary>
 public static class StartPageTemplate
 {
@@ -31,6 +32,7 @@ public static class StartPageTemplate
         Menu(page, start, art);
         start.staffPanel = StaffPanelTemplate.Build(page, start, art);
         start.chapterPanel = ChapterPanelTemplate.Build(page, start, art);
+        start.saveNotice = SaveSetAsideNoticeTemplate.Build(page, art);
         // The settings widget comes last so its panel covers the page; home is where it already is.
         SettingTemplate.Build(page, art, withHome: false);
         return page;
