@@ -29,6 +29,7 @@ public sealed class DamagedSaveNoticeTests : IDisposable
         { "garbage", "beside it" },
         { "empty", "button" },
         { "cut short", "beside it" },
+        { "garbage", "Escape" },
     };
 
     [Theory]
@@ -57,8 +58,10 @@ public sealed class DamagedSaveNoticeTests : IDisposable
             }
 
             if (close == "button") Click(first, "saveNotice/panel/dismiss");
+            else if (close == "Escape") first.Host.Key(Key.Escape);
             else first.Host.Click(new System.Numerics.Vector2(40, 40));
             Assert.False(notice.IsShown);
+            Assert.False(first.Page!.GetComponentInChildren<SettingPanel>(includeInactive: true)!.IsShow);
 
             // The menu takes its clicks again.
             Click(first, "menu/staff");

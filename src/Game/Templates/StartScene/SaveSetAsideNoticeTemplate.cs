@@ -8,7 +8,7 @@ namespace MemoryOrbits.Game.Templates.StartScene;
 /// <summary>
 /// The start page's notice that the save could not be read: a modal like the settings' questions, with a heading,
 /// the calm word that a copy was kept and the game starts afresh, the kept file's name, and one button; a press on
-/// the shade beside it closes it too.
+/// the shade beside it or Escape closes it too.
 /// </summary>
 public static class SaveSetAsideNoticeTemplate
 {
@@ -35,6 +35,7 @@ public static class SaveSetAsideNoticeTemplate
         file.Wrap = false;
         var outside = root.Find("shade")!.AddComponent<Button>();
         outside.HighlightedColor = outside.PressedColor = Color.White;
+        dismiss.Object.AddComponent<EscapeCloses>();
         var notice = root.AddComponent<SaveSetAsideNotice>();
         notice.fileLabel = file;
 
