@@ -36,21 +36,28 @@ public sealed partial class SandBoxCtrl
         Log.Info(LogPrefix + "Pattern saved, total: " + list.Count.ToString(CultureInfo.InvariantCulture));
     }
 
-    /// <summary>Opens the rename field over the name label, holding the current name, with the input focus.</summary>
+    /// <summary>
+    /// Opens the rename field over the name label with the input focus, holding the name the label shows (the
+    /// unnamed label for a pattern without one) all selected, so typing replaces it and Enter keeps it.
+    /// </summary>
     public void RenamePattern()
     {
         if (patternName is null || patternNameInputField is null) return;
         patternName.Enabled = false;
-        patternNameInputField.SetTextWithoutNotify(Pattern?.name ?? "");
+        patternNameInputField.SetTextWithoutNotify(PatternNames.Shown(Pattern?.name ?? "", UnnamedName));
         patternNameInputField.Object.SetActive(true);
         patternNameInputField.Focus();
+        patternNameInputField.SelectAll();
     }
 
-    /// <summary>Ends a rename; an empty entry keeps the name. The library is not consulted.</summary>
+    /// <summary>
+    /// Ends a rename; an empty entry, or the unnamed label left as it was, keeps the name. The library is not
+    /// consulted.
+    /// </summary>
     public void OnPatternNameSubmit(string val)
     {
         if (patternNameInputField is null || !patternNameInputField.Object.ActiveSelf) return;
-        if (val.Length > 0)
+        if (PatternNames.IsRename(Pattern?.name ?? "", val, UnnamedName))
         {
             if (Pattern is { } pattern) pattern.name = val;
             ShowPatternName(val);
