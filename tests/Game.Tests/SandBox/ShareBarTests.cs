@@ -147,5 +147,60 @@ public sealed class ShareBarTests : SandBoxStage
 
         Assert.Contains("没有可导出的图案", Tip);
         Assert.False(Directory.Exists(Path.Combine(Root, ExportFiles.Folder)));
+        // Nothing is left to do in the dialog: it closes, so the tip is not under it.
+        Assert.False(Find("ExportPanel").ActiveSelf);
+        Host.StepSeconds(0.3);
+        Assert.True(TipDrawn);
+    }
+
+    /// <summary>The tip's text was drawn in the last frame (a tip faded out or put away is not drawn).</summary>
+    private bool TipDrawn => Host.Recorder.Last!.Texts.Contains(Tip);
+
+    /// <summary>The tip was drawn in the last frame over the open dialog's panel.</summary>
+    private bool TipDrawnOver(string dialog)
+    {
+        var root = Find(dialog);
+        if (!root.ActiveInHierarchy || !TipDrawn) return false;
+        var panel = root.Find("panel")!.RectTransform!.WorldRect;
+        return panel.Overlaps(Find("ShareTip").RectTransform!.WorldRect);
+    }
+
+    [Theory]
+    [InlineData("ExportButton", "ExportPanel")]
+    [InlineData("PasteCodeButton", "ImportPanel")]
+    public void A_dialog_opened_right_after_copying_is_not_covered_by_the_tip(string button, string dialog)
+    {
+        BuildTwoArms();
+        Click("CopyCodeButton");
+        Host.StepSeconds(0.3);
+        Assert.True(TipDrawn);
+
+        Click(button);
+        Assert.True(Find(dialog).ActiveSelf);
+        for (var frame = 0; frame < 60; frame++)
+        {
+            Assert.False(TipDrawnOver(dialog), "the tip covers the dialog at frame " + frame);
+            Host.StepFrame();
+        }
+    }
+
+    [Fact]
+    public void An_export_that_finishes_while_a_dialog_is_open_reports_once_it_closes()
+    {
+        BuildTwoArms();
+        var bar = Page.GetComponentInChildren<ShareBar>()!;
+        Click("ExportButton");
+        Click("SavePngButton");
+        bar.OnClickPasteCode(); // the player opens the paste dialog while the picture is still being written
+
+        Assert.True(FinishExport(bar), "the export did not finish");
+        Host.StepSeconds(0.5);
+        Assert.StartsWith("已导出到 ", Tip);
+        Assert.False(TipDrawnOver("ImportPanel"));
+
+        Click(Find("ImportPanel").FindDeep("close")!);
+        Host.StepSeconds(0.5);
+        Assert.True(TipDrawn);
+        Assert.StartsWith("已导出到 ", Tip);
     }
 }
