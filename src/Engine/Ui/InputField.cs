@@ -161,7 +161,7 @@ public sealed class InputField : Selectable, IUiOverlayDrawable
         // Each press of an editing key counts, however many came in the frame. The frame's input does not say how
         // the presses and the typed characters interleaved, so select and copy go first, then the keys: delete,
         // then type.
-        var control = input.GetKey(Key.LeftControl) || input.GetKey(Key.RightControl);
+        var control = ControlHeld(input);
         if (control && input.GetKeyDown(Key.A)) SelectAll();
         if (control && input.GetKeyDown(Key.C) && HasSelection) Host.Clipboard.SetText(SelectedText);
         foreach (var key in EditKeys)
@@ -185,6 +185,14 @@ public sealed class InputField : Selectable, IUiOverlayDrawable
             return;
         }
     }
+
+    /// <summary>
+    /// Ctrl is down or went down this frame: a quick chord can press and let go of Ctrl and its letter between two
+    /// frames, and the frame then sees Ctrl pressed but no longer held.
+    /// </summary>
+    private static bool ControlHeld(InputState input) =>
+        input.GetKey(Key.LeftControl) || input.GetKey(Key.RightControl)
+        || input.GetKeyDown(Key.LeftControl) || input.GetKeyDown(Key.RightControl);
 
     private static readonly Key[] EditKeys = { Key.Backspace, Key.Delete, Key.Left, Key.Right, Key.Home, Key.End };
 

@@ -269,6 +269,23 @@ public sealed class InputFieldTests
         host.StepFrame();
     }
 
+    /// <summary>A chord quicker than a frame: Ctrl and the letter both go down and up between two frames.</summary>
+    [Theory]
+    [InlineData(Key.A, "星轨", true)]
+    [InlineData(Key.V, "星轨MO1", false)]
+    public void A_chord_pressed_and_let_go_within_one_frame_still_counts(Key letter, string expected, bool selected)
+    {
+        var f = new Fields();
+        f.Host.Clipboard.SetText("MO1");
+        f.First.Text = "星轨";
+        f.First.Focus();
+        f.Host.Script.TapKey(Key.LeftControl);
+        f.Host.Script.TapKey(letter);
+        f.Host.StepFrame();
+        Assert.Equal(expected, f.First.Text);
+        Assert.Equal(selected, f.First.HasSelection);
+    }
+
     /// <summary>The selection highlight drawn this frame: a plain quad in the field's selection colour.</summary>
     private static MeshDraw? SelectionMesh(Fields f) =>
         f.Ui.ScreenCommands().OfType<MeshDraw>()
