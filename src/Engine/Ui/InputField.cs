@@ -187,12 +187,14 @@ public sealed class InputField : Selectable, IUiOverlayDrawable
     }
 
     /// <summary>
-    /// Ctrl is down or went down this frame: a quick chord can press and let go of Ctrl and its letter between two
-    /// frames, and the frame then sees Ctrl pressed but no longer held.
+    /// Ctrl is down, or was at some moment of this frame: a quick chord can press and let go of Ctrl and its letter
+    /// between two frames, or let go of Ctrl before the frame that sees the letter.
     /// </summary>
     private static bool ControlHeld(InputState input) =>
-        input.GetKey(Key.LeftControl) || input.GetKey(Key.RightControl)
-        || input.GetKeyDown(Key.LeftControl) || input.GetKeyDown(Key.RightControl);
+        DownInFrame(input, Key.LeftControl) || DownInFrame(input, Key.RightControl);
+
+    private static bool DownInFrame(InputState input, Key key) =>
+        input.GetKey(key) || input.GetKeyDown(key) || input.GetKeyUp(key);
 
     private static readonly Key[] EditKeys = { Key.Backspace, Key.Delete, Key.Left, Key.Right, Key.Home, Key.End };
 

@@ -269,17 +269,28 @@ public sealed class InputFieldTests
         host.StepFrame();
     }
 
-    /// <summary>A chord quicker than a frame: Ctrl and the letter both go down and up between two frames.</summary>
+    /// <summary>
+    /// A chord quicker than a frame: Ctrl and the letter both go down and up between two frames, or Ctrl goes down
+    /// in one frame and is let go before the next, which sees the letter.
+    /// </summary>
     [Theory]
-    [InlineData(Key.A, "星轨", true)]
-    [InlineData(Key.V, "星轨MO1", false)]
-    public void A_chord_pressed_and_let_go_within_one_frame_still_counts(Key letter, string expected, bool selected)
+    [InlineData(Key.A, false, "星轨", true)]
+    [InlineData(Key.V, false, "星轨MO1", false)]
+    [InlineData(Key.A, true, "星轨", true)]
+    [InlineData(Key.V, true, "星轨MO1", false)]
+    public void A_chord_quicker_than_a_frame_still_counts(Key letter, bool controlFrameBefore, string expected, bool selected)
     {
         var f = new Fields();
         f.Host.Clipboard.SetText("MO1");
         f.First.Text = "星轨";
         f.First.Focus();
-        f.Host.Script.TapKey(Key.LeftControl);
+        if (controlFrameBefore)
+        {
+            f.Host.Script.SetKey(Key.LeftControl, true);
+            f.Host.StepFrame();
+            f.Host.Script.SetKey(Key.LeftControl, false);
+        }
+        else f.Host.Script.TapKey(Key.LeftControl);
         f.Host.Script.TapKey(letter);
         f.Host.StepFrame();
         Assert.Equal(expected, f.First.Text);
