@@ -153,54 +153,57 @@ public sealed class ShareBarTests : SandBoxStage
         Assert.True(TipDrawn);
     }
 
-    /// <summary>The tip's text was drawn in the last frame (a tip faded out or put away is not drawn).</summary>
+    /// <summary>The tip's text was drawn in the last frame (a tip faded out is not drawn).</summary>
     private bool TipDrawn => Host.Recorder.Last!.Texts.Contains(Tip);
 
-    /// <summary>The tip was drawn in the last frame over the open dialog's panel.</summary>
-    private bool TipDrawnOver(string dialog)
-    {
-        var root = Find(dialog);
-        if (!root.ActiveInHierarchy || !TipDrawn) return false;
-        var panel = root.Find("panel")!.RectTransform!.WorldRect;
-        return panel.Overlaps(Find("ShareTip").RectTransform!.WorldRect);
-    }
+    private Rect RectOf(string name) => Find(name).RectTransform!.WorldRect;
 
+    /// <summary>A dialog's box: the panel of a modal, or the panel object itself.</summary>
+    private Rect PanelOf(string dialog) => (Find(dialog).Find("panel") ?? Find(dialog)).RectTransform!.WorldRect;
+
+    /// <summary>The draw order of a scene object's canvas (the nearest canvas above it).</summary>
+    private int CanvasOrderOf(string name) => Find(name).GetComponentInParent<Canvas>()!.SortOrder;
+
+    /// <summary>
+    /// Every panel and dialog the player can open while the tip still shows, opened right after copying: the tip
+    /// keeps telling, clear of the panel and beneath it, at every window shape.
+    /// </summary>
     [Theory]
     [InlineData("ExportButton", "ExportPanel")]
     [InlineData("PasteCodeButton", "ImportPanel")]
+    [InlineData("LibraryButton", "InvPanel")]
+    [InlineData("OptionsButton", "OptionsPanel")]
+    [InlineData("DeleteAllButton", "ClearConfirm")]
     public void A_dialog_opened_right_after_copying_is_not_covered_by_the_tip(string button, string dialog)
     {
         BuildTwoArms();
         Click("CopyCodeButton");
         Host.StepSeconds(0.3);
-        Assert.True(TipDrawn);
 
         Click(button);
-        Assert.True(Find(dialog).ActiveSelf);
-        for (var frame = 0; frame < 60; frame++)
+        Assert.True(Find(dialog).ActiveInHierarchy);
+        foreach (var size in new[] { new Vector2(1920, 1080), new Vector2(800, 600), new Vector2(2560, 1080) })
         {
-            Assert.False(TipDrawnOver(dialog), "the tip covers the dialog at frame " + frame);
+            Host.Script.ScreenSize = size;
             Host.StepFrame();
+            Assert.True(TipDrawn, "the tip went at " + size);
+            Assert.False(RectOf("ShareTip").Overlaps(PanelOf(dialog)), $"the tip {RectOf("ShareTip")} covers {dialog} {PanelOf(dialog)} at {size}");
         }
+        Assert.True(CanvasOrderOf("ShareTip") < CanvasOrderOf(dialog), "the tip draws over " + dialog);
     }
 
-    [Fact]
-    public void An_export_that_finishes_while_a_dialog_is_open_reports_once_it_closes()
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1280, 720)]
+    [InlineData(800, 600)]
+    [InlineData(2560, 1080)]
+    public void The_tip_stands_in_the_top_band_clear_of_the_name_and_the_gear(int width, int height)
     {
-        BuildTwoArms();
-        var bar = Page.GetComponentInChildren<ShareBar>()!;
-        Click("ExportButton");
-        Click("SavePngButton");
-        bar.OnClickPasteCode(); // the player opens the paste dialog while the picture is still being written
-
-        Assert.True(FinishExport(bar), "the export did not finish");
-        Host.StepSeconds(0.5);
-        Assert.StartsWith("已导出到 ", Tip);
-        Assert.False(TipDrawnOver("ImportPanel"));
-
-        Click(Find("ImportPanel").FindDeep("close")!);
-        Host.StepSeconds(0.5);
-        Assert.True(TipDrawn);
-        Assert.StartsWith("已导出到 ", Tip);
+        Host.Script.ScreenSize = new Vector2(width, height);
+        Host.StepFrame();
+        var tip = RectOf("ShareTip");
+        Assert.True(tip.XMin >= 0f && tip.XMax <= width && tip.YMax <= height, $"the tip {tip} leaves the {width}×{height} window");
+        foreach (var other in new[] { "NameButton", "RenameHint", "gear" })
+            Assert.False(tip.Overlaps(RectOf(other)), $"the tip {tip} overlaps {other} {RectOf(other)} at {width}×{height}");
     }
 }

@@ -92,7 +92,9 @@ public static class SandBoxRootTemplate
         var dialogs = WidgetKit.PageCanvas(page, "DialogCanvas", DialogCanvasOrder).Object;
         var optPanel = SandBoxPanelsTemplate.BuildOptions(dialogs, art);
         var invPanel = SandBoxPanelsTemplate.BuildLibrary(dialogs, art);
-        var shareBar = ShareBarTemplate.Build(dialogs, art);
+        var shareBar = ShareBarTemplate.Build(dialogs, canvas, art);
+        // The two tips share the top band; a save tip shown while the share tip lasts goes over it.
+        shareBar.tipAnim!.Object.SetSiblingIndex(tipRoot.Object.SiblingIndex);
         // The gear goes after the panels, so its settings panel covers the whole page; the clear question after
         // the gear, so its shade holds the gear too.
         SettingTemplate.Build(dialogs, art);

@@ -11,8 +11,7 @@ namespace MemoryOrbits.Game.Game.MagicLevel.SandBox;
 /// The sandbox's share tools: copy the machine as a share code to the system clipboard, paste a code to load it
 /// (through the same <c>LoadPatternData</c> event as the library), and export the machine's figure as a PNG or
 /// SVG file into the data folder's exports. Every outcome shows in the tip; a refused code changes nothing.
-/// The tip never lies over the paste or export dialog: opening one puts the tip away, and a tip that comes while
-/// one is open waits for it to close. Nothing here runs in a frame unless one of its buttons is pressed.
+/// Nothing here runs in a frame unless one of its buttons is pressed.
 /// </summary>
 public sealed class ShareBar : Component
 {
@@ -38,7 +37,6 @@ public sealed class ShareBar : Component
     public int scaleIndex;
 
     private Task<string>? pendingExport;
-    private Routine? tipAfterDialog;
 
     public void OnClickCopyCode()
     {
@@ -54,7 +52,6 @@ public sealed class ShareBar : Component
     {
         CloseExport();
         if (importPanel is null) return;
-        HideTip();
         importPanel.SetActive(true);
         SetProblem("");
         var clip = Host.Clipboard.GetText().Trim();
@@ -94,9 +91,7 @@ public sealed class ShareBar : Component
     public void OnClickExport()
     {
         CloseImport();
-        if (exportPanel is null) return;
-        HideTip();
-        exportPanel.SetActive(true);
+        exportPanel?.SetActive(true);
         RefreshSize();
     }
 
@@ -121,7 +116,7 @@ public sealed class ShareBar : Component
     private void Export(string extension, Func<PatternData, FigureExportOptions, byte[]> render)
     {
         if (!Alive(edition) || pendingExport is not null) return;
-        // Whatever comes of it is told in the tip, which the dialog would hide.
+        // Whatever comes of it is told in the tip, which the dialog's shade would dim.
         CloseExport();
         var pattern = edition!.ExportToPatternData();
         if (FigureSampler.TracedChains(pattern).Count == 0)
@@ -165,9 +160,6 @@ public sealed class ShareBar : Component
     /// <summary>Whether an export is being rendered or written.</summary>
     public bool IsExporting => pendingExport is not null;
 
-    /// <summary>Whether the paste or the export dialog is open.</summary>
-    public bool IsDialogOpen => (importPanel?.ActiveSelf ?? false) || (exportPanel?.ActiveSelf ?? false);
-
     private FigureExportOptions Options()
     {
         var scales = FigureExportOptions.OfferedScales;
@@ -191,28 +183,6 @@ public sealed class ShareBar : Component
     private void ShowTip(string text)
     {
         if (tip is not null) tip.Content = text;
-        if (IsDialogOpen)
-        {
-            tipAfterDialog ??= StartRoutine(TipAfterDialog());
-            return;
-        }
-        PlayTip();
+        tipAnim?.Play(TipState);
     }
-
-    private IEnumerator TipAfterDialog()
-    {
-        yield return Wait.Until(() => !IsDialogOpen);
-        tipAfterDialog = null;
-        PlayTip();
-    }
-
-    private void PlayTip()
-    {
-        if (tipAnim is null) return;
-        tipAnim.Object.SetActive(true);
-        tipAnim.Play(TipState);
-    }
-
-    /// <summary>Puts the shown tip away at once; a tip waiting for a dialog to close still comes.</summary>
-    private void HideTip() => tipAnim?.Object.SetActive(false);
 }
