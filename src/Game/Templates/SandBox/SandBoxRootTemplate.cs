@@ -93,8 +93,6 @@ public static class SandBoxRootTemplate
         var optPanel = SandBoxPanelsTemplate.BuildOptions(dialogs, art);
         var invPanel = SandBoxPanelsTemplate.BuildLibrary(dialogs, art);
         var shareBar = ShareBarTemplate.Build(dialogs, canvas, art);
-        // The two tips share the top band; a save tip shown while the share tip lasts goes over it.
-        shareBar.tipAnim!.Object.SetSiblingIndex(tipRoot.Object.SiblingIndex);
         // The gear goes after the panels, so its settings panel covers the whole page; the clear question after
         // the gear, so its shade holds the gear too.
         SettingTemplate.Build(dialogs, art);
@@ -158,6 +156,8 @@ public static class SandBoxRootTemplate
         ctrl.indicator = indicatorObject;
         ctrl.saveAnim = saveAnim;
         ctrl.saveTips = tipText;
+        // The share tip, built after the save tip, covers it; a save puts the share tip away.
+        ctrl.bandTip = shareBar.tipAnim!.Object;
         ctrl.patternName = nameLabel;
         ctrl.patternNameInputField = nameField;
         // Nothing to reset yet.

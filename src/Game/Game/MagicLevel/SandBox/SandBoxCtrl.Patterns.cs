@@ -24,13 +24,13 @@ public sealed partial class SandBoxCtrl
         {
             SetSaveTip(pd.name);
             list[i] = pd;
-            saveAnim?.Play(SaveTipsState);
+            PlaySaveTip();
             GM.Save();
             Log.Info(LogPrefix + "Pattern overwritten: " + pd.name);
             return;
         }
         SetSaveTip(pd.name.Length > 0 ? pd.name : UnnamedName);
-        saveAnim?.Play(SaveTipsState);
+        PlaySaveTip();
         list.Add(pd);
         GM.Save();
         Log.Info(LogPrefix + "Pattern saved, total: " + list.Count.ToString(CultureInfo.InvariantCulture));
@@ -155,6 +155,12 @@ public sealed partial class SandBoxCtrl
         for (var i = 1; i < choices.Count; i++)
             if (MathF.Abs(choices[i] - value) < MathF.Abs(choices[best] - value)) best = i;
         return (float)best / choices.Count;
+    }
+
+    private void PlaySaveTip()
+    {
+        bandTip?.SetActive(false);
+        saveAnim?.Play(SaveTipsState);
     }
 
     /// <summary>The tip names where the pattern went: "保存到\"name\"", a long name cut to the tip's width.</summary>

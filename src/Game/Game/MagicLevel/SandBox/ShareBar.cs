@@ -180,9 +180,12 @@ public sealed class ShareBar : Component
         if (importProblem is not null) importProblem.Content = text;
     }
 
+    /// <summary>Shows the tip, over the save tip that shares its band (the sandbox puts this one away on a save).</summary>
     private void ShowTip(string text)
     {
         if (tip is not null) tip.Content = text;
-        tipAnim?.Play(TipState);
+        if (tipAnim is null) return;
+        tipAnim.Object.SetActive(true);
+        tipAnim.Play(TipState);
     }
 }
