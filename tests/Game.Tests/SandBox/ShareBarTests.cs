@@ -207,9 +207,9 @@ public sealed class ShareBarTests : SandBoxStage
             Assert.False(tip.Overlaps(RectOf(other)), $"the tip {tip} overlaps {other} {RectOf(other)} at {width}×{height}");
     }
 
-    /// <summary>The share tip and the save tip share the top band: the newer one shows, whole.</summary>
+    /// <summary>The share tip and the save tip share the top band: the newer one shows, alone.</summary>
     [Fact]
-    public void A_save_puts_the_share_tip_away_and_a_later_share_tip_covers_the_save_tip()
+    public void The_save_and_share_tips_put_each_other_away()
     {
         BuildTwoArms();
         Click("CopyCodeButton");
@@ -222,11 +222,12 @@ public sealed class ShareBarTests : SandBoxStage
 
         Click("CopyCodeButton");
         Host.StepSeconds(0.3);
-        var texts = Host.Recorder.Last!.Texts.ToList();
-        Assert.True(texts.IndexOf(Tip) > texts.IndexOf(saveTip), "the share tip is drawn under the save tip");
-        var share = RectOf("ShareTip");
-        var save = RectOf("SaveTip");
-        Assert.True(share.XMin <= save.XMin && share.XMax >= save.XMax && share.YMin <= save.YMin && share.YMax >= save.YMax,
-            $"the share tip {share} leaves the save tip {save} showing");
+        Assert.True(TipDrawn);
+        Assert.DoesNotContain(saveTip, Host.Recorder.Last!.Texts);
+
+        Click("SaveButton");
+        Host.StepSeconds(0.3);
+        Assert.Contains(saveTip, Host.Recorder.Last!.Texts);
+        Assert.False(TipDrawn);
     }
 }

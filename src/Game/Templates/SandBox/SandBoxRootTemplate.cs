@@ -156,8 +156,9 @@ public static class SandBoxRootTemplate
         ctrl.indicator = indicatorObject;
         ctrl.saveAnim = saveAnim;
         ctrl.saveTips = tipText;
-        // The share tip, built after the save tip, covers it; a save puts the share tip away.
+        // The save and share tips share the top band: each puts the other away when it shows.
         ctrl.bandTip = shareBar.tipAnim!.Object;
+        shareBar.bandTip = tipRoot.Object;
         ctrl.patternName = nameLabel;
         ctrl.patternNameInputField = nameField;
         // Nothing to reset yet.

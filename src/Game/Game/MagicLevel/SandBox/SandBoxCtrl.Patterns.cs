@@ -160,7 +160,9 @@ public sealed partial class SandBoxCtrl
     private void PlaySaveTip()
     {
         bandTip?.SetActive(false);
-        saveAnim?.Play(SaveTipsState);
+        if (saveAnim is null) return;
+        saveAnim.Object.SetActive(true);
+        saveAnim.Play(SaveTipsState);
     }
 
     /// <summary>The tip names where the pattern went: "保存到\"name\"", a long name cut to the tip's width.</summary>

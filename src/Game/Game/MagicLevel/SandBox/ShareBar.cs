@@ -23,6 +23,9 @@ public sealed class ShareBar : Component
     public Text? tip;
     public Animator? tipAnim;
 
+    /// <summary>Another tip in this tip's band (the save tip), put away when this one shows.</summary>
+    public SceneObject? bandTip;
+
     /// <summary>The paste dialog: its field for the code and the line that says why a code was refused.</summary>
     public SceneObject? importPanel;
     public InputField? importField;
@@ -180,10 +183,10 @@ public sealed class ShareBar : Component
         if (importProblem is not null) importProblem.Content = text;
     }
 
-    /// <summary>Shows the tip, over the save tip that shares its band (the sandbox puts this one away on a save).</summary>
     private void ShowTip(string text)
     {
         if (tip is not null) tip.Content = text;
+        bandTip?.SetActive(false);
         if (tipAnim is null) return;
         tipAnim.Object.SetActive(true);
         tipAnim.Play(TipState);
