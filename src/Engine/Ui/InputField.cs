@@ -14,9 +14,11 @@ public enum InputContentType
 
 /// <summary>
 /// A one-line text field. A click (or <see cref="Focus"/>) starts an edit: typed characters of any script go in at
-/// the blinking caret; Backspace, Delete, Left, Right, Home and End edit and move; Enter submits
+/// the blinking caret; Backspace, Delete, Left, Right, Home and End edit and move; Ctrl+V pastes; Enter submits
 /// (<see cref="OnSubmit"/>, then <see cref="OnEndEdit"/>); Escape restores the text the edit began with; a press
 /// anywhere else or another field taking the focus ends the edit (<see cref="OnEndEdit"/>).
+/// Ctrl+A (or <see cref="SelectAll"/>) selects the whole text, drawn highlighted: typing and pasting replace it,
+/// Backspace and Delete remove it, Ctrl+C copies it, and a move of the caret or a click drops it.
 /// </summary>
 public sealed class InputField : Selectable, IUiOverlayDrawable
 {
@@ -40,6 +42,9 @@ public sealed class InputField : Selectable, IUiOverlayDrawable
 
     public Color CaretColor = new(1f, 0.86f, 0.55f);
 
+    /// <summary>The highlight over selected text; translucent, as it is drawn over the characters.</summary>
+    public Color SelectionColor = new(1f, 0.86f, 0.55f, 0.35f);
+
     public readonly Signal<string> OnValueChanged = new();
     public readonly Signal<string> OnSubmit = new();
     public readonly Signal<string> OnEndEdit = new();
@@ -47,7 +52,12 @@ public sealed class InputField : Selectable, IUiOverlayDrawable
     [Setting] private string text = "";
 
     private readonly MeshDraw caretMesh = new();
+    private readonly MeshDraw selectionMesh = new();
     private int caret;
+
+    /// <summary>The selected range of the text, in UTF-16 units; empty when start = end.</summary>
+    private int selectionStart;
+    private int selectionEnd;
     private string textAtFocus = "";
     private float blinkStart;
     private int focusFrame = -1;
@@ -65,6 +75,21 @@ public sealed class InputField : Selectable, IUiOverlayDrawable
     public void SetTextWithoutNotify(string value) => SetText(value, notify: false);
 
     public bool IsFocused { get; private set; }
+
+    public bool HasSelection => selectionEnd > selectionStart;
+
+    /// <summary>The selected part of the text; empty when nothing is selected.</summary>
+    public string SelectedText => text[selectionStart..selectionEnd];
+
+    /// <summary>Selects the whole text of a focused field, with the caret at its end.</summary>
+    public void SelectAll()
+    {
+        if (!IsFocused) return;
+        selectionStart = 0;
+        selectionEnd = text.Length;
+        caret = text.Length;
+        RestartBlink();
+    }
 
     /// <summary>Where typing goes, in UTF-16 units from the start.</summary>
     public int CaretPosition
@@ -115,6 +140,7 @@ public sealed class InputField : Selectable, IUiOverlayDrawable
         if (e.Button != MouseButton.Left || !IsInteractable) return;
         pressFrame = Time.FrameCount;
         Focus();
+        Deselect();
         if (TextComponent?.Rect is { } r) CaretPosition = TextComponent.IndexAt(r.InverseTransformPoint(e.Position));
     }
 
@@ -133,15 +159,18 @@ public sealed class InputField : Selectable, IUiOverlayDrawable
             return;
         }
         // Each press of an editing key counts, however many came in the frame. The frame's input does not say how
-        // the presses and the typed characters interleaved, so the keys go first: delete, then type.
+        // the presses and the typed characters interleaved, so select and copy go first, then the keys: delete,
+        // then type.
+        var control = ControlHeld(input);
+        if (control && input.GetKeyDown(Key.A)) SelectAll();
+        if (control && input.GetKeyDown(Key.C) && HasSelection) Host.Clipboard.SetText(SelectedText);
         foreach (var key in EditKeys)
         {
             var times = input.GetKeyPresses(key) + (Repeats(input, key) ? 1 : 0);
             for (var i = 0; i < times; i++) Edit(key);
         }
         if (input.TypedText.Length > 0) Insert(input.TypedText);
-        if (input.GetKeyDown(Key.V) && (input.GetKey(Key.LeftControl) || input.GetKey(Key.RightControl)))
-            Insert(Host.Clipboard.GetText());
+        if (control && input.GetKeyDown(Key.V)) Insert(Host.Clipboard.GetText());
         if (input.GetKeyDown(Key.Escape))
         {
             SetText(textAtFocus, notify: true);
@@ -156,6 +185,16 @@ public sealed class InputField : Selectable, IUiOverlayDrawable
             return;
         }
     }
+
+    /// <summary>
+    /// Ctrl is down, or was at some moment of this frame: a quick chord can press and let go of Ctrl and its letter
+    /// between two frames, or let go of Ctrl before the frame that sees the letter.
+    /// </summary>
+    private static bool ControlHeld(InputState input) =>
+        DownInFrame(input, Key.LeftControl) || DownInFrame(input, Key.RightControl);
+
+    private static bool DownInFrame(InputState input, Key key) =>
+        input.GetKey(key) || input.GetKeyDown(key) || input.GetKeyUp(key);
 
     private static readonly Key[] EditKeys = { Key.Backspace, Key.Delete, Key.Left, Key.Right, Key.Home, Key.End };
 
@@ -185,6 +224,12 @@ public sealed class InputField : Selectable, IUiOverlayDrawable
 
     private void Edit(Key key)
     {
+        if (HasSelection)
+        {
+            EditSelection(key);
+            RestartBlink();
+            return;
+        }
         switch (key)
         {
             case Key.Backspace when caret > 0:
@@ -213,10 +258,42 @@ public sealed class InputField : Selectable, IUiOverlayDrawable
         RestartBlink();
     }
 
+    /// <summary>Backspace and Delete remove the selection; a move puts the caret at its near end (or Home/End) and drops it.</summary>
+    private void EditSelection(Key key)
+    {
+        var (start, end) = (selectionStart, selectionEnd);
+        Deselect();
+        switch (key)
+        {
+            case Key.Backspace or Key.Delete:
+                caret = start;
+                SetText(text.Remove(start, end - start), notify: true);
+                break;
+            case Key.Left:
+                caret = start;
+                break;
+            case Key.Right:
+                caret = end;
+                break;
+            case Key.Home:
+                caret = 0;
+                break;
+            case Key.End:
+                caret = text.Length;
+                break;
+        }
+    }
+
+    /// <summary>
+    /// Puts the typed or pasted characters in at the caret, or in place of the selection. When the limit or the
+    /// content type takes none of them, the text and the selection stay as they were.
+    /// </summary>
     private void Insert(string typed)
     {
-        var sb = new StringBuilder(text);
-        var at = caret;
+        var kept = HasSelection ? text.Remove(selectionStart, selectionEnd - selectionStart) : text;
+        var start = HasSelection ? selectionStart : caret;
+        var sb = new StringBuilder(kept);
+        var at = start;
         foreach (var rune in typed.EnumerateRunes())
         {
             if (Rune.IsControl(rune)) continue;
@@ -226,7 +303,8 @@ public sealed class InputField : Selectable, IUiOverlayDrawable
             sb.Insert(at, piece);
             at += piece.Length;
         }
-        if (at == caret) return;
+        if (at == start) return;
+        Deselect();
         caret = at;
         SetText(sb.ToString(), notify: true);
         RestartBlink();
@@ -251,14 +329,18 @@ public sealed class InputField : Selectable, IUiOverlayDrawable
             value = value[..SnapToCharacter(value, CharacterLimit)];
         if (value == text) { ShowText(); return; }
         text = value;
+        Deselect();
         caret = SnapToCharacter(Math.Min(caret, text.Length));
         ShowText();
         if (notify) OnValueChanged.Invoke(text);
     }
 
+    private void Deselect() => selectionStart = selectionEnd = 0;
+
     private void Unfocus()
     {
         IsFocused = false;
+        Deselect();
         if (Scene is not null) UiSystem.For(Host).Focus.Release(this);
         if (TextComponent is not null) TextComponent.ScrollX = 0f;
     }
@@ -296,6 +378,7 @@ public sealed class InputField : Selectable, IUiOverlayDrawable
     void IUiOverlayDrawable.CollectOverlay(UiDrawContext context)
     {
         if (!IsFocused || TextComponent?.Rect is not { } rect) return;
+        if (HasSelection) DrawSelection(context, rect);
         var phase = (Time.RealtimeSinceStartup - blinkStart) % MathF.Max(CaretBlinkRate, 0.01f);
         if (phase >= CaretBlinkRate * 0.5f) return;
         var box = TextComponent.CaretBox(caret);
@@ -303,6 +386,21 @@ public sealed class InputField : Selectable, IUiOverlayDrawable
         ImageMesh.Quad(caretMesh, box with { X = box.X - CaretWidth * 0.5f, Width = CaretWidth }, new Rect(0, 0, 1, 1), rect.LocalToWorldMatrix, color);
         caretMesh.Texture = null;
         context.Add(caretMesh);
+    }
+
+    /// <summary>The highlight from the selection's start to its end, cut to the text's rectangle where it has scrolled.</summary>
+    private void DrawSelection(UiDrawContext context, RectTransform rect)
+    {
+        var start = TextComponent!.CaretBox(selectionStart);
+        var end = TextComponent.CaretBox(selectionEnd);
+        var box = rect.Rect;
+        var left = MathF.Max(start.X, box.X);
+        var right = MathF.Min(end.X, box.XMax);
+        if (right <= left) return;
+        var color = SelectionColor with { A = SelectionColor.A * context.Alpha };
+        ImageMesh.Quad(selectionMesh, start with { X = left, Width = right - left }, new Rect(0, 0, 1, 1), rect.LocalToWorldMatrix, color);
+        selectionMesh.Texture = null;
+        context.Add(selectionMesh);
     }
 
     private int SnapToCharacter(int index) => SnapToCharacter(text, index);

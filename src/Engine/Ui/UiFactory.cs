@@ -153,6 +153,7 @@ public static class UiFactory
         field.TextComponent = text;
         field.Placeholder = hint;
         field.CaretColor = style.Accent;
+        field.SelectionColor = style.AccentSoft;
         Tints(field, style);
         return field;
     }

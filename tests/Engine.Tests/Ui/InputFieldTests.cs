@@ -259,4 +259,179 @@ public sealed class InputFieldTests
         Assert.Equal(12, f.First.Text.Length);
         Assert.DoesNotContain("v", f.First.Text);
     }
+
+    /// <summary>Presses a key with Ctrl held, then lets Ctrl go.</summary>
+    private static void Chord(HeadlessHost host, Key key)
+    {
+        host.Script.SetKey(Key.LeftControl, true);
+        host.Key(key);
+        host.Script.SetKey(Key.LeftControl, false);
+        host.StepFrame();
+    }
+
+    /// <summary>
+    /// A chord quicker than a frame: Ctrl and the letter both go down and up between two frames, or Ctrl goes down
+    /// in one frame and is let go before the next, which sees the letter.
+    /// </summary>
+    [Theory]
+    [InlineData(Key.A, false, "星轨", true)]
+    [InlineData(Key.V, false, "星轨MO1", false)]
+    [InlineData(Key.A, true, "星轨", true)]
+    [InlineData(Key.V, true, "星轨MO1", false)]
+    public void A_chord_quicker_than_a_frame_still_counts(Key letter, bool controlFrameBefore, string expected, bool selected)
+    {
+        var f = new Fields();
+        f.Host.Clipboard.SetText("MO1");
+        f.First.Text = "星轨";
+        f.First.Focus();
+        if (controlFrameBefore)
+        {
+            f.Host.Script.SetKey(Key.LeftControl, true);
+            f.Host.StepFrame();
+            f.Host.Script.SetKey(Key.LeftControl, false);
+        }
+        else f.Host.Script.TapKey(Key.LeftControl);
+        f.Host.Script.TapKey(letter);
+        f.Host.StepFrame();
+        Assert.Equal(expected, f.First.Text);
+        Assert.Equal(selected, f.First.HasSelection);
+    }
+
+    /// <summary>The selection highlight drawn this frame: a plain quad in the field's selection colour.</summary>
+    private static MeshDraw? SelectionMesh(Fields f) =>
+        f.Ui.ScreenCommands().OfType<MeshDraw>()
+            .SingleOrDefault(m => m.Texture is null && m.VertexCount == 4 && m.Colors[0] == f.First.SelectionColor);
+
+    public enum AfterSelectAll { Type, Backspace, Delete, Paste, Left, Right, Home, End, ClickAtStart, ClickAtEnd }
+
+    /// <summary>
+    /// Ctrl+A with the caret in the middle selects the whole text and shows it; then one action, then a typed "!"
+    /// that shows where the caret went and that the selection was replaced or dropped.
+    /// </summary>
+    [Theory]
+    [InlineData(AfterSelectAll.Type, "新!")]
+    [InlineData(AfterSelectAll.Backspace, "!")]
+    [InlineData(AfterSelectAll.Delete, "!")]
+    [InlineData(AfterSelectAll.Paste, "MO1-代码!")]
+    [InlineData(AfterSelectAll.Left, "!星轨 Orbit")]
+    [InlineData(AfterSelectAll.Right, "星轨 Orbit!")]
+    [InlineData(AfterSelectAll.Home, "!星轨 Orbit")]
+    [InlineData(AfterSelectAll.End, "星轨 Orbit!")]
+    [InlineData(AfterSelectAll.ClickAtStart, "!星轨 Orbit")]
+    [InlineData(AfterSelectAll.ClickAtEnd, "星轨 Orbit!")]
+    public void Control_a_selects_the_whole_text_which_the_next_key_replaces_removes_or_drops(AfterSelectAll action, string expected)
+    {
+        var f = new Fields();
+        f.Host.Clipboard.SetText("MO1-代码");
+        f.First.Text = "星轨 Orbit";
+        f.First.Focus();
+        f.First.CaretPosition = 2;
+        f.Host.StepFrame();
+        Assert.Null(SelectionMesh(f));
+
+        Chord(f.Host, Key.A);
+        Assert.True(f.First.HasSelection);
+        Assert.Equal("星轨 Orbit", f.First.SelectedText);
+        Assert.NotNull(SelectionMesh(f));
+
+        switch (action)
+        {
+            case AfterSelectAll.Type: f.Host.Type("新"); break;
+            case AfterSelectAll.Paste: Chord(f.Host, Key.V); break;
+            case AfterSelectAll.ClickAtStart: f.Host.Click(new Vector2(203, 500)); break;
+            case AfterSelectAll.ClickAtEnd: f.Host.Click(new Vector2(597, 500)); break;
+            default: f.Host.Key(Enum.Parse<Key>(action.ToString())); break;
+        }
+        Assert.False(f.First.HasSelection);
+        Assert.Null(SelectionMesh(f));
+        Assert.True(f.First.IsFocused);
+
+        f.Host.Type("!");
+        Assert.Equal(expected, f.First.Text);
+        f.Host.Key(Key.Enter);
+        Assert.Equal(new[] { $"name.submit:{expected}", $"name.end:{expected}" }, f.Events);
+    }
+
+    [Fact]
+    public void The_highlight_covers_the_selected_text_and_stays_inside_the_field_when_it_has_scrolled()
+    {
+        var f = new Fields();
+        var text = f.First.TextComponent!;
+        f.First.Text = "星轨";
+        f.First.Focus();
+        Chord(f.Host, Key.A);
+        var mesh = SelectionMesh(f)!;
+        var world = text.Rect!.LocalToWorldMatrix;
+        Assert.Equal(Vector2.Transform(new Vector2(text.CaretBox(0).X, 0), world).X, mesh.Positions.Take(4).Min(p => p.X), 1);
+        Assert.Equal(Vector2.Transform(new Vector2(text.CaretBox(2).X, 0), world).X, mesh.Positions.Take(4).Max(p => p.X), 1);
+
+        f.First.Text = "轨道记忆轨道记忆轨道记忆轨道记忆轨道记忆";
+        Chord(f.Host, Key.A);
+        var area = text.Rect.WorldRect;
+        mesh = SelectionMesh(f)!;
+        Assert.Equal(area.XMin, mesh.Positions.Take(4).Min(p => p.X), 1);
+        Assert.Equal(area.XMax, mesh.Positions.Take(4).Max(p => p.X), 1);
+    }
+
+    [Fact]
+    public void Control_c_copies_the_selection_and_nothing_without_one()
+    {
+        var f = new Fields();
+        f.Host.Clipboard.SetText("before");
+        f.First.Text = "星轨 Orbit";
+        f.First.Focus();
+        Chord(f.Host, Key.C);
+        Assert.Equal("before", f.Host.Clipboard.GetText());
+
+        Chord(f.Host, Key.A);
+        Chord(f.Host, Key.C);
+        Assert.Equal("星轨 Orbit", f.Host.Clipboard.GetText());
+        Assert.Equal("星轨 Orbit", f.First.Text);
+        Assert.True(f.First.HasSelection);
+    }
+
+    /// <summary>
+    /// What replaces a selection obeys the limit and the content type against the text without the selection; a
+    /// replacement the field takes nothing of leaves the text selected.
+    /// </summary>
+    [Theory]
+    [InlineData(InputContentType.Standard, 4, "abcd", "xyz", "xyz", false)]
+    [InlineData(InputContentType.Standard, 4, "abcd", "vwxyz", "vwxy", false)]
+    [InlineData(InputContentType.DecimalNumber, 0, "-1.5", "-2.25", "-2.25", false)]
+    [InlineData(InputContentType.DecimalNumber, 0, "-1.5", "abc", "-1.5", true)]
+    public void A_replacement_of_the_selection_keeps_the_limit_and_the_content_type(
+        InputContentType type, int limit, string start, string typed, string expected, bool stillSelected)
+    {
+        var f = new Fields();
+        f.First.ContentType = type;
+        f.First.CharacterLimit = limit;
+        f.First.Text = start;
+        f.First.Focus();
+        Chord(f.Host, Key.A);
+        f.Host.Type(typed);
+        Assert.Equal(expected, f.First.Text);
+        Assert.Equal(stillSelected, f.First.HasSelection);
+    }
+
+    /// <summary>An edit that ends with the text selected, however it ends, leaves nothing selected for the next one.</summary>
+    [Theory]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.None)] // a click on empty space
+    public void The_next_edit_starts_unselected(Key ending)
+    {
+        var f = new Fields();
+        f.First.Text = "旧名";
+        f.First.Focus();
+        Chord(f.Host, Key.A);
+        if (ending == Key.None) f.Host.Click(new Vector2(1500, 900));
+        else f.Host.Key(ending);
+        Assert.False(f.First.IsFocused);
+        Assert.Equal("旧名", f.First.Text);
+
+        f.First.Focus();
+        Assert.False(f.First.HasSelection);
+        f.Host.Type("字");
+        Assert.Equal("旧名字", f.First.Text);
+    }
 }

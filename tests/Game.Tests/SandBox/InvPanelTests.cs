@@ -190,6 +190,49 @@ public sealed class InvPanelTests : IDisposable
         Assert.True(field.IsFocused);
     }
 
+    /// <summary>
+    /// The row's field opens with the name the row shows, all selected: typing replaces it, Enter alone keeps it,
+    /// and an unnamed pattern stays unnamed. A refused name comes back selected too.
+    /// </summary>
+    [Theory]
+    [InlineData("图案2", "新名", "新名")]
+    [InlineData("图案2", "", "图案2")]
+    [InlineData("", "新名", "新名")]
+    [InlineData("", "", "")]
+    public void Renaming_starts_from_the_shown_name_all_selected(string name, string typed, string expected)
+    {
+        Saved.Add(Pattern("图案1"));
+        Saved.Add(Pattern(name));
+        Show();
+        Row(1).Rename();
+        var field = Row(1).renameField!;
+        var shown = name.Length > 0 ? name : InvItem.UnnamedLabel;
+        Assert.Equal(shown, field.Text);
+        Assert.Equal(shown, field.SelectedText);
+
+        if (typed.Length > 0) host.Type(typed);
+        host.Key(Key.Enter);
+        Assert.Equal(expected, Saved[1].name);
+        Assert.Equal(expected.Length > 0 ? expected : InvItem.UnnamedLabel, Row(1).patternNameTxt!.Content);
+        Assert.False(Row(1).IsRenaming);
+    }
+
+    [Fact]
+    public void A_refused_name_comes_back_selected_so_the_next_try_replaces_it()
+    {
+        SavePatterns(2);
+        Show();
+        Row(1).Rename();
+        host.Type("图案1");
+        host.Key(Key.Enter);
+        var field = Row(1).renameField!;
+        Assert.Equal("图案2", field.SelectedText);
+
+        host.Type("别名");
+        host.Key(Key.Enter);
+        Assert.Equal("别名", Saved[1].name);
+    }
+
     [Fact]
     public void Rows_of_two_patterns_with_one_name_act_on_their_own_pattern()
     {

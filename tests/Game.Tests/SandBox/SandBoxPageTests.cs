@@ -100,6 +100,47 @@ public sealed class SandBoxPageTests : SandBoxStage
         Assert.False(Find("PatternNameInput").ActiveSelf);
     }
 
+    /// <summary>
+    /// A click on the name opens its field with the name the label shows, all selected: typing replaces it, Enter
+    /// alone keeps it, and an unnamed machine stays unnamed.
+    /// </summary>
+    [Theory]
+    [InlineData("", "", "未命名图案", "")]
+    [InlineData("", "星轨", "未命名图案", "星轨")]
+    [InlineData("星轨", "", "星轨", "星轨")]
+    [InlineData("星轨", "月影", "星轨", "月影")]
+    public void The_name_field_opens_with_the_current_name_selected(string before, string typed, string offered, string after)
+    {
+        if (before.Length > 0) RenameThroughLabel(before);
+
+        Click("NameButton");
+        var field = Control<InputField>("PatternNameInput");
+        Assert.True(field.IsFocused);
+        Assert.Equal(offered, field.Text);
+        Assert.Equal(offered, field.SelectedText);
+        if (typed.Length > 0) Host.Type(typed);
+        Host.Key(Key.Enter);
+
+        Assert.Equal(after, Edition.CurrentEditingData!.name);
+        Assert.Equal(after.Length > 0 ? after : SandBoxCtrl.UnnamedName, Control<Text>("PatternName").Content);
+        Assert.False(field.Object.ActiveSelf);
+    }
+
+    [Fact]
+    public void Saving_after_a_rename_adds_a_new_entry_and_keeps_the_old_one()
+    {
+        RenameThroughLabel("甲");
+        Click("SaveButton");
+
+        Click("NameButton");
+        Host.Type("乙");
+        Host.Key(Key.Enter);
+        Click("SaveButton");
+
+        Assert.Equal(["甲", "乙"], Saved.Select(p => p.name));
+        Assert.Equal("[SandBox] Pattern saved, total: 2", LastLog);
+    }
+
     [Fact]
     public void Run_pause_resume_and_reset_keep_the_buttons_in_line()
     {

@@ -147,5 +147,87 @@ public sealed class ShareBarTests : SandBoxStage
 
         Assert.Contains("没有可导出的图案", Tip);
         Assert.False(Directory.Exists(Path.Combine(Root, ExportFiles.Folder)));
+        // Nothing is left to do in the dialog: it closes, so the tip is not under it.
+        Assert.False(Find("ExportPanel").ActiveSelf);
+        Host.StepSeconds(0.3);
+        Assert.True(TipDrawn);
+    }
+
+    /// <summary>The tip's text was drawn in the last frame (a tip faded out is not drawn).</summary>
+    private bool TipDrawn => Host.Recorder.Last!.Texts.Contains(Tip);
+
+    private Rect RectOf(string name) => Find(name).RectTransform!.WorldRect;
+
+    /// <summary>A dialog's box: the panel of a modal, or the panel object itself.</summary>
+    private Rect PanelOf(string dialog) => (Find(dialog).Find("panel") ?? Find(dialog)).RectTransform!.WorldRect;
+
+    /// <summary>The draw order of a scene object's canvas (the nearest canvas above it).</summary>
+    private int CanvasOrderOf(string name) => Find(name).GetComponentInParent<Canvas>()!.SortOrder;
+
+    /// <summary>
+    /// Every panel and dialog the player can open while the tip still shows, opened right after copying: the tip
+    /// keeps telling, clear of the panel and beneath it, at every window shape.
+    /// </summary>
+    [Theory]
+    [InlineData("ExportButton", "ExportPanel")]
+    [InlineData("PasteCodeButton", "ImportPanel")]
+    [InlineData("LibraryButton", "InvPanel")]
+    [InlineData("OptionsButton", "OptionsPanel")]
+    [InlineData("DeleteAllButton", "ClearConfirm")]
+    public void A_dialog_opened_right_after_copying_is_not_covered_by_the_tip(string button, string dialog)
+    {
+        BuildTwoArms();
+        Click("CopyCodeButton");
+        Host.StepSeconds(0.3);
+
+        Click(button);
+        Assert.True(Find(dialog).ActiveInHierarchy);
+        foreach (var size in new[] { new Vector2(1920, 1080), new Vector2(800, 600), new Vector2(2560, 1080) })
+        {
+            Host.Script.ScreenSize = size;
+            Host.StepFrame();
+            Assert.True(TipDrawn, "the tip went at " + size);
+            Assert.False(RectOf("ShareTip").Overlaps(PanelOf(dialog)), $"the tip {RectOf("ShareTip")} covers {dialog} {PanelOf(dialog)} at {size}");
+        }
+        Assert.True(CanvasOrderOf("ShareTip") < CanvasOrderOf(dialog), "the tip draws over " + dialog);
+    }
+
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1280, 720)]
+    [InlineData(800, 600)]
+    [InlineData(2560, 1080)]
+    public void The_tip_stands_in_the_top_band_clear_of_the_name_and_the_gear(int width, int height)
+    {
+        Host.Script.ScreenSize = new Vector2(width, height);
+        Host.StepFrame();
+        var tip = RectOf("ShareTip");
+        Assert.True(tip.XMin >= 0f && tip.XMax <= width && tip.YMax <= height, $"the tip {tip} leaves the {width}×{height} window");
+        foreach (var other in new[] { "NameButton", "RenameHint", "gear" })
+            Assert.False(tip.Overlaps(RectOf(other)), $"the tip {tip} overlaps {other} {RectOf(other)} at {width}×{height}");
+    }
+
+    /// <summary>The share tip and the save tip share the top band: the newer one shows, alone.</summary>
+    [Fact]
+    public void The_save_and_share_tips_put_each_other_away()
+    {
+        BuildTwoArms();
+        Click("CopyCodeButton");
+        Host.StepSeconds(0.3);
+        Click("SaveButton");
+        Host.StepSeconds(0.3);
+        var saveTip = Control<Text>("SaveTipText").Content;
+        Assert.Contains(saveTip, Host.Recorder.Last!.Texts);
+        Assert.False(TipDrawn);
+
+        Click("CopyCodeButton");
+        Host.StepSeconds(0.3);
+        Assert.True(TipDrawn);
+        Assert.DoesNotContain(saveTip, Host.Recorder.Last!.Texts);
+
+        Click("SaveButton");
+        Host.StepSeconds(0.3);
+        Assert.Contains(saveTip, Host.Recorder.Last!.Texts);
+        Assert.False(TipDrawn);
     }
 }

@@ -92,7 +92,7 @@ public static class SandBoxRootTemplate
         var dialogs = WidgetKit.PageCanvas(page, "DialogCanvas", DialogCanvasOrder).Object;
         var optPanel = SandBoxPanelsTemplate.BuildOptions(dialogs, art);
         var invPanel = SandBoxPanelsTemplate.BuildLibrary(dialogs, art);
-        var shareBar = ShareBarTemplate.Build(dialogs, art);
+        var shareBar = ShareBarTemplate.Build(dialogs, canvas, art);
         // The gear goes after the panels, so its settings panel covers the whole page; the clear question after
         // the gear, so its shade holds the gear too.
         SettingTemplate.Build(dialogs, art);
@@ -156,6 +156,9 @@ public static class SandBoxRootTemplate
         ctrl.indicator = indicatorObject;
         ctrl.saveAnim = saveAnim;
         ctrl.saveTips = tipText;
+        // The save and share tips share the top band: each puts the other away when it shows.
+        ctrl.bandTip = shareBar.tipAnim!.Object;
+        shareBar.bandTip = tipRoot.Object;
         ctrl.patternName = nameLabel;
         ctrl.patternNameInputField = nameField;
         // Nothing to reset yet.

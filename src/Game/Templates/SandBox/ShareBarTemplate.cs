@@ -8,7 +8,9 @@ namespace MemoryOrbits.Game.Templates.SandBox;
 /// <summary>
 /// The sandbox's share tools on its canvas: a column of three buttons at the left edge (copy code, paste code,
 /// export), the paste dialog (code field, paste from clipboard, load, the reason a code was refused), the export
-/// dialog (size, transparent background, save PNG, save SVG) and the share tip. The caller gives the bar its editor.
+/// dialog (size, transparent background, save PNG, save SVG), and the share tip on the page's own canvas: in the
+/// top band beside the pattern name, under every panel and dialog and clear of them, so it never covers one. The
+/// caller gives the bar its editor.
 /// </summary>
 public static class ShareBarTemplate
 {
@@ -18,7 +20,11 @@ public static class ShareBarTemplate
     private static readonly Vector2 ExportSize = new(760, 560);
     private static readonly Vector2 ActionSize = new(280, 72);
 
-    public static ShareBar Build(SceneObject canvas, TemplateArt art)
+    /// <summary>The tip in the top band, between the pattern name and the gear, above the tallest panel.</summary>
+    private static readonly Vector2 TipSize = new(1060, 88);
+    private static readonly Vector2 TipAt = new(250, -44);
+
+    public static ShareBar Build(SceneObject canvas, SceneObject tipCanvas, TemplateArt art)
     {
         // Layout
         var column = UiFactory.Node(canvas, "ShareBar", new Vector2(0f, 0.5f), new Vector2(40, 20), new Vector2(ToolSize.X, ToolGap * 3), new Vector2(0f, 0.5f));
@@ -55,12 +61,12 @@ public static class ShareBarTemplate
         var svg = WidgetKit.TextButton(exportPanel.Object, "SaveSvgButton", "保存 SVG", ActionSize, art);
         WidgetKit.Pin(svg.Object.RectTransform!, new Vector2(0.5f, 0f), new Vector2(160, 48));
 
-        var tipRoot = WidgetKit.Picture(canvas, "ShareTip", art.Tip, new Vector2(1240, 96));
+        var tipRoot = WidgetKit.Picture(tipCanvas, "ShareTip", art.Tip, TipSize);
         tipRoot.Type = ImageType.Sliced;
         tipRoot.PixelsPerUnitMultiplier = TemplateArt.SliceScale;
         tipRoot.RaycastTarget = false;
-        WidgetKit.Pin(tipRoot.Rect!, new Vector2(0.5f, 1f), new Vector2(0, -250));
-        var tipText = WidgetKit.Label(tipRoot.Object, "ShareTipText", "", 26, ShellLook.Ivory, box: new Vector2(1180, 84));
+        WidgetKit.Pin(tipRoot.Rect!, new Vector2(0.5f, 1f), TipAt);
+        var tipText = WidgetKit.Label(tipRoot.Object, "ShareTipText", "", 26, ShellLook.Ivory, box: TipSize - new Vector2(60, 12));
         tipText.RaycastTarget = false;
 
         // Settings
@@ -101,6 +107,6 @@ public static class ShareBarTemplate
             new AnimationTrack("", AnimatedProperty.Alpha,
                 Keyframe.Of(0f, 0f), Keyframe.Of(0.2f, 1f), Keyframe.Of(3.6f, 1f), Keyframe.Of(4.2f, 0f)),
             new AnimationTrack("", AnimatedProperty.Position,
-                Keyframe.Of(0f, new Vector2(0, -270)), Keyframe.Of(0.2f, new Vector2(0, -250)), Keyframe.Of(4.2f, new Vector2(0, -250))));
+                Keyframe.Of(0f, TipAt - new Vector2(0, 20)), Keyframe.Of(0.2f, TipAt), Keyframe.Of(4.2f, TipAt)));
 
 }

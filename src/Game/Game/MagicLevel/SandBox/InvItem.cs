@@ -81,31 +81,33 @@ public sealed class InvItem : Component
         if (Data is { } data) EC.Send(EventConst.DeletePatternData, data);
     }
 
-    /// <summary>Opens the rename field over the name, holding the current name, with the input focus.</summary>
+    /// <summary>
+    /// Opens the rename field over the name with the input focus, holding the name the row shows all selected, so
+    /// typing replaces it and Enter keeps it.
+    /// </summary>
     public void Rename()
     {
         if (Data is not { } data || renameField is null) return;
         if (patternNameTxt is not null) patternNameTxt.Enabled = false;
-        renameField.SetTextWithoutNotify(data.name);
         renameField.Object.SetActive(true);
-        renameField.Focus();
+        OfferName(data);
     }
 
     /// <summary>
-    /// Ends a rename: a name another saved pattern has is refused (the old name goes back into the field, which
-    /// keeps the focus); an empty entry keeps the old name; otherwise the pattern takes the new name and the
-    /// game model is saved.
+    /// Ends a rename: a name another saved pattern has is refused (the old name goes back into the field, selected,
+    /// and the field keeps the focus); an empty entry, or the unnamed label left as it was, keeps the old name;
+    /// otherwise the pattern takes the new name and the game model is saved.
     /// </summary>
     public void OnRenameSubmit(string val)
     {
         if (!IsRenaming || Data is not { } data) return;
-        if (val.Length > 0 && NameTakenByOther(data, val))
+        var renamed = PatternNames.IsRename(data.name, val, UnnamedLabel);
+        if (renamed && NameTakenByOther(data, val))
         {
-            renameField!.SetTextWithoutNotify(data.name);
-            renameField.Focus();
+            OfferName(data);
             return;
         }
-        if (val.Length > 0)
+        if (renamed)
         {
             data.name = val;
             ShowName(val);
@@ -114,6 +116,13 @@ public sealed class InvItem : Component
         }
         if (patternNameTxt is not null) patternNameTxt.Enabled = true;
         renameField!.Object.SetActive(false);
+    }
+
+    private void OfferName(PatternData data)
+    {
+        renameField!.SetTextWithoutNotify(PatternNames.Shown(data.name, UnnamedLabel));
+        renameField.Focus();
+        renameField.SelectAll();
     }
 
     /// <summary>A long name is cut with an ellipsis so it never runs into the joint count.</summary>

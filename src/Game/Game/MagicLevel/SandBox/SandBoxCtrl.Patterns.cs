@@ -24,33 +24,40 @@ public sealed partial class SandBoxCtrl
         {
             SetSaveTip(pd.name);
             list[i] = pd;
-            saveAnim?.Play(SaveTipsState);
+            PlaySaveTip();
             GM.Save();
             Log.Info(LogPrefix + "Pattern overwritten: " + pd.name);
             return;
         }
         SetSaveTip(pd.name.Length > 0 ? pd.name : UnnamedName);
-        saveAnim?.Play(SaveTipsState);
+        PlaySaveTip();
         list.Add(pd);
         GM.Save();
         Log.Info(LogPrefix + "Pattern saved, total: " + list.Count.ToString(CultureInfo.InvariantCulture));
     }
 
-    /// <summary>Opens the rename field over the name label, holding the current name, with the input focus.</summary>
+    /// <summary>
+    /// Opens the rename field over the name label with the input focus, holding the name the label shows (the
+    /// unnamed label for a pattern without one) all selected, so typing replaces it and Enter keeps it.
+    /// </summary>
     public void RenamePattern()
     {
         if (patternName is null || patternNameInputField is null) return;
         patternName.Enabled = false;
-        patternNameInputField.SetTextWithoutNotify(Pattern?.name ?? "");
+        patternNameInputField.SetTextWithoutNotify(PatternNames.Shown(Pattern?.name ?? "", UnnamedName));
         patternNameInputField.Object.SetActive(true);
         patternNameInputField.Focus();
+        patternNameInputField.SelectAll();
     }
 
-    /// <summary>Ends a rename; an empty entry keeps the name. The library is not consulted.</summary>
+    /// <summary>
+    /// Ends a rename; an empty entry, or the unnamed label left as it was, keeps the name. The library is not
+    /// consulted.
+    /// </summary>
     public void OnPatternNameSubmit(string val)
     {
         if (patternNameInputField is null || !patternNameInputField.Object.ActiveSelf) return;
-        if (val.Length > 0)
+        if (PatternNames.IsRename(Pattern?.name ?? "", val, UnnamedName))
         {
             if (Pattern is { } pattern) pattern.name = val;
             ShowPatternName(val);
@@ -148,6 +155,14 @@ public sealed partial class SandBoxCtrl
         for (var i = 1; i < choices.Count; i++)
             if (MathF.Abs(choices[i] - value) < MathF.Abs(choices[best] - value)) best = i;
         return (float)best / choices.Count;
+    }
+
+    private void PlaySaveTip()
+    {
+        bandTip?.SetActive(false);
+        if (saveAnim is null) return;
+        saveAnim.Object.SetActive(true);
+        saveAnim.Play(SaveTipsState);
     }
 
     /// <summary>The tip names where the pattern went: "保存到\"name\"", a long name cut to the tip's width.</summary>

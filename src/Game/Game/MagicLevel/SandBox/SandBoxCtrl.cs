@@ -73,6 +73,9 @@ public sealed partial class SandBoxCtrl : Component
 
     public Animator? saveAnim;
     public Text? saveTips;
+
+    /// <summary>Another tip in the save tip's band (the share tip), put away when the save tip shows.</summary>
+    public SceneObject? bandTip;
     public Text? patternName;
 
     /// <summary>Hidden except while renaming.</summary>

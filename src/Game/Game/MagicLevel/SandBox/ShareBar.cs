@@ -23,6 +23,9 @@ public sealed class ShareBar : Component
     public Text? tip;
     public Animator? tipAnim;
 
+    /// <summary>Another tip in this tip's band (the save tip), put away when this one shows.</summary>
+    public SceneObject? bandTip;
+
     /// <summary>The paste dialog: its field for the code and the line that says why a code was refused.</summary>
     public SceneObject? importPanel;
     public InputField? importField;
@@ -116,6 +119,8 @@ public sealed class ShareBar : Component
     private void Export(string extension, Func<PatternData, FigureExportOptions, byte[]> render)
     {
         if (!Alive(edition) || pendingExport is not null) return;
+        // Whatever comes of it is told in the tip, which the dialog's shade would dim.
+        CloseExport();
         var pattern = edition!.ExportToPatternData();
         if (FigureSampler.TracedChains(pattern).Count == 0)
         {
@@ -135,7 +140,6 @@ public sealed class ShareBar : Component
             ShowTip("导出失败：" + e.Message);
             return;
         }
-        CloseExport();
         ShowTip("正在导出…");
         pendingExport = Task.Run(() => ExportFiles.Save(folder, pattern.name, when, extension, render(pattern, options)));
         StartRoutine(ReportExport(pendingExport));
@@ -182,6 +186,9 @@ public sealed class ShareBar : Component
     private void ShowTip(string text)
     {
         if (tip is not null) tip.Content = text;
-        tipAnim?.Play(TipState);
+        bandTip?.SetActive(false);
+        if (tipAnim is null) return;
+        tipAnim.Object.SetActive(true);
+        tipAnim.Play(TipState);
     }
 }

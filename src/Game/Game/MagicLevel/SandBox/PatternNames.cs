@@ -1,0 +1,16 @@
+namespace MemoryOrbits.Game.Game.MagicLevel.SandBox;
+
+/// <summary>
+/// How a pattern's name goes into a rename field and what coming back from it means. A pattern without a name
+/// shows the unnamed label there as everywhere else; handing that label back unchanged keeps the pattern
+/// unnamed, so Enter on an untouched field never gives it a name.
+/// </summary>
+public static class PatternNames
+{
+    /// <summary>The text a rename field starts with.</summary>
+    public static string Shown(string name, string unnamedLabel) => name.Length > 0 ? name : unnamedLabel;
+
+    /// <summary>Whether a submitted entry gives the pattern a name: not empty and not the untouched unnamed label.</summary>
+    public static bool IsRename(string name, string entry, string unnamedLabel) =>
+        entry.Length > 0 && !(name.Length == 0 && entry == unnamedLabel);
+}
