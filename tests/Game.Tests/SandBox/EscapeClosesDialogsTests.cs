@@ -71,4 +71,34 @@ public sealed class EscapeClosesDialogsTests : SandBoxStage
         Host.Key(Key.Escape);
         Assert.False(Settings.IsShow);
     }
+
+    [Fact]
+    public void Escape_while_renaming_in_the_library_cancels_the_rename_and_leaves_the_library_open()
+    {
+        DragArm(Vector2.Zero, new Vector2(0f, 4f));
+        Click("SaveButton");
+        Click("LibraryButton");
+        var row = Find("Row0");
+        var name = row.FindDeep("NameText")!.GetComponent<Text>()!.Content;
+        Click(row.FindDeep("RenameButton")!);
+        var field = row.FindDeep("RenameField")!.GetComponent<InputField>()!;
+        Assert.True(field.IsFocused);
+        Host.Type("新的名字");
+
+        Host.Key(Key.Escape);
+        Assert.False(field.IsFocused);
+        Assert.True(Find("InvPanel").ActiveInHierarchy);
+        Assert.Equal(name, row.FindDeep("NameText")!.GetComponent<Text>()!.Content);
+        Assert.False(Settings.IsShow);
+    }
+
+    [Fact]
+    public void Escape_while_typing_a_code_closes_the_paste_dialog_in_one_press()
+    {
+        Click("PasteCodeButton");
+        Host.Type("MO1-");
+        Host.Key(Key.Escape);
+        Assert.False(Find("ImportPanel").ActiveInHierarchy);
+        Assert.False(Settings.IsShow);
+    }
 }

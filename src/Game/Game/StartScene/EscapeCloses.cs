@@ -9,6 +9,12 @@ namespace MemoryOrbits.Game.Game.StartScene;
 /// </summary>
 public sealed class EscapeCloses : Component
 {
+    /// <summary>
+    /// Escape in a text field of the dialog closes the dialog too, where the field is what the dialog is for (a code
+    /// to paste); otherwise it only cancels the edit (a name being changed in a list).
+    /// </summary>
+    public bool closesFromField;
+
     /// <summary>The marked button of the dialog on top, or null when no dialog shows.</summary>
     public static Button? Frontmost(Component asker)
     {

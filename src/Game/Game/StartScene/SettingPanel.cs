@@ -41,7 +41,9 @@ public sealed class SettingPanel : Component
         if (!debugKeys && (editedLastFrame ?? EditedField()) is { } field)
         {
             // The edit is cancelled; a dialog made for the field closes with it.
-            if (close?.Object.Parent is { } dialog && field.Object.IsChildOf(dialog)) close.OnClick.Invoke();
+            if (close?.Object.Parent is { } dialog && field.Object.IsChildOf(dialog)
+                && close.GetComponent<EscapeCloses>() is { closesFromField: true })
+                close.OnClick.Invoke();
             return;
         }
         // A dialog on top (this panel included) closes first; with none showing, Escape opens the panel.

@@ -1,6 +1,7 @@
 using System.Numerics;
 using MemoryOrbits.Engine;
 using MemoryOrbits.Game.Game.MagicLevel.SandBox;
+using MemoryOrbits.Game.Game.StartScene;
 using MemoryOrbits.Game.Templates.Common;
 
 namespace MemoryOrbits.Game.Templates.SandBox;
@@ -38,6 +39,7 @@ public static class ShareBarTemplate
         var (importRoot, importPanel) = WidgetKit.Modal(canvas, "ImportPanel", ImportSize, art);
         WidgetKit.Heading(importPanel.Object, "粘贴图案码", "Import", art);
         var importClose = WidgetKit.CloseButton(importPanel.Object, art);
+        importClose.GetComponent<EscapeCloses>()!.closesFromField = true;
         var field = UiFactory.InputField(importPanel.Object, "CodeInput", "在这里粘贴以 MO1- 开头的图案码", new Vector2(1000, 76), ShellLook.Style);
         field.Object.RectTransform!.AnchoredPosition = new Vector2(0, 20);
         var problem = WidgetKit.Label(importPanel.Object, "Problem", "", 28, ShellLook.Gold, box: new Vector2(1000, 80));
