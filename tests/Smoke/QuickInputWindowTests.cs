@@ -46,6 +46,29 @@ public sealed class QuickInputWindowTests
     }
 
     [SkippableFact]
+    public void A_press_the_pointer_leaves_before_the_next_frame_goes_to_where_the_button_went_down()
+    {
+        var pressed = false;
+        TestWindow.Run(w =>
+        {
+            var canvas = UiFactory.Canvas(w.Host.Scene.Root, "Canvas");
+            var button = UiFactory.Button(canvas.Object, "Target", "target", new Vector2(120, 60));
+            w.Platform.RunFrames(w.Host, 3);
+            XServer.MoveTo(button.Object.RectTransform!.WorldRect.Center);
+            w.Platform.RunFrames(w.Host, 3);
+
+            // The press and a move far off the button both come between two frames, a few milliseconds apart.
+            XServer.Run("mousedown", "1", "sleep", "0.005", "mousemove_relative", "--", "200", "0");
+            w.Platform.RunFrames(w.Host, 3);
+            pressed = button.IsPressed;
+            XServer.Run("mouseup", "1");
+            w.Platform.RunFrames(w.Host, 3);
+        });
+
+        Assert.True(pressed, "the press went to where the pointer was a frame later");
+    }
+
+    [SkippableFact]
     public void A_zero_length_enter_submits_a_field()
     {
         var submitted = new List<string>();

@@ -24,7 +24,9 @@ public sealed class RaylibInput : IInputSource, IDisposable
     private readonly List<(int, Vector2)> touchPoints = new();
     private readonly Dictionary<KeyboardKey, int> keysArrived = new();
     private readonly ButtonEdges[] buttonEdges = [new(), new(), new()];
-    private readonly List<(int Button, bool Down)> rawEdges = new();
+    private readonly List<(int Button, bool Down, Vector2 Root)> rawEdges = new();
+    private Vector2? leftPressRoot;
+    private bool leftPressIsOld;
     private readonly List<bool> edgesOfButton = new();
     private readonly X11RawButtons? rawButtons;
 
@@ -66,10 +68,11 @@ public sealed class RaylibInput : IInputSource, IDisposable
         {
             var (button, raylibButton, x11) = Buttons[i];
             edgesOfButton.Clear();
-            foreach (var (b, down) in rawEdges)
+            foreach (var (b, down, _) in rawEdges)
                 if (b == x11) edgesOfButton.Add(down);
             buttonEdges[i].Apply(state, button, RL.IsMouseButtonDown(raylibButton), edgesOfButton, inWindow);
         }
+        PlaceLeftPress(state, pixels, height);
         state.Wheel = RL.GetMouseWheelMove();
 
         for (var cp = RL.GetCharPressed(); cp != 0; cp = RL.GetCharPressed())
@@ -89,6 +92,28 @@ public sealed class RaylibInput : IInputSource, IDisposable
         var moved = state.MousePosition != lastMouse;
         lastMouse = state.MousePosition;
         Pacer?.Observe(state.AnyActivity || moved || RL.IsWindowResized(), RL.IsWindowFocused(), RL.IsWindowMinimized());
+    }
+
+    /// <summary>
+    /// Tells the snapshot where the left button went down: the place of the device's newest press, read in this
+    /// poll or the one before (the window can show a press a frame after the device), used once. A press followed by
+    /// a fast move within the frame then still lands where it was made.
+    /// </summary>
+    private void PlaceLeftPress(InputState state, Vector2 pixels, int height)
+    {
+        if (leftPressIsOld) leftPressRoot = null;
+        leftPressIsOld = leftPressRoot is not null;
+        foreach (var (b, down, root) in rawEdges)
+            if (b == 1 && down && float.IsFinite(root.X))
+            {
+                leftPressRoot = root;
+                leftPressIsOld = false;
+            }
+        if (!state.GetMouseButtonDown(EngineMouseButton.Left) || leftPressRoot is not { } pressRoot) return;
+        leftPressRoot = null;
+        // The root's coordinates and the window's place are in window-system units; the snapshot is in pixels.
+        var local = (pressRoot - RL.GetWindowPosition()) / WindowPixels.SystemUnit * pixels;
+        state.SetMousePressPosition(EngineMouseButton.Left, new Vector2(local.X, height - local.Y));
     }
 
     public void Dispose() => rawButtons?.Dispose();

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Numerics;
 using System.Runtime.InteropServices;
 
 namespace MemoryOrbits.Engine.Raylib;
@@ -6,7 +8,9 @@ namespace MemoryOrbits.Engine.Raylib;
 /// The mouse buttons' presses and releases as the X server sends them, through a connection of our own that
 /// listens to XInput2's raw button events on the root window. Raylib keeps only whether a button is down when a
 /// frame begins, so a press and release between two frames is invisible to it; these events keep every edge.
-/// Raw events come from every window, so the caller judges whether the pointer was over ours.
+/// Raw events come from every window, so the caller judges whether the pointer was over ours. A thread of its own
+/// reads the connection as events arrive and asks where the pointer is at once, so each edge also tells where on
+/// the screen it happened, even when the pointer has moved on by the time the frame looks.
 /// </summary>
 internal sealed unsafe class X11RawButtons : IDisposable
 {
@@ -14,6 +18,10 @@ internal sealed unsafe class X11RawButtons : IDisposable
     private const int RawButtonPress = 15;
     private const int RawButtonRelease = 16;
     private const int AllMasterDevices = 1;
+    private const short PollIn = 1;
+
+    /// <summary>How long the listener waits for the connection before it looks whether it should stop.</summary>
+    private const int WaitMilliseconds = 100;
 
     // Offsets in the 64-bit layouts of XGenericEventCookie and XIRawEvent.
     private const int CookieExtension = 32;
@@ -25,6 +33,7 @@ internal sealed unsafe class X11RawButtons : IDisposable
     private const int EventSize = 192;
 
     private readonly nint display;
+    private readonly nuint root;
     private readonly int opcode;
     private readonly byte* eventBuffer;
     private readonly delegate* unmanaged<nint, int> pending;
@@ -32,18 +41,41 @@ internal sealed unsafe class X11RawButtons : IDisposable
     private readonly delegate* unmanaged<nint, byte*, int> getEventData;
     private readonly delegate* unmanaged<nint, byte*, void> freeEventData;
     private readonly delegate* unmanaged<nint, int> closeDisplay;
+    private readonly delegate* unmanaged<nint, nuint, nuint*, nuint*, int*, int*, int*, int*, uint*, int> queryPointer;
+    private readonly int connection;
+    private readonly ConcurrentQueue<(int Button, bool Down, Vector2 Root)> received = new();
+    private readonly Thread listener;
+    private volatile bool stopping;
     private bool disposed;
 
-    private X11RawButtons(nint display, int opcode, nint x11)
+    /// <summary>poll(2)'s struct pollfd.</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    private struct PollFd
+    {
+        public int Fd;
+        public short Events;
+        public short Returned;
+    }
+
+    [DllImport("libc", EntryPoint = "poll")]
+    private static extern int Poll(PollFd* fds, nuint count, int timeoutMilliseconds);
+
+    private X11RawButtons(nint display, nuint root, int opcode, nint x11)
     {
         this.display = display;
+        this.root = root;
         this.opcode = opcode;
         pending = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XPending");
         nextEvent = (delegate* unmanaged<nint, byte*, int>)NativeLibrary.GetExport(x11, "XNextEvent");
         getEventData = (delegate* unmanaged<nint, byte*, int>)NativeLibrary.GetExport(x11, "XGetEventData");
         freeEventData = (delegate* unmanaged<nint, byte*, void>)NativeLibrary.GetExport(x11, "XFreeEventData");
         closeDisplay = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
+        queryPointer = (delegate* unmanaged<nint, nuint, nuint*, nuint*, int*, int*, int*, int*, uint*, int>)NativeLibrary.GetExport(x11, "XQueryPointer");
+        connection = ((delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XConnectionNumber"))(display);
         eventBuffer = (byte*)NativeMemory.AllocZeroed(EventSize);
+        // Only this thread touches the connection from here on, until Dispose has stopped it.
+        listener = new Thread(Listen) { IsBackground = true, Name = "X11 raw buttons" };
+        listener.Start();
     }
 
     /// <summary>
@@ -117,30 +149,58 @@ internal sealed unsafe class X11RawButtons : IDisposable
         }
         flush(display);
         problem = null;
-        return new X11RawButtons(display, opcode, x11);
+        return new X11RawButtons(display, rootWindow(display), opcode, x11);
     }
 
-    /// <summary>Appends every button edge received since the last call, in order: X button number and down or up.</summary>
-    public void Read(List<(int Button, bool Down)> into)
+    /// <summary>
+    /// Appends every button edge received since the last call, in order: X button number, down or up, and where the
+    /// pointer was on the root window when the edge arrived.
+    /// </summary>
+    public void Read(List<(int Button, bool Down, Vector2 Root)> into)
     {
-        if (disposed) return;
-        while (pending(display) > 0)
+        while (received.TryDequeue(out var edge)) into.Add(edge);
+    }
+
+    private void Listen()
+    {
+        var wait = new PollFd { Fd = connection, Events = PollIn };
+        while (!stopping)
         {
-            nextEvent(display, eventBuffer);
-            if (*(int*)eventBuffer != GenericEvent || *(int*)(eventBuffer + CookieExtension) != opcode) continue;
-            if (getEventData(display, eventBuffer) == 0) continue;
-            var evtype = *(int*)(eventBuffer + CookieEvtype);
-            var data = *(byte**)(eventBuffer + CookieData);
-            if (data is not null && evtype is RawButtonPress or RawButtonRelease)
-                into.Add((*(int*)(data + RawDetail), evtype == RawButtonPress));
-            freeEventData(display, eventBuffer);
+            while (!stopping && pending(display) > 0) Take();
+            wait.Returned = 0;
+            Poll(&wait, 1, WaitMilliseconds);
         }
+    }
+
+    /// <summary>Takes one event off the connection, keeping it with the pointer's place when it is a button edge.</summary>
+    private void Take()
+    {
+        nextEvent(display, eventBuffer);
+        if (*(int*)eventBuffer != GenericEvent || *(int*)(eventBuffer + CookieExtension) != opcode) return;
+        if (getEventData(display, eventBuffer) == 0) return;
+        var evtype = *(int*)(eventBuffer + CookieEvtype);
+        var data = *(byte**)(eventBuffer + CookieData);
+        if (data is not null && evtype is RawButtonPress or RawButtonRelease)
+            received.Enqueue((*(int*)(data + RawDetail), evtype == RawButtonPress, PointerOnRoot()));
+        freeEventData(display, eventBuffer);
+    }
+
+    private Vector2 PointerOnRoot()
+    {
+        nuint rootReturn, child;
+        int rootX, rootY, windowX, windowY;
+        uint mask;
+        return queryPointer(display, root, &rootReturn, &child, &rootX, &rootY, &windowX, &windowY, &mask) != 0
+            ? new Vector2(rootX, rootY)
+            : new Vector2(float.NaN);
     }
 
     public void Dispose()
     {
         if (disposed) return;
         disposed = true;
+        stopping = true;
+        listener.Join();
         closeDisplay(display);
         NativeMemory.Free(eventBuffer);
     }

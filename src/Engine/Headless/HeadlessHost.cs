@@ -100,6 +100,19 @@ public sealed class HeadlessHost : Host
     }
 
     /// <summary>
+    /// Presses the left button at <paramref name="from"/> and moves on to <paramref name="to"/> within one frame, as a
+    /// fast flick or a slow frame brings them: the frame sees the pointer at <paramref name="to"/>, told where the
+    /// press was. The button stays held.
+    /// </summary>
+    public void Flick(Vector2 from, Vector2 to)
+    {
+        Script.MousePosition = to;
+        Script.SetButton(MouseButton.Left, true);
+        Script.Next(s => s.SetMousePressPosition(MouseButton.Left, from));
+        StepFrame();
+    }
+
+    /// <summary>
     /// Moves the mouse with the left button held, one even step per frame. Meant to follow <see cref="Press"/>;
     /// without one, the button goes down on the first step.
     /// </summary>

@@ -14,6 +14,7 @@ public sealed class InputState
     private readonly bool[] buttonsHeld = new bool[3];
     private readonly bool[] buttonsPressed = new bool[3];
     private readonly bool[] buttonsReleased = new bool[3];
+    private readonly Vector2?[] pressedAt = new Vector2?[3];
     private readonly List<Touch> touches = new();
     private readonly List<Touch> liftsForNextFrame = new();
     private readonly System.Text.StringBuilder typed = new();
@@ -48,6 +49,12 @@ public sealed class InputState
 
     public bool GetMouseButtonUp(MouseButton b) => buttonsReleased[(int)b];
 
+    /// <summary>
+    /// Where a button pressed this frame went down. A fast move right after the press can carry the pointer on
+    /// before the frame sees it; the place is the device's where the source knows it, else the frame's position.
+    /// </summary>
+    public Vector2 GetMousePressPosition(MouseButton b) => pressedAt[(int)b] ?? MousePosition;
+
     public IEnumerable<Key> KeysPressed => keyPresses.Keys;
 
     /// <summary>Whether the player did anything this frame besides moving the mouse: keys, buttons, wheel, typing, touches.</summary>
@@ -64,6 +71,7 @@ public sealed class InputState
         keysReleased.Clear();
         Array.Clear(buttonsPressed);
         Array.Clear(buttonsReleased);
+        Array.Clear(pressedAt);
         Wheel = 0;
         typed.Clear();
         touches.RemoveAll(t => t.Phase is TouchPhase.Ended or TouchPhase.Canceled);
@@ -101,6 +109,12 @@ public sealed class InputState
         if (down && !buttonsHeld[i]) buttonsPressed[i] = true;
         if (!down && buttonsHeld[i]) buttonsReleased[i] = true;
         buttonsHeld[i] = down;
+    }
+
+    /// <summary>Records where a button pressed this frame went down; nothing for a button not pressed this frame.</summary>
+    public void SetMousePressPosition(MouseButton b, Vector2 at)
+    {
+        if (buttonsPressed[(int)b]) pressedAt[(int)b] = at;
     }
 
     public void AddTyped(string text) => typed.Append(text);

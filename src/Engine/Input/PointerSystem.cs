@@ -60,8 +60,17 @@ public sealed class PointerSystem
         var input = host.Input;
         OrderRaycasters();
 
-        var mouseSample = new PointerSample(PointerSample.MouseId, input.MousePosition,
-            input.GetMouseButtonDown(MouseButton.Left), input.GetMouseButtonUp(MouseButton.Left), false);
+        var pressed = input.GetMouseButtonDown(MouseButton.Left);
+        var pressedAt = input.GetMousePressPosition(MouseButton.Left);
+        if (pressed && pressedAt != input.MousePosition)
+        {
+            // The pointer moved on after the press: the press goes to what lay where the button went down, and the
+            // move to the frame's position follows, so a fast drag out of a small target still starts on it.
+            mouse.Update(new PointerSample(PointerSample.MouseId, pressedAt, true, false, false), RaycastOrdered(pressedAt), 0f, DragThreshold);
+            pressed = false;
+        }
+        var mouseSample = new PointerSample(PointerSample.MouseId, input.MousePosition, pressed,
+            input.GetMouseButtonUp(MouseButton.Left), false);
         var mouseHit = RaycastOrdered(mouseSample.Position);
         var overUi = mouseHit.OverUi;
         mouse.Update(mouseSample, mouseHit, input.Wheel, DragThreshold);

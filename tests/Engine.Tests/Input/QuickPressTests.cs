@@ -51,4 +51,36 @@ public sealed class QuickPressTests
         state.BeginFrame();
         Assert.Empty(state.Touches);
     }
+
+    [Fact]
+    public void A_press_the_pointer_moved_on_from_within_the_frame_goes_to_where_the_button_went_down()
+    {
+        var rig = new PointerRig();
+        rig.Element("A", Box);
+        rig.Element("B", new Rect(200, 0, 100, 100));
+
+        rig.Host.Flick(Inside, new Vector2(250, 50));
+        rig.Host.Release();
+
+        Assert.Equal(new[] { "A.down", "A.begin", "A.drag", "A.end", "A.up" }, rig.Only("down", "begin", "drag", "end", "up", "click"));
+        var journal = rig.Host.Scene.Root.Find("A")!.GetComponent<Journal>()!;
+        Assert.Equal(Inside, journal.Seen.Single(s => s.Event == "down").PressPosition);
+        Assert.Equal(new Vector2(250, 50), journal.Seen.First(s => s.Event == "drag").Position);
+    }
+
+    [Fact]
+    public void The_press_position_is_the_frames_own_unless_the_source_tells_it()
+    {
+        var state = new InputState { MousePosition = new Vector2(7, 8) };
+        state.BeginFrame();
+        state.SetMousePressPosition(MouseButton.Left, new Vector2(1, 2));
+        Assert.Equal(new Vector2(7, 8), state.GetMousePressPosition(MouseButton.Left));
+
+        state.SetMouseButton(MouseButton.Left, true);
+        state.SetMousePressPosition(MouseButton.Left, new Vector2(1, 2));
+        Assert.Equal(new Vector2(1, 2), state.GetMousePressPosition(MouseButton.Left));
+
+        state.BeginFrame();
+        Assert.Equal(new Vector2(7, 8), state.GetMousePressPosition(MouseButton.Left));
+    }
 }

@@ -33,6 +33,21 @@ public sealed class SandBoxPageTests : SandBoxStage
     }
 
     [Fact]
+    public void A_flick_out_of_the_root_faster_than_a_frame_still_pulls_out_an_arm()
+    {
+        var camera = Host.MainCamera!.Transform.Position;
+        var from = Host.WorldToScreen(Vector2.Zero);
+        var to = Host.WorldToScreen(new Vector2(0f, 4f));
+
+        Host.Flick(from, to);
+        Host.DragTo(to, frames: 2);
+        Host.Release();
+
+        Assert.Equal(2, Edition.EditionInfo.nodes.Count);
+        Assert.Equal(camera.X, Host.MainCamera!.Transform.Position.X, 3);
+    }
+
+    [Fact]
     public void The_gear_leads_home()
     {
         Click("gear");
