@@ -41,18 +41,19 @@ public sealed class OrbitFigureTests
         Assert.InRange(figure.DrawnFraction, 0.45f, 0.55f);
         var strip = Assert.Single(host.Recorder.Last!.ScreenCommands.OfType<MeshDraw>());
         Assert.Same(UiSprites.SoftGlow.Texture, strip.Texture);
-        // Two vertices a traced point, and a round cap on each of the two open ends.
-        Assert.InRange(strip.VertexCount, 2 * 230, 2 * 250 + 2 * 14);
+        // Three vertices across a traced point, and a round cap on each of the two open ends.
+        Assert.InRange(strip.VertexCount, 3 * 230, 3 * 250 + 2 * 12);
 
         host.StepSeconds(1);
         Assert.Equal(1f, figure.DrawnFraction);
-        Assert.Equal(2 * 481, host.Recorder.Last!.ScreenCommands.OfType<MeshDraw>().Single().VertexCount);
+        Assert.Equal(3 * 481, host.Recorder.Last!.ScreenCommands.OfType<MeshDraw>().Single().VertexCount);
     }
 
     /// <summary>
     /// The level 2 star: its five points are cusps, where the path turns straight back. Beyond each tip the glow
     /// fades with the distance from the tip, as it fades across the line, and lays nothing past the line's reach:
-    /// no square cut where the loop starts and ends, no wedge folded out of the turn.
+    /// no square cut where the loop starts and ends, no wedge folded out of the turn. Close to the tips the path
+    /// bends tighter than the line is wide, and the strip must not fold over itself there either.
     /// </summary>
     [Fact]
     public void The_star_points_end_in_a_round_fade_of_the_line_width()
@@ -92,5 +93,6 @@ public sealed class OrbitFigureTests
             }
         }
         Assert.Empty(problems);
+        Assert.Equal(0, StrokeGlow.TurnedOver(strip));
     }
 }

@@ -49,8 +49,8 @@ public sealed class SoftStrokeMeshTests
         var mesh = new MeshDraw();
         SoftStrokeMesh.Build(mesh, ring, closed: true, HalfWidth, Color.White, Matrix3x2.Identity);
 
-        Assert.Equal(2 * 91, mesh.VertexCount);
-        Assert.Equal(6 * 90, mesh.IndexCount);
+        Assert.Equal(3 * 91, mesh.VertexCount);
+        Assert.Equal(4 * 3 * 90, mesh.IndexCount);
         for (var i = 0; i < ring.Length; i++)
             Assert.Equal(0.5f, StrokeGlow.At(mesh, ring[i] * 1.05f).Max(), 0.02f);
     }

@@ -5,23 +5,22 @@ namespace MemoryOrbits.Game.Game.Performance;
 
 /// <summary>
 /// Lays a soft stroke along a polyline into a mesh drawn with the soft glow texture: u runs across the stroke
-/// through the texture's middle row, so the stroke is bright along its centre line and clear at its edges, and
-/// a rim vertex (u = 0) against a centre vertex (u = ½) fades the same way over the same distance.
+/// through the texture's middle row, so the stroke is bright along its centre line and clear at its edges. Each
+/// cross-section is three vertices, edge, centre and edge, so a half-disc fanned round its centre (u = ½ there,
+/// the rim u = 0 or 1) fades the same way over the same distance, sharing the section's vertices so no seam shows.
 /// Gentle turns share one cross-section, mitred so the width stays even. A turn sharper than
 /// <see cref="SharpTurnDegrees"/> would fold one shared cross-section into a bright wedge, so there the
-/// incoming side ends square on the corner under a half-disc fan, and the outgoing side starts the same way;
-/// open ends get the half-disc too. Each piece then fades with the distance from its own centre line, so where
-/// the two sides of a corner overlap the glow adds up smoothly, and every tip is the round fade its sides are.
+/// incoming side ends square on the corner under a half-disc and the outgoing side starts the same way; open
+/// ends get the half-disc too. Each piece then fades with the distance from its own centre line, so where the two
+/// sides of a corner overlap the glow adds up smoothly, and every tip is the round fade its sides are.
 /// </summary>
 public static class SoftStrokeMesh
 {
     /// <summary>Turns sharper than this many degrees are joined round instead of mitred.</summary>
     public const float SharpTurnDegrees = 30f;
 
-    /// <summary>Largest angle one fan triangle spans.</summary>
-    private const float FanStepRadians = MathF.PI / 12f;
-
-    private const int MaxFanSteps = 12;
+    /// <summary>Triangles in a half-disc cap (even, so its middle rim point splits it in two halves).</summary>
+    private const int CapSteps = 12;
 
     private static readonly float SharpTurnCos = MathF.Cos(SharpTurnDegrees * MathF.PI / 180f);
 
@@ -45,11 +44,11 @@ public static class SoftStrokeMesh
         var sharp = 0;
         for (var i = 0; i < n; i++)
             if ((closed || (i > 0 && i < n - 1)) && IsSharp(In(points, i, closed), Out(points, i, closed))) sharp++;
-        // Every point may add a pair (a closed stroke one more to close it), a sharp corner a second pair and
-        // two caps, each open end a cap.
-        var pairs = n + 1 + sharp;
-        var fans = 2 * sharp + 2;
-        mesh.Reserve(2 * pairs + fans * (MaxFanSteps + 2), 6 * pairs + fans * MaxFanSteps * 3);
+        // Every point may add a section (a closed stroke one more to close it), a sharp corner a second section
+        // and two caps, each open end a cap.
+        var sections = n + 1 + sharp;
+        var caps = 2 * sharp + 2;
+        mesh.Reserve(3 * sections + caps * CapSteps, 12 * sections + caps * CapSteps * 3);
 
         var writer = new Writer(mesh, color, toScreen);
         // A closed stroke visits its first point twice: leaving it first, arriving at it last.
@@ -65,19 +64,25 @@ public static class SoftStrokeMesh
             var corner = closed || (arriving && leaving);
             if (corner && !IsSharp(dirIn, dirOut))
             {
-                writer.Pair(p, Mitre(dirIn, dirOut) * halfWidth, connect: arriving);
+                var left = Mitre(dirIn, dirOut) * halfWidth;
+                // Where the line bends tighter than its half-width (close to a cusp), this section would cross
+                // the last one and fold the strip over itself into bright slivers: the point is left out and
+                // the strip runs straight on to the next one that keeps clear.
+                if (arriving && k < n && writer.WouldFold(p, left)) continue;
+                writer.Section(p, left, connect: arriving);
                 continue;
             }
             // An open end or a sharp corner: each side meeting here ends square on the point under a half-disc.
             if (arriving)
             {
-                writer.Pair(p, Left(dirIn) * halfWidth, connect: true);
-                writer.Fan(p, -Left(dirIn) * halfWidth, MathF.PI);
+                var along = writer.DirectionTo(p, dirIn);
+                writer.Section(p, Left(along) * halfWidth, connect: true);
+                writer.Cap(p, Left(along) * halfWidth, ahead: true);
             }
             if (leaving)
             {
-                writer.Fan(p, Left(dirOut) * halfWidth, MathF.PI);
-                writer.Pair(p, Left(dirOut) * halfWidth, connect: false);
+                writer.Section(p, Left(dirOut) * halfWidth, connect: false);
+                writer.Cap(p, Left(dirOut) * halfWidth, ahead: false);
             }
         }
         mesh.VertexCount = writer.Vertices;
@@ -123,44 +128,83 @@ public static class SoftStrokeMesh
         return bisector / Vector2.Dot(bisector, Left(dirIn));
     }
 
-    /// <summary>Writes vertex pairs across the stroke, joined into quads, and fans round corners and ends.</summary>
+    /// <summary>Writes cross-sections joined into strips, and half-disc caps on them.</summary>
     private struct Writer(MeshDraw mesh, Color color, Matrix3x2 toScreen)
     {
-        private int lastPair = -1;
+        /// <summary>The first vertex (the right edge) of the last section.</summary>
+        private int lastSection = -1;
+
+        private Vector2 lastCentre;
+        private Vector2 lastLeft;
 
         public int Vertices { get; private set; }
 
         public int Indices { get; private set; }
 
         /// <summary>
-        /// A cross-section at <paramref name="p"/>, from its right edge (u = 0) to its left edge (u = 1);
-        /// <paramref name="connect"/> joins it to the previous one with a quad.
+        /// A cross-section at <paramref name="p"/>: its right edge (u = 0), its centre (u = ½), its left edge at
+        /// p + <paramref name="left"/> (u = 1). <paramref name="connect"/> joins it to the last section.
         /// </summary>
-        public void Pair(Vector2 p, Vector2 left, bool connect)
+        public void Section(Vector2 p, Vector2 left, bool connect)
         {
             var right = Vertex(p - left, 0f);
+            Vertex(p, 0.5f);
             Vertex(p + left, 1f);
-            if (connect && lastPair >= 0)
+            if (connect && lastSection >= 0)
             {
-                Triangle(lastPair, right, right + 1);
-                Triangle(lastPair, right + 1, lastPair + 1);
+                Quad(lastSection, right);
+                Quad(lastSection + 1, right + 1);
             }
-            lastPair = right;
+            lastSection = right;
+            lastCentre = p;
+            lastLeft = left;
+        }
+
+        /// <summary>Whether a section at <paramref name="p"/> would turn either edge of the strip back on itself.</summary>
+        public readonly bool WouldFold(Vector2 p, Vector2 left)
+        {
+            if (lastSection < 0) return false;
+            var along = p - lastCentre;
+            return Vector2.Dot(p + left - (lastCentre + lastLeft), along) <= 0f
+                || Vector2.Dot(p - left - (lastCentre - lastLeft), along) <= 0f;
+        }
+
+        /// <summary>The direction from the last section to <paramref name="p"/>, or <paramref name="fallback"/> without one.</summary>
+        public readonly Vector2 DirectionTo(Vector2 p, Vector2 fallback)
+        {
+            var d = p - lastCentre;
+            return lastSection >= 0 && d.LengthSquared() > 1e-12f ? Vector2.Normalize(d) : fallback;
         }
 
         /// <summary>
-        /// A fan round <paramref name="p"/> from the rim point p + <paramref name="start"/>, turning by
-        /// <paramref name="sweep"/> radians (counterclockwise when positive): bright at the centre, clear at the rim.
+        /// A half-disc on the last section, at <paramref name="p"/> with the same <paramref name="left"/>, ahead
+        /// of it or behind it: fanned from the section's centre to a rim from one of its edges to the other. The
+        /// rim keeps the u of the edge it starts from up to the middle and the other edge's u beyond, so no
+        /// triangle blends the two edges into a bright streak.
         /// </summary>
-        public void Fan(Vector2 p, Vector2 start, float sweep)
+        public void Cap(Vector2 p, Vector2 left, bool ahead)
         {
-            var steps = Math.Clamp((int)MathF.Ceiling(MathF.Abs(sweep) / FanStepRadians), 1, MaxFanSteps);
-            var centre = Vertex(p, 0.5f);
-            for (var s = 0; s <= steps; s++)
+            var centre = lastSection + 1;
+            var (first, last) = ahead ? (lastSection, lastSection + 2) : (lastSection + 2, lastSection);
+            var (firstU, lastU) = ahead ? (0f, 1f) : (1f, 0f);
+            // Counterclockwise from the right edge through the point ahead, or from the left through the point behind.
+            var start = ahead ? -left : left;
+            var previous = first;
+            for (var s = 1; s < CapSteps; s++)
             {
-                var rim = Vertex(p + Vector2.Transform(start, Matrix3x2.CreateRotation(sweep * s / steps)), 0f);
-                if (s > 0) Triangle(centre, rim - 1, rim);
+                var rim = p + Vector2.Transform(start, Matrix3x2.CreateRotation(MathF.PI * s / CapSteps));
+                var next = Vertex(rim, s * 2 <= CapSteps ? firstU : lastU);
+                Triangle(centre, previous, next);
+                previous = s * 2 == CapSteps ? Vertex(rim, lastU) : next;
             }
+            Triangle(centre, previous, last);
+        }
+
+        /// <summary>Two triangles between the pair of vertices from <paramref name="a"/> and the pair from <paramref name="b"/>.</summary>
+        private void Quad(int a, int b)
+        {
+            Triangle(a, b, b + 1);
+            Triangle(a, b + 1, a + 1);
         }
 
         private int Vertex(Vector2 p, float u)
