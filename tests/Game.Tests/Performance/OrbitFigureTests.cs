@@ -41,10 +41,58 @@ public sealed class OrbitFigureTests
         Assert.InRange(figure.DrawnFraction, 0.45f, 0.55f);
         var strip = Assert.Single(host.Recorder.Last!.ScreenCommands.OfType<MeshDraw>());
         Assert.Same(UiSprites.SoftGlow.Texture, strip.Texture);
-        Assert.InRange(strip.VertexCount, 2 * 230, 2 * 250);
+        // Three vertices across a traced point, and a round cap on each of the two open ends.
+        Assert.InRange(strip.VertexCount, 3 * 230, 3 * 250 + 2 * 12);
 
         host.StepSeconds(1);
         Assert.Equal(1f, figure.DrawnFraction);
-        Assert.Equal(2 * 481, host.Recorder.Last!.ScreenCommands.OfType<MeshDraw>().Single().VertexCount);
+        Assert.Equal(3 * 481, host.Recorder.Last!.ScreenCommands.OfType<MeshDraw>().Single().VertexCount);
+    }
+
+    /// <summary>
+    /// The level 2 star: its five points are cusps, where the path turns straight back. Beyond each tip the glow
+    /// fades with the distance from the tip, as it fades across the line, and lays nothing past the line's reach:
+    /// no square cut where the loop starts and ends, no wedge folded out of the turn. Close to the tips the path
+    /// bends tighter than the line is wide, and the strip must not fold over itself there either.
+    /// </summary>
+    [Fact]
+    public void The_star_points_end_in_a_round_fade_of_the_line_width()
+    {
+        var host = new HeadlessHost();
+        host.Script.ScreenSize = new Vector2(1280, 720);
+        var canvas = UiFactory.Canvas(host.Scene.Root, "ui");
+        var figure = UiFactory.Node(canvas.Object, "figure", new Vector2(0.5f), Vector2.Zero, new Vector2(430, 430)).Object.AddComponent<OrbitFigure>();
+        figure.radii = [1f, 0.25f];
+        figure.turns = [1, -4];
+        figure.lineWidth = 34f;
+        figure.drawSeconds = 0f;
+
+        host.StepFrames(2);
+        var strip = host.Recorder.Last!.ScreenCommands.OfType<MeshDraw>().Single();
+        var rect = figure.Object.RectTransform!;
+        var toScreen = rect.LocalToWorldMatrix;
+        var centre = Vector2.Transform(rect.Rect.Center, toScreen);
+        var halfWidth = figure.lineWidth / 2f * Vector2.TransformNormal(Vector2.UnitX, toScreen).Length();
+        var problems = new List<string>();
+        for (var k = 0; k < 5; k++)
+        {
+            var a = MathF.Tau * k / 5;
+            var tip = Vector2.Transform(rect.Rect.Center + new Vector2(MathF.Cos(a), MathF.Sin(a)) * 215f, toScreen);
+            var outward = Vector2.Normalize(tip - centre);
+            foreach (var degrees in new[] { -80f, -40f, 0f, 40f, 80f })
+            {
+                var direction = Vector2.Transform(outward, Matrix3x2.CreateRotation(degrees * MathF.PI / 180f));
+                foreach (var share in new[] { 0.2f, 0.5f, 0.8f, 1.25f })
+                {
+                    var glow = StrokeGlow.At(strip, tip + direction * share * halfWidth);
+                    var expected = MathF.Max(0f, 1f - share);
+                    var seen = glow.Count == 0 ? 0f : glow.Max();
+                    if (MathF.Abs(seen - expected) > 0.05f || (expected == 0f && glow.Count > 0))
+                        problems.Add($"point {k}, {degrees}° at {share} of the half-width: {seen:0.00} (covered {glow.Count}×), not {expected:0.00}");
+                }
+            }
+        }
+        Assert.Empty(problems);
+        Assert.Equal(0, StrokeGlow.TurnedOver(strip));
     }
 }

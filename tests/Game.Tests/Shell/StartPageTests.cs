@@ -226,6 +226,33 @@ public sealed class StartPageTests : ShellStage
         Assert.InRange(record.Transform.LocalRotation, -30f * 32 / 60f, -30f * 28 / 60f);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_music_switch_shows_off_at_a_glance_restored_from_the_setting_and_flipped_by_a_click(bool stored)
+    {
+        GM.Data.isActiveMusic.d = stored;
+        EnterStartPage();
+        Click("setting/gear");
+        const string path = "setting/panelRoot/panel/musicRow/switch/musicBtn";
+        var record = Find(path).GetComponent<Image>()!;
+        var slash = Find(path + "/offSlash");
+        void AssertShows(bool on)
+        {
+            Assert.Equal(!on, slash.ActiveInHierarchy);
+            if (on) Assert.Equal(Color.White, record.Color);
+            else Assert.True(record.Color.A < 1f && record.Color.R < 0.7f, $"the record is not dimmed: {record.Color}");
+        }
+
+        AssertShows(stored);
+        // Each click lands on the record's centre, under the slash when it shows.
+        Click(path);
+        AssertShows(!stored);
+        Assert.Equal(!stored, GM.Data.isActiveMusic.d);
+        Click(path);
+        AssertShows(stored);
+    }
+
     [Fact]
     public void The_sound_switch_shows_the_stored_state_when_enabled_and_flips_it_on_click()
     {

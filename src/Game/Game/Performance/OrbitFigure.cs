@@ -5,9 +5,10 @@ namespace MemoryOrbits.Game.Game.Performance;
 
 /// <summary>
 /// A solved figure of the magic answer: the closed path traced by the joint at the end of a chain of turning
-/// arms, drawn as a soft glowing line whose centre stays inside the rectangle. Arm k has length <see cref="radii"/>[k] (fractions,
-/// scaled so the whole path fits) and turns <see cref="turns"/>[k] times per loop (negative clockwise). When it
-/// is enabled the line traces itself in over <see cref="drawSeconds"/>.
+/// arms, drawn as a soft glowing line (<see cref="SoftStrokeMesh"/>) whose centre stays inside the rectangle.
+/// Arm k has length <see cref="radii"/>[k] (fractions, scaled so the whole path fits) and turns
+/// <see cref="turns"/>[k] times per loop (negative clockwise). When it is enabled the line traces itself in over
+/// <see cref="drawSeconds"/>.
 /// </summary>
 public sealed class OrbitFigure : Graphic
 {
@@ -26,6 +27,7 @@ public sealed class OrbitFigure : Graphic
 
     private readonly MeshDraw mesh = new();
     private Vector2[] path = Array.Empty<Vector2>();
+    private Vector2[] stroke = Array.Empty<Vector2>();
     private float drawn = 1f;
 
     /// <summary>The traced share of the path, 0 to 1.</summary>
@@ -77,34 +79,9 @@ public sealed class OrbitFigure : Graphic
         var toScreen = rect.LocalToWorldMatrix;
         var count = Math.Clamp((int)MathF.Ceiling(drawn * (path.Length - 1)) + 1, 2, path.Length);
 
-        // A strip across the line: u runs from one edge to the other through the soft glow's middle row, so the
-        // line is bright along its centre and fades to clear at its edges.
-        mesh.Reserve(count * 2, (count - 1) * 6);
-        for (var i = 0; i < count; i++)
-        {
-            var p = center + path[i] * half;
-            var before = center + path[Math.Max(0, i - 1)] * half;
-            var after = center + path[Math.Min(path.Length - 1, i + 1)] * half;
-            var along = after - before;
-            var normal = along.LengthSquared() > 1e-8f ? Vector2.Normalize(new Vector2(-along.Y, along.X)) : Vector2.UnitY;
-            var offset = normal * (lineWidth / 2f);
-            mesh.Positions[2 * i] = Vector2.Transform(p - offset, toScreen);
-            mesh.Positions[2 * i + 1] = Vector2.Transform(p + offset, toScreen);
-            mesh.Uvs[2 * i] = new Vector2(0f, 0.5f);
-            mesh.Uvs[2 * i + 1] = new Vector2(1f, 0.5f);
-            mesh.Colors[2 * i] = mesh.Colors[2 * i + 1] = color;
-        }
-        for (var i = 0; i < count - 1; i++)
-        {
-            var k = i * 6;
-            var a = 2 * i;
-            mesh.Indices[k] = a;
-            mesh.Indices[k + 1] = a + 2;
-            mesh.Indices[k + 2] = a + 3;
-            mesh.Indices[k + 3] = a;
-            mesh.Indices[k + 4] = a + 3;
-            mesh.Indices[k + 5] = a + 1;
-        }
+        if (stroke.Length < count) stroke = new Vector2[path.Length];
+        for (var i = 0; i < count; i++) stroke[i] = center + path[i] * half;
+        SoftStrokeMesh.Build(mesh, stroke.AsSpan(0, count), closed: count == path.Length, lineWidth / 2f, color, toScreen);
         mesh.Texture = UiSprites.SoftGlow.Texture;
         mesh.AlphaThreshold = 0f;
         mesh.Glow = 0.35f;
