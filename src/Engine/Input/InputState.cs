@@ -43,6 +43,16 @@ public sealed class InputState
 
     public bool GetKeyUp(Key key) => keysReleased.Contains(key);
 
+    /// <summary>
+    /// Whether the key was down at some moment of this frame: held, pressed or let go in it. Meant for modifiers,
+    /// which a quick chord can press and let go between two frames, or let go just before the frame that sees
+    /// its letter.
+    /// </summary>
+    public bool GetKeyInFrame(Key key) => GetKey(key) || GetKeyDown(key) || GetKeyUp(key);
+
+    /// <summary>Either Ctrl at some moment of this frame (<see cref="GetKeyInFrame"/>).</summary>
+    public bool ControlInFrame => GetKeyInFrame(Key.LeftControl) || GetKeyInFrame(Key.RightControl);
+
     public bool GetMouseButton(MouseButton b) => buttonsHeld[(int)b];
 
     public bool GetMouseButtonDown(MouseButton b) => buttonsPressed[(int)b];

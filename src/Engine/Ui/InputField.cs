@@ -161,7 +161,7 @@ public sealed class InputField : Selectable, IUiOverlayDrawable
         // Each press of an editing key counts, however many came in the frame. The frame's input does not say how
         // the presses and the typed characters interleaved, so select and copy go first, then the keys: delete,
         // then type.
-        var control = ControlHeld(input);
+        var control = input.ControlInFrame;
         if (control && input.GetKeyDown(Key.A)) SelectAll();
         if (control && input.GetKeyDown(Key.C) && HasSelection) Host.Clipboard.SetText(SelectedText);
         foreach (var key in EditKeys)
@@ -185,16 +185,6 @@ public sealed class InputField : Selectable, IUiOverlayDrawable
             return;
         }
     }
-
-    /// <summary>
-    /// Ctrl is down, or was at some moment of this frame: a quick chord can press and let go of Ctrl and its letter
-    /// between two frames, or let go of Ctrl before the frame that sees the letter.
-    /// </summary>
-    private static bool ControlHeld(InputState input) =>
-        DownInFrame(input, Key.LeftControl) || DownInFrame(input, Key.RightControl);
-
-    private static bool DownInFrame(InputState input, Key key) =>
-        input.GetKey(key) || input.GetKeyDown(key) || input.GetKeyUp(key);
 
     private static readonly Key[] EditKeys = { Key.Backspace, Key.Delete, Key.Left, Key.Right, Key.Home, Key.End };
 

@@ -154,6 +154,25 @@ public sealed class SandBoxHistoryTests : SandBoxStage
     }
 
     [Fact]
+    public void A_chord_quicker_than_a_frame_still_undoes_and_redoes()
+    {
+        BuildThreeArms();
+        var built = State();
+        Change("clear");
+        var cleared = State();
+
+        // Ctrl and its letter both pressed and let go between two frames.
+        Host.Script.TapKey(Key.LeftControl);
+        Host.Key(Key.Z);
+        Assert.Equal(built.Joints, State().Joints);
+
+        Host.Script.TapKey(Key.LeftControl);
+        Host.Script.TapKey(Key.LeftShift);
+        Host.Key(Key.Z);
+        Assert.Equal(cleared.Joints, State().Joints);
+    }
+
+    [Fact]
     public void An_undone_deletion_comes_back_with_its_records_so_later_edits_reach_the_pattern()
     {
         BuildThreeArms();

@@ -42,10 +42,12 @@ public sealed class SandBoxKeys : Component
         if (help is not null && help.IsShown) return;
         if (ctrl?.clearConfirm is { } confirm && confirm.ActiveSelf) return;
 
-        var control = input.GetKey(Key.LeftControl) || input.GetKey(Key.RightControl);
-        if (control)
+        // Ctrl held, or pressed in this frame: a quick chord can come and go between two frames. A Ctrl let go in
+        // this frame does not count, so a key pressed just after it keeps its own meaning.
+        if (input.GetKey(Key.LeftControl) || input.GetKey(Key.RightControl)
+            || input.GetKeyDown(Key.LeftControl) || input.GetKeyDown(Key.RightControl))
         {
-            var shift = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
+            var shift = input.GetKeyInFrame(Key.LeftShift) || input.GetKeyInFrame(Key.RightShift);
             if (input.GetKeyDown(Key.Z))
             {
                 if (shift) history?.OnClickRedo();
