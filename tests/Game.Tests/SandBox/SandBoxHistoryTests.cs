@@ -170,6 +170,13 @@ public sealed class SandBoxHistoryTests : SandBoxStage
         Host.Script.TapKey(Key.LeftShift);
         Host.Key(Key.Z);
         Assert.Equal(cleared.Joints, State().Joints);
+
+        // Ctrl seen down a frame before, let go in the frame that sees the letter.
+        Host.Script.SetKey(Key.LeftControl, true);
+        Host.StepFrame();
+        Host.Script.SetKey(Key.LeftControl, false);
+        Host.Key(Key.Z);
+        Assert.Equal(built.Joints, State().Joints);
     }
 
     [Fact]

@@ -42,10 +42,9 @@ public sealed class SandBoxKeys : Component
         if (help is not null && help.IsShown) return;
         if (ctrl?.clearConfirm is { } confirm && confirm.ActiveSelf) return;
 
-        // Ctrl held, or pressed in this frame: a quick chord can come and go between two frames. A Ctrl let go in
-        // this frame does not count, so a key pressed just after it keeps its own meaning.
-        if (input.GetKey(Key.LeftControl) || input.GetKey(Key.RightControl)
-            || input.GetKeyDown(Key.LeftControl) || input.GetKeyDown(Key.RightControl))
+        // A chord's letter counts with Ctrl down at any moment of the frame: a quick chord can press and let go of
+        // both between two frames, or let go of Ctrl in the frame that sees the letter.
+        if (input.ControlInFrame && (input.GetKeyDown(Key.Z) || input.GetKeyDown(Key.Y) || input.GetKeyDown(Key.S)))
         {
             var shift = input.GetKeyInFrame(Key.LeftShift) || input.GetKeyInFrame(Key.RightShift);
             if (input.GetKeyDown(Key.Z))
@@ -54,9 +53,11 @@ public sealed class SandBoxKeys : Component
                 else history?.OnClickUndo();
             }
             else if (input.GetKeyDown(Key.Y)) history?.OnClickRedo();
-            else if (input.GetKeyDown(Key.S) && Pressable(ctrl?.saveBtn)) ctrl!.OnClickSave();
+            else if (Pressable(ctrl?.saveBtn)) ctrl!.OnClickSave();
             return;
         }
+        // Other keys with Ctrl held are no plain keys; one pressed just after Ctrl was let go is.
+        if (input.GetKey(Key.LeftControl) || input.GetKey(Key.RightControl)) return;
 
         if (input.GetKeyDown(Key.Space)) ctrl?.OnClickPause();
         if (input.GetKeyDown(Key.R) && Pressable(ctrl?.resetBtn)) ctrl!.OnClickReset();
