@@ -52,6 +52,25 @@ public sealed class LevelSpeedEntryTests : IDisposable
         Assert.Equal("30.0", Field.Text);
     }
 
+    [Theory]
+    [InlineData("abc", true)]
+    [InlineData("45", false)]
+    public void A_click_away_from_a_refused_speed_leaves_the_panel_open_with_the_reason_and_the_next_one_closes_it(string typed, bool refused)
+    {
+        stage.DragArm(0, 4f, 90f);
+        var panel = stage.Edition.nodeInfoPanel!;
+        var openSpace = new System.Numerics.Vector2(300, 540);
+        TypeWithoutEnter(typed);
+
+        stage.Host.Click(openSpace);
+        Assert.Equal(refused, panel.IsShown);
+        Assert.Equal(refused ? "请输入数字" : "", panel.speedNote!.Message);
+        Assert.Equal(refused ? 30f : 45f, stage.Edition.GetEditionNode(stage.Nodes[1].JointTransform)!.angularSpeed);
+
+        stage.Host.Click(openSpace);
+        Assert.False(panel.IsShown);
+    }
+
     [Fact]
     public void Every_speed_the_field_takes_fits_inside_it_in_the_game_s_font()
     {

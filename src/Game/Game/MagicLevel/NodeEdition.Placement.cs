@@ -187,6 +187,13 @@ public sealed partial class NodeEdition
         LeaveInfoEditing();
     }
 
-    /// <summary>A click on the modal behind the info panel closes the selection.</summary>
-    public void OnClickCancelModal() => DeselectCurrentNode();
+    /// <summary>
+    /// A click on the modal behind the info panel closes the selection, unless that click refused the speed being
+    /// typed: the panel then stays with the reason shown.
+    /// </summary>
+    public void OnClickCancelModal()
+    {
+        if (nodeInfoPanel is not null && nodeInfoPanel.KeepOpenForRefusal()) return;
+        DeselectCurrentNode();
+    }
 }

@@ -35,6 +35,11 @@ public sealed class NodeInfoPanel : Component
     /// <summary>The line under the speed field that says why a typed speed was refused and what it takes.</summary>
     public RefusalNote? speedNote;
 
+    /// <summary>How soon after a refusal the closing click counts as the one that caused it (press to release).</summary>
+    private const double RefusalClickSeconds = 1.5;
+
+    private double refusedOnLeaving = double.NegativeInfinity;
+
     /// <summary>
     /// Share of the screen's height at the top that the panel treats as beyond the edge, so it keeps clear of a
     /// page's top band (the level's tutorial card); 0 uses the whole screen.
@@ -69,6 +74,7 @@ public sealed class NodeInfoPanel : Component
         CommitTypedSpeed();
         // A refusal belongs to the arm it was typed for.
         speedNote?.Clear();
+        refusedOnLeaving = double.NegativeInfinity;
         targetNode = node;
         edition = ne;
         mainCam = Host.MainCamera;
@@ -100,6 +106,7 @@ public sealed class NodeInfoPanel : Component
     public void Hide()
     {
         CommitTypedSpeed();
+        refusedOnLeaving = double.NegativeInfinity;
         Object.SetActive(false);
         targetNode = null;
     }
@@ -123,7 +130,18 @@ public sealed class NodeInfoPanel : Component
     public void CommitTypedSpeed()
     {
         if (speedField is null || speedField.Text == shownSpeedText) return;
-        OnSpeedSubmit(speedField.Text);
+        if (!ApplySpeed(speedField.Text)) refusedOnLeaving = Time.RealtimeSinceStartup;
+    }
+
+    /// <summary>
+    /// Whether the click now closing the panel is the one that took the keyboard from a speed it refused: then the
+    /// panel stays, so the player sees why, and the next click away closes it. Asking answers once.
+    /// </summary>
+    public bool KeepOpenForRefusal()
+    {
+        var keep = Time.RealtimeSinceStartup - refusedOnLeaving < RefusalClickSeconds;
+        refusedOnLeaving = double.NegativeInfinity;
+        return keep;
     }
 
     /// <summary>
@@ -131,21 +149,25 @@ public sealed class NodeInfoPanel : Component
     /// hundredths, is refused whole: the arm keeps its speed, the field shows that speed again with a short red
     /// shake and a line under it saying why, and the log names the refused text. A speed taken clears that line.
     /// </summary>
-    public void OnSpeedSubmit(string val)
+    public void OnSpeedSubmit(string val) => ApplySpeed(val);
+
+    /// <summary>False when the text was refused.</summary>
+    private bool ApplySpeed(string val)
     {
-        if (targetNode is null || edition is null || edition.GetEditionNode(targetNode) is not { } node) return;
+        if (targetNode is null || edition is null || edition.GetEditionNode(targetNode) is not { } node) return true;
         var refusal = SpeedText.Read(val, out var speed);
         if (refusal == SpeedRefusal.None)
         {
             edition.SetNodeAngularSpeed(targetNode, speed);
             ShowSpeed(speed);
             speedNote?.Clear();
-            return;
+            return true;
         }
         Log.Warning(SpeedText.LogMessage(refusal) + val);
         ShowSpeed(node.angularSpeed);
         if (Alive(speedCue) && speedCue!.IsActiveAndEnabled) speedCue.Play();
         if (Alive(speedNote) && speedNote!.IsActiveAndEnabled) speedNote.Show(SpeedText.PlayerMessage(refusal));
+        return false;
     }
 
     private void ShowSpeed(float speed)
