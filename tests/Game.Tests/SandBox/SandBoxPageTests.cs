@@ -48,6 +48,32 @@ public sealed class SandBoxPageTests : SandBoxStage
     }
 
     [Fact]
+    public void A_click_away_from_a_refused_speed_leaves_the_panel_open_with_the_reason()
+    {
+        DragArm(Vector2.Zero, new Vector2(0f, 4f));
+        Host.ClickWorld(JointWorld(1));
+        var panel = Edition.nodeInfoPanel!;
+        Assert.True(panel.IsShown);
+        var field = panel.speedField!;
+        Host.Click(field.Object.RectTransform!.WorldRect.Center);
+        field.SelectAll();
+        Host.Type("9999");
+        var openSpace = Host.WorldToScreen(new Vector2(-6f, -3f));
+
+        // A tap shorter than a frame, as a touchpad or a quick click gives.
+        Host.Script.MousePosition = openSpace;
+        Host.Script.SetButton(MouseButton.Left, true);
+        Host.Script.SetButton(MouseButton.Left, false);
+        Host.StepFrames(2);
+        Assert.True(panel.IsShown);
+        Assert.StartsWith("速度须在", panel.speedNote!.Message);
+        Assert.Equal(30f, Node(1).angularSpeed);
+
+        Host.Click(openSpace);
+        Assert.False(panel.IsShown);
+    }
+
+    [Fact]
     public void The_gear_leads_home()
     {
         Click("gear");

@@ -193,7 +193,12 @@ public sealed partial class NodeEdition
     /// </summary>
     public void OnClickCancelModal()
     {
-        if (nodeInfoPanel is not null && nodeInfoPanel.KeepOpenForRefusal()) return;
+        if (nodeInfoPanel is not null)
+        {
+            // A tap quicker than a frame clicks here before the field has seen the press that ends its edit.
+            nodeInfoPanel.CommitTypedSpeed();
+            if (nodeInfoPanel.KeepOpenForRefusal()) return;
+        }
         DeselectCurrentNode();
     }
 }
