@@ -110,8 +110,13 @@ public static class SandBoxRootTemplate
         framing.edition = edition;
         framing.running = running;
         framing.toolbar = bar.Rect;
-        // The view stays put while building, so a joint near the top would open its panel under the gear.
-        if (edition.nodeInfoPanel is not null) edition.nodeInfoPanel.topReservedShare = InfoPanelTopReserve;
+        // The view stays put while building, so a joint near the top would open its panel under the gear and one
+        // under the toolbar over the tools.
+        if (edition.nodeInfoPanel is not null)
+        {
+            edition.nodeInfoPanel.topReservedShare = InfoPanelTopReserve;
+            edition.nodeInfoPanel.bottomBar = bar.Rect;
+        }
 
         var ring = indicatorObject.AddComponent<PolylineRenderer>();
         ring.StartWidth = ring.EndWidth = 0.025f;
