@@ -75,6 +75,18 @@ public sealed class SandBoxLayoutTests : SandBoxStage
     }
 
     [Theory]
+    [InlineData("MineTab")]
+    [InlineData("ExamplesTab")]
+    public void A_library_tabs_label_leaves_room_at_both_rounded_ends(string tab)
+    {
+        Click("LibraryButton");
+        var pill = RectOf(tab);
+        var label = Find(tab).Find("label")!.GetComponent<Text>()!;
+        var drawn = TextLayout.Measure(label.Content, label.DrawFont!, label.FontSize).X * label.Rect!.WorldRect.Width / label.Rect.Rect.Width;
+        Assert.True(pill.Width - drawn >= pill.Height / 2f, $"{tab} is {pill.Width} wide for a label of {drawn}");
+    }
+
+    [Theory]
     [MemberData(nameof(Sizes))]
     public void The_library_tabs_and_the_rows_thumbnails_names_and_buttons_stand_apart(int width, int height)
     {
