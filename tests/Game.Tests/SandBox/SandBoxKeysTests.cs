@@ -88,6 +88,20 @@ public sealed class SandBoxKeysTests : SandBoxStage
     }
 
     [Fact]
+    public void A_speed_typed_straight_after_Enter_replaces_the_old_one()
+    {
+        TwoArms();
+        TapJoint(1);
+        Host.Key(Key.Enter);
+        Host.StepFrame();
+        Assert.True(SpeedField.HasSelection);
+        Host.Type("12");
+        Host.Key(Key.Enter);
+        Host.StepFrames(2);
+        Assert.Equal(12f, Node(1).angularSpeed);
+    }
+
+    [Fact]
     public void Tab_selects_the_next_joint_in_building_order_and_wraps_to_the_root()
     {
         TwoArms();

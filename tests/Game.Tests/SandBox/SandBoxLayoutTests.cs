@@ -56,6 +56,38 @@ public sealed class SandBoxLayoutTests : SandBoxStage
 
     [Theory]
     [MemberData(nameof(Sizes))]
+    public void The_card_of_an_arm_ending_under_the_toolbar_stays_above_the_bottom_controls(int width, int height)
+    {
+        Resize(width, height);
+        var toolbarTop = RectOf("Toolbar").YMax;
+        var joint = 0;
+        while (Host.WorldToScreen(JointWorld(joint)).Y > toolbarTop)
+        {
+            DragArm(JointWorld(joint), JointWorld(joint) - new Vector2(0f, 4f));
+            Assert.Equal(joint + 2, Edition.EditionInfo.nodes.Count);
+            joint++;
+        }
+        var card = Edition.nodeInfoPanel!;
+        Assert.True(card.IsShown);
+        var cardRect = card.Object.RectTransform!.WorldRect;
+        foreach (var control in new[] { "Toolbar", "HistoryBar", "zoom" })
+            Assert.False(cardRect.Overlaps(RectOf(control)), $"the card {cardRect} covers {control} {RectOf(control)} at {width}×{height}");
+    }
+
+    [Theory]
+    [InlineData("MineTab")]
+    [InlineData("ExamplesTab")]
+    public void A_library_tabs_label_leaves_room_at_both_rounded_ends(string tab)
+    {
+        Click("LibraryButton");
+        var pill = RectOf(tab);
+        var label = Find(tab).Find("label")!.GetComponent<Text>()!;
+        var drawn = TextLayout.Measure(label.Content, label.DrawFont!, label.FontSize).X * label.Rect!.WorldRect.Width / label.Rect.Rect.Width;
+        Assert.True(pill.Width - drawn >= pill.Height / 2f, $"{tab} is {pill.Width} wide for a label of {drawn}");
+    }
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
     public void The_library_tabs_and_the_rows_thumbnails_names_and_buttons_stand_apart(int width, int height)
     {
         Saved.Add(new Game.MagicLevel.PatternData { name = "一个很长很长很长的图案名字", children = { new Game.MagicLevel.NodeData { angleSpeed = 30, length = 4 } } });

@@ -74,6 +74,27 @@ public sealed class SandBoxPageTests : SandBoxStage
     }
 
     [Fact]
+    public void Coming_back_from_home_shows_the_root_in_the_middle_at_the_first_zoom()
+    {
+        var camera = Host.MainCamera!;
+        var firstSize = camera.OrthographicSize;
+        Host.MoveToWorld(new Vector2(2f, 1f));
+        Host.Wheel(-5f);
+        Host.Press(Host.WorldToScreen(new Vector2(-3f, -2f)));
+        Host.DragToWorld(new Vector2(1f, 1f), frames: 8);
+        Host.Release();
+        Host.StepSeconds(1);
+        Assert.NotEqual(firstSize, camera.OrthographicSize);
+        Assert.NotEqual(Vector2.Zero, new Vector2(camera.Transform.Position.X, camera.Transform.Position.Y));
+
+        ComeBackFromHome();
+
+        Assert.Equal(0f, camera.Transform.Position.X, 3);
+        Assert.Equal(0f, camera.Transform.Position.Y, 3);
+        Assert.Equal(firstSize, camera.OrthographicSize, 3);
+    }
+
+    [Fact]
     public void The_gear_leads_home()
     {
         Click("gear");

@@ -42,10 +42,24 @@ public abstract class SandBoxStage : ServiceTestBase, IDisposable
         host.Script.MousePosition = new Vector2(-100, -100);
         scene = LaunchScene.Build(host);
         Assert.True(host.RunUntil(() => PageName == "StartPage" && !scene.Loading.Object.ActiveSelf, 3000), "no start page");
-        var sandboxButton = scene.Pages.CurrentPage!.FindDeep("sandbox") ?? throw new InvalidOperationException("no sandbox button");
-        host.Click(sandboxButton.RectTransform!.WorldRect.Center);
-        Assert.True(host.RunUntil(() => PageName == "SandBoxRoot" && !scene.Loading.Object.ActiveSelf, 3000), "no sandbox; page is " + PageName);
-        host.StepFrames(2);
+        EnterFromStartPage();
+    }
+
+    /// <summary>Leaves the sandbox for the start page by the gear's home button and opens it again.</summary>
+    protected void ComeBackFromHome()
+    {
+        Click("gear");
+        Click("home");
+        Assert.True(RunUntilPage("StartPage"), "no start page");
+        EnterFromStartPage();
+    }
+
+    private void EnterFromStartPage()
+    {
+        var sandboxButton = scene!.Pages.CurrentPage!.FindDeep("sandbox") ?? throw new InvalidOperationException("no sandbox button");
+        Host.Click(sandboxButton.RectTransform!.WorldRect.Center);
+        Assert.True(RunUntilPage("SandBoxRoot"), "no sandbox; page is " + PageName);
+        Host.StepFrames(2);
         Page = scene.Pages.CurrentPage!;
         Ctrl = Page.GetComponent<SandBoxCtrl>()!;
         Edition = Page.GetComponentInChildren<NodeEdition>()!;

@@ -46,6 +46,9 @@ public sealed class NodeInfoPanel : Component
     /// </summary>
     public float topReservedShare;
 
+    /// <summary>A bar along the bottom of the page (the sandbox's toolbar) whose top edge the panel stays above; may be none.</summary>
+    public RectTransform? bottomBar;
+
     private Transform? targetNode;
     private NodeEdition? edition;
     private RectTransform? panelRect;
@@ -196,7 +199,7 @@ public sealed class NodeInfoPanel : Component
 
     /// <summary>
     /// Puts the panel's lower-left corner 20 pixels up and right of the joint on screen; past the right or top
-    /// edge it goes to the joint's other side on that axis.
+    /// edge it goes to the joint's other side on that axis, and it never sinks below the bottom bar's top.
     /// </summary>
     private void UpdatePosition()
     {
@@ -212,6 +215,7 @@ public sealed class NodeInfoPanel : Component
         var y = s.Y + JointGap;
         if (x + size.X > screen.X) x = s.X + JointGap - size.X - 2 * JointGap;
         if (y + size.Y > screen.Y * (1f - Math.Clamp(topReservedShare, 0f, 1f))) y = s.Y + JointGap - size.Y - 2 * JointGap;
+        if (bottomBar is not null && bottomBar.Object.ActiveInHierarchy) y = MathF.Max(y, bottomBar.WorldRect.YMax);
         PlaceLowerLeftCorner(new Vector2(x, y));
     }
 

@@ -23,6 +23,9 @@ public static class SandBoxPanelsTemplate
     private static readonly Vector2 RowSize = new(960, 88);
     private static readonly Vector2 RowButtonSize = new(120, 60);
     private static readonly Vector2 TabSize = new(110, 56);
+
+    /// <summary>Small enough that "我的图案" keeps clear of its pill's rounded ends; the tabs cannot widen past the heading.</summary>
+    private const float TabFontSize = 20f;
     private static readonly Vector2 ThumbnailSize = new(76, 76);
     private const float ThumbnailLeft = 8f;
     private const float TextLeft = 100f;
@@ -128,6 +131,7 @@ public static class SandBoxPanelsTemplate
     private static Button Tab(SceneObject panel, string name, string label, int index, TemplateArt art)
     {
         var tab = WidgetKit.TextButton(panel, name, label, TabSize, art, primary: index == 0);
+        tab.Object.Find("label")!.GetComponent<Text>()!.FontSize = TabFontSize;
         WidgetKit.Pin(tab.Object.RectTransform!, new Vector2(0f, 1f), new Vector2(30 + index * (TabSize.X + 10), -44));
         return tab;
     }

@@ -28,6 +28,9 @@ public static class SandBoxRootTemplate
     private const float ToolSize = 96f;
     private const float ToolGap = 124f;
 
+    /// <summary>Half the view's height at zoom factor 1: the launch camera's own size.</summary>
+    private const float ViewSize = 5f;
+
     /// <summary>The pattern name in the top-left corner; a longer name is cut with an ellipsis.</summary>
     private static readonly Vector2 NameSize = new(600, 80);
 
@@ -38,6 +41,8 @@ public static class SandBoxRootTemplate
     {
         // Layout: world
         var page = new SceneObject("SandBoxRoot");
+        // Each visit opens on the root at the first zoom, whatever pan and zoom the last visit left the camera in.
+        page.AddComponent<LevelViewFraming>().viewSize = ViewSize;
         var stage = MachineStageTemplate.Build(page, assets, "CameraCtrl");
         var camCtrl = stage.CamCtrl;
         var edition = stage.Edition;
@@ -105,8 +110,13 @@ public static class SandBoxRootTemplate
         framing.edition = edition;
         framing.running = running;
         framing.toolbar = bar.Rect;
-        // The view stays put while building, so a joint near the top would open its panel under the gear.
-        if (edition.nodeInfoPanel is not null) edition.nodeInfoPanel.topReservedShare = InfoPanelTopReserve;
+        // The view stays put while building, so a joint near the top would open its panel under the gear and one
+        // under the toolbar over the tools.
+        if (edition.nodeInfoPanel is not null)
+        {
+            edition.nodeInfoPanel.topReservedShare = InfoPanelTopReserve;
+            edition.nodeInfoPanel.bottomBar = bar.Rect;
+        }
 
         var ring = indicatorObject.AddComponent<PolylineRenderer>();
         ring.StartWidth = ring.EndWidth = 0.025f;

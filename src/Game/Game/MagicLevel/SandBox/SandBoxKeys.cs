@@ -71,10 +71,15 @@ public sealed class SandBoxKeys : Component
 
     protected override void LateUpdate()
     {
-        // Focused after every field's own update, so the Enter that opened it is not taken as its submit.
+        // Focused after every field's own update, so the Enter that opened it is not taken as its submit; the old
+        // speed is selected so the number typed next replaces it.
         if (fieldToFocus is not null)
         {
-            if (Alive(fieldToFocus) && fieldToFocus.Object.ActiveInHierarchy) fieldToFocus.Focus();
+            if (Alive(fieldToFocus) && fieldToFocus.Object.ActiveInHierarchy)
+            {
+                fieldToFocus.Focus();
+                fieldToFocus.SelectAll();
+            }
             fieldToFocus = null;
         }
         wasEditing = FocusManager.For(Host).IsEditing;
