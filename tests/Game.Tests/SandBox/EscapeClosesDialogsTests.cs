@@ -27,6 +27,9 @@ public sealed class EscapeClosesDialogsTests : SandBoxStage
     public void Escape_closes_the_open_dialog_and_opens_the_settings_only_when_none_is_left(string opener, string dialog)
     {
         DragArm(Vector2.Zero, new Vector2(0f, 4f));
+        // The new arm's card is open; Escape closes it before anything else.
+        Host.Key(Key.Escape);
+        Assert.False(Edition.nodeInfoPanel!.IsShown);
         Click(opener);
         Host.StepFrames(2);
         Assert.True(Find(dialog).ActiveInHierarchy);
@@ -100,5 +103,22 @@ public sealed class EscapeClosesDialogsTests : SandBoxStage
         Host.Key(Key.Escape);
         Assert.False(Find("ImportPanel").ActiveInHierarchy);
         Assert.False(Settings.IsShow);
+    }
+
+    [Fact]
+    public void Escape_closes_an_arms_card_before_it_opens_the_settings()
+    {
+        DragArm(Vector2.Zero, new Vector2(0f, 4f));
+        Host.ClickWorld(JointWorld(1));
+        var card = Edition.nodeInfoPanel!;
+        Assert.True(card.IsShown);
+
+        Host.Key(Key.Escape);
+        Assert.False(card.IsShown);
+        Assert.False(Settings.IsShow);
+        Assert.False(Find("InfoModal").ActiveSelf);
+
+        Host.Key(Key.Escape);
+        Assert.True(Settings.IsShow);
     }
 }

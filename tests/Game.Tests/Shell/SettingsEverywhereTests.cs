@@ -68,6 +68,10 @@ public sealed class SettingsEverywhereTests : IDisposable
         stage.Host.Key(Key.Escape);
         Assert.False(field.IsFocused);
         Assert.False(settings.IsShow);
+        // Then the arm's card closes, and only then do the settings open.
+        stage.Host.Key(Key.Escape);
+        Assert.False(stage.Edition.nodeInfoPanel!.IsShown);
+        Assert.False(settings.IsShow);
         stage.Host.Key(Key.Escape);
         Assert.True(settings.IsShow);
     }

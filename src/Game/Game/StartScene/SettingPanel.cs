@@ -7,9 +7,9 @@ namespace MemoryOrbits.Game.Game.StartScene;
 /// <summary>
 /// The settings panel behind the gear: opens and closes, and leads back to the start page. The panel starts
 /// closed as far as this component knows, whatever its object shows, so the first toggle opens it. On a debug
-/// desktop build Escape toggles it; with <see cref="escapeShortcut"/> on, Escape toggles it for the player too,
-/// except while a text field has the keyboard (there Escape cancels the edit, and closes a dialog holding the
-/// field). A dialog showing over the page is closed by Escape before the panel opens (<see cref="EscapeCloses"/>).
+/// desktop build Escape toggles it, whatever shows. With <see cref="escapeShortcut"/> on, Escape serves the player:
+/// it first closes what shows on top (a dialog, an arm's card: <see cref="EscapeCloses"/>), and opens the panel only
+/// when nothing does; while a text field has the keyboard it cancels the edit (and closes a dialog made for the field).
 /// </summary>
 public sealed class SettingPanel : Component
 {
@@ -34,20 +34,23 @@ public sealed class SettingPanel : Component
     protected override void Update()
     {
         if (!Input.GetKeyDown(Key.Escape)) return;
-        var debugKeys = !GameModel.isMobile;
-        if (!debugKeys && !escapeShortcut) return;
-        // The field's own Escape may already have ended the edit this frame.
-        var close = EscapeCloses.Frontmost(this);
-        if (!debugKeys && (editedLastFrame ?? EditedField()) is { } field)
+        // The desktop debug key toggles the panel whatever shows.
+        if (!GameModel.isMobile)
         {
-            // The edit is cancelled; a dialog made for the field closes with it.
-            if (close?.Object.Parent is { } dialog && field.Object.IsChildOf(dialog)
-                && close.GetComponent<EscapeCloses>() is { closesFromField: true })
-                close.OnClick.Invoke();
+            TogglePanel();
             return;
         }
-        // A dialog on top (this panel included) closes first; with none showing, Escape opens the panel.
-        if (close is not null) close.OnClick.Invoke();
+        if (!escapeShortcut) return;
+        var close = EscapeCloses.Frontmost(this);
+        // The field's own Escape may already have ended the edit this frame.
+        if ((editedLastFrame ?? EditedField()) is { } field)
+        {
+            // The edit is cancelled; a dialog made for the field closes with it.
+            if (close is { closesFromField: true } && field.Object.IsChildOf(close.Dialog)) close.Press();
+            return;
+        }
+        // What shows on top (this panel included) closes first; with nothing showing, Escape opens the panel.
+        if (close is not null) close.Press();
         else TogglePanel();
     }
 

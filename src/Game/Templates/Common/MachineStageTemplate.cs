@@ -2,6 +2,7 @@ using System.Numerics;
 using MemoryOrbits.Engine;
 using MemoryOrbits.Game.Const;
 using MemoryOrbits.Game.Game.MagicLevel;
+using MemoryOrbits.Game.Game.StartScene;
 
 namespace MemoryOrbits.Game.Templates.Common;
 
@@ -72,6 +73,9 @@ public static class MachineStageTemplate
 
         // Bindings
         catcher.OnClick.Bind(edition, static e => e.OnClickCancelModal());
+        // Escape closes an arm's card as a press beside it does, before it reaches the settings.
+        if (edition.nodeInfoPanel is { } card)
+            card.Object.AddComponent<EscapeCloses>().OnEscape.Bind(edition, static e => e.DeselectCurrentNode());
         return new MachineStage(cameraObject, camCtrl, backdrop, machine, edition, running, preview, catcherObject);
     }
 
