@@ -51,6 +51,24 @@ public sealed class NodeInfoPanelTests : IDisposable
         Assert.Same(joint, stage.Panel.TargetNode);
     }
 
+    [Fact]
+    public void The_roots_card_is_cut_short_under_its_hint_and_an_arms_card_holds_every_control()
+    {
+        stage.Tap(stage.Root);
+        Assert.True(stage.Panel.IsShown && stage.Panel.rootHintText!.Object.ActiveSelf, "the root's card did not open");
+        var root = PanelPixels;
+        var hint = stage.Panel.rootHintText.Object.RectTransform!.WorldRect;
+        Assert.Equal(hint, hint.Intersect(root));
+        stage.Host.Click(new Vector2(root.X + root.Width / 2, root.YMax + 200));
+        Assert.False(stage.Panel.IsShown);
+
+        stage.PlaceFrom(stage.Root, new Vector2(0, 4));
+        var arm = PanelPixels;
+        var delete = stage.Panel.deleteButton!.Object.RectTransform!.WorldRect;
+        Assert.Equal(delete, delete.Intersect(arm));
+        Assert.True(root.Height < arm.Height * 0.8f, $"the root's card is {root.Height} pixels tall, an arm's {arm.Height}");
+    }
+
     [Theory]
     [InlineData(512f, 1024f, false, false)]
     [InlineData(1014f, 1024f, true, false)] // 10 pixels from the right edge: the panel goes to the joint's left

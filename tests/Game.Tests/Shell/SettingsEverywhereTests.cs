@@ -77,6 +77,27 @@ public sealed class SettingsEverywhereTests : IDisposable
     }
 
     [Fact]
+    public void The_settings_open_over_a_joints_info_panel_and_take_its_presses()
+    {
+        Open("MagicLevelRoot");
+        var settings = stage.Page.GetComponentInChildren<SettingPanel>(includeInactive: true)!;
+        stage.DragArm(0, 4f, 90f);
+        var info = stage.Edition.nodeInfoPanel!;
+        Assert.True(info.IsShown);
+        var arms = stage.Nodes.Count;
+
+        stage.Host.Click(settings.Object.Find("gear")!.RectTransform!.WorldRect.Center);
+        Assert.True(settings.IsShow);
+        var delete = info.deleteButton!.Object.RectTransform!.WorldRect.Center;
+        var hit = stage.Host.Pointer.Raycast(delete).Object;
+        Assert.True(hit is not null && hit.IsChildOf(settings.panelRoot!), "the info panel draws over the settings");
+
+        stage.Host.Click(delete);
+        stage.Host.StepFrame();
+        Assert.Equal(arms, stage.Nodes.Count);
+    }
+
+    [Fact]
     public void The_story_page_has_a_gear_that_opens_the_settings_while_dialog_taps_still_reach_the_dialog()
     {
         var page = Open("PerformPageRoot");

@@ -49,6 +49,12 @@ public sealed class NodeInfoPanel : Component
     /// <summary>A bar along the bottom of the page (the sandbox's toolbar) whose top edge the panel stays above; may be none.</summary>
     public RectTransform? bottomBar;
 
+    /// <summary>The card's size for an arm, with all its controls.</summary>
+    public Vector2 armCardSize;
+
+    /// <summary>The card's size for the root, which shows only its name and hint; zero keeps the card as it is.</summary>
+    public Vector2 rootCardSize;
+
     private Transform? targetNode;
     private NodeEdition? edition;
     private RectTransform? panelRect;
@@ -89,6 +95,7 @@ public sealed class NodeInfoPanel : Component
         isRenderToggle?.Object.SetActive(!isRoot);
         deleteButton?.Object.SetActive(!isRoot);
         traceColorPicker?.ShowFor(isRoot ? null : node, ne);
+        if (panelRect is not null && rootCardSize != Vector2.Zero) panelRect.SizeDelta = isRoot ? rootCardSize : armCardSize;
 
         if (!isRoot)
         {

@@ -26,6 +26,9 @@ public static class NodeInfoPanelTemplate
     private const float NoteRow = 32f;
 
     private static readonly Vector2 PanelSize = new(400, 310 + NoteRow + TraceColorRowTemplate.Height + 12);
+
+    /// <summary>The root's card holds only its name and the hint, so it is cut short under the hint.</summary>
+    private static readonly Vector2 RootPanelSize = new(PanelSize.X, 300);
     private static readonly Vector2 TopLeft = new(0, 1);
     private static readonly Color DeleteRed = new(0.98f, 0.58f, 0.5f);
 
@@ -98,6 +101,8 @@ public static class NodeInfoPanelTemplate
         info.traceColorPicker = colours;
         info.speedCue = cue;
         info.speedNote = refusalNote;
+        info.armCardSize = PanelSize;
+        info.rootCardSize = RootPanelSize;
         EffectiveSpeedLineTemplate.Build(name, info);
 
         // Bindings

@@ -11,9 +11,8 @@ namespace MemoryOrbits.Game.Templates.MagicLevel;
 /// world: the night backdrop following the camera with a slight parallax, the camera controller, the step guide,
 /// the start wave and the solved burst behind the machine, the solved figure's glow, the node editor and the trail runner on one object, and a catcher behind
 /// the machine that closes the info panel. On its canvas: the tutorial card, a quiet skip at the top left, the
-/// toolbar (run/stop, reset the trails, restart the level, zoom), the hint button with its card, and the
-/// settings gear. The joint's info panel
-/// brings its own canvas above.
+/// toolbar (run/stop, reset the trails, restart the level, zoom) and the hint button with its card. The joint's
+/// info panel brings its own canvas above, and the settings gear sits on a canvas above that.
 /// </summary>
 public static class MagicLevelRootTemplate
 {
@@ -30,6 +29,9 @@ public static class MagicLevelRootTemplate
 
     /// <summary>Canvas of the page's controls; the info panel's own canvas is above it.</summary>
     public const int CanvasOrder = 10;
+
+    /// <summary>Canvas of the settings, above the info panel so the open settings cover it and take its presses.</summary>
+    public const int DialogCanvasOrder = NodeInfoPanelTemplate.CanvasOrder + 10;
 
     /// <summary>The guides' outer ring (480 of 1024 pixels from the centre) is the long arm of 4 units.</summary>
     private const float StepPixelsPerUnit = 120f;
@@ -86,7 +88,8 @@ public static class MagicLevelRootTemplate
         var zoom = ZoomSliderTemplate.Build(bar.Object, art);
         zoom.Object.Parent!.RectTransform!.AnchoredPosition = new Vector2(240, 0);
         var hintsAt = UiFactory.Fill(screen, "Hints").Object;
-        SettingTemplate.Build(screen, art);
+        var dialogs = WidgetKit.PageCanvas(page, "DialogCanvas", DialogCanvasOrder).Object;
+        SettingTemplate.Build(dialogs, art);
 
         // Settings: world
         var guideSprite = guide.AddComponent<SpriteRenderer>();
