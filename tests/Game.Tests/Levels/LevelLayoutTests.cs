@@ -37,4 +37,21 @@ public sealed class LevelLayoutTests : IDisposable
             }
         }
     }
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void The_card_of_an_arm_turned_below_the_tutorial_band_stays_above_the_toolbar(int width, int height)
+    {
+        stage.Host.Script.ScreenSize = new Vector2(width, height);
+        stage.Host.StepFrame();
+        // Level with the root: the card would reach into the tutorial band above, so it turns below the joint.
+        stage.DragArm(0, 4f, 0f);
+        var toolbar = stage.Page.FindDeep("Toolbar")!.RectTransform!.WorldRect;
+        var card = stage.Edition.nodeInfoPanel!;
+        Assert.True(card.IsShown);
+
+        var cardRect = card.Object.RectTransform!.WorldRect;
+        Assert.False(cardRect.Overlaps(toolbar), $"the card covers the toolbar at {width}×{height}");
+        Assert.False(cardRect.Overlaps(stage.Page.FindDeep("Lecture")!.RectTransform!.WorldRect), $"the card covers the tutorial card at {width}×{height}");
+    }
 }

@@ -111,7 +111,12 @@ public static class MagicLevelRootTemplate
 
         // The view no longer follows each new joint, so a joint high on screen would open its panel over the
         // tutorial card; the panel turns below the joint there instead.
-        if (edition.nodeInfoPanel is not null) edition.nodeInfoPanel.topReservedShare = InfoPanelTopReserve;
+        if (edition.nodeInfoPanel is not null)
+        {
+            edition.nodeInfoPanel.topReservedShare = InfoPanelTopReserve;
+            // Nor may it cover the toolbar when the joint lies low.
+            edition.nodeInfoPanel.bottomBar = bar.Rect;
+        }
 
         // Settings: screen
         hint.Style = FontStyle.Italic;
