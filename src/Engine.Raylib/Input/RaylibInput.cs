@@ -25,10 +25,14 @@ public sealed class RaylibInput : IInputSource, IDisposable
     private readonly Dictionary<KeyboardKey, int> keysArrived = new();
     private readonly ButtonEdges[] buttonEdges = [new(), new(), new()];
     private readonly List<(int Button, bool Down, Vector2 Root)> rawEdges = new();
-    private Vector2? leftPressRoot;
-    private bool leftPressIsOld;
     private readonly List<bool> edgesOfButton = new();
     private readonly X11RawButtons? rawButtons;
+
+    /// <summary>Where on the root window the device's newest left press was, until a frame takes it.</summary>
+    private Vector2? leftPressRoot;
+
+    /// <summary>Polls since that press arrived.</summary>
+    private int leftPressAge;
 
     private Vector2 lastMouse;
 
@@ -101,14 +105,10 @@ public sealed class RaylibInput : IInputSource, IDisposable
     /// </summary>
     private void PlaceLeftPress(InputState state, Vector2 pixels, int height)
     {
-        if (leftPressIsOld) leftPressRoot = null;
-        leftPressIsOld = leftPressRoot is not null;
+        if (leftPressAge < 2) leftPressAge++;
         foreach (var (b, down, root) in rawEdges)
-            if (b == 1 && down && float.IsFinite(root.X))
-            {
-                leftPressRoot = root;
-                leftPressIsOld = false;
-            }
+            if (b == 1 && down && float.IsFinite(root.X)) (leftPressRoot, leftPressAge) = (root, 0);
+        if (leftPressAge > 1) leftPressRoot = null;
         if (!state.GetMouseButtonDown(EngineMouseButton.Left) || leftPressRoot is not { } pressRoot) return;
         leftPressRoot = null;
         // The root's coordinates and the window's place are in window-system units; the snapshot is in pixels.

@@ -214,9 +214,8 @@ public sealed class InputField : Selectable, IUiOverlayDrawable
 
     private void Edit(Key key)
     {
-        if (HasSelection)
+        if (HasSelection && EditSelection(key))
         {
-            EditSelection(key);
             RestartBlink();
             return;
         }
@@ -248,8 +247,11 @@ public sealed class InputField : Selectable, IUiOverlayDrawable
         RestartBlink();
     }
 
-    /// <summary>Backspace and Delete remove the selection; a move puts the caret at its near end (or Home/End) and drops it.</summary>
-    private void EditSelection(Key key)
+    /// <summary>
+    /// Drops the selection for any key. Backspace and Delete remove the selected text, Left and Right put the caret
+    /// at its near end; true when the key is done with that, false when it goes on as without a selection (Home, End).
+    /// </summary>
+    private bool EditSelection(Key key)
     {
         var (start, end) = (selectionStart, selectionEnd);
         Deselect();
@@ -258,19 +260,15 @@ public sealed class InputField : Selectable, IUiOverlayDrawable
             case Key.Backspace or Key.Delete:
                 caret = start;
                 SetText(text.Remove(start, end - start), notify: true);
-                break;
+                return true;
             case Key.Left:
                 caret = start;
-                break;
+                return true;
             case Key.Right:
                 caret = end;
-                break;
-            case Key.Home:
-                caret = 0;
-                break;
-            case Key.End:
-                caret = text.Length;
-                break;
+                return true;
+            default:
+                return false;
         }
     }
 

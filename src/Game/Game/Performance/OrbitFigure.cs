@@ -30,6 +30,9 @@ public sealed class OrbitFigure : Graphic
     private Vector2[] stroke = Array.Empty<Vector2>();
     private float drawn = 1f;
 
+    /// <summary>What the mesh was last laid for; a still figure keeps its mesh from frame to frame.</summary>
+    private (int Count, Rect Local, Matrix3x2 ToScreen, float Width, Color Color) laidFor;
+
     /// <summary>The traced share of the path, 0 to 1.</summary>
     public float DrawnFraction => drawn;
 
@@ -79,9 +82,14 @@ public sealed class OrbitFigure : Graphic
         var toScreen = rect.LocalToWorldMatrix;
         var count = Math.Clamp((int)MathF.Ceiling(drawn * (path.Length - 1)) + 1, 2, path.Length);
 
-        if (stroke.Length < count) stroke = new Vector2[path.Length];
-        for (var i = 0; i < count; i++) stroke[i] = center + path[i] * half;
-        SoftStrokeMesh.Build(mesh, stroke.AsSpan(0, count), closed: count == path.Length, lineWidth / 2f, color, toScreen);
+        var layout = (count, local, toScreen, lineWidth, color);
+        if (layout != laidFor)
+        {
+            if (stroke.Length < count) stroke = new Vector2[path.Length];
+            for (var i = 0; i < count; i++) stroke[i] = center + path[i] * half;
+            SoftStrokeMesh.Build(mesh, stroke.AsSpan(0, count), closed: count == path.Length, lineWidth / 2f, color, toScreen);
+            laidFor = layout;
+        }
         mesh.Texture = UiSprites.SoftGlow.Texture;
         mesh.AlphaThreshold = 0f;
         mesh.Glow = 0.35f;
