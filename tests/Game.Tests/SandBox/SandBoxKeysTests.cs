@@ -158,6 +158,39 @@ public sealed class SandBoxKeysTests : SandBoxStage
         Assert.True(Running.IsRotating);
     }
 
+    [Theory]
+    [InlineData("OptionsButton")]
+    [InlineData("LibraryButton")]
+    [InlineData("ExportButton")]
+    [InlineData("gear")]
+    [InlineData("DeleteAllButton")]
+    public void Canvas_keys_do_nothing_while_a_dialog_shows(string opener)
+    {
+        TwoArms();
+        Click(opener);
+        Host.StepFrame();
+        var camera = Host.MainCamera!.Transform.Position;
+        var zoom = Edition.EditionInfo.zoomScale;
+        Host.Script.SetKey(Key.LeftControl, true);
+        Host.Key(Key.Z);
+        Host.Key(Key.Y);
+        Host.Script.SetKey(Key.LeftControl, false);
+        Host.Key(Key.Space);
+        Host.Key(Key.Slash);
+        Host.Key(Key.Equal);
+        Hold(Key.Right, 0.3);
+        Assert.Equal(3, Edition.EditionInfo.nodes.Count);
+        Assert.False(Running.IsRotating);
+        Assert.False(Find("KeyHelp").ActiveSelf);
+        Assert.Equal(zoom, Edition.EditionInfo.zoomScale);
+        Assert.Equal(camera, Host.MainCamera!.Transform.Position);
+
+        Host.Key(Key.Escape);
+        Host.StepFrame();
+        Host.Key(Key.Space);
+        Assert.True(Running.IsRotating);
+    }
+
     [Fact]
     public void Arrows_pan_and_plus_minus_zoom_the_view()
     {
