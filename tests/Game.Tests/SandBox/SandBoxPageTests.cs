@@ -127,7 +127,7 @@ public sealed class SandBoxPageTests : SandBoxStage
     }
 
     [Fact]
-    public void Saving_under_a_saved_name_replaces_that_entry_in_place()
+    public void Saving_under_the_name_of_another_saved_pattern_asks_replace_or_save_as_new()
     {
         foreach (var name in new[] { "甲", "乙", "丙" })
         {
@@ -139,11 +139,59 @@ public sealed class SandBoxPageTests : SandBoxStage
         RenameThroughLabel("乙");
         DragArm(Vector2.Zero, new Vector2(3.9f, 0f));
         Click("SaveButton");
+        Assert.True(Find("SaveConfirm").ActiveSelf);
+        Assert.Contains("乙", Find("SaveConfirm").FindDeep("message")!.GetComponent<Text>()!.Content);
+        Assert.Equal([1, 1, 1], Saved.Select(p => p.GetNodeNum()));
 
-        Assert.Equal("保存到\"乙\"", SaveTip.Content);
-        Assert.Equal("[SandBox] Pattern overwritten: 乙", LastLog);
-        Assert.Equal(["甲", "乙", "丙"], Saved.Select(p => p.name));
-        Assert.Equal([1, 2, 1], Saved.Select(p => p.GetNodeNum()));
+        Click("SaveAsNew");
+        Assert.False(Find("SaveConfirm").ActiveSelf);
+        Assert.Equal(["甲", "乙", "丙", "乙 2"], Saved.Select(p => p.name));
+        Assert.Equal("乙 2", Edition.CurrentEditingData!.name);
+        Assert.Equal([1, 1, 1, 2], Saved.Select(p => p.GetNodeNum()));
+
+        RenameThroughLabel("甲");
+        Click("SaveButton");
+        Click("ReplaceSaved");
+        Assert.Equal("保存到\"甲\"", SaveTip.Content);
+        Assert.Equal("[SandBox] Pattern overwritten: 甲", LastLog);
+        Assert.Equal(["甲", "乙", "丙", "乙 2"], Saved.Select(p => p.name));
+        Assert.Equal([2, 1, 1, 2], Saved.Select(p => p.GetNodeNum()));
+
+        // Saved as 甲, it goes back into 甲 without asking.
+        DragArm(JointWorld(1), JointWorld(1) + new Vector2(0f, 2f));
+        Click("SaveButton");
+        Assert.False(Find("SaveConfirm").ActiveSelf);
+        Assert.Equal([3, 1, 1, 2], Saved.Select(p => p.GetNodeNum()));
+    }
+
+    [Fact]
+    public void Clearing_a_loaded_pattern_starts_a_new_unnamed_drawing_and_saving_it_keeps_the_saved_one()
+    {
+        RenameThroughLabel("六节星轮");
+        DragArm(Vector2.Zero, new Vector2(3.9f, 0f));
+        DragArm(JointWorld(1), JointWorld(1) + new Vector2(0f, 2f));
+        Click("SaveButton");
+        EC.Send(EventConst.LoadPatternData, Saved[0]);
+        Host.StepFrame();
+
+        ClearMachine();
+        Host.StepFrame();
+        Assert.Equal("", Edition.CurrentEditingData!.name);
+        Assert.Equal(SandBoxCtrl.UnnamedName, Control<Text>("PatternName").Content);
+        CentreView();
+        DragArm(Vector2.Zero, new Vector2(0f, 3.9f));
+        Click("SaveButton");
+        Assert.Equal(["六节星轮", ""], Saved.Select(p => p.name));
+        Assert.Equal([3, 2], Saved.Select(p => p.GetNodeNum()));
+
+        // Named back after the saved pattern, the new drawing still asks before taking its place; cancel keeps both.
+        RenameThroughLabel("六节星轮");
+        Click("SaveButton");
+        Assert.True(Find("SaveConfirm").ActiveSelf);
+        Host.Key(Key.Escape);
+        Host.StepFrame();
+        Assert.False(Find("SaveConfirm").ActiveSelf);
+        Assert.Equal([3, 2], Saved.Select(p => p.GetNodeNum()));
     }
 
     [Fact]

@@ -43,6 +43,8 @@ public static class SandBoxPanelsTemplate
 
     public sealed record ClearConfirm(SceneObject Root, Button Confirm, Button Cancel);
 
+    public sealed record SaveConfirm(SceneObject Root, Text Message, Button SaveAsNew, Button Replace, Button Close);
+
     /// <summary>The options panel on the right of the screen, hidden.</summary>
     public static Options BuildOptions(SceneObject canvas, TemplateArt art)
     {
@@ -235,6 +237,26 @@ public static class SandBoxPanelsTemplate
         no.Object.RectTransform!.AnchoredPosition = new Vector2(145, -120);
         no.Object.AddComponent<EscapeCloses>();
         return new ClearConfirm(root, yes, no);
+    }
+
+    /// <summary>
+    /// The question before a save takes the name of another saved pattern: save as new (the safe choice, first and
+    /// bright), replace, or close.
+    /// </summary>
+    public static SaveConfirm BuildSaveConfirm(SceneObject canvas, TemplateArt art)
+    {
+        var (root, box) = WidgetKit.Modal(canvas, "SaveConfirm", new Vector2(800, 440), art);
+        WidgetKit.Heading(box.Object, "同名图案", "Same name", art);
+        var close = WidgetKit.CloseButton(box.Object, art);
+        var message = WidgetKit.Label(box.Object, "message", "", 30, ShellLook.Ivory, box: new Vector2(680, 48));
+        message.Rect!.AnchoredPosition = new Vector2(0, 10);
+        var question = WidgetKit.Label(box.Object, "question", "替换它，还是另存为新图案？", 30, ShellLook.Ivory, box: new Vector2(680, 48));
+        question.Rect!.AnchoredPosition = new Vector2(0, -40);
+        var asNew = WidgetKit.TextButton(box.Object, "SaveAsNew", "另存为新图案", new Vector2(320, 80), art, primary: true);
+        asNew.Object.RectTransform!.AnchoredPosition = new Vector2(-175, -130);
+        var replace = WidgetKit.TextButton(box.Object, "ReplaceSaved", "替换", new Vector2(260, 80), art);
+        replace.Object.RectTransform!.AnchoredPosition = new Vector2(175, -130);
+        return new SaveConfirm(root, message, asNew, replace, close);
     }
 
     private static Button RowButton(SceneObject row, string name, string label, float x, TemplateArt art, bool primary = false)

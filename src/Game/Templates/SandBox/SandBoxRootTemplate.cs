@@ -102,6 +102,7 @@ public static class SandBoxRootTemplate
         // the gear, so its shade holds the gear too.
         SettingTemplate.Build(dialogs, art);
         var clearConfirm = SandBoxPanelsTemplate.BuildClearConfirm(dialogs, art);
+        var saveConfirm = SandBoxPanelsTemplate.BuildSaveConfirm(dialogs, art);
 
         // Settings: world
         shareBar.edition = edition;
@@ -153,6 +154,8 @@ public static class SandBoxRootTemplate
         ctrl.optPanel = optPanel.Root;
         ctrl.invPanel = invPanel.Root;
         ctrl.clearConfirm = clearConfirm.Root;
+        ctrl.saveConfirm = saveConfirm.Root;
+        ctrl.saveConfirmTxt = saveConfirm.Message;
         ctrl.zoomSlider = zoom;
         ctrl.camCtrl = camCtrl;
         ctrl.loopToggle = optPanel.LoopToggle;
@@ -191,6 +194,9 @@ public static class SandBoxRootTemplate
         invPanel.Close.OnClick.Bind(ctrl, static c => c.HideInvPanel());
         clearConfirm.Confirm.OnClick.Bind(ctrl, static c => c.OnConfirmClear());
         clearConfirm.Cancel.OnClick.Bind(ctrl, static c => c.OnCancelClear());
+        saveConfirm.SaveAsNew.OnClick.Bind(ctrl, static c => c.OnConfirmSaveAsNew());
+        saveConfirm.Replace.OnClick.Bind(ctrl, static c => c.OnConfirmReplace());
+        saveConfirm.Close.OnClick.Bind(ctrl, static c => c.OnCancelSave());
 
         SandBoxHistoryBarTemplate.Build(page, canvas, dialogs, bar, runBtn, ctrl, edition, running, camCtrl, art);
         return page;

@@ -12,26 +12,74 @@ namespace MemoryOrbits.Game.Game.MagicLevel.SandBox;
 public sealed partial class SandBoxCtrl
 {
     /// <summary>
-    /// Saves a deep copy of the machine into the library: over the first saved pattern of the same name, in
-    /// place, or at the end of the list when it has no name or a new one.
+    /// Saves a deep copy of the machine into the library: over the saved pattern it came from (loaded from it or
+    /// saved as it), in place, or at the end of the list when it has no name or a new one. A name that belongs to
+    /// another saved pattern asks first whether to replace that pattern or save beside it under a free name.
     /// </summary>
     public void OnClickSave()
     {
         var pd = Alive(edition) ? edition!.ExportToPatternData() : new PatternData();
         var list = GM.Data.savedPatterns.d;
         var i = pd.name.Length > 0 ? list.FindIndex(p => string.Equals(p.name, pd.name, StringComparison.Ordinal)) : -1;
-        if (i >= 0)
+        if (i >= 0 && !ReferenceEquals(list[i], savedEntry) && saveConfirm is not null)
         {
-            SetSaveTip(pd.name);
-            list[i] = pd;
-            PlaySaveTip();
-            GM.Save();
-            Log.Info(LogPrefix + "Pattern overwritten: " + pd.name);
+            pendingSave = pd;
+            if (saveConfirmTxt is not null)
+                saveConfirmTxt.Content = TextFit.Ellipsized(saveConfirmTxt, "图案库里已有「", pd.name, "」");
+            saveConfirm.SetActive(true);
             return;
         }
+        if (i >= 0) Overwrite(i, pd);
+        else Append(pd);
+    }
+
+    /// <summary>The answer "replace": the saved pattern of that name gives way to the machine.</summary>
+    public void OnConfirmReplace()
+    {
+        saveConfirm?.SetActive(false);
+        if (pendingSave is not { } pd) return;
+        pendingSave = null;
+        var list = GM.Data.savedPatterns.d;
+        var i = list.FindIndex(p => string.Equals(p.name, pd.name, StringComparison.Ordinal));
+        if (i >= 0) Overwrite(i, pd);
+        else Append(pd);
+    }
+
+    /// <summary>The answer "save as new": the machine goes to the end of the list under a name no pattern has.</summary>
+    public void OnConfirmSaveAsNew()
+    {
+        saveConfirm?.SetActive(false);
+        if (pendingSave is not { } pd) return;
+        pendingSave = null;
+        pd.name = PatternNames.Free(pd.name, GM.Data.savedPatterns.d.Select(p => p.name));
+        if (Pattern is { } live) live.name = pd.name;
+        Append(pd);
+    }
+
+    public void OnCancelSave()
+    {
+        saveConfirm?.SetActive(false);
+        pendingSave = null;
+    }
+
+    private void Overwrite(int i, PatternData pd)
+    {
+        var list = GM.Data.savedPatterns.d;
+        SetSaveTip(pd.name);
+        list[i] = pd;
+        savedEntry = pd;
+        PlaySaveTip();
+        GM.Save();
+        Log.Info(LogPrefix + "Pattern overwritten: " + pd.name);
+    }
+
+    private void Append(PatternData pd)
+    {
+        var list = GM.Data.savedPatterns.d;
         SetSaveTip(pd.name.Length > 0 ? pd.name : UnnamedName);
         PlaySaveTip();
         list.Add(pd);
+        savedEntry = pd;
         GM.Save();
         Log.Info(LogPrefix + "Pattern saved, total: " + list.Count.ToString(CultureInfo.InvariantCulture));
     }
@@ -74,6 +122,8 @@ public sealed partial class SandBoxCtrl
             Log.Warning(LogPrefix + "LoadPatternData without a pattern");
             return;
         }
+        // A library row hands over its own entry: saving later goes back into it without a question.
+        savedEntry = GM.Data.savedPatterns.d.Exists(p => ReferenceEquals(p, pattern)) ? pattern : null;
         if (Alive(edition))
         {
             edition!.ImportFromPatternData(pattern);

@@ -32,6 +32,16 @@ public sealed partial class SandBoxCtrl : Component
     /// <summary>Asks before the delete button clears the machine; without it the button clears at once.</summary>
     public SceneObject? clearConfirm;
 
+    /// <summary>Asks whether a save under the name of another saved pattern replaces it or is saved as new.</summary>
+    public SceneObject? saveConfirm;
+    public Text? saveConfirmTxt;
+
+    /// <summary>The library entry the machine was loaded from or last saved as; saving goes back into it unasked.</summary>
+    private PatternData? savedEntry;
+
+    /// <summary>The copy waiting for the answer of <see cref="saveConfirm"/>.</summary>
+    private PatternData? pendingSave;
+
     /// <summary>Zoom control, value 0 … 1 over the camera's zoom range.</summary>
     public Slider? zoomSlider;
 
@@ -139,11 +149,13 @@ public sealed partial class SandBoxCtrl : Component
         else if (Alive(edition) && edition!.EditionInfo.nodes.Count > 1) clearConfirm.SetActive(true);
     }
 
-    /// <summary>Removes every arm; the root stays.</summary>
+    /// <summary>Removes every arm (the root stays) and starts a new, unnamed drawing that belongs to no saved pattern.</summary>
     public void OnConfirmClear()
     {
         clearConfirm?.SetActive(false);
         edition?.ClearAllNodes();
+        if (Pattern is { } p) p.name = "";
+        savedEntry = null;
     }
 
     public void OnCancelClear() => clearConfirm?.SetActive(false);
