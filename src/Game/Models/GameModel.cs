@@ -63,6 +63,12 @@ public sealed class GameModel : ISavedModel
     /// <summary>The solutions of each puzzle level, at most one record per level.</summary>
     public SavedField<List<LevelRecord>> levelRecords = new(new List<LevelRecord>());
 
+    /// <summary>
+    /// The sandbox's working machine, kept apart from the library so leaving the sandbox (or the game) loses
+    /// nothing; none before the first visit.
+    /// </summary>
+    public SavedField<PatternData?> sandboxDraft = new(null);
+
     [NonSerialized] public List<MagicItem> itemInv = new();
 
     [NonSerialized] public LevelState levelState = LevelState.None;

@@ -33,8 +33,11 @@ public static class GameModelRepair
             model.levelRecords.d = new List<LevelRecord>();
             Report("levelRecords 的列表为空，改为空列表");
         }
+        // A save from before the draft has none, which is no damage.
+        model.sandboxDraft ??= defaults.sandboxDraft;
         model.itemInv ??= new List<MagicItem>();
         RepairPatterns(model.savedPatterns.d);
+        RepairDraft(model);
         RepairRecords(model.levelRecords.d);
     }
 
@@ -54,6 +57,19 @@ public static class GameModelRepair
         var levels = new HashSet<int>();
         var dropped = records.RemoveAll(r => r is null || !r.IsSound || !levels.Add(r.level));
         if (dropped > 0) Report($"levelRecords 中 {dropped} 条无效记录已移除");
+    }
+
+    /// <summary>Repairs the sandbox's draft like a saved pattern, or drops it when it cannot be repaired.</summary>
+    private static void RepairDraft(GameModel model)
+    {
+        if (model.sandboxDraft.d is not { } draft) return;
+        var seen = new HashSet<object>(ReferenceEqualityComparer.Instance);
+        foreach (var p in model.savedPatterns.d) seen.Add(p);
+        if (seen.Contains(draft) || !PatternRepair.Repair(draft, 0, seen))
+        {
+            model.sandboxDraft.d = null;
+            Report("sandboxDraft 无法修复，已移除");
+        }
     }
 
     /// <summary>Drops missing and unrepairable patterns (keeping the order of the rest) and repairs the others.</summary>

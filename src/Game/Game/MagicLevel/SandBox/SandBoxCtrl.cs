@@ -1,6 +1,7 @@
 using System.Numerics;
 using MemoryOrbits.Engine;
 using MemoryOrbits.Game.Const;
+using MemoryOrbits.Game.Managers;
 using MemoryOrbits.Game.Modules.Framework;
 using MemoryOrbits.Game.Modules.Utils;
 
@@ -36,8 +37,15 @@ public sealed partial class SandBoxCtrl : Component
     public SceneObject? saveConfirm;
     public Text? saveConfirmTxt;
 
+    /// <summary>Brings back the machine of an earlier visit in this run, with its undo steps.</summary>
+    public SandBoxHistory? history;
+
     /// <summary>The library entry the machine was loaded from or last saved as; saving goes back into it unasked.</summary>
-    private PatternData? savedEntry;
+    private PatternData? savedEntry
+    {
+        get => GameServices.Current.Get<SandBoxVisit>().SavedEntry;
+        set => GameServices.Current.Get<SandBoxVisit>().SavedEntry = value;
+    }
 
     /// <summary>The copy waiting for the answer of <see cref="saveConfirm"/>.</summary>
     private PatternData? pendingSave;
@@ -102,6 +110,7 @@ public sealed partial class SandBoxCtrl : Component
     protected override void OnFirstFrame()
     {
         edition?.InitNewPattern(Vector3.Zero);
+        ResumeMachine();
         camCtrl ??= FindPartner<CameraController>();
         if (Alive(camCtrl)) camCtrl!.drawingModeActive = true;
         zoomSlider?.OnValueChanged.AddListener(OnZoomSlider);
@@ -129,6 +138,18 @@ public sealed partial class SandBoxCtrl : Component
     {
         zoomSlider?.OnValueChanged.RemoveListener(OnZoomSlider);
         patternNameInputField?.OnEndEdit.RemoveListener(OnPatternNameSubmit);
+    }
+
+    /// <summary>
+    /// The machine the player left: from this run's history when there is one, else the draft kept with the
+    /// game (after a relaunch); a first visit keeps the new pattern.
+    /// </summary>
+    private void ResumeMachine()
+    {
+        if (!Alive(edition) || (Alive(history) && history!.ResumeVisit())) return;
+        if (GM.Data.sandboxDraft.d is not { } draft) return;
+        edition!.ImportFromPatternData(draft);
+        if (edition.RootNode is null) GiveRootTo(draft);
     }
 
     /// <summary>Run/pause: start a stopped machine, pause a turning one, resume a paused one.</summary>
