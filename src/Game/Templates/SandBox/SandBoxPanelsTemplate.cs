@@ -281,7 +281,7 @@ public static class SandBoxPanelsTemplate
         fill.RaycastTarget = false;
         var cap = UiFactory.Image(knobBase.Object, "Cap", UiSprites.Circle, ShellLook.Night, new Vector2(KnobSize * 0.7f, KnobSize * 0.7f));
         cap.RaycastTarget = false;
-        var hint = WidgetKit.Label(cap.Object, "Hint", "⇆", 30, ShellLook.Dim);
+        var hint = WidgetKit.Label(cap.Object, "Hint", "↻", 30, ShellLook.Dim);
         hint.RaycastTarget = false;
 
         var value = WidgetKit.Label(row.Object, "Value", "", 34, ShellLook.Gold, TextAlign.MiddleRight, new Vector2(160, 60));
@@ -290,6 +290,7 @@ public static class SandBoxPanelsTemplate
 
         var knob = knobBase.Object.AddComponent<KnobWidget>();
         knob.knobFill = fill;
+        knob.face = knobBase;
         knob.phaseNum = phaseNum;
         return (knob, value);
     }
