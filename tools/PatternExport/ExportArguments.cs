@@ -9,11 +9,17 @@ public sealed record ExportArguments(string Input, string? SvgPath, string? PngP
 
     public const string Usage =
         "usage: PatternExport INPUT [--svg OUT.svg] [--png OUT.png] [--scale N] [--transparent]\n" +
+        "       PatternExport --help\n" +
         "  INPUT          a pattern file (the pattern's JSON form), a file holding a share code, or a share code (MO1-…)\n" +
         "  --svg OUT.svg  write the figure as SVG\n" +
         "  --png OUT.png  write the figure as PNG, 1280×720 times the scale (at most 8192 px a side)\n" +
         "  --scale N      1 … 8, default 1\n" +
-        "  --transparent  no night background";
+        "  --transparent  no night background\n" +
+        "  --help, -h     show this and exit\n" +
+        "Each option may be given once. The sandbox's export dialog saves the pattern's JSON (保存 JSON).";
+
+    /// <summary>Whether the command line asks for the usage (--help or -h anywhere).</summary>
+    public static bool AsksForHelp(IReadOnlyList<string> args) => args.Any(a => a is "--help" or "-h");
 
     /// <summary>The arguments, or the one line that says what is wrong with them.</summary>
     public static (ExportArguments? Arguments, string? Problem) Parse(IReadOnlyList<string> args)
@@ -21,9 +27,12 @@ public sealed record ExportArguments(string Input, string? SvgPath, string? PngP
         string? input = null, svg = null, png = null;
         var scale = 1;
         var transparent = false;
+        var given = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
+            // An option given twice would silently be the last one: the command line is refused instead.
+            if (arg.StartsWith("--", StringComparison.Ordinal) && !given.Add(arg)) return (null, $"{arg} given twice");
             switch (arg)
             {
                 case "--svg" or "--png" or "--scale":

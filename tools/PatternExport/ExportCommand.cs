@@ -4,12 +4,18 @@ namespace MemoryOrbits.Tools.PatternExport;
 
 /// <summary>
 /// Runs one export: 0 when every asked-for file was written, 1 for input that is not a sane pattern or a file
-/// that cannot be written, 2 for a wrong command line. Each failure is one line on the error writer.
+/// that cannot be written, 2 for a wrong command line; --help writes the usage and gives 0. Each failure and each
+/// warning is one line on the error writer.
 /// </summary>
 public static class ExportCommand
 {
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
+        if (ExportArguments.AsksForHelp(args))
+        {
+            output.WriteLine(ExportArguments.Usage);
+            return 0;
+        }
         var (arguments, usageProblem) = ExportArguments.Parse(args);
         if (arguments is null)
         {
@@ -18,7 +24,8 @@ public static class ExportCommand
             return 2;
         }
 
-        var (pattern, problem) = PatternInput.Read(arguments.Input);
+        var (pattern, problem, warnings) = PatternInput.Read(arguments.Input);
+        foreach (var warning in warnings) error.WriteLine("PatternExport: warning: " + warning);
         if (pattern is null)
         {
             error.WriteLine("PatternExport: " + problem);

@@ -125,6 +125,21 @@ public sealed class ShareBarTests : SandBoxStage
     }
 
     [Fact]
+    public void The_pattern_json_from_the_export_dialog_reads_back_as_the_same_pattern()
+    {
+        BuildTwoArms();
+        RenameThroughLabel("星轨");
+        Click("ExportButton");
+        Click("SaveJsonButton");
+        Assert.True(FinishExport(Page.GetComponentInChildren<ShareBar>()!));
+
+        var file = Assert.Single(Directory.GetFiles(Path.Combine(Root, ExportFiles.Folder)));
+        Assert.StartsWith("星轨_", Path.GetFileName(file));
+        Assert.EndsWith(".json", file);
+        Assert.Equal(Machine, Json.Serialize(Json.Deserialize<PatternData>(File.ReadAllText(file))));
+    }
+
+    [Fact]
     public void Two_exports_in_the_same_second_keep_both_files()
     {
         BuildTwoArms();

@@ -9,7 +9,7 @@ namespace MemoryOrbits.Game.Templates.SandBox;
 /// <summary>
 /// The sandbox's share tools on its canvas: a column of three buttons at the left edge (copy code, paste code,
 /// export), the paste dialog (code field, paste from clipboard, load, the reason a code was refused), the export
-/// dialog (size, transparent background, save PNG, save SVG), and the share tip on the page's own canvas: in the
+/// dialog (size, transparent background, save PNG, SVG or JSON), and the share tip on the page's own canvas: in the
 /// top band beside the pattern name, under every panel and dialog and clear of them, so it never covers one. The
 /// caller gives the bar its editor.
 /// </summary>
@@ -20,6 +20,8 @@ public static class ShareBarTemplate
     private static readonly Vector2 ImportSize = new(1120, 520);
     private static readonly Vector2 ExportSize = new(760, 560);
     private static readonly Vector2 ActionSize = new(280, 72);
+    private static readonly Vector2 SaveSize = new(220, 72);
+    private const float SaveGap = 240f;
 
     /// <summary>The tip in the top band, between the pattern name and the gear, above the tallest panel.</summary>
     private static readonly Vector2 TipSize = new(1060, 88);
@@ -58,10 +60,12 @@ public static class ShareBarTemplate
         var transparent = UiFactory.Toggle(exportPanel.Object, "TransparentToggle", "透明背景", false, new Vector2(260, 52), ShellLook.Style);
         transparent.Object.RectTransform!.AnchoredPosition = new Vector2(0, -40);
         transparent.Object.Find("label")!.GetComponent<Text>()!.Color = ShellLook.Ivory;
-        var png = WidgetKit.TextButton(exportPanel.Object, "SavePngButton", "保存 PNG", ActionSize, art, primary: true);
-        WidgetKit.Pin(png.Object.RectTransform!, new Vector2(0.5f, 0f), new Vector2(-160, 48));
-        var svg = WidgetKit.TextButton(exportPanel.Object, "SaveSvgButton", "保存 SVG", ActionSize, art);
-        WidgetKit.Pin(svg.Object.RectTransform!, new Vector2(0.5f, 0f), new Vector2(160, 48));
+        var png = WidgetKit.TextButton(exportPanel.Object, "SavePngButton", "保存 PNG", SaveSize, art, primary: true);
+        WidgetKit.Pin(png.Object.RectTransform!, new Vector2(0.5f, 0f), new Vector2(-SaveGap, 48));
+        var svg = WidgetKit.TextButton(exportPanel.Object, "SaveSvgButton", "保存 SVG", SaveSize, art);
+        WidgetKit.Pin(svg.Object.RectTransform!, new Vector2(0.5f, 0f), new Vector2(0, 48));
+        var json = WidgetKit.TextButton(exportPanel.Object, "SaveJsonButton", "保存 JSON", SaveSize, art);
+        WidgetKit.Pin(json.Object.RectTransform!, new Vector2(0.5f, 0f), new Vector2(SaveGap, 48));
 
         var tipRoot = WidgetKit.Picture(tipCanvas, "ShareTip", art.Tip, TipSize);
         tipRoot.Type = ImageType.Sliced;
@@ -100,6 +104,7 @@ public static class ShareBarTemplate
         size.OnClick.Bind(bar, static b => b.OnClickSize());
         png.OnClick.Bind(bar, static b => b.OnClickExportPng());
         svg.OnClick.Bind(bar, static b => b.OnClickExportSvg());
+        json.OnClick.Bind(bar, static b => b.OnClickExportJson());
         return bar;
     }
 

@@ -10,7 +10,7 @@ namespace MemoryOrbits.Game.Game.MagicLevel.SandBox;
 /// <summary>
 /// The sandbox's share tools: copy the machine as a share code to the system clipboard, paste a code to load it
 /// (through the same <c>LoadPatternData</c> event as the library), and export the machine's figure as a PNG or
-/// SVG file into the data folder's exports. Every outcome shows in the tip; a refused code changes nothing.
+/// SVG file, or the pattern itself as JSON, into the data folder's exports. Every outcome shows in the tip; a refused code changes nothing.
 /// Nothing here runs in a frame unless one of its buttons is pressed.
 /// </summary>
 public sealed class ShareBar : Component
@@ -112,17 +112,21 @@ public sealed class ShareBar : Component
     public void OnClickExportSvg() =>
         Export("svg", static (pattern, options) => new System.Text.UTF8Encoding(false).GetBytes(FigureExport.ToSvg(pattern, options)));
 
+    /// <summary>The pattern's JSON form, as the command-line exporter reads it back.</summary>
+    public void OnClickExportJson() =>
+        Export("json", static (pattern, _) => new System.Text.UTF8Encoding(false).GetBytes(Json.Serialize(pattern, pretty: true)), needsFigure: false);
+
     /// <summary>
     /// Renders and saves on the thread pool, so a large picture does not stall the page; the tip reports the file
     /// when it is written. One export runs at a time.
     /// </summary>
-    private void Export(string extension, Func<PatternData, FigureExportOptions, byte[]> render)
+    private void Export(string extension, Func<PatternData, FigureExportOptions, byte[]> render, bool needsFigure = true)
     {
         if (!Alive(edition) || pendingExport is not null) return;
         // Whatever comes of it is told in the tip, which the dialog's shade would dim.
         CloseExport();
         var pattern = edition!.ExportToPatternData();
-        if (FigureSampler.TracedChains(pattern).Count == 0)
+        if (needsFigure && FigureSampler.TracedChains(pattern).Count == 0)
         {
             ShowTip("还没有会画轨迹的手臂，没有可导出的图案");
             return;
