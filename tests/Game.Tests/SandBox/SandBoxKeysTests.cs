@@ -255,6 +255,28 @@ public sealed class SandBoxKeysTests : SandBoxStage
         Assert.False(Find("LoopRing").ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(true, "一圈 12 秒，转完接着转")]
+    [InlineData(false, "一圈 12 秒，转完一圈就停")]
+    public void The_loop_switch_keeps_the_machine_turning_or_stops_it_after_one_period(bool loop, string hint)
+    {
+        TwoArms();
+        Edition.SetNodeAngularSpeed(Node(1).JointTransform, 30f);
+        Edition.SetNodeAngularSpeed(Node(2).JointTransform, 90f);
+        Click("OptionsButton");
+        if (!loop) Click("LoopToggle");
+        Assert.Equal(loop, Edition.CurrentEditingData!.isLoop);
+        Assert.Equal(hint, Control<Text>("LoopHint").Content);
+        Click(Find("OptionsPanel").Find("close")!);
+
+        Click("RunButton");
+        Host.StepSeconds(11.5);
+        Assert.True(Running.IsRotating);
+        Host.StepSeconds(1);
+        Assert.Equal(loop, Running.IsRotating);
+        Assert.True(Interactable("SaveButton") != loop);
+    }
+
     [Fact]
     public void The_ring_starts_again_with_each_loop()
     {

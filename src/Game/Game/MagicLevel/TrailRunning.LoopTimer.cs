@@ -33,6 +33,9 @@ public sealed partial class TrailRunning
         return a;
     }
 
+    /// <summary>The loop period of the machine as it stands now, as a run would time it; null without one.</summary>
+    public float? MachinePeriod => Alive(edition) ? LoopPeriod(ArmSpeeds()) : null;
+
     private void StartLoopTimer()
     {
         loopTimer = LoopPeriod(ArmSpeeds()) ?? -1f;

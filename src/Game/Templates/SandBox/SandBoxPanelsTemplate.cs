@@ -37,7 +37,7 @@ public static class SandBoxPanelsTemplate
         SceneObject Root, Button Close,
         KnobWidget TrailLifeKnob, KnobWidget AngleStepKnob, KnobWidget ProportionKnob,
         Text TrailLifeText, Text AngleStepText, Text ProportionText,
-        Toggle LoopToggle, Toggle TraceToggle);
+        Toggle LoopToggle, Toggle TraceToggle, Text LoopHint);
 
     public sealed record Library(SceneObject Root, Button Close);
 
@@ -64,9 +64,11 @@ public static class SandBoxPanelsTemplate
         trace.Object.RectTransform!.AnchoredPosition = new Vector2(130, -290);
         foreach (var toggle in new[] { loop, trace })
             toggle.Object.Find("label")!.GetComponent<Text>()!.Color = ShellLook.Ivory;
+        var loopHint = WidgetKit.Label(panel.Object, "LoopHint", "", 24, ShellLook.Dim, box: new Vector2(520, 40));
+        loopHint.Rect!.AnchoredPosition = new Vector2(0, -336);
 
         panel.Object.SetActive(false);
-        return new Options(panel.Object, close, lifeKnob, angleKnob, proportionKnob, lifeText, angleText, proportionText, loop, trace);
+        return new Options(panel.Object, close, lifeKnob, angleKnob, proportionKnob, lifeText, angleText, proportionText, loop, trace, loopHint);
     }
 
     /// <summary>

@@ -161,6 +161,7 @@ public static class SandBoxRootTemplate
         ctrl.loopToggle = optPanel.LoopToggle;
         ctrl.traceToggle = optPanel.TraceToggle;
         ctrl.trailLifeTxt = optPanel.TrailLifeText;
+        ctrl.loopHintTxt = optPanel.LoopHint;
         ctrl.angleStepTxt = optPanel.AngleStepText;
         ctrl.proportionTxt = optPanel.ProportionText;
         ctrl.trailLifeKnob = optPanel.TrailLifeKnob;

@@ -152,9 +152,12 @@ public sealed partial class SandBoxCtrl
         p.lenProportion = pattern.lenProportion;
     }
 
+    /// <summary>On, the machine turns on loop after loop; off, it stops once its loop period is over.</summary>
     public void SwitchPatternLoop(bool isLoop)
     {
         if (Pattern is { } p) p.isLoop = isLoop;
+        if (Alive(running)) running!.isLoopWhenFinish = isLoop;
+        RefreshOption();
     }
 
     public void SwitchShowTrace(bool isShow)
@@ -189,6 +192,16 @@ public sealed partial class SandBoxCtrl
         if (trailLifeTxt is not null) trailLifeTxt.Content = string.Format(CultureInfo.InvariantCulture, "{0}s", p.trailLife);
         if (angleStepTxt is not null) angleStepTxt.Content = string.Format(CultureInfo.InvariantCulture, "{0}°", p.angleSnap);
         if (proportionTxt is not null) proportionTxt.Content = string.Format(CultureInfo.InvariantCulture, "{0}:1", p.lenProportion);
+        if (loopHintTxt is not null) loopHintTxt.Content = LoopHint(p);
+    }
+
+    /// <summary>What the loop switch does for this machine: its period, and whether the machine stops after it.</summary>
+    public string LoopHint(PatternData p)
+    {
+        if ((Alive(running) ? running!.MachinePeriod : null) is not { } period)
+            return "这台机器没有循环周期，会一直转到按停";
+        var loop = LoopProgressRing.FormatPeriod(period);
+        return p.isLoop ? "一圈 " + loop + "，转完接着转" : "一圈 " + loop + "，转完一圈就停";
     }
 
     /// <summary>The entry a knob value picks: length × p rounded half to even, capped at the last entry.</summary>

@@ -82,6 +82,9 @@ public sealed partial class SandBoxCtrl : Component
     public KnobWidget? angleStepKnob;
     public KnobWidget? proportionKnob;
 
+    /// <summary>Under the loop switch: what it does for this machine, with its loop period.</summary>
+    public Text? loopHintTxt;
+
     public Text? trailLifeTxt;
     public Text? angleStepTxt;
     public Text? proportionTxt;
@@ -104,6 +107,8 @@ public sealed partial class SandBoxCtrl : Component
 
     /// <summary>The name last written into the name label.</summary>
     public string lastPatternName = "";
+
+    private bool wasRunning;
 
     private PatternData? Pattern => Alive(edition) ? edition!.CurrentEditingData : null;
 
@@ -272,6 +277,14 @@ public sealed partial class SandBoxCtrl : Component
         var zoom = Alive(edition) ? edition!.EditionInfo.zoomScale : lastScale;
         if (zoomSlider is not null && Alive(camCtrl)) zoomSlider.SetValueWithoutNotify(camCtrl!.SliderValueOf(zoom));
         lastScale = zoom;
+        // The pattern's loop switch drives the runner: off, the machine stops when its loop period is over.
+        if (Alive(running) && Pattern is { } p) running!.isLoopWhenFinish = p.isLoop;
+        // A machine that stops by itself at the end of its loop sends no pause: the buttons follow it here.
+        if (isRunning != wasRunning)
+        {
+            wasRunning = isRunning;
+            Refresh();
+        }
         FollowPatternName();
         PlaceIndicator();
     }
