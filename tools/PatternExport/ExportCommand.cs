@@ -32,9 +32,13 @@ public static class ExportCommand
             return 1;
         }
 
-        var options = new FigureExportOptions(FigureExportOptions.DefaultWindow, arguments.Scale, arguments.Transparent);
+        var options = new FigureExportOptions(FigureExportOptions.DefaultWindow, arguments.Scale, arguments.Background, arguments.Framing);
+        var seconds = FigureAnimation.PlaySeconds(pattern, arguments.Seconds);
+        var frames = $"{FigureAnimation.FrameCount(seconds, arguments.Fps)} frames over {seconds:0.##} s";
         return Write(arguments.SvgPath, () => new System.Text.UTF8Encoding(false).GetBytes(FigureExport.ToSvg(pattern, options)), "SVG", output, error)
-            && Write(arguments.PngPath, () => FigureExport.ToPng(pattern, options), $"PNG {Size(options)}", output, error)
+            && Write(arguments.PngPath, () => FigureExport.ToPng(pattern, options), "PNG", output, error)
+            && Write(arguments.GifPath, () => FigureAnimation.ToGif(pattern, options, seconds, arguments.Fps), $"GIF, {frames}", output, error)
+            && Write(arguments.ApngPath, () => FigureAnimation.ToApng(pattern, options, seconds, arguments.Fps), $"APNG, {frames}", output, error)
             ? 0 : 1;
     }
 
@@ -43,8 +47,9 @@ public static class ExportCommand
         if (path is null) return true;
         try
         {
-            File.WriteAllBytes(path, render());
-            output.WriteLine($"wrote {path} ({what})");
+            var bytes = render();
+            File.WriteAllBytes(path, bytes);
+            output.WriteLine($"wrote {path} ({what}{PictureSize(bytes)})");
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -54,9 +59,13 @@ public static class ExportCommand
         }
     }
 
-    private static string Size(FigureExportOptions options)
+    /// <summary>" 1280×720" read from a PNG's or a GIF's header; nothing for other files.</summary>
+    private static string PictureSize(byte[] bytes)
     {
-        var (width, height) = options.PixelSize;
-        return $"{width}×{height}";
+        if (bytes.Length >= 24 && bytes[1] == 'P' && bytes[2] == 'N' && bytes[3] == 'G')
+            return $" {System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(16))}×{System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(20))}";
+        if (bytes.Length >= 10 && bytes[0] == 'G' && bytes[1] == 'I' && bytes[2] == 'F')
+            return $" {bytes[6] | bytes[7] << 8}×{bytes[8] | bytes[9] << 8}";
+        return "";
     }
 }

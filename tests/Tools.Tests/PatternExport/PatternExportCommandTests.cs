@@ -77,7 +77,7 @@ public sealed class PatternExportCommandTests : IDisposable
         Assert.Equal(0, Run(code, "--png", File("a.png"), "--transparent").Code);
         Assert.Equal(0, Run(File("code.txt"), "--png", File("b.png"), "--transparent").Code);
         Assert.Equal(System.IO.File.ReadAllBytes(File("a.png")), System.IO.File.ReadAllBytes(File("b.png")));
-        Assert.Equal(FigureExport.ToPng(Clover, new FigureExportOptions(FigureExportOptions.DefaultWindow, Transparent: true)),
+        Assert.Equal(FigureExport.ToPng(Clover, new FigureExportOptions(FigureExportOptions.DefaultWindow, Background: FigureBackground.Transparent)),
             System.IO.File.ReadAllBytes(File("a.png")));
     }
 

@@ -48,7 +48,10 @@ public static class FigureSampler
         Parallel.For(0, chains.Count, i =>
         {
             var (ordinal, chain, color) = chains[i];
-            paths[i] = new FigurePath(ordinal, SamplePath(chain, duration, tol, budget), style.Color ?? TraceColors.Of(color), style.Width);
+            var times = SampleTimes(chain, duration, tol, budget);
+            var points = new List<Vector2>(times.Count);
+            foreach (var t in times) points.Add(Position(chain, t));
+            paths[i] = new FigurePath(ordinal, points, style.Color ?? TraceColors.Of(color), style.Width, times);
         });
         return new MachineFigure(paths, duration, isLoop);
     }
@@ -85,14 +88,6 @@ public static class FigureSampler
             y += arm.Length * Math.Sin(a);
         }
         return new Vector2((float)x, (float)y);
-    }
-
-    private static List<Vector2> SamplePath(ChainArm[] chain, double duration, double tolerance, int budget)
-    {
-        var times = SampleTimes(chain, duration, tolerance, budget);
-        var points = new List<Vector2>(times.Count);
-        foreach (var t in times) points.Add(Position(chain, t));
-        return points;
     }
 
     /// <summary>The times at which a joint's path is sampled: 0, then adaptive steps up to the duration.</summary>
