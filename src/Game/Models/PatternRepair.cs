@@ -73,7 +73,7 @@ public static class PatternRepair
 
     private static bool RepairArms(PatternData pattern, int number, HashSet<object> seen)
     {
-        int missingArms = 0, badSpeeds = 0, badAngles = 0, badLengths = 0, badColours = 0, missingLists = 0;
+        int missingArms = 0, badSpeeds = 0, badAngles = 0, badLengths = 0, badColours = 0, badPens = 0, missingLists = 0;
         var pending = new Stack<(List<NodeData> Arms, int Depth)>();
         pending.Push((pattern.children, 1));
         while (pending.Count > 0)
@@ -90,6 +90,7 @@ public static class PatternRepair
                 if (!float.IsFinite(arm.angle)) { arm.angle = 0f; badAngles++; }
                 if (!float.IsFinite(arm.length)) { arm.length = 1f; badLengths++; }
                 if (!TraceColors.IsKnown(arm.traceColor)) { arm.traceColor = TraceColors.White; badColours++; }
+                if (!PenWidths.IsKnown(arm.penWidth)) { arm.penWidth = PenWidths.Normal; badPens++; }
                 if (arm.children is null) { arm.children = new List<NodeData>(); missingLists++; }
                 pending.Push((arm.children, depth + 1));
             }
@@ -100,6 +101,7 @@ public static class PatternRepair
         if (badAngles > 0) Report(pattern, number, $"{badAngles} 个机械臂的 angle 不是有限数，改为 0");
         if (badLengths > 0) Report(pattern, number, $"{badLengths} 个机械臂的 length 不是有限数，改为 1");
         if (badColours > 0) Report(pattern, number, $"{badColours} 个机械臂的 traceColor 不在调色板内，改为白色");
+        if (badPens > 0) Report(pattern, number, $"{badPens} 个机械臂的 penWidth 不是已有的笔，改为普通笔");
         if (missingLists > 0) Report(pattern, number, $"{missingLists} 个机械臂的 children 为空，改为空列表");
         return true;
     }

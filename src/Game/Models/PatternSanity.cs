@@ -56,6 +56,7 @@ public static class PatternSanity
                 if (!float.IsFinite(arm.angleSpeed) || !float.IsFinite(arm.angle) || !float.IsFinite(arm.length))
                     return "机械臂的速度、角度或长度不是有限数";
                 if (!TraceColors.IsKnown(arm.traceColor)) return Invariant($"轨迹颜色 {arm.traceColor} 不在调色板内");
+                if (!PenWidths.IsKnown(arm.penWidth)) return Invariant($"笔宽 {arm.penWidth} 不是已有的笔");
                 if (arm.children is null) return "机械臂没有子列表";
                 pending.Push((arm.children, depth + 1));
             }
