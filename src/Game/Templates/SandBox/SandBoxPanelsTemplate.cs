@@ -43,6 +43,8 @@ public static class SandBoxPanelsTemplate
 
     public sealed record ClearConfirm(SceneObject Root, Button Confirm, Button Cancel);
 
+    public sealed record SymmetryPanel(SceneObject Root, Text Fold, Text Note, Button Fewer, Button More, Button Apply, Button Close);
+
     public sealed record SaveConfirm(SceneObject Root, Text Message, Button SaveAsNew, Button Replace, Button Close);
 
     /// <summary>The options panel on the right of the screen, hidden.</summary>
@@ -259,6 +261,26 @@ public static class SandBoxPanelsTemplate
         var replace = WidgetKit.TextButton(box.Object, "ReplaceSaved", "替换", new Vector2(260, 80), art);
         replace.Object.RectTransform!.AnchoredPosition = new Vector2(175, -130);
         return new SaveConfirm(root, message, asNew, replace, close);
+    }
+
+    /// <summary>The symmetry dialog: the fold n between − and +, a line for what stands in the way, apply and close.</summary>
+    public static SymmetryPanel BuildSymmetry(SceneObject canvas, TemplateArt art)
+    {
+        var (root, box) = WidgetKit.Modal(canvas, "SymmetryPanel", new Vector2(720, 460), art);
+        WidgetKit.Heading(box.Object, "对称", "Symmetry", art);
+        var close = WidgetKit.CloseButton(box.Object, art);
+        var fewer = WidgetKit.TextButton(box.Object, "FewerFolds", "−", new Vector2(96, 80), art);
+        fewer.Object.RectTransform!.AnchoredPosition = new Vector2(-200, 20);
+        var fold = WidgetKit.Label(box.Object, "Fold", "", 40, ShellLook.Gold, box: new Vector2(280, 80));
+        fold.Rect!.AnchoredPosition = new Vector2(0, 20);
+        fold.Style = FontStyle.Bold;
+        var more = WidgetKit.TextButton(box.Object, "MoreFolds", "+", new Vector2(96, 80), art);
+        more.Object.RectTransform!.AnchoredPosition = new Vector2(200, 20);
+        var note = WidgetKit.Label(box.Object, "Note", "", 26, ShellLook.Dim, box: new Vector2(620, 70));
+        note.Rect!.AnchoredPosition = new Vector2(0, -62);
+        var apply = WidgetKit.TextButton(box.Object, "ApplySymmetry", "应用", new Vector2(260, 80), art, primary: true);
+        WidgetKit.Pin(apply.Object.RectTransform!, new Vector2(0.5f, 0f), new Vector2(0, 48));
+        return new SymmetryPanel(root, fold, note, fewer, more, apply, close);
     }
 
     private static Button RowButton(SceneObject row, string name, string label, float x, TemplateArt art, bool primary = false)

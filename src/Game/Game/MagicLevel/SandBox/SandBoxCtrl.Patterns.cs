@@ -124,6 +124,12 @@ public sealed partial class SandBoxCtrl
         }
         // A library row hands over its own entry: saving later goes back into it without a question.
         savedEntry = GM.Data.savedPatterns.d.Exists(p => ReferenceEquals(p, pattern)) ? pattern : null;
+        Rebuild(pattern);
+    }
+
+    /// <summary>The machine rebuilt from a pattern, at rest, and the reset announced.</summary>
+    private void Rebuild(PatternData pattern)
+    {
         if (Alive(edition))
         {
             edition!.ImportFromPatternData(pattern);

@@ -37,6 +37,18 @@ public sealed partial class SandBoxCtrl : Component
     public SceneObject? saveConfirm;
     public Text? saveConfirmTxt;
 
+    /// <summary>Builds a random machine with a clean figure; locked like the save button.</summary>
+    public Button? surpriseBtn;
+
+    /// <summary>Opens the symmetry dialog; locked like the save button.</summary>
+    public Button? symmetryBtn;
+    public SceneObject? symmetryPanel;
+    public Text? symmetryFoldTxt;
+    public Text? symmetryNoteTxt;
+
+    /// <summary>The fold the symmetry dialog offers, <see cref="Symmetry.Fewest"/> … <see cref="Symmetry.Most"/>.</summary>
+    public int symmetryFold = 6;
+
     /// <summary>Brings back the machine of an earlier visit in this run, with its undo steps.</summary>
     public SandBoxHistory? history;
 
@@ -262,6 +274,8 @@ public sealed partial class SandBoxCtrl : Component
         SetInteractable(resetBtn, !isReset && noPanel);
         SetInteractable(deleteBtn, noPanel && !isRunning);
         SetInteractable(saveBtn, noPanel && !isRunning);
+        SetInteractable(surpriseBtn, noPanel && !isRunning);
+        SetInteractable(symmetryBtn, noPanel && !isRunning);
         SetInteractable(invBtn, !isShowOptPanel && !isRunning);
         SetInteractable(optBtn, !isShowInvPanel && !isRunning);
     }
