@@ -2,41 +2,19 @@ using MemoryOrbits.Engine;
 
 namespace MemoryOrbits.Game.Game.MagicLevel;
 
-/// <summary>
-/// The row of pens in the info panel, thinnest to thickest, the arm's own pen ringed. Picking one draws the arm's
-/// traced path with it through the editor; the row is hidden for the root.
-/// </summary>
-public sealed class PenWidthPicker : Component
+/// <summary>The row of pens in the info panel, thinnest to thickest (<see cref="PenWidths.ThinToThick"/>).</summary>
+public sealed class PenWidthPicker : ArmOptionPicker
 {
-    /// <summary>The ring of each pen's button, in <see cref="PenWidths.ThinToThick"/> order.</summary>
-    public List<SceneObject> selectionRings = new();
+    protected override int ValueOf(NodeEdition ne, EditionNode node) => ne.PenWidthOf(node);
 
-    private Transform? targetNode;
-    private NodeEdition? edition;
+    protected override void Apply(NodeEdition ne, Transform node, int value) => ne.SetNodePenWidth(node, value);
 
-    /// <summary>The pen index ringed now.</summary>
-    public int Selected { get; private set; }
+    protected override int Known(int value) => PenWidths.IsKnown(value) ? value : PenWidths.Normal;
 
-    public void ShowFor(Transform? node, NodeEdition ne)
+    protected override int PlaceOf(int value)
     {
-        var isArm = node is not null && node != ne.RootNode && ne.GetEditionNode(node) is not null;
-        Object.SetActive(isArm);
-        targetNode = isArm ? node : null;
-        edition = isArm ? ne : null;
-        if (isArm) Ring(ne.PenWidthOf(ne.GetEditionNode(node)!));
-    }
-
-    /// <summary>A pen was pressed: the arm's path takes it.</summary>
-    public void OnPick(int penIndex)
-    {
-        if (targetNode is null || edition is null || !Alive(edition)) return;
-        edition.SetNodePenWidth(targetNode, penIndex);
-        if (edition.GetEditionNode(targetNode) is { } node) Ring(edition.PenWidthOf(node));
-    }
-
-    private void Ring(int penIndex)
-    {
-        Selected = PenWidths.IsKnown(penIndex) ? penIndex : PenWidths.Normal;
-        for (var i = 0; i < selectionRings.Count; i++) selectionRings[i].SetActive(PenWidths.ThinToThick[i] == Selected);
+        for (var i = 0; i < PenWidths.ThinToThick.Count; i++)
+            if (PenWidths.ThinToThick[i] == value) return i;
+        return -1;
     }
 }
