@@ -44,6 +44,10 @@ public sealed class RaylibPlatform : IDisposable
         if (windowOpened) throw new InvalidOperationException("This process has already opened its window; open one per process.");
         using var display = X11Display.Connect(out var problem)
             ?? throw new InvalidOperationException($"The game window could not be opened: {problem}.");
+        if (!display.OffersGl33(out var glProblem))
+            throw new InvalidOperationException(
+                $"The game needs OpenGL {GlxVersionProbe.Major}.{GlxVersionProbe.Minor}, which this display does not offer ({glProblem}). "
+                + "Updating the graphics driver, or running on the computer's own screen rather than a remote one, may help.");
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         var settings = GraphicsSettings.Load();
         var msaa = options.Msaa ?? settings.WantsMsaa(display.OffersCardGl());

@@ -64,6 +64,9 @@ internal sealed class X11Display : IDisposable
         return false;
     }
 
+    /// <summary>Whether the display can give the window its OpenGL 3.3 context; the reason when not. True when unknown.</summary>
+    public bool OffersGl33(out string? problem) => GlxVersionProbe.Offers33(connection, library, out problem);
+
     public unsafe void Dispose()
     {
         if (connection != 0) ((delegate* unmanaged<nint, int>)close)(connection);
