@@ -64,6 +64,7 @@ public sealed class WindowSettingsTests : IDisposable
         Directory.CreateDirectory(Path.Combine(root, WindowSettings.FileName));
 
         Assert.Null(WindowSettings.Load());
+        Assert.Contains(logs.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("is a folder, not a file", StringComparison.Ordinal));
         new WindowSettings { width = 800, height = 600 }.Save();
         Assert.Contains(logs.Lines, l => l.Level == LogLevel.Warning && l.Message.StartsWith("The window settings could not be saved", StringComparison.Ordinal));
     }
