@@ -69,6 +69,55 @@ public sealed class QuickInputWindowTests
     }
 
     [SkippableFact]
+    public void With_a_left_handed_mouse_a_zero_length_click_of_the_right_button_presses_and_the_left_does_not()
+    {
+        var clicks = new List<string>();
+        TestWindow.Run(w =>
+        {
+            var canvas = UiFactory.Canvas(w.Host.Scene.Root, "Canvas");
+            var button = UiFactory.Button(canvas.Object, "Target", "target", new Vector2(120, 60));
+            w.Platform.RunFrames(w.Host, 3);
+            XServer.MoveTo(button.Object.RectTransform!.WorldRect.Center);
+            w.Platform.RunFrames(w.Host, 3);
+            LeftHanded(true);
+            try
+            {
+                w.Platform.RunFrames(w.Host, 3);
+                button.OnClick.AddListener(() => clicks.Add("physical right"));
+                XServer.Run("click", "3");
+                w.Platform.RunFrames(w.Host, 5);
+                button.OnClick.RemoveAllListeners();
+                button.OnClick.AddListener(() => clicks.Add("physical left"));
+                XServer.Run("click", "1");
+                w.Platform.RunFrames(w.Host, 5);
+            }
+            finally
+            {
+                LeftHanded(false);
+            }
+        });
+
+        Assert.Equal(["physical right"], clicks);
+    }
+
+    /// <summary>Swaps the server's pointer mapping for a left-handed player, or puts it back.</summary>
+    private static void LeftHanded(bool on)
+    {
+        var start = new System.Diagnostics.ProcessStartInfo("xmodmap") { UseShellExecute = false, ArgumentList = { "-e", on ? "pointer = 3 2 1" : "pointer = default" } };
+        try
+        {
+            using var p = System.Diagnostics.Process.Start(start)!;
+            p.WaitForExit();
+            Assert.Equal(0, p.ExitCode);
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            if (VirtualDisplay.OnCi) throw;
+            Skip.If(true, "xmodmap is not installed");
+        }
+    }
+
+    [SkippableFact]
     public void A_zero_length_enter_submits_a_field()
     {
         var submitted = new List<string>();
