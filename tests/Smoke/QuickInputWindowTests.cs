@@ -26,13 +26,13 @@ public sealed class QuickInputWindowTests
                 var host = SharedWindow.NewHost(platform);
                 var scene = LaunchScene.Build(host);
                 bool OverlayGone() => !scene.Loading.Object.ActiveSelf;
-                Assert.True(RunUntil(platform, host, () => host.Scene.FindFirst<StartScene>() is not null && OverlayGone()), "the start page did not open");
+                Assert.True(SharedWindow.RunUntil(platform, host, () => host.Scene.FindFirst<StartScene>() is not null && OverlayGone()), "the start page did not open");
                 var start = scene.Pages.CurrentPage!.FindDeep("start")!;
 
                 XServer.MoveTo(start.RectTransform!.WorldRect.Center);
                 platform.RunFrames(host, 5);
                 XServer.Run("click", "1");
-                var started = RunUntil(platform, host, () => scene.Pages.CurrentPage?.GetComponent<PerformPage>() is not null && OverlayGone());
+                var started = SharedWindow.RunUntil(platform, host, () => scene.Pages.CurrentPage?.GetComponent<PerformPage>() is not null && OverlayGone());
                 return (started, platform.CaptureFrame(host));
             });
             Screenshots.Save(frame, "quick-click-start");
@@ -172,11 +172,5 @@ public sealed class QuickInputWindowTests
         });
 
         Assert.Equal(new[] { "60" }, submitted);
-    }
-
-    private static bool RunUntil(Engine.Raylib.RaylibPlatform platform, Host host, Func<bool> condition, int maxFrames = 1200)
-    {
-        for (var i = 0; i < maxFrames && !condition(); i++) platform.RunFrames(host, 1);
-        return condition();
     }
 }
