@@ -40,8 +40,11 @@ internal static unsafe class GlxVersionProbe
         var sync = (delegate* unmanaged<nint, int, int>)syncExport;
         var free = (delegate* unmanaged<void*, int>)freeExport;
 
-        nint createExport;
-        fixed (byte* name = "glXCreateContextAttribsARB\0"u8) createExport = getProc(name);
+        var screen = ((delegate* unmanaged<nint, int>)screenExport)(display);
+        nint createExport = 0;
+        // GLX hands out an address for any name; only the extension list says whether the call is really there.
+        if (HasExtension(gl, display, screen, "GLX_ARB_create_context"))
+            fixed (byte* name = "glXCreateContextAttribsARB\0"u8) createExport = getProc(name);
         if (createExport == 0)
         {
             problem = "the GL driver cannot make versioned contexts";
@@ -51,7 +54,7 @@ internal static unsafe class GlxVersionProbe
 
         var configAttributes = stackalloc int[] { GlxXRenderable, 1, GlxRenderType, GlxRgbaBit, GlxDrawableType, GlxWindowBit, GlxDoubleBuffer, 1, 0 };
         int count;
-        var configs = choose(display, ((delegate* unmanaged<nint, int>)screenExport)(display), configAttributes, &count);
+        var configs = choose(display, screen, configAttributes, &count);
         if (configs is null || count == 0)
         {
             if (configs is not null) free(configs);
@@ -76,6 +79,13 @@ internal static unsafe class GlxVersionProbe
         if (context != 0 && errorsSeen == 0) return true;
         problem = $"the GL driver refused an OpenGL {Major}.{Minor} context";
         return false;
+    }
+
+    private static bool HasExtension(nint gl, nint display, int screen, string extension)
+    {
+        if (!NativeLibrary.TryGetExport(gl, "glXQueryExtensionsString", out var export)) return false;
+        var list = Marshal.PtrToStringUTF8((nint)((delegate* unmanaged<nint, int, byte*>)export)(display, screen)) ?? "";
+        return list.Split(' ', StringSplitOptions.RemoveEmptyEntries).Contains(extension);
     }
 
     [UnmanagedCallersOnly]
