@@ -2,24 +2,8 @@ using MemoryOrbits.Engine.Raylib;
 
 namespace MemoryOrbits.Engine.Raylib.Tests;
 
-public sealed class GraphicsSettingsTests : IDisposable
+public sealed class GraphicsSettingsTests : DataFolderFixture
 {
-    private readonly string root = Path.Combine(Path.GetTempPath(), "MemoryOrbitsGraphics", Guid.NewGuid().ToString("N"));
-    private readonly CaptureLogSink logs = new();
-
-    public GraphicsSettingsTests()
-    {
-        PersistentData.Root = root;
-        Log.AddSink(logs);
-    }
-
-    public void Dispose()
-    {
-        Log.RemoveSink(logs);
-        PersistentData.Root = null;
-        if (Directory.Exists(root)) Directory.Delete(root, recursive: true);
-    }
-
     public static TheoryData<string, Action<string>, string> Fallbacks => new()
     {
         { "null", file => File.WriteAllText(file, "null"), "holds no graphics settings" },

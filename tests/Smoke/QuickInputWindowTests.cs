@@ -51,11 +51,7 @@ public sealed class QuickInputWindowTests
         var pressed = false;
         TestWindow.Run(w =>
         {
-            var canvas = UiFactory.Canvas(w.Host.Scene.Root, "Canvas");
-            var button = UiFactory.Button(canvas.Object, "Target", "target", new Vector2(120, 60));
-            w.Platform.RunFrames(w.Host, 3);
-            XServer.MoveTo(button.Object.RectTransform!.WorldRect.Center);
-            w.Platform.RunFrames(w.Host, 3);
+            var button = ButtonUnderPointer(w);
 
             // The press and a move far off the button both come between two frames, a few milliseconds apart.
             XServer.Run("mousedown", "1", "sleep", "0.005", "mousemove_relative", "--", "200", "0");
@@ -74,11 +70,7 @@ public sealed class QuickInputWindowTests
         var clicks = new List<string>();
         TestWindow.Run(w =>
         {
-            var canvas = UiFactory.Canvas(w.Host.Scene.Root, "Canvas");
-            var button = UiFactory.Button(canvas.Object, "Target", "target", new Vector2(120, 60));
-            w.Platform.RunFrames(w.Host, 3);
-            XServer.MoveTo(button.Object.RectTransform!.WorldRect.Center);
-            w.Platform.RunFrames(w.Host, 3);
+            var button = ButtonUnderPointer(w);
             LeftHanded(true);
             try
             {
@@ -98,6 +90,17 @@ public sealed class QuickInputWindowTests
         });
 
         Assert.Equal(["physical right"], clicks);
+    }
+
+    /// <summary>A button in a fresh canvas with the real pointer over it.</summary>
+    private static Button ButtonUnderPointer(TestWindow w)
+    {
+        var canvas = UiFactory.Canvas(w.Host.Scene.Root, "Canvas");
+        var button = UiFactory.Button(canvas.Object, "Target", "target", new Vector2(120, 60));
+        w.Platform.RunFrames(w.Host, 3);
+        XServer.MoveTo(button.Object.RectTransform!.WorldRect.Center);
+        w.Platform.RunFrames(w.Host, 3);
+        return button;
     }
 
     /// <summary>Swaps the server's pointer mapping for a left-handed player, or puts it back.</summary>
