@@ -59,7 +59,7 @@ public sealed class RaylibPlatform : IDisposable
         flags |= ConfigFlags.HighDpiWindow;
         RL.SetConfigFlags(flags);
         var saved = options.RememberPlace ? WindowSettings.Load() : null;
-        var (width, height) = WindowPlacement.StartSize((saved?.width ?? options.Width, saved?.height ?? options.Height), options.MinimumSize, display.DesktopSize());
+        var (width, height) = WindowPlacement.StartSize((saved?.width ?? options.Width, saved?.height ?? options.Height), options.MinimumSize, DesktopSize.Before(display));
         if (saved is not null) (saved.width, saved.height) = (width, height);
         RL.InitWindow(width, height, options.Title);
         windowOpened = true;
