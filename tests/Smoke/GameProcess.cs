@@ -40,14 +40,16 @@ internal sealed partial class GameProcess : IDisposable
 
     /// <summary>
     /// Starts the program found in <paramref name="folder"/> (the test's own output by default) with extra environment
-    /// variables. Skips where the program cannot be started this way (not Linux, or no display).
+    /// variables and files already in its data folder. Skips where the program cannot be started this way (not Linux, or no display).
     /// </summary>
-    public static GameProcess Start(IReadOnlyDictionary<string, string>? environment = null, string? folder = null)
+    public static GameProcess Start(IReadOnlyDictionary<string, string>? environment = null, string? folder = null, IReadOnlyDictionary<string, string>? dataFiles = null)
     {
         VirtualDisplay.RequireOrSkip();
         Skip.IfNot(OperatingSystem.IsLinux(), "the game's program is started by its Linux launcher here");
         var home = Path.Combine(Path.GetTempPath(), "MemoryOrbitsProcess", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(home);
+        var data = Path.Combine(home, "data", PersistentData.FolderName);
+        Directory.CreateDirectory(data);
+        foreach (var (name, content) in dataFiles ?? new Dictionary<string, string>()) File.WriteAllText(Path.Combine(data, name), content);
         var start = new ProcessStartInfo(Path.Combine(folder ?? AppContext.BaseDirectory, "MemoryOrbits"))
         {
             UseShellExecute = false,
