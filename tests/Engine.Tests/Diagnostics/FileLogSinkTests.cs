@@ -33,6 +33,17 @@ public sealed class FileLogSinkTests : IDisposable
     }
 
     [Fact]
+    public void A_run_that_logs_without_end_stops_at_the_size_limit_saying_so()
+    {
+        using (var sink = FileLogSink.StartRun(out _, maxBytes: 4096)!)
+            for (var i = 0; i < 1000; i++) sink.Write(LogLevel.Info, $"line {i}");
+
+        var text = File.ReadAllText(Path.Combine(root, FileLogSink.FileName));
+        Assert.InRange(text.Length, 3000, 4096 + 200);
+        Assert.EndsWith("The log file is full; later lines go to standard error only.", text.TrimEnd());
+    }
+
+    [Fact]
     public void A_data_folder_that_is_a_file_gives_no_log_file_and_says_why()
     {
         Directory.CreateDirectory(Path.GetDirectoryName(root)!);
