@@ -96,7 +96,7 @@ public sealed class KeyboardNavigation
         }
         Focused ??= controls[0];
         var at = controls.IndexOf(Focused);
-        var shift = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
+        var shift = input.GetKeyInFrame(Key.LeftShift) || input.GetKeyInFrame(Key.RightShift);
         switch (pressed)
         {
             case Key.Tab:
