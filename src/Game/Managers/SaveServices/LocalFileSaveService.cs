@@ -21,6 +21,9 @@ public sealed class LocalFileSaveService : ISaveService
     /// <summary>How many set-aside copies of one key are kept; older ones are deleted.</summary>
     public const int KeptDamagedCopies = 3;
 
+    /// <summary>The folder of the saves inside the persistent data folder.</summary>
+    public const string FolderName = "Saves";
+
     private const string FileExtension = ".bin";
     private const string TemporaryExtension = ".tmp";
     private const string DamagedMarker = ".bad-";
@@ -30,7 +33,7 @@ public sealed class LocalFileSaveService : ISaveService
 
     public LocalFileSaveService()
     {
-        _basePath = Path.Combine(PersistentData.Root, "Saves");
+        _basePath = Path.Combine(PersistentData.Root, FolderName);
         try
         {
             PersistentData.CreateFolder(_basePath);
@@ -48,7 +51,7 @@ public sealed class LocalFileSaveService : ISaveService
     {
         var buffer = new MemoryStream();
         NrbfGraphWriter.Write(buffer, data, data.GetType());
-        if (buffer.Length > MaxFileBytes) throw new InvalidDataException($"存档过大：{buffer.Length} 字节");
+        if (buffer.Length > MaxFileBytes) throw new SaveTooLargeException(buffer.Length, MaxFileBytes);
 
         var path = GetPath(key);
         var temporary = path + TemporaryExtension;
