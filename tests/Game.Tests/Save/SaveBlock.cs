@@ -53,7 +53,7 @@ public sealed class SaveBlock : IDisposable
         switch (blocker)
         {
             case SaveBlocker.ReadOnlyFolder:
-                return ReadOnly(saves);
+                return OperatingSystem.IsWindows() ? Refusing() : ReadOnly(saves);
             case SaveBlocker.DataFolderIsFile:
                 var away = dataRoot + ".away";
                 Directory.Move(dataRoot, away);
@@ -83,11 +83,11 @@ public sealed class SaveBlock : IDisposable
     /// Takes the write permission away; where that does not stop this user (an administrator), the folder is made
     /// immutable instead. Where neither holds, the storage manager's service refuses as the file system would.
     /// </summary>
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
     private static SaveBlock ReadOnly(string folder)
     {
         const UnixFileMode readable = UnixFileMode.UserRead | UnixFileMode.UserExecute | UnixFileMode.GroupRead |
             UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute;
-        if (OperatingSystem.IsWindows()) return Refusing();
         var mode = File.GetUnixFileMode(folder);
         File.SetUnixFileMode(folder, readable);
         if (!CanWrite(folder)) return new SaveBlock(SaveFailureReason.ReadOnly, () => File.SetUnixFileMode(folder, mode));

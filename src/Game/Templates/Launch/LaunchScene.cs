@@ -92,7 +92,8 @@ public sealed class LaunchScene
         return text;
     }
 
-    private static void UseFonts(Assets assets)
+    /// <summary>Makes the game's fonts the labels' default.</summary>
+    public static void UseFonts(Assets assets)
     {
         if (assets.Exists(RegularFont)) Text.DefaultFont = assets.Load<Font>(RegularFont);
         else Log.Warning("缺少字体：" + RegularFont);
