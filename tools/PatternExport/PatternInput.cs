@@ -76,6 +76,8 @@ public static class PatternInput
         {
             return (null, $"{source} is not a pattern: {e.Message}");
         }
+        // A name is one line of text, as from a share code: control characters are dropped, not refused.
+        if (pattern?.name is { } name) pattern.name = NameText.Clean(name);
         var problem = PatternSanity.Problem(pattern);
         return problem is null ? (pattern, null) : (null, $"{source} holds a pattern the game refuses: {problem}");
     }

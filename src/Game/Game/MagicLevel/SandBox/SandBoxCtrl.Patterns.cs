@@ -3,6 +3,7 @@ using System.Numerics;
 using MemoryOrbits.Engine;
 using MemoryOrbits.Game.Const;
 using MemoryOrbits.Game.Managers;
+using MemoryOrbits.Game.Models;
 using MemoryOrbits.Game.Modules.Framework;
 using MemoryOrbits.Game.Modules.Utils;
 
@@ -59,12 +60,13 @@ public sealed partial class SandBoxCtrl
     }
 
     /// <summary>
-    /// Ends a rename; an empty entry, or the unnamed label left as it was, keeps the name. The library is not
-    /// consulted.
+    /// Ends a rename; an empty entry, or the unnamed label left as it was, keeps the name. Control characters a
+    /// paste brought in are dropped. The library is not consulted.
     /// </summary>
     public void OnPatternNameSubmit(string val)
     {
         if (patternNameInputField is null || !patternNameInputField.Object.ActiveSelf) return;
+        val = NameText.Clean(val);
         if (PatternNames.IsRename(Pattern?.name ?? "", val, UnnamedName))
         {
             if (Pattern is { } pattern) pattern.name = val;
