@@ -44,7 +44,10 @@ public sealed class SaveAndLockWindowTests
                 RunUntil(platform, host, () => failure.IsShown, 300);
                 platform.RunFrames(host, 10);
                 var saveTip = scene.Pages.CurrentPage!.FindDeep("SaveTipText")!.GetComponent<Text>()!;
-                return (failure.IsShown, failure.reasonLabel!.Content, saveTip.Content, platform.CaptureFrame(host));
+                var shown = (failure.IsShown, failure.reasonLabel!.Content, saveTip.Content, platform.CaptureFrame(host));
+                // The music stops with the test: the window's audio device is shared with the tests after it.
+                foreach (var source in host.Scene.FindAll<AudioSource>(includeInactive: true)) source.DestroyNow();
+                return shown;
             });
             Screenshots.Save(frame, "save-failed-read-only");
 
