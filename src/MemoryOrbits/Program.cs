@@ -8,16 +8,16 @@ internal static class Program
     /// <summary>The assets travel beside the executable, so the game runs from wherever its folder is.</summary>
     private static string AssetRoot => Path.Combine(AppContext.BaseDirectory, "assets");
 
-    /// <summary>The exit code of a copy that found the game already running on its data folder.</summary>
-    private const int AlreadyRunningExitCode = 3;
-
     private static int Main()
     {
-        // Taken before anything reads or writes the data folder, and held until the process ends.
+        // Taken before anything reads or writes the data folder, and held until the process ends. A refused copy
+        // logs to standard error only, leaving the running game's log file alone.
         var folderLock = DataFolderLock.Take();
         using var held = folderLock.Lock;
+        using var runLog = folderLock.HeldElsewhere ? null : RunLog.Start();
         if (!folderLock.HeldElsewhere && folderLock.Lock is null)
             Log.Warning("无法锁定数据文件夹，两个游戏可能同时写入存档：" + folderLock.Problem);
+        if (AssetFolderCheck.Problem(AssetRoot) is { } missing) return StartFailure.Report(missing, StartFailure.NoAssets);
 
         RaylibPlatform platform;
         try
@@ -32,8 +32,7 @@ internal static class Program
         }
         catch (InvalidOperationException e)
         {
-            Log.Error(e.Message);
-            return 1;
+            return StartFailure.Report(e.Message, StartFailure.NoWindow);
         }
         using (platform)
         {
@@ -46,7 +45,7 @@ internal static class Program
                 Log.Error("游戏已在运行，使用同一个数据文件夹：" + PersistentData.Root);
                 Game.Templates.Launch.AlreadyRunningScene.Build(host, PersistentData.Root);
                 platform.Run(host);
-                return AlreadyRunningExitCode;
+                return StartFailure.AlreadyRunning;
             }
             Game.Templates.Launch.LaunchScene.Build(host);
             TestPages.Attach(host);

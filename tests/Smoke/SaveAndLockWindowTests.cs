@@ -31,17 +31,17 @@ public sealed class SaveAndLockWindowTests
                 var host = SharedWindow.NewHost(platform);
                 var scene = LaunchScene.Build(host);
                 bool OverlayGone() => !scene.Loading.Object.ActiveSelf;
-                Assert.True(RunUntil(platform, host, () => host.Scene.FindFirst<StartScene>() is not null && OverlayGone()), "the start page did not open");
+                Assert.True(SharedWindow.RunUntil(platform, host, () => host.Scene.FindFirst<StartScene>() is not null && OverlayGone()), "the start page did not open");
                 XServer.MoveTo(scene.Pages.CurrentPage!.FindDeep("sandbox")!.RectTransform!.WorldRect.Center);
                 platform.RunFrames(host, 5);
                 XServer.Run("click", "1");
-                Assert.True(RunUntil(platform, host, () => host.Scene.FindFirst<SandBoxCtrl>() is not null && OverlayGone()), "the sandbox did not open");
+                Assert.True(SharedWindow.RunUntil(platform, host, () => host.Scene.FindFirst<SandBoxCtrl>() is not null && OverlayGone()), "the sandbox did not open");
                 platform.RunFrames(host, 10);
 
                 writable = ReadOnlyFolder.Make(saves);
                 XServer.Run("key", "ctrl+s");
                 var failure = scene.Pages.saveFailure!;
-                RunUntil(platform, host, () => failure.IsShown, 300);
+                SharedWindow.RunUntil(platform, host, () => failure.IsShown, 300);
                 platform.RunFrames(host, 10);
                 var saveTip = scene.Pages.CurrentPage!.FindDeep("SaveTipText")!.GetComponent<Text>()!;
                 var shown = (failure.IsShown, failure.reasonLabel!.Content, saveTip.Content, platform.CaptureFrame(host));
@@ -135,12 +135,6 @@ public sealed class SaveAndLockWindowTests
             PersistentData.Root = null;
             if (Directory.Exists(dataHome)) Directory.Delete(dataHome, recursive: true);
         }
-    }
-
-    private static bool RunUntil(Engine.Raylib.RaylibPlatform platform, Host host, Func<bool> condition, int maxFrames = 1200)
-    {
-        for (var i = 0; i < maxFrames && !condition(); i++) platform.RunFrames(host, 1);
-        return condition();
     }
 
     private static string WaitForWindow(int pid)

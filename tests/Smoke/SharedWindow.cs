@@ -52,6 +52,13 @@ internal static class SharedWindow
 
     public static void Run(Action<RaylibPlatform> work) => Run(p => { work(p); return 0; });
 
+    /// <summary>Runs the window's frames until <paramref name="condition"/> holds or <paramref name="maxFrames"/> have gone; whether it holds.</summary>
+    public static bool RunUntil(RaylibPlatform platform, Host host, Func<bool> condition, int maxFrames = 1200)
+    {
+        for (var i = 0; i < maxFrames && !condition(); i++) platform.RunFrames(host, 1);
+        return condition();
+    }
+
     /// <summary>
     /// A host over the window, with the test assets and game services of its own: a storage manager made by an
     /// earlier test would still write into that test's data folder.
