@@ -46,6 +46,7 @@ public static class AlreadyRunningScene
         message.Wrap = false;
         folder.Wrap = false;
         folder.Content = TextFit.Ellipsized(folder, dataFolder);
+        WidgetKit.KeyboardScope(pageObject);
         var page = pageObject.AddComponent<AlreadyRunningPage>();
 
         // Bindings
