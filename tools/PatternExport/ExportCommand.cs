@@ -1,3 +1,4 @@
+using MemoryOrbits.Engine;
 using MemoryOrbits.Game.Game.MagicLevel.Figure;
 
 namespace MemoryOrbits.Tools.PatternExport;
@@ -47,8 +48,9 @@ public static class ExportCommand
         if (path is null) return true;
         try
         {
+            // Whole or not at all: a failed write leaves no partial picture under the name asked for.
             var bytes = render();
-            File.WriteAllBytes(path, bytes);
+            WholeFile.Write(path, bytes, overwrite: true);
             output.WriteLine($"wrote {path} ({what}{PictureSize(bytes)})");
             return true;
         }

@@ -27,16 +27,9 @@ public static class PatternInput
         string text;
         if (File.Exists(input))
         {
-            var size = new FileInfo(input).Length;
-            if (size > MaxFileBytes) return (null, $"{input} is {size} bytes, more than any pattern file ({MaxFileBytes})", NoWarnings);
-            try
-            {
-                text = File.ReadAllText(input);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                return (null, $"{input} cannot be read: {e.Message}", NoWarnings);
-            }
+            var (read, problem) = InputFile.Read(input, MaxFileBytes);
+            if (read is null) return (null, problem, NoWarnings);
+            text = read;
         }
         else if (LooksLikeCode(input)) text = input;
         else return (null, $"{input} is neither a file nor a share code", NoWarnings);
@@ -88,6 +81,8 @@ public static class PatternInput
         {
             return (null, $"{source} is not a pattern: {e.Message}", warnings);
         }
+        // A name is one line of text, as from a share code: control characters are dropped, not refused.
+        if (pattern?.name is { } name) pattern.name = NameText.Clean(name);
         var refused = PatternSanity.Problem(pattern);
         return refused is null ? (pattern, null, warnings) : (null, $"{source} holds a pattern the game refuses: {refused}", warnings);
     }

@@ -240,6 +240,7 @@ public static class SandBoxPanelsTemplate
         var no = WidgetKit.TextButton(box.Object, "CancelClear", "取消", new Vector2(260, 80), art);
         no.Object.RectTransform!.AnchoredPosition = new Vector2(145, -120);
         no.Object.AddComponent<EscapeCloses>();
+        no.Object.AddComponent<FocusFirst>();
         return new ClearConfirm(root, yes, no);
     }
 
@@ -258,6 +259,8 @@ public static class SandBoxPanelsTemplate
         question.Rect!.AnchoredPosition = new Vector2(0, -40);
         var asNew = WidgetKit.TextButton(box.Object, "SaveAsNew", "另存为新图案", new Vector2(320, 80), art, primary: true);
         asNew.Object.RectTransform!.AnchoredPosition = new Vector2(-175, -130);
+        // The keyboard starts on the choice that loses nothing.
+        asNew.Object.AddComponent<FocusFirst>();
         var replace = WidgetKit.TextButton(box.Object, "ReplaceSaved", "替换", new Vector2(260, 80), art);
         replace.Object.RectTransform!.AnchoredPosition = new Vector2(175, -130);
         return new SaveConfirm(root, message, asNew, replace, close);
@@ -280,6 +283,7 @@ public static class SandBoxPanelsTemplate
         note.Rect!.AnchoredPosition = new Vector2(0, -62);
         var apply = WidgetKit.TextButton(box.Object, "ApplySymmetry", "应用", new Vector2(260, 80), art, primary: true);
         WidgetKit.Pin(apply.Object.RectTransform!, new Vector2(0.5f, 0f), new Vector2(0, 48));
+        apply.Object.AddComponent<FocusFirst>();
         return new SymmetryPanel(root, fold, note, fewer, more, apply, close);
     }
 

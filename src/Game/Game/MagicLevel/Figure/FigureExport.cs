@@ -2,6 +2,8 @@ using System.Numerics;
 using MemoryOrbits.Engine;
 using MemoryOrbits.Game.Templates.Common;
 
+using MemoryOrbits.Game.Models;
+
 namespace MemoryOrbits.Game.Game.MagicLevel.Figure;
 
 /// <summary>
@@ -75,7 +77,7 @@ public static class FigureExport
         var frame = Frame(figure, width, height, options.Framing, null);
         var strokes = figure.Paths.Select(p => new SvgStroke(p.Points, p.Color, StrokePixels(p, frame) / frame.PixelsPerUnit));
         return SvgWriter.ToText(frame.Area, new Vector2(frame.Width, frame.Height), strokes,
-            FigureBackgrounds.ColorOf(options.Background), pattern.name.Length > 0 ? pattern.name : null);
+            FigureBackgrounds.ColorOf(options.Background), NameText.Clean(pattern.name) is { Length: > 0 } title ? title : null);
     }
 
     /// <summary>The frame of a figure in a picture of this size, by the framing asked for.</summary>

@@ -3,6 +3,7 @@ using System.Numerics;
 using MemoryOrbits.Engine;
 using MemoryOrbits.Game.Const;
 using MemoryOrbits.Game.Managers;
+using MemoryOrbits.Game.Models;
 using MemoryOrbits.Game.Modules.Framework;
 using MemoryOrbits.Game.Modules.Utils;
 
@@ -14,7 +15,9 @@ public sealed partial class SandBoxCtrl
     /// <summary>
     /// Saves a deep copy of the machine into the library: over the saved pattern it came from (loaded from it or
     /// saved as it), in place, or at the end of the list when it has no name or a new one. A name that belongs to
-    /// another saved pattern asks first whether to replace that pattern or save beside it under a free name.
+    /// another saved pattern asks first whether to replace that pattern or save beside it under a free name. The
+    /// tip and the log line come once the save file holds it; a failed write is shown by the game's save notice
+    /// and the pattern stays in the library in memory, written with the next save.
     /// </summary>
     public void OnClickSave()
     {
@@ -64,24 +67,30 @@ public sealed partial class SandBoxCtrl
 
     private void Overwrite(int i, PatternData pd)
     {
-        var list = GM.Data.savedPatterns.d;
-        SetSaveTip(pd.name);
-        list[i] = pd;
-        savedEntry = pd;
-        PlaySaveTip();
-        GM.Save();
-        Log.Info(LogPrefix + "Pattern overwritten: " + pd.name);
+        GM.Data.savedPatterns.d[i] = pd;
+        SaveAs(pd, "Pattern overwritten: " + pd.name);
     }
 
     private void Append(PatternData pd)
     {
         var list = GM.Data.savedPatterns.d;
-        SetSaveTip(pd.name.Length > 0 ? pd.name : UnnamedName);
-        PlaySaveTip();
         list.Add(pd);
+        SaveAs(pd, "Pattern saved, total: " + list.Count.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>The machine now belongs to the entry <paramref name="pd"/>; the tip and the log wait for the write.</summary>
+    private void SaveAs(PatternData pd, string done)
+    {
         savedEntry = pd;
-        GM.Save();
-        Log.Info(LogPrefix + "Pattern saved, total: " + list.Count.ToString(CultureInfo.InvariantCulture));
+        var tipName = pd.name.Length > 0 ? pd.name : UnnamedName;
+        GM.Save(result =>
+        {
+            if (!result.Saved) return;
+            Log.Info(LogPrefix + done);
+            if (!Alive(this)) return;
+            SetSaveTip(tipName);
+            PlaySaveTip();
+        });
     }
 
     /// <summary>
@@ -99,12 +108,13 @@ public sealed partial class SandBoxCtrl
     }
 
     /// <summary>
-    /// Ends a rename; an empty entry, or the unnamed label left as it was, keeps the name. The library is not
-    /// consulted.
+    /// Ends a rename; an empty entry, or the unnamed label left as it was, keeps the name. Control characters a
+    /// paste brought in are dropped. The library is not consulted.
     /// </summary>
     public void OnPatternNameSubmit(string val)
     {
         if (patternNameInputField is null || !patternNameInputField.Object.ActiveSelf) return;
+        val = NameText.Clean(val);
         if (PatternNames.IsRename(Pattern?.name ?? "", val, UnnamedName))
         {
             if (Pattern is { } pattern) pattern.name = val;
@@ -148,14 +158,7 @@ public sealed partial class SandBoxCtrl
     {
         var centre = Host.MainCamera?.ViewportToWorld(new Vector2(0.5f, 0.5f)) ?? Vector2.Zero;
         edition!.InitNewPattern(new Vector3(centre, 0f));
-        if (edition.CurrentEditingData is not { } p) return;
-        p.name = pattern.name;
-        p.isLoop = pattern.isLoop;
-        p.isShowTrace = pattern.isShowTrace;
-        p.trailLife = pattern.trailLife;
-        p.angleSnap = pattern.angleSnap;
-        p.lenUnit = pattern.lenUnit;
-        p.lenProportion = pattern.lenProportion;
+        edition.CurrentEditingData?.CopySettingsFrom(pattern);
     }
 
     /// <summary>On, the machine turns on loop after loop; off, it stops once its loop period is over.</summary>
