@@ -1,6 +1,8 @@
 using System.Numerics;
 using MemoryOrbits.Engine;
 using MemoryOrbits.Game.Game.MagicLevel.SandBox;
+using MemoryOrbits.Game.Managers.SaveServices.Nrbf;
+using MemoryOrbits.Game.Models;
 
 namespace MemoryOrbits.Game.Tests.SandBox;
 
@@ -37,6 +39,13 @@ public sealed class SandBoxDraftTests : SandBoxStage
         Click("UndoEditButton");
         Assert.Equal(2, Edition.EditionInfo.nodes.Count);
         Assert.Empty(Errors);
+
+        // Leaving wrote the draft: a run that never quit still finds it.
+        ComeBackFromHome();
+        LetTheSaveWrite();
+        StartRun();
+        Host.StepFrames(2);
+        Assert.Equal(2, Edition.EditionInfo.nodes.Count);
     }
 
     [Fact]
@@ -46,7 +55,8 @@ public sealed class SandBoxDraftTests : SandBoxStage
         BuildDrawing();
         Edition.SetNodeAngularSpeed(Node(2).JointTransform, -45f);
         Host.StepFrames(2);
-        LetTheSaveWrite();
+        // Quitting from the sandbox writes the draft.
+        Host.Quit();
 
         StartRun();
         Host.StepFrames(2);
@@ -59,11 +69,23 @@ public sealed class SandBoxDraftTests : SandBoxStage
         // The draft follows every change, a clear too.
         ClearMachine();
         Host.StepFrames(2);
-        LetTheSaveWrite();
+        Host.Quit();
         StartRun();
         Host.StepFrames(2);
         Assert.Single(Edition.EditionInfo.nodes);
         Assert.Equal("", Edition.CurrentEditingData!.name);
         Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void A_save_from_before_drafts_loads_without_one_and_without_a_repair_warning()
+    {
+        var fixture = Path.Combine(AppContext.BaseDirectory, "Fixtures", "GameModel-object-arrays.bin");
+        var read = (GameModel)NrbfGraphReader.Read(File.ReadAllBytes(fixture), typeof(GameModel));
+
+        GameModelRepair.Repair(read);
+
+        Assert.Null(read.sandboxDraft.d);
+        Assert.DoesNotContain(Logs.Lines, l => l.Message.Contains("sandboxDraft"));
     }
 }

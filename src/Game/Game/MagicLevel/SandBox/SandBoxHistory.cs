@@ -114,11 +114,22 @@ public sealed class SandBoxHistory : Component
         KeepDraft();
     }
 
-    /// <summary>The machine as it stands becomes the game's sandbox draft, written with the next save.</summary>
+    /// <summary>
+    /// The machine as it stands becomes the game's sandbox draft, written with the next save, when the player
+    /// leaves the sandbox, or when the game quits; not at every change.
+    /// </summary>
     private void KeepDraft()
     {
         if (edition!.CurrentEditingData is not { } pattern) return;
         GM.Data.sandboxDraft.d = PatternCopy.Of(pattern);
+        GM.SaveAtQuit();
+    }
+
+    /// <summary>Leaving the sandbox writes the draft, with a change still waiting to be recorded.</summary>
+    protected override void OnDestroy()
+    {
+        if (!Alive(edition)) return;
+        Flush();
         GM.Save();
     }
 
