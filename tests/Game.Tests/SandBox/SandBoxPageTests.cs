@@ -165,6 +165,27 @@ public sealed class SandBoxPageTests : SandBoxStage
     }
 
     [Fact]
+    public void The_same_name_question_gives_the_keyboard_to_save_as_new()
+    {
+        DragArm(Vector2.Zero, new Vector2(3.9f, 0f));
+        RenameThroughLabel("甲");
+        Click("SaveButton");
+        ClearMachine();
+        RenameThroughLabel("甲");
+        Host.Script.SetKey(Key.LeftControl, true);
+        Host.Key(Key.S);
+        Host.Script.SetKey(Key.LeftControl, false);
+        Host.StepFrame();
+        Assert.True(Find("SaveConfirm").ActiveSelf);
+
+        Host.Key(Key.Enter);
+        Assert.Equal("SaveAsNew", KeyboardNavigation.For(Host).Focused?.Name);
+        Host.Key(Key.Enter);
+        Assert.False(Find("SaveConfirm").ActiveSelf);
+        Assert.Equal(["甲", "甲 2"], Saved.Select(p => p.name));
+    }
+
+    [Fact]
     public void Clearing_a_loaded_pattern_starts_a_new_unnamed_drawing_and_saving_it_keeps_the_saved_one()
     {
         RenameThroughLabel("六节星轮");
