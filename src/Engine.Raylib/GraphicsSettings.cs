@@ -49,7 +49,7 @@ public sealed class GraphicsSettings
         {
             if (!PersistentData.FileExists(FileName)) return new GraphicsSettings();
             using var reader = new StreamReader(PersistentData.OpenFile(FileName));
-            var settings = Json.Deserialize<GraphicsSettings>(reader.ReadToEnd()) ?? new GraphicsSettings();
+            var settings = Json.Deserialize<GraphicsSettings>(reader.ReadToEnd(), DesktopJsonTypes.Default) ?? new GraphicsSettings();
             if (settings.antialiasing is not (Auto or On or Off))
             {
                 Log.Warning($"Unknown antialiasing setting '{settings.antialiasing}' in {FileName}; using auto.");
@@ -70,7 +70,7 @@ public sealed class GraphicsSettings
         try
         {
             using var writer = new StreamWriter(PersistentData.CreateFile(FileName));
-            writer.Write(Json.Serialize(this, pretty: true));
+            writer.Write(Json.Serialize(this, DesktopJsonTypes.Default, pretty: true));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {

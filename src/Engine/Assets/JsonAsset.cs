@@ -13,6 +13,6 @@ public sealed class JsonAsset
 
     public string Text { get; }
 
-    /// <summary>Reads the text as a <typeparamref name="T"/>; throws a clear <see cref="System.Text.Json.JsonException"/> if it does not fit.</summary>
-    public T? Deserialize<T>() => Json.Deserialize<T>(Text);
+    /// <summary>Reads the text as a <typeparamref name="T"/> whose shape <paramref name="types"/> gives; throws a clear <see cref="System.Text.Json.JsonException"/> if it does not fit.</summary>
+    public T? Deserialize<T>(System.Text.Json.Serialization.Metadata.IJsonTypeInfoResolver types) => Json.Deserialize<T>(Text, types);
 }

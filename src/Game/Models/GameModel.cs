@@ -130,7 +130,7 @@ public sealed class GameModel : ISavedModel
             if (asset is null) return null;
             try
             {
-                return asset.Deserialize<LevelPoints>();
+                return asset.Deserialize<LevelPoints>(GameJsonTypes.Default);
             }
             catch (JsonException e)
             {
