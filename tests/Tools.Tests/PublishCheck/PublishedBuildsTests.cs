@@ -5,6 +5,7 @@ using MemoryOrbits.Tools.PublishCheck;
 namespace MemoryOrbits.Tools.Tests.PublishCheck;
 
 /// <summary>The publish checks on a small Linux folder built here, whole and with one fault at a time.</summary>
+[System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 public sealed class PublishedBuildsTests : IDisposable
 {
     private const string Rid = "linux-x64", Archive = "MemoryOrbits-1.0.0-linux-x64.tar.gz";
