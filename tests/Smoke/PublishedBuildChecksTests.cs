@@ -2,7 +2,11 @@ using MemoryOrbits.Tools.PublishCheck;
 
 namespace MemoryOrbits.Smoke;
 
-/// <summary>The trimmed builds of every target pass the publish checks: subsystem, icons, bundle, notices, archives and sizes.</summary>
+/// <summary>
+/// The trimmed builds of every target pass the publish checks: subsystem, icons, bundle, notices, archives and sizes.
+/// With the window tests, so the publish's heavy build never runs beside a window test's timing.
+/// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class PublishedBuildChecksTests
 {
     [SkippableFact]
