@@ -8,7 +8,7 @@ internal static class Program
     /// <summary>The assets travel beside the executable, so the game runs from wherever its folder is.</summary>
     private static string AssetRoot => Path.Combine(AppContext.BaseDirectory, "assets");
 
-    private static int Main()
+    private static int Main(string[] args)
     {
         using var runLog = RunLog.Start();
         if (AssetFolderCheck.Problem(AssetRoot) is { } missing) return StartFailure.Report(missing, StartFailure.NoAssets);
@@ -31,6 +31,7 @@ internal static class Program
             assets.AssetReleased += (_, asset) => platform.Renderer.Release(asset);
             var host = new Host(new SystemClock(), platform.Input, platform.Renderer, platform.Audio, assets);
             host.Clipboard = platform.Clipboard;
+            DeveloperMode.Apply(args);
             Game.Templates.Launch.LaunchScene.Build(host);
             TestPages.Attach(host);
             platform.Run(host);

@@ -84,4 +84,20 @@ public sealed class GameModelRepairTests : IDisposable
             },
             logs.Lines.Select(l => l.Message));
     }
+
+    [Theory]
+    [InlineData(PatternData.MaxArmDepth, true)]
+    [InlineData(PatternData.MaxArmDepth + 1, false)]
+    public void Arms_nested_to_the_limit_are_kept_and_one_deeper_drops_the_pattern(int depth, bool kept)
+    {
+        var model = new GameModel();
+        var pattern = new PatternData { name = "深", children = { Save.SaveSamples.Chain(depth) } };
+        model.savedPatterns.d.Add(pattern);
+
+        Assert.Equal(kept, PatternSanity.Problem(pattern) is null);
+        GameModelRepair.Repair(model);
+
+        Assert.Equal(kept ? 1 : 0, model.savedPatterns.d.Count);
+        Assert.Equal(!kept, logs.Contains($"机械臂嵌套超过 {PatternData.MaxArmDepth} 层"));
+    }
 }

@@ -12,6 +12,9 @@ public class ShareCodeTests
     /// <summary>Where the root's arm count sits for the default settings: version, flags, empty name, 5 s, 45° (two bytes), 4, 2.</summary>
     private const int RootCountIndex = 8;
 
+    /// <summary>Where the length proportion sits for the default settings, just before the root's arm count.</summary>
+    private const int ProportionIndex = 7;
+
     public static TheoryData<string, PatternData> RoundTrips() => new()
     {
         { "empty default", new PatternData() },
@@ -77,7 +80,11 @@ public class ShareCodeTests
             { "cut short", good[..^3], ShareCodeProblem.Damaged },
             { "prefix only", "MO1-", ShareCodeProblem.Damaged },
             { "not Base64", good + "*!", ShareCodeProblem.Damaged },
-            { "bytes after the tree", Code([.. payload[..^4], 7]), ShareCodeProblem.Damaged },
+            { "a byte after the last arm", Code([.. payload[..^4], 7, .. payload[^4..]]), ShareCodeProblem.Damaged },
+            { "a zero after the last arm", Code([.. payload[..^4], 0, .. payload[^4..]]), ShareCodeProblem.Damaged },
+            { "the widest varint (an absurd proportion)", Code(Rewrite(payload, ProportionIndex, uint.MaxValue)), ShareCodeProblem.Absurd },
+            { "a varint past 32 bits", Code(Splice(payload, ProportionIndex, [0xFF, 0xFF, 0xFF, 0xFF, 0x10])), ShareCodeProblem.Damaged },
+            { "a varint of six bytes", Code(Splice(payload, ProportionIndex, [0x82, 0x80, 0x80, 0x80, 0x80, 0x00])), ShareCodeProblem.Damaged },
             { "arm count past the end", Code(Rewrite(payload, RootCountIndex, 5)), ShareCodeProblem.Damaged },
             { "unknown flags", Code(Patch(payload, 1, 0x80)), ShareCodeProblem.Damaged },
             { "too many arms", ShareCode.Encode(Of([.. Enumerable.Range(0, PatternSanity.MaxArms + 1).Select(_ => Arm(1f, 0f, 1f))])), ShareCodeProblem.Absurd },
@@ -157,6 +164,9 @@ public class ShareCodeTests
         var varint = new List<byte>();
         while (value >= 0x80) { varint.Add((byte)(value | 0x80)); value >>= 7; }
         varint.Add((byte)value);
-        return [.. payload[..index], .. varint, .. payload[(index + 1)..]];
+        return Splice(payload, index, [.. varint]);
     }
+
+    /// <summary>The payload with the one byte at <paramref name="index"/> replaced by <paramref name="bytes"/>.</summary>
+    private static byte[] Splice(byte[] payload, int index, byte[] bytes) => [.. payload[..index], .. bytes, .. payload[(index + 1)..]];
 }
