@@ -20,8 +20,9 @@ public class ShareCodeTests
         { "empty default", new PatternData() },
         { "one arm", Circle() },
         { "named in Chinese, switches off", new PatternData { name = "星之轨迹 ✦", isLoop = false, isShowTrace = false, trailLife = 90.25f, angleSnap = 36f, lenUnit = 4f, lenProportion = 5, children = [Arm(4f, 45f, 30f)] } },
-        { "odd floats bit for bit", Of(Arm(0.1f, -33.333f, 1e-7f, false), Arm(3.4028235e38f, 359.99997f, -0f), Arm(1e-45f, 0.5f, 12345.678f)) },
-        { "quarter steps and negatives", Of(Arm(2.25f, -90f, -150.75f, true, Arm(1f, 270f, 240f), Arm(0.5f, 180f, -4194304f))) },
+        { "odd floats bit for bit", Of(Arm(0.1f, -33.333f, 1e-7f, false), Arm(9999.999f, 359.99997f, -0f), Arm(1e-45f, 0.5f, 3599.678f)) },
+        { "quarter steps and negatives", Of(Arm(2.25f, -90f, -150.75f, true, Arm(1f, 270f, 240f), Arm(0.5f, 180f, -3599.75f))) },
+        { "at the limits", Of(Arm(PatternSanity.MaxArmLength, 0f, PatternSanity.MaxSpeed), Arm(-PatternSanity.MaxArmLength, 0f, -PatternSanity.MaxSpeed)) },
         { "tree order kept", Of(Arm(1, 0, 1, true, Arm(2, 0, 2, false, Arm(3, 0, 3)), Arm(4, 0, 4)), Arm(5, 0, 5)) },
         { "deepest chain", Chain(PatternData.MaxArmDepth) },
     };
@@ -91,10 +92,26 @@ public class ShareCodeTests
             { "too deep", ShareCode.Encode(Chain(PatternData.MaxArmDepth + 1)), ShareCodeProblem.Absurd },
             { "speed not a number", ShareCode.Encode(Of(Arm(4f, 90f, float.NaN))), ShareCodeProblem.Absurd },
             { "infinite length", ShareCode.Encode(Of(Arm(float.PositiveInfinity, 90f, 30f))), ShareCodeProblem.Absurd },
+            { "huge finite lengths", ShareCode.Encode(Of(Arm(3e38f, 90f, 30f), Arm(3e38f, 270f, 60f))), ShareCodeProblem.Absurd },
+            { "length past the limit", ShareCode.Encode(Of(Arm(-10_001f, 90f, 30f))), ShareCodeProblem.Absurd },
+            { "speed past the field's limit", ShareCode.Encode(Of(Arm(4f, 90f, 3601f))), ShareCodeProblem.Absurd },
+            { "huge length unit", ShareCode.Encode(new PatternData { lenUnit = 3e38f }), ShareCodeProblem.Absurd },
             { "trail life out of range", ShareCode.Encode(new PatternData { trailLife = 1e9f }), ShareCodeProblem.Absurd },
             { "zero proportion", ShareCode.Encode(new PatternData { lenProportion = 0 }), ShareCodeProblem.Absurd },
             { "name too long", ShareCode.Encode(new PatternData { name = new string('名', PatternSanity.MaxNameLength + 1) }), ShareCodeProblem.Absurd },
         };
+    }
+
+    [Theory]
+    [InlineData("星\0轨", "星轨")]
+    [InlineData("line\none\ttab", "line one tab")]
+    [InlineData("\u001b[31mred\u007f", "[31mred")]
+    public void Control_characters_in_a_code_s_name_are_dropped(string escaped, string kept)
+    {
+        var name = System.Text.RegularExpressions.Regex.Unescape(escaped);
+        var reading = ShareCode.Decode(ShareCode.Encode(new PatternData { name = name, children = [Arm(4f, 90f, 30f)] }));
+
+        Assert.Equal(kept, reading.Pattern!.name);
     }
 
     [Theory]
