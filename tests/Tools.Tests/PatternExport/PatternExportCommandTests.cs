@@ -156,7 +156,7 @@ public sealed class PatternExportCommandTests : IDisposable
     {
         var pattern = Clover;
         pattern.name = "\0星\a";
-        System.IO.File.WriteAllText(File("named.json"), Json.Serialize(pattern));
+        System.IO.File.WriteAllText(File("named.json"), Json.Serialize(pattern, GameJsonTypes.Default));
 
         var (code, _, error) = Run(File("named.json"), "--svg", File("out.svg"));
 
