@@ -28,7 +28,7 @@ void Write<T>(string assetPath, T level)
 {
     var file = Path.Combine(assets, assetPath + ".json");
     Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-    File.WriteAllText(file, Json.Serialize(level, pretty: true) + "\n");
+    File.WriteAllText(file, Json.Serialize(level, GameJsonTypes.Default, pretty: true) + "\n");
 }
 
 string? Option(string name)
