@@ -64,7 +64,7 @@ public sealed partial class TrailRunning
         yield return Wait.Seconds(FailResetStepSeconds);
 
         state = RunnerState.Idle;
-        loopTimer = -1f;
+        loopPeriod = null;
         ResetTargetState();
         SetNodeTrails(false);
         RestoreInitialPositions();

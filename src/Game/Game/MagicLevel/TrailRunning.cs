@@ -47,7 +47,7 @@ public sealed partial class TrailRunning : Component
     private List<Vec2>? originalTargetPoints;
     private readonly List<MarkerPoint> markers = new();
     private RunnerState state = RunnerState.Idle;
-    private float loopTimer = -1f;
+    private double? loopPeriod;
     private bool loopJustCompleted;
     private readonly OrderedDictionary<Transform, Vector3> initialNodePositions = new();
     private readonly Dictionary<Transform, Vector3> lastNodePositions = new();
@@ -69,7 +69,10 @@ public sealed partial class TrailRunning : Component
     public bool HasSavedPositions => initialNodePositions.Count > 0;
 
     /// <summary>Seconds of scaled turning left in the current loop; −1 when no loop is timed.</summary>
-    public float LoopTimeLeft => loopTimer;
+    public float LoopTimeLeft => loopPeriod is { } period ? (float)(period - machineTime) : -1f;
+
+    /// <summary>The period of the loop being timed, in seconds; null when no loop is timed.</summary>
+    public double? TimedLoopPeriod => loopPeriod;
 
     protected override void OnCreate()
     {
@@ -91,19 +94,14 @@ public sealed partial class TrailRunning : Component
             if (state == RunnerState.Running && targetPoints is not null) CheckTargets();
             return;
         }
-        var dt = Time.DeltaTime * edition.EditionInfo.timeScale;
-        if (state == RunnerState.Running && loopTimer > 0f && dt >= loopTimer)
+        var frameEnd = machineTime + (double)Time.DeltaTime * edition.EditionInfo.timeScale;
+        if (state == RunnerState.Running && loopPeriod is { } period && frameEnd >= period)
         {
-            var toLoopEnd = loopTimer;
-            Turn(toLoopEnd);
+            TurnUntil(period);
             CompleteLoop();
-            if (IsRotating) Turn(dt - toLoopEnd);
+            if (IsRotating) TurnUntil(frameEnd);
         }
-        else
-        {
-            if (state == RunnerState.Running && loopTimer > 0f) loopTimer -= dt;
-            Turn(dt);
-        }
+        else TurnUntil(frameEnd);
         FinishFrameTurn();
         ExpireTracedPaths();
     }
@@ -129,6 +127,8 @@ public sealed partial class TrailRunning : Component
         lastNodePositions.Clear();
         PrepareTargets();
         RecordStartPositions();
+        machineTime = 0.0;
+        TakePoses();
         InfoPanel?.SetTrackingPaused(true);
         SetNodeTrails(true);
         CreateTracedPaths();
@@ -157,7 +157,7 @@ public sealed partial class TrailRunning : Component
     public void StopRotation()
     {
         state = RunnerState.Idle;
-        loopTimer = -1f;
+        loopPeriod = null;
         InfoPanel?.SetTrackingPaused(false);
         SetNodeTrails(false);
         RestoreInitialPositions();
@@ -185,7 +185,7 @@ public sealed partial class TrailRunning : Component
     public void DoReset()
     {
         state = RunnerState.Idle;
-        loopTimer = -1f;
+        loopPeriod = null;
         loopJustCompleted = false;
         ResetTargetState();
         SetNodeTrails(false);
@@ -203,7 +203,7 @@ public sealed partial class TrailRunning : Component
     public void ResetRunningState()
     {
         state = RunnerState.Idle;
-        loopTimer = -1f;
+        loopPeriod = null;
         loopJustCompleted = false;
         ResetTargetState();
         SetNodeTrails(false);
