@@ -28,7 +28,7 @@ public sealed class LevelPlayThroughTests : IDisposable
     public void The_intended_machine_solves_the_level_and_the_level_finishes_three_seconds_later(int level, (float, float, string)[] arms)
     {
         stage.OpenLevel(level);
-        var markers = stage.Running.Markers;
+        var markers = stage.Judge.Markers;
         Assert.InRange(markers.Count, 10, 40);
         Assert.Equal(level == 2 ? 4 : 2, stage.Edition.CurrentEditingData!.lenProportion);
 
@@ -76,7 +76,7 @@ public sealed class LevelPlayThroughTests : IDisposable
         var period = stage.Running.LoopTimeLeft;
 
         Assert.True(stage.Host.RunUntil(() => stage.Running.LoopJustCompleted, (int)((period + 1) * fps)), "the loop did not end");
-        Assert.All(stage.Running.Markers, m => Assert.True(m.IsHit));
+        Assert.All(stage.Judge.Markers, m => Assert.True(m.IsHit));
         Assert.True(stage.WasSent(EventConst.SetCorrectAnswer));
     }
 
@@ -100,7 +100,7 @@ public sealed class LevelPlayThroughTests : IDisposable
         Assert.InRange(period, 35.5f, 36f); // a 36 s loop, less the frame of the click
 
         Assert.True(stage.Host.RunUntil(() => stage.Running.LoopJustCompleted, (int)((period + 1) * fps)), "the loop did not end");
-        Assert.All(stage.Running.Markers, m => Assert.True(m.IsHit));
+        Assert.All(stage.Judge.Markers, m => Assert.True(m.IsHit));
         Assert.True(stage.WasSent(EventConst.SetCorrectAnswer));
     }
 
@@ -112,37 +112,37 @@ public sealed class LevelPlayThroughTests : IDisposable
 
     [Theory]
     [MemberData(nameof(OneWrongSpeed))]
-    public void A_wrong_speed_flashes_the_missed_targets_and_puts_the_machine_back(int level, (float, float, string)[] arms)
+    public void A_wrong_speed_keeps_its_figure_dimmed_with_the_missed_targets_marked_until_the_next_run(int level, (float, float, string)[] arms)
     {
         stage.OpenLevel(level);
         stage.BuildChain(arms);
         var rest = Enumerable.Range(0, stage.Nodes.Count).Select(stage.JointAt).ToList();
         stage.Click("RunButton");
 
-        Assert.True(stage.Host.RunUntil(() => stage.Running.LoopJustCompleted, 60 * 15));
-        var missed = stage.Running.Markers.Where(m => !m.IsHit).ToList();
+        Assert.True(stage.Host.RunUntil(() => stage.Judge.LastVerdict is not null, 60 * 15));
+        Assert.Equal(LoopVerdict.MissedTargets, stage.Judge.LastVerdict);
+        var missed = stage.Judge.Markers.Where(m => !m.IsHit).ToList();
         Assert.NotEmpty(missed);
-
-        stage.Host.StepSeconds(1.1);
         Assert.False(stage.Running.IsRotating);
-        Assert.All(missed, m => Assert.True(m.IsFlashing));
+        Assert.All(missed, m => Assert.True(m.IsMissed));
         for (var i = 0; i < rest.Count; i++)
         {
             Assert.Equal(rest[i].X, stage.JointAt(i).X, 0.001f);
             Assert.Equal(rest[i].Y, stage.JointAt(i).Y, 0.001f);
         }
-        Assert.Equal(0, stage.Running.TracedPathCount);
-
-        stage.Host.StepSeconds(1.1);
-        Assert.All(stage.Running.Markers, m => Assert.Equal(MarkerState.Idle, m.State));
-        Assert.False(stage.Running.LoopJustCompleted);
+        stage.Host.StepSeconds(5);
+        Assert.Equal(arms.Length, stage.Running.TracedPathCount);
+        Assert.All(missed, m => Assert.True(m.IsMissed));
+        Assert.Equal(string.Format(PuzzleJudge.MissedLine, missed.Count), stage.Judge.note!.Message);
         Assert.False(stage.WasSent(EventConst.SetCorrectAnswer));
         Assert.False(stage.WasSent(EventConst.FinishMagicLevel));
 
         // The player fixes the speed and solves it on the next try.
         stage.Host.ClickWorld(stage.JointAt(arms.Length));
         stage.TypeSpeed(FixedSpeed(level));
+        Assert.All(missed, m => Assert.True(m.IsMissed)); // still there to compare with while editing
         stage.Click("RunButton");
+        Assert.All(stage.Judge.Markers, m => Assert.False(m.IsMissed));
         Assert.True(stage.Host.RunUntil(() => stage.WasSent(EventConst.SetCorrectAnswer), 60 * 15));
     }
 
@@ -194,7 +194,7 @@ public sealed class LevelPlayThroughTests : IDisposable
         var edition = page.GetComponentInChildren<NodeEdition>()!;
         Assert.Equal(1, edition.EditionInfo.nodes.Count);
         Assert.False(page.GetComponentInChildren<TrailRunning>()!.IsRotating);
-        Assert.Equal(LevelPointsSource.Read(Res.MagicLevel.Level3)!.points.Count, page.GetComponentInChildren<TrailRunning>()!.Markers.Count);
+        Assert.Equal(LevelPointsSource.Read(Res.MagicLevel.Level3)!.points.Count, page.GetComponentInChildren<PuzzleJudge>()!.Markers.Count);
         Assert.Equal(9f, stage.Camera.OrthographicSize, 0.01f);
     }
 }

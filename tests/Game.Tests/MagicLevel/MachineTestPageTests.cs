@@ -187,7 +187,7 @@ public sealed class MachineTestPageTests : IDisposable
         DragArm(Vector2.Zero, new Vector2(0f, 4f));
         host.ClickWorld(new Vector2(-3f, 1f));
         // One target on the arm's own path: the first loop passes it.
-        running.SetMarkerData([new Vec2(4f, 0f)], edition.nodeBaseSize);
+        running.Object.AddComponent<PuzzleJudge>().SetMarkerData([new Vec2(4f, 0f)], edition.nodeBaseSize);
         host.Click(ScreenCenterOf("RunButton"));
         Assert.True(host.RunUntil(() => running.IsCompleting, maxFrames: 13 * 60));
 

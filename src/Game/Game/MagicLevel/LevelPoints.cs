@@ -5,4 +5,10 @@ namespace MemoryOrbits.Game.Game.MagicLevel;
 public sealed class LevelPoints
 {
     public List<Vec2> points = new();
+
+    /// <summary>
+    /// The most light one loop may spend: the total length, in world units, that all arm joints may travel.
+    /// Written by the level tool from the level's intended machine; 0 sets no limit.
+    /// </summary>
+    public float lightBudget;
 }

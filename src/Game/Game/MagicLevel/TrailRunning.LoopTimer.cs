@@ -54,7 +54,7 @@ public sealed partial class TrailRunning
             if (node != info.root) yield return node.angularSpeed;
     }
 
-    /// <summary>The period has elapsed: pulse the paths, judge the loop, tell the subscribers.</summary>
+    /// <summary>The period has elapsed: pulse the paths, let the judge judge the loop, tell the subscribers.</summary>
     private void CompleteLoop()
     {
         loopPeriod = null;
@@ -65,7 +65,7 @@ public sealed partial class TrailRunning
             state = RunnerState.Idle;
             edition?.nodeInfoPanel?.SetTrackingPaused(false);
         }
-        HandleLoopComplete();
+        Judge?.OnLoopEnd();
         onLoopComplete?.Invoke();
     }
 }

@@ -57,7 +57,7 @@ public sealed partial class TrailRunning
             machineTime = k == steps ? until : from + seconds * k / steps;
             PlaceJoints(machineTime);
             SampleTracedPaths();
-            if (state == RunnerState.Running && targetPoints is not null) CheckTargets();
+            ReportStep();
         }
     }
 

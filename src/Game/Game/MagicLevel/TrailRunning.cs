@@ -9,8 +9,8 @@ namespace MemoryOrbits.Game.Game.MagicLevel;
 /// <summary>
 /// Runs the arm machine that the node editor on the same scene object has built: every frame it turns each
 /// joint about its parent joint, redraws the arm lines, lays down the joints' fading traced paths and counts down
-/// the loop period, after which every arm is back at its starting direction. On a puzzle it also checks the
-/// joints against the level's targets and decides, at the end of a loop, whether the puzzle is solved.
+/// the loop period, after which every arm is back at its starting direction. On a puzzle page it tells the
+/// page's judge (<see cref="Judge"/>) of every start, sub-step, loop end and reset; the judge decides the verdict.
 /// <para>
 /// Its <see cref="State"/>: idle (creation, stop, resets, a failed loop) → running (start, resume) → paused (pause)
 /// → running (resume, or start afresh); running → completing (a solved loop; the arms go on turning) → idle
@@ -20,9 +20,6 @@ namespace MemoryOrbits.Game.Game.MagicLevel;
 /// </summary>
 public sealed partial class TrailRunning : Component
 {
-    /// <summary>How close a joint must come to a target to pass it.</summary>
-    public float hitRadius = 0.05f;
-
     /// <summary>A joint adds a point to its traced path once it is this far (3D) from the path's last point.</summary>
     public float trailSampleDistance = 0.05f;
 
@@ -42,10 +39,6 @@ public sealed partial class TrailRunning : Component
     public event Action<Vector2, int>? OnSampler;
 
     private NodeEdition? edition;
-    private List<Vec2>? targetPoints;
-    private readonly List<bool> visited = new();
-    private List<Vec2>? originalTargetPoints;
-    private readonly List<MarkerPoint> markers = new();
     private RunnerState state = RunnerState.Idle;
     private double? loopPeriod;
     private bool loopJustCompleted;
@@ -89,11 +82,7 @@ public sealed partial class TrailRunning : Component
         if (!Alive(edition) || !edition!.DrawingMode || !IsRotating) return;
         // A turning machine is what the player watches: drawn smoothly even when nobody touches anything.
         Host.KeepSmooth();
-        if (!Exists(edition.RootNode))
-        {
-            if (state == RunnerState.Running && targetPoints is not null) CheckTargets();
-            return;
-        }
+        if (!Exists(edition.RootNode)) return;
         var frameEnd = machineTime + (double)Time.DeltaTime * edition.EditionInfo.timeScale;
         if (state == RunnerState.Running && loopPeriod is { } period && frameEnd >= period)
         {
@@ -125,7 +114,7 @@ public sealed partial class TrailRunning : Component
         EC.Send(EventConst.StartPattern);
         initialNodePositions.Clear();
         lastNodePositions.Clear();
-        PrepareTargets();
+        Judge?.OnRunStart();
         RecordStartPositions();
         machineTime = 0.0;
         TakePoses();
@@ -187,7 +176,6 @@ public sealed partial class TrailRunning : Component
         state = RunnerState.Idle;
         loopPeriod = null;
         loopJustCompleted = false;
-        ResetTargetState();
         SetNodeTrails(false);
         RestoreInitialPositions();
         InfoPanel?.SetTrackingPaused(false);
@@ -205,7 +193,6 @@ public sealed partial class TrailRunning : Component
         state = RunnerState.Idle;
         loopPeriod = null;
         loopJustCompleted = false;
-        ResetTargetState();
         SetNodeTrails(false);
         initialNodePositions.Clear();
         lastNodePositions.Clear();
