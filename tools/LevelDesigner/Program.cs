@@ -16,10 +16,11 @@ foreach (var design in Designs.All)
     var targets = TargetPicker.Pick(samples.Tip, samples.LoopSeconds, design.TargetCount);
     if (targets.Count is < 10 or > 40)
         throw new InvalidOperationException($"{design.AssetPath}: {targets.Count} targets, outside 10 to 40.");
-    var level = new LevelPoints { points = targets.Select(p => new Vec2(p.X, p.Y)).ToList() };
+    var budget = LightBudget.From(samples.Light);
+    var level = new LevelPoints { points = targets.Select(p => new Vec2(p.X, p.Y)).ToList(), lightBudget = budget };
     Write(design.AssetPath, level);
-    Write(design.HintsPath, HintWriter.Write(design));
-    Console.WriteLine($"{design.AssetPath}.json  {design.Figure}: {targets.Count} targets from {samples.Tip.Count} samples over {samples.LoopSeconds:0.##} s");
+    Write(design.HintsPath, HintWriter.Write(design, budget));
+    Console.WriteLine($"{design.AssetPath}.json  {design.Figure}: {targets.Count} targets from {samples.Tip.Count} samples over {samples.LoopSeconds:0.##} s, light {samples.Light:0.#} of {budget:0}");
 }
 Write(Designs.EmptyLevel, new LevelPoints());
 Console.WriteLine($"{Designs.EmptyLevel}.json  no targets");
