@@ -13,4 +13,7 @@ public static class ArmSpeeds
 
     /// <summary>The speed the machine turns at, in degrees per second, exact to the hundredth.</summary>
     public static double Turned(float speed) => Hundredths(speed) / 100.0;
+
+    /// <summary>Degrees turned in <paramref name="seconds"/> at a speed in hundredths, modulo 360, in double precision.</summary>
+    public static double DegreesTurned(double hundredths, double seconds) => hundredths * seconds % 36000.0 / 100.0;
 }

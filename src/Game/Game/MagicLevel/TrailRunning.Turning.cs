@@ -129,15 +129,12 @@ public sealed partial class TrailRunning
         {
             if (!Exists(pose.Joint)) continue;
             var pivot = pose.Pivot is { } p && Exists(p) ? p.Position : Vector3.Zero;
-            var degrees = pose.RestDegrees + TurnedDegrees(pose.DirectionHundredths, elapsed);
+            var degrees = pose.RestDegrees + ArmSpeeds.DegreesTurned(pose.DirectionHundredths, elapsed);
             var (sin, cos) = Math.SinCos(degrees * Math.PI / 180.0);
             pose.Joint.Position = new Vector3((float)(pivot.X + pose.Length * cos), (float)(pivot.Y + pose.Length * sin), pose.Z);
-            pose.Joint.LocalRotation = (float)((pose.RestRotation + TurnedDegrees(pose.OwnHundredths, elapsed)) % 360.0);
+            pose.Joint.LocalRotation = (float)((pose.RestRotation + ArmSpeeds.DegreesTurned(pose.OwnHundredths, elapsed)) % 360.0);
         }
     }
-
-    /// <summary>Degrees turned in <paramref name="seconds"/> at a speed in hundredths, modulo 360.</summary>
-    private static double TurnedDegrees(double hundredths, double seconds) => hundredths * seconds % 36000.0 / 100.0;
 
     /// <summary>
     /// After a frame's turn: every arm line is redrawn between its joints, and the sample listeners hear each
