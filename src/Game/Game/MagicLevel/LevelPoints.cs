@@ -11,4 +11,12 @@ public sealed class LevelPoints
     /// Written by the level tool from the level's intended machine; 0 sets no limit.
     /// </summary>
     public float lightBudget;
+
+    /// <summary>
+    /// Fills what a level file left out or set to null with its default, so a reader can use every field as read.
+    /// </summary>
+    public void FillMissing()
+    {
+        points ??= new List<Vec2>();
+    }
 }
