@@ -53,6 +53,7 @@ public static class MagicLevelRootTemplate
     public const string MeterTitle = "光";
 
     private static readonly Vector2 MeterSize = new(360, 140);
+    private static readonly Vector2 MeterBarSize = new(300, 16);
 
     /// <summary>Seconds a refused run's reason stays before it fades; the dimmed figure stays longer.</summary>
     private const float RefusalSeconds = 8f;
@@ -100,8 +101,8 @@ public static class MagicLevelRootTemplate
         var meterPanel = WidgetKit.Picture(meter.Object, "panel", art.Panel, MeterSize);
         var meterTitle = WidgetKit.Label(meter.Object, "title", MeterTitle, 26, ShellLook.Gold, TextAlign.MiddleLeft, new Vector2(300, 36));
         meterTitle.Rect!.AnchoredPosition = new Vector2(-10, 34);
-        var meterTrack = UiFactory.Image(meter.Object, "track", art.SliderTrack, ShellLook.Gold.WithAlpha(0.25f), new Vector2(MeterSize.X - 60, 18));
-        var meterFill = UiFactory.Image(meter.Object, "fill", art.SliderFill, ShellLook.Gold, new Vector2(MeterSize.X - 60, 18));
+        var meterTrack = UiFactory.Image(meter.Object, "track", UiSprites.RoundedPanel, ShellLook.Gold.WithAlpha(0.18f), MeterBarSize);
+        var meterFill = UiFactory.Image(meter.Object, "fill", UiSprites.RoundedPanel, ShellLook.Gold, MeterBarSize);
         var meterAmount = WidgetKit.Label(meter.Object, "amount", "", 24, ShellLook.Dim, TextAlign.MiddleRight, new Vector2(200, 32));
         meterAmount.Rect!.AnchoredPosition = new Vector2(60, 34);
         meterTrack.Rect!.AnchoredPosition = meterFill.Rect!.AnchoredPosition = new Vector2(0, -18);
