@@ -11,7 +11,7 @@ namespace MemoryOrbits.Game.Game.MagicLevel;
 /// Runs one puzzle level on the level page: places the level's target markers, gives the player a fresh
 /// machine with only its root at the origin, turns the page's buttons into runner calls, keeps the zoom slider
 /// and the camera in step and plays the start and solved effects. The level ends on <c>FinishMagicLevel</c>,
-/// sent by the runner after a solved loop or at once by <see cref="OnFinish"/>.
+/// sent by the judge after a solved loop or at once by <see cref="OnFinish"/>.
 /// </summary>
 public sealed class MagicLevelCtrl : Component
 {

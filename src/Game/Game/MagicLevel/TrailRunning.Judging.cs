@@ -33,12 +33,7 @@ public sealed partial class TrailRunning
     /// </summary>
     public void StopRefusedRun()
     {
-        state = RunnerState.Idle;
-        loopPeriod = null;
-        loopJustCompleted = false;
-        SetNodeTrails(false);
-        RestoreInitialPositions();
-        InfoPanel?.SetTrackingPaused(false);
+        StandDown();
         DimTracedPaths(RefusedPathAlpha);
     }
 

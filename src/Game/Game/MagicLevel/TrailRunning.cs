@@ -173,15 +173,21 @@ public sealed partial class TrailRunning : Component
     /// </summary>
     public void DoReset()
     {
+        StandDown();
+        EC.Send(EventConst.ResetPattern);
+        ClearTracedPaths();
+        ResetMarkers();
+    }
+
+    /// <summary>Ends the run where a reset and a refused run agree: at rest, joints back at their start, no loop pending.</summary>
+    private void StandDown()
+    {
         state = RunnerState.Idle;
         loopPeriod = null;
         loopJustCompleted = false;
         SetNodeTrails(false);
         RestoreInitialPositions();
         InfoPanel?.SetTrackingPaused(false);
-        EC.Send(EventConst.ResetPattern);
-        ClearTracedPaths();
-        ResetMarkers();
     }
 
     /// <summary>
