@@ -138,11 +138,27 @@ public sealed class TrailRunningLoopTests
         }
     }
 
+    /// <summary>The longest loop the runner times, an hour, on a six-arm chain whose speeds take hundredths.</summary>
+    [Fact]
+    public void The_longest_timed_loop_closes_exactly()
+    {
+        using var f = new TrailRunningFixture(Pattern(Chain([37.3f, -71.9f, 113.7f, -29.1f, 61.3f, -143.9f])), r => r.isLoopWhenFinish = false);
+        var start = Enumerable.Range(0, f.Nodes.Count).Select(f.JointAt).ToList();
+        f.Runner.StartRotation();
+        Assert.Equal(3600f, f.Runner.LoopTimeLeft, 2);
+
+        f.Run(3600.05, frameSeconds: 1.0 / 60);
+
+        Assert.True(f.Runner.LoopJustCompleted);
+        Assert.Equal(3600.0, f.Runner.MachineTime, 9);
+        for (var i = 0; i < start.Count; i++) Assert.True(Vector2.Distance(start[i], f.JointAt(i)) < 1e-4f, $"joint {i}");
+    }
+
     private static NodeData Chain(float[] speeds)
     {
         NodeData? arm = null;
         for (var i = speeds.Length - 1; i >= 0; i--)
-            arm = arm is null ? Arm(speeds[i], 40f * i, 4f - i) : Arm(speeds[i], 40f * i, 4f - i, arm);
+            arm = arm is null ? Arm(speeds[i], 40f * i, 4f - 0.5f * i) : Arm(speeds[i], 40f * i, 4f - 0.5f * i, arm);
         return arm!;
     }
 
