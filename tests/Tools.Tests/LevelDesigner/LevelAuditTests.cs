@@ -10,7 +10,7 @@ namespace MemoryOrbits.Tools.Tests.LevelDesigner;
 public class LevelAuditTests
 {
     private static LevelPoints Stored(LevelDesign design) =>
-        Json.Deserialize<LevelPoints>(File.ReadAllText(Path.Combine(RepositoryPaths.Assets, design.AssetPath + ".json")))!;
+        Json.Deserialize<LevelPoints>(File.ReadAllText(Path.Combine(RepositoryPaths.Assets, design.AssetPath + ".json")), GameJsonTypes.Default)!;
 
     /// <summary>A small sweep of the stored levels: only the figures pass, and every variant of each figure does.</summary>
     [Fact]

@@ -19,7 +19,7 @@ public static class AuditCommand
         {
             var design = Designs.All[n];
             var file = Path.Combine(assets, design.AssetPath + ".json");
-            var level = Json.Deserialize<LevelPoints>(File.ReadAllText(file))
+            var level = Json.Deserialize<LevelPoints>(File.ReadAllText(file), GameJsonTypes.Default)
                 ?? throw new InvalidDataException(file + " holds no level.");
             var clock = Stopwatch.StartNew();
             var result = LevelAudit.Run(design, LevelSteps.For(n + 1), level, options);
