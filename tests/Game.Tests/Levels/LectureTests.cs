@@ -80,11 +80,11 @@ public sealed class LectureTests : IDisposable
         stage.Host.Click(Card);
         Assert.Equal(5, Lecture.CurrentIndex);
         Assert.True(Lecture.WaitingForTrigger);
-        Assert.True(stage.Host.RunUntil(() => stage.Running.LoopJustCompleted, 60 * 8));
+        Assert.True(stage.Host.RunUntil(() => stage.Judge.LastVerdict is not null, 60 * 8));
         Assert.Equal(6, Lecture.CurrentIndex);
 
-        // Once the fail reset is over, the arm is tapped and deleted from its panel.
-        Assert.True(stage.Host.RunUntil(() => !stage.Running.LoopJustCompleted, 60 * 3));
+        // The refused figure stays on screen; the arm is tapped and deleted from its panel.
+        Assert.False(stage.Running.IsRotating);
         stage.Host.ClickWorld(stage.JointAt(1));
         Assert.True(stage.Edition.nodeInfoPanel!.IsShown);
         stage.Host.Click(stage.Edition.nodeInfoPanel.deleteButton!.Object.RectTransform!.WorldRect.Center);

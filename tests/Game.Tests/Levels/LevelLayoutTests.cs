@@ -10,7 +10,7 @@ public sealed class LevelLayoutTests : IDisposable
 {
     public static readonly TheoryData<int, int> Sizes = new() { { 800, 600 }, { 1280, 720 }, { 1920, 1080 }, { 2560, 1440 } };
 
-    private static readonly string[] Controls = ["SkipButton", "Hint", "Lecture", LectureCtrl.HeroChild, "Toolbar", "gear"];
+    private static readonly string[] Controls = ["SkipButton", "Hint", "Lecture", LectureCtrl.HeroChild, "Toolbar", "LightMeter", "gear"];
 
     private readonly LevelStage stage = new();
 
@@ -20,7 +20,7 @@ public sealed class LevelLayoutTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Sizes))]
-    public void The_skip_button_hint_tutorial_card_toolbar_and_gear_stand_apart(int width, int height)
+    public void The_skip_button_hint_tutorial_card_toolbar_light_meter_and_gear_stand_apart(int width, int height)
     {
         stage.Host.Script.ScreenSize = new Vector2(width, height);
         stage.Host.StepFrame();

@@ -51,6 +51,8 @@ public sealed class LevelStage : ServiceTestBase, IDisposable
 
     public TrailRunning Running => Ctrl.running!;
 
+    public PuzzleJudge Judge => Ctrl.judge!;
+
     public Camera Camera => Host.MainCamera!;
 
     public IReadOnlyList<EditionNode> Nodes => Edition.EditionInfo.nodes.List;

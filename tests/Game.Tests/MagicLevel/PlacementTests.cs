@@ -178,13 +178,13 @@ public sealed class PlacementTests : IDisposable
         stage.Edition.RegenerateChildNodes();
         stage.Host.StepFrame();
         var rebuilt = stage.Nodes[1].JointTransform!;
-        var before = Json.Serialize(stage.Pattern);
+        var before = Json.Serialize(stage.Pattern, GameJsonTypes.Default);
 
         var joint = stage.PlaceFrom(rebuilt, new Vector2(4, 0));
 
         Assert.True(stage.HasWarning("找不到父节点!"));
         Assert.Same(rebuilt, joint.Parent);
-        Assert.Equal(before, Json.Serialize(stage.Pattern));
+        Assert.Equal(before, Json.Serialize(stage.Pattern, GameJsonTypes.Default));
         Assert.Equal(0f, stage.RecordOf(joint).angle);
         Assert.Same(joint, stage.Edition.LastNode);
     }

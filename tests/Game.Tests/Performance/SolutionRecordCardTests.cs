@@ -30,6 +30,18 @@ public sealed class SolutionRecordCardTests : IDisposable
     }
 
     [Fact]
+    public void A_long_loop_reads_in_minutes()
+    {
+        GM.Data.AddSolution(2, 2, 5f, 720f);
+        GM.Data.lastSolvedLevel = 2;
+
+        EC.Send(EventConst.ShowMagicAnswer, 2);
+
+        Assert.Equal("2 支旋臂 · 臂长共 5\n转完一圈 12 分", Card.latestText!.Content);
+        Assert.Equal("最少 2 支旋臂\n最快 12 分一圈", Card.bestText!.Content);
+    }
+
+    [Fact]
     public void A_skipped_puzzle_says_so_over_the_best_kept_from_before()
     {
         GM.Data.AddSolution(2, 2, 5f, 24f);

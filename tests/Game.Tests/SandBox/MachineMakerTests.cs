@@ -20,11 +20,11 @@ public sealed class MachineMakerTests : SandBoxStage
 
         Assert.All(made, p =>
         {
-            Assert.True(SurpriseMachine.IsClean(p), Json.Serialize(p));
+            Assert.True(SurpriseMachine.IsClean(p), Json.Serialize(p, GameJsonTypes.Default));
             Assert.InRange(p.GetNodeNum(), 3, 4);
             Assert.InRange(FigureSampler.Duration(p).Seconds, 0.1f, SurpriseMachine.LongestPeriod);
         });
-        Assert.True(made.Select(p => Json.Serialize(p)).Distinct().Count() >= 35);
+        Assert.True(made.Select(p => Json.Serialize(p, GameJsonTypes.Default)).Distinct().Count() >= 35);
     }
 
     [Theory]
@@ -63,15 +63,15 @@ public sealed class MachineMakerTests : SandBoxStage
 
         Click("SurpriseButton");
         Host.StepFrames(2);
-        var first = Json.Serialize(Edition.ExportToPatternData());
+        var first = Json.Serialize(Edition.ExportToPatternData(), GameJsonTypes.Default);
         Assert.Equal("", Edition.CurrentEditingData!.name);
         Assert.True(SurpriseMachine.IsClean(Edition.ExportToPatternData()));
         Click("SurpriseButton");
         Host.StepFrames(2);
-        Assert.NotEqual(first, Json.Serialize(Edition.ExportToPatternData()));
+        Assert.NotEqual(first, Json.Serialize(Edition.ExportToPatternData(), GameJsonTypes.Default));
 
         Click("UndoEditButton");
-        Assert.Equal(first, Json.Serialize(Edition.ExportToPatternData()));
+        Assert.Equal(first, Json.Serialize(Edition.ExportToPatternData(), GameJsonTypes.Default));
         Click("UndoEditButton");
         Assert.Equal("手搭", Edition.CurrentEditingData!.name);
         Assert.Equal(2, Edition.EditionInfo.nodes.Count);

@@ -110,7 +110,7 @@ internal sealed class StoryPlayer
         Host.Click(page.FindDeep("RunButton")!.RectTransform!.WorldRect.Center);
         Assert.True(ctrl.running!.IsRotating, "the machine did not start");
         Until(() => solvedLoops == before + 1, "solved loop on level " + level);
-        Assert.All(ctrl.running.Markers, m => Assert.True(m.IsHit));
+        Assert.All(ctrl.judge!.Markers, m => Assert.True(m.IsHit));
     }
 
     public static bool Shown(Component panel) => panel.Object.ActiveSelf;

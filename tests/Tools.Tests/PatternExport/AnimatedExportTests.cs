@@ -35,7 +35,7 @@ public sealed class AnimatedExportTests : IDisposable
     private string Input()
     {
         var input = File("flower.json");
-        System.IO.File.WriteAllText(input, MemoryOrbits.Engine.Json.Serialize(Flower));
+        System.IO.File.WriteAllText(input, MemoryOrbits.Engine.Json.Serialize(Flower, GameJsonTypes.Default));
         return input;
     }
 

@@ -13,7 +13,9 @@ namespace MemoryOrbits.Game.Game.MagicLevel;
 public sealed class FigureFraming : Component
 {
     public NodeEdition? edition;
-    public TrailRunning? running;
+
+    /// <summary>The puzzle's judge, whose targets are framed too; none in the sandbox.</summary>
+    public PuzzleJudge? judge;
 
     /// <summary>The page's toolbar; the figure is framed above its top edge. May be none.</summary>
     public RectTransform? toolbar;
@@ -72,8 +74,8 @@ public sealed class FigureFraming : Component
         var reach = Reach();
         var min = root - new Vector2(reach);
         var max = root + new Vector2(reach);
-        if (Alive(running))
-            foreach (var marker in running!.Markers)
+        if (Alive(judge))
+            foreach (var marker in judge!.Markers)
             {
                 var p = marker.Transform.Position;
                 min = Vector2.Min(min, new Vector2(p.X, p.Y));

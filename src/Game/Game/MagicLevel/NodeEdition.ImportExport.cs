@@ -62,7 +62,7 @@ public sealed partial class NodeEdition
 
     /// <summary>The pattern written as JSON and read back: equal fields at every depth, nothing shared.</summary>
     public static PatternData DeepCopyPatternData(PatternData source) =>
-        Json.Deserialize<PatternData>(Json.Serialize(source)) ?? new PatternData();
+        Json.Deserialize<PatternData>(Json.Serialize(source, GameJsonTypes.Default), GameJsonTypes.Default) ?? new PatternData();
 
     /// <summary>Builds the arms of <paramref name="datas"/> on a parent node, each arm's own arms before its next sibling.</summary>
     private void ImportChildren(List<NodeData> datas, EditionNode parentEn)

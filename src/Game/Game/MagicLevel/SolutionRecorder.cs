@@ -37,7 +37,7 @@ public sealed class SolutionRecorder : Component
         if (arms == 0 || TrailRunning.LoopPeriod(speeds) is not { } period) return;
 
         var level = GM.Data.PlayedLevel;
-        GM.Data.AddSolution(level, arms, length, period);
+        GM.Data.AddSolution(level, arms, length, (float)period);
         GM.Data.lastSolvedLevel = level;
         GM.Save();
     }

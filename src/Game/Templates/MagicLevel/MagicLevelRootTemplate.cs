@@ -11,7 +11,9 @@ namespace MemoryOrbits.Game.Templates.MagicLevel;
 /// world: the night backdrop following the camera with a slight parallax, the camera controller, the step guide,
 /// the start wave and the solved burst behind the machine, the solved figure's glow, the node editor and the trail runner on one object, and a catcher behind
 /// the machine that closes the info panel. On its canvas: the tutorial card, a quiet skip at the top left, the
-/// toolbar (run/stop, reset the trails, restart the level, zoom) and the hint button with its card. The joint's
+/// toolbar (run/stop, reset the trails, restart the level, zoom), the light meter at the bottom right, the line
+/// saying why a run was refused above the toolbar, and the hint button with its card. The level's judge sits on
+/// the machine's object beside the runner. The joint's
 /// info panel brings its own canvas above, and the settings gear sits on a canvas above that.
 /// </summary>
 public static class MagicLevelRootTemplate
@@ -47,6 +49,14 @@ public static class MagicLevelRootTemplate
 
     /// <summary>The top band of the screen (tutorial card, skip button, hint) the info panel keeps clear of.</summary>
     private const float InfoPanelTopReserve = 0.2f;
+
+    public const string MeterTitle = "光";
+
+    private static readonly Vector2 MeterSize = new(360, 140);
+    private static readonly Vector2 MeterBarSize = new(300, 16);
+
+    /// <summary>Seconds a refused run's reason stays before it fades; the dimmed figure stays longer.</summary>
+    private const float RefusalSeconds = 8f;
 
     private const float JointScale = 0.3f;
     private const float TrailWidth = 0.05f;
@@ -87,6 +97,17 @@ public static class MagicLevelRootTemplate
         var restart = ToolButton(bar.Object, "RestartButton", "restart", -105, art);
         var zoom = ZoomSliderTemplate.Build(bar.Object, art);
         zoom.Object.Parent!.RectTransform!.AnchoredPosition = new Vector2(240, 0);
+        var meter = UiFactory.Node(screen, "LightMeter", new Vector2(1f, 0f), new Vector2(-48, 32), MeterSize);
+        var meterPanel = WidgetKit.Picture(meter.Object, "panel", art.Panel, MeterSize);
+        var meterTitle = WidgetKit.Label(meter.Object, "title", MeterTitle, 26, ShellLook.Gold, TextAlign.MiddleLeft, new Vector2(300, 36));
+        meterTitle.Rect!.AnchoredPosition = new Vector2(-10, 34);
+        var meterTrack = UiFactory.Image(meter.Object, "track", UiSprites.RoundedPanel, ShellLook.Gold.WithAlpha(0.18f), MeterBarSize);
+        var meterFill = UiFactory.Image(meter.Object, "fill", UiSprites.RoundedPanel, ShellLook.Gold, MeterBarSize);
+        var meterAmount = WidgetKit.Label(meter.Object, "amount", "", 24, ShellLook.Dim, TextAlign.MiddleRight, new Vector2(200, 32));
+        meterAmount.Rect!.AnchoredPosition = new Vector2(60, 34);
+        meterTrack.Rect!.AnchoredPosition = meterFill.Rect!.AnchoredPosition = new Vector2(0, -18);
+        var refusal = WidgetKit.Label(screen, "RunRefusal", "", 28, ShellLook.Ivory, box: new Vector2(900, 44));
+        WidgetKit.Pin(refusal.Rect!, new Vector2(0.5f, 0f), new Vector2(0, 190));
         var hintsAt = UiFactory.Fill(screen, "Hints").Object;
         var dialogs = WidgetKit.PageCanvas(page, "DialogCanvas", DialogCanvasOrder).Object;
         SettingTemplate.Build(dialogs, art);
@@ -118,8 +139,28 @@ public static class MagicLevelRootTemplate
             edition.nodeInfoPanel.bottomBar = bar.Rect;
         }
 
+        var judge = stage.Machine.AddComponent<PuzzleJudge>();
+
         // Settings: screen
         hint.Style = FontStyle.Italic;
+        meterPanel.Type = ImageType.Sliced;
+        meterPanel.PixelsPerUnitMultiplier = TemplateArt.SliceScale;
+        foreach (var image in new[] { meterPanel, meterTrack, meterFill }) image.RaycastTarget = false;
+        meterFill.Type = ImageType.Filled;
+        meterFill.FillMethod = FillMethod.Horizontal;
+        meterFill.FillAmount = 0f;
+        meterTitle.RaycastTarget = meterAmount.RaycastTarget = refusal.RaycastTarget = false;
+        var lightMeter = meter.Object.AddComponent<LightMeter>();
+        lightMeter.judge = judge;
+        lightMeter.root = meter.Object;
+        lightMeter.fill = meterFill;
+        lightMeter.amount = meterAmount;
+        refusal.Wrap = false;
+        refusal.Style = FontStyle.Bold;
+        var refusalNote = refusal.Object.AddComponent<RefusalNote>();
+        refusalNote.label = refusal;
+        refusalNote.showSeconds = RefusalSeconds;
+        judge.note = refusalNote;
         // The main action wears the level's gold capsule, its icon in dark ink.
         var runFace = run.Object.GetComponent<Image>()!;
         runFace.Sprite = art.Picture(ButtonPicture) ?? runFace.Sprite;
@@ -134,6 +175,7 @@ public static class MagicLevelRootTemplate
         var ctrl = page.AddComponent<MagicLevelCtrl>();
         ctrl.edition = edition;
         ctrl.running = running;
+        ctrl.judge = judge;
         ctrl.indicator = indicator;
         ctrl.topEffect = burst;
         ctrl.bottomEffect = waveSprite;
@@ -150,7 +192,7 @@ public static class MagicLevelRootTemplate
 
         var framing = page.AddComponent<FigureFraming>();
         framing.edition = edition;
-        framing.running = running;
+        framing.judge = judge;
         framing.toolbar = bar.Rect;
         framing.topCard = lecture.Object.RectTransform;
 

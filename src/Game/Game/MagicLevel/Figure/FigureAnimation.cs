@@ -29,7 +29,7 @@ public static class FigureAnimation
 
     /// <summary>How long the loop plays: as asked, or its own period brought within the default bounds.</summary>
     public static float PlaySeconds(PatternData pattern, float? asked) =>
-        asked ?? Math.Clamp(FigureSampler.Duration(pattern).Seconds, ShortestDefault, LongestDefault);
+        asked ?? (float)Math.Clamp(FigureSampler.Duration(pattern).Seconds, ShortestDefault, LongestDefault);
 
     /// <summary>The frames of an animation: one a frame time over the playing time, plus the bare first frame.</summary>
     public static int FrameCount(float seconds, int fps) => Math.Max(2, (int)MathF.Round(seconds * fps) + 1);

@@ -16,9 +16,9 @@ public sealed partial class SandBoxCtrl
     public void OnClickSurprise()
     {
         if (!Alive(edition) || isRunning) return;
-        var before = edition!.CurrentEditingData is { } current ? Json.Serialize(current) : "";
+        var before = edition!.CurrentEditingData is { } current ? Json.Serialize(current, GameJsonTypes.Default) : "";
         var made = SurpriseMachine.Build(surprises);
-        for (var i = 0; i < 8 && Json.Serialize(made) == before; i++) made = SurpriseMachine.Build(surprises);
+        for (var i = 0; i < 8 && Json.Serialize(made, GameJsonTypes.Default) == before; i++) made = SurpriseMachine.Build(surprises);
         savedEntry = null;
         Rebuild(made);
         Log.Info(LogPrefix + "Surprise machine, " + made.GetNodeNum().ToString(CultureInfo.InvariantCulture) + " joints");

@@ -209,7 +209,8 @@ public sealed partial class SandBoxCtrl
     {
         if ((Alive(running) ? running!.MachinePeriod : null) is not { } period)
             return "这台机器没有循环周期，会一直转到按停";
-        var loop = LoopProgressRing.FormatPeriod(period);
+        var loop = LoopProgressRing.FormatPeriod((float)period);
+        if (period > TrailRunning.LongestTimedLoop) return "一圈 " + loop + "，超过一小时，会一直转到按停";
         return p.isLoop ? "一圈 " + loop + "，转完接着转" : "一圈 " + loop + "，转完一圈就停";
     }
 

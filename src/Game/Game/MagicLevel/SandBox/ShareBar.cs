@@ -134,7 +134,7 @@ public sealed class ShareBar : Component
 
     /// <summary>The pattern's JSON form, as the command-line exporter reads it back.</summary>
     public void OnClickExportJson() =>
-        Export("json", static (pattern, _) => new System.Text.UTF8Encoding(false).GetBytes(Json.Serialize(pattern, pretty: true)), needsFigure: false);
+        Export("json", static (pattern, _) => new System.Text.UTF8Encoding(false).GetBytes(Json.Serialize(pattern, GameJsonTypes.Default, pretty: true)), needsFigure: false);
 
     /// <summary>
     /// Renders and saves on the thread pool, so a large picture does not stall the page; the tip reports the file
