@@ -29,6 +29,14 @@ internal sealed class StoryPlayer
 
     private const int ShopkeepersKeepsake = 4;
 
+    /// <summary>What is left by level: a visitor who went home took their keepsake and their memory with them.</summary>
+    private static readonly Dictionary<int, (int[] Cabinet, int[] Counter)> LeftInTheShop = new()
+    {
+        [1] = ([1, 2, 3, 4, 5], [1, 2, 3]),
+        [2] = ([2, 3, 4, 5], [1, 3]),
+        [3] = ([2, 4, 5], [1]),
+    };
+
     private readonly ShippedGame game;
     private int solvedLoops;
 
@@ -66,6 +74,7 @@ internal sealed class StoryPlayer
 
         var counter = page.counterCtrl!;
         Assert.True(Shown(counter));
+        Assert.Equal(LeftInTheShop[level].Counter, counter.Object.GetComponentsInChildren<MemoryItem>().Select(m => m.id));
         Host.Click(CenterOf(counter.revealButton!.Object));
         Until(() => Shown(counter.counterTransition!), "the visitor's arrival");
         TapWhile(() => Shown(counter.counterTransition!));
@@ -84,6 +93,7 @@ internal sealed class StoryPlayer
 
         var cabinet = page.cabinetCtrl!;
         Until(() => Shown(cabinet), "the cabinet");
+        Assert.Equal(LeftInTheShop[level].Cabinet, cabinet.Object.GetComponentsInChildren<AnchorItem>().Select(a => a.anchorId));
         Host.Click(CenterOf(cabinet.Object.Find("case/anchor" + ShopkeepersKeepsake)!));
         Host.StepSeconds(1);
         Assert.True(Shown(cabinet), "a wrong keepsake closed the cabinet");

@@ -139,6 +139,7 @@ public static class MagicLevelRootTemplate
         ctrl.bottomEffect = waveSprite;
         ctrl.zoomSlider = zoom;
         page.AddComponent<SolutionRecorder>().edition = edition;
+        page.AddComponent<StoryMachineKeeper>().edition = edition;
 
         ctrl.solvedBurstSeconds = SolvedBurstSeconds;
 
