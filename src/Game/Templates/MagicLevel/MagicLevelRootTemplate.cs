@@ -10,9 +10,11 @@ namespace MemoryOrbits.Game.Templates.MagicLevel;
 /// "MagicLevel/MagicLevelRoot": the puzzle page, opened on the game layer; it frames the scene's main camera. In the
 /// world: the night backdrop following the camera with a slight parallax, the camera controller, the step guide,
 /// the start wave and the solved burst behind the machine, the solved figure's glow, the node editor and the trail runner on one object, and a catcher behind
-/// the machine that closes the info panel. On its canvas: the tutorial card, a quiet skip at the top left, the
+/// the machine that closes the info panel. On its canvas: the tutorial card (the third level's lesson card in its
+/// place), a quiet skip at the top left, the
 /// toolbar (run/stop, reset the trails, restart the level, zoom) and the hint button with its card. The joint's
-/// info panel brings its own canvas above, and the settings gear sits on a canvas above that.
+/// info panel brings its own canvas above, the lecture's pulsing pointer one above that, and the settings gear sits on
+/// the top canvas.
 /// </summary>
 public static class MagicLevelRootTemplate
 {
@@ -29,6 +31,9 @@ public static class MagicLevelRootTemplate
 
     /// <summary>Canvas of the page's controls; the info panel's own canvas is above it.</summary>
     public const int CanvasOrder = 10;
+
+    /// <summary>Canvas of the lecture's pointer, above the info panel so it can ring the speed field.</summary>
+    public const int PointerCanvasOrder = NodeInfoPanelTemplate.CanvasOrder + 5;
 
     /// <summary>Canvas of the settings, above the info panel so the open settings cover it and take its presses.</summary>
     public const int DialogCanvasOrder = NodeInfoPanelTemplate.CanvasOrder + 10;
@@ -75,6 +80,7 @@ public static class MagicLevelRootTemplate
         var canvas = WidgetKit.PageCanvas(page, "Canvas", CanvasOrder).Object;
         var screen = UiFactory.Fill(canvas, "Screen").Object;
         var lecture = LectureTemplate.Build(screen, art);
+        var lesson = LectureTemplate.BuildLesson(screen, art);
         var skip = WidgetKit.TextButton(screen, "SkipButton", SkipLabel, new Vector2(220, 68), art);
         WidgetKit.Pin(skip.Object.RectTransform!, new Vector2(0f, 1f), new Vector2(36, -40));
         var hint = WidgetKit.Label(screen, "Hint", Hint, 26, ShellLook.Dim, TextAlign.MiddleLeft, new Vector2(360, 40));
@@ -88,6 +94,9 @@ public static class MagicLevelRootTemplate
         var zoom = ZoomSliderTemplate.Build(bar.Object, art);
         zoom.Object.Parent!.RectTransform!.AnchoredPosition = new Vector2(240, 0);
         var hintsAt = UiFactory.Fill(screen, "Hints").Object;
+        var pointerCanvas = WidgetKit.PageCanvas(page, "PointerCanvas", PointerCanvasOrder).Object;
+        var pointer = UiFactory.Fill(pointerCanvas, "LecturePointer").Object.AddComponent<LecturePointer>();
+        pointer.ring = UiFactory.Image(pointer.Object, "ring", UiSprites.SoftGlow, ShellLook.Gold, new Vector2(120, 120));
         var dialogs = WidgetKit.PageCanvas(page, "DialogCanvas", DialogCanvasOrder).Object;
         SettingTemplate.Build(dialogs, art);
 
@@ -120,6 +129,13 @@ public static class MagicLevelRootTemplate
 
         // Settings: screen
         hint.Style = FontStyle.Italic;
+        pointer.ring.RaycastTarget = false;
+        pointer.ring.Object.SetActive(false);
+        foreach (var card in new[] { lecture, lesson })
+        {
+            card.pointer = pointer;
+            card.runButton = run.Object.RectTransform;
+        }
         // The main action wears the level's gold capsule, its icon in dark ink.
         var runFace = run.Object.GetComponent<Image>()!;
         runFace.Sprite = art.Picture(ButtonPicture) ?? runFace.Sprite;
