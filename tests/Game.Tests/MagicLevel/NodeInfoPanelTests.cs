@@ -505,4 +505,22 @@ public sealed class NodeInfoPanelTests : IDisposable
         stage.Panel.OnDeleteClicked();
         Assert.Single(stage.Nodes);
     }
+
+    [Fact]
+    public void After_a_delete_the_next_arm_s_panel_shows_its_delete_button_at_rest()
+    {
+        var first = stage.PlaceFrom(stage.Root, new Vector2(0, 4));
+        var label = stage.Panel.deleteButton!.Object.Find("label")!.GetComponent<Text>()!;
+        stage.Host.Script.MousePosition = stage.Panel.deleteButton.Object.RectTransform!.WorldRect.Center;
+        stage.Host.StepFrame();
+        Assert.Equal(FontStyle.BoldItalic, label.Style);
+
+        ClickOn(stage.Panel.deleteButton);
+        stage.ClickModal();
+        stage.PlaceFrom(stage.Root, new Vector2(0, 4));
+
+        Assert.True(stage.Panel.IsShown);
+        Assert.Equal(FontStyle.Normal, label.Style);
+        Assert.False(stage.Panel.deleteButton.IsHovered);
+    }
 }
