@@ -110,6 +110,28 @@ public static class WidgetKit
         return image;
     }
 
+    /// <summary>
+    /// A tip over <paramref name="button"/> saying what it does, shown while the pointer rests on it; it lets the
+    /// pointer through.
+    /// </summary>
+    public static ButtonTip Tip(Button button, string text, TemplateArt art)
+    {
+        var size = new Vector2(MathF.Max(160f, text.Length * 26f + 48f), 56f);
+        var panel = Picture(button.Object, "tip", art.Tip, size);
+        panel.Type = ImageType.Sliced;
+        panel.PixelsPerUnitMultiplier = TemplateArt.SliceScale;
+        panel.RaycastTarget = false;
+        Pin(panel.Rect!, new Vector2(0.5f, 1f), new Vector2(0, 16));
+        panel.Rect!.Pivot = new Vector2(0.5f, 0f);
+        var label = Label(panel.Object, "label", text, 24, ShellLook.Ivory, box: size - new Vector2(24, 8));
+        label.RaycastTarget = false;
+        label.Wrap = false;
+        panel.Object.SetActive(false);
+        var tip = button.Object.AddComponent<ButtonTip>();
+        tip.tip = panel.Object;
+        return tip;
+    }
+
     private static void Tint(Selectable control)
     {
         control.HighlightedColor = ShellLook.Style.Hover;

@@ -2,6 +2,7 @@ using System.Numerics;
 using MemoryOrbits.Engine;
 using MemoryOrbits.Game.Const;
 using MemoryOrbits.Game.Game.MagicLevel;
+using MemoryOrbits.Game.Game.StartScene;
 using MemoryOrbits.Game.Templates.Common;
 
 namespace MemoryOrbits.Game.Templates.MagicLevel;
@@ -27,6 +28,8 @@ public static class MagicLevelRootTemplate
     public const string StartWave = "Common/Machine/startWave";
 
     public const string SkipLabel = "只看故事";
+    public const string ResetTrailTip = "关节回到起点，重画轨迹";
+    public const string RestartTip = "拆掉所有手臂，重新开始";
     public const string Hint = "让光的轨迹穿过每一个光点";
 
     /// <summary>Canvas of the page's controls; the info panel's own canvas is above it.</summary>
@@ -98,6 +101,7 @@ public static class MagicLevelRootTemplate
         var pointer = UiFactory.Fill(pointerCanvas, "LecturePointer").Object.AddComponent<LecturePointer>();
         pointer.ring = UiFactory.Image(pointer.Object, "ring", UiSprites.SoftGlow, ShellLook.Gold, new Vector2(120, 120));
         var dialogs = WidgetKit.PageCanvas(page, "DialogCanvas", DialogCanvasOrder).Object;
+        var clearQuestion = ClearQuestion(dialogs, art);
         SettingTemplate.Build(dialogs, art);
 
         // Settings: world
@@ -158,6 +162,9 @@ public static class MagicLevelRootTemplate
         page.AddComponent<StoryMachineKeeper>().edition = edition;
 
         ctrl.solvedBurstSeconds = SolvedBurstSeconds;
+        WidgetKit.Tip(resetTrail, ResetTrailTip, art);
+        WidgetKit.Tip(restart, RestartTip, art);
+        clearQuestion.level = ctrl;
 
         var glow = new SceneObject("SolvedFigure", page).AddComponent<SolvedFigureGlow>();
         glow.edition = edition;
@@ -174,9 +181,33 @@ public static class MagicLevelRootTemplate
         // Bindings
         run.OnClick.Bind(ctrl, static c => c.ToggleRotation());
         resetTrail.OnClick.Bind(ctrl, static c => c.ResetTrail());
-        restart.OnClick.Bind(ctrl, static c => c.OnReset());
+        restart.OnClick.Bind(clearQuestion, static c => c.Ask());
         skip.OnClick.Bind(ctrl, static c => c.OnFinish());
         return page;
+    }
+
+    /// <summary>The question before the machine is cleared: the safe answer is the gold one, and Escape's.</summary>
+    private static ClearMachineConfirm ClearQuestion(SceneObject dialogs, TemplateArt art)
+    {
+        var (root, panel) = WidgetKit.Modal(dialogs, "ClearQuestion", new Vector2(700, 400), art);
+        WidgetKit.Heading(panel.Object, "重新开始？", "Start over", art);
+        var message = WidgetKit.Label(panel.Object, "message", "搭好的手臂都会拆掉，只留下中央那颗记忆。", 30, ShellLook.Ivory,
+            box: new Vector2(600, 90));
+        message.Rect!.AnchoredPosition = new Vector2(0, -10);
+        var yes = WidgetKit.TextButton(panel.Object, "confirmClear", "拆掉重来", new Vector2(240, 80), art);
+        yes.Object.RectTransform!.AnchoredPosition = new Vector2(-135, -120);
+        var no = WidgetKit.TextButton(panel.Object, "cancelClear", "取消", new Vector2(240, 80), art, primary: true);
+        no.Object.RectTransform!.AnchoredPosition = new Vector2(135, -120);
+        no.Object.AddComponent<EscapeCloses>();
+        var outside = root.Find("shade")!.AddComponent<Button>();
+        outside.HighlightedColor = outside.PressedColor = Color.White;
+
+        var confirm = root.AddComponent<ClearMachineConfirm>();
+        confirm.confirmRoot = root;
+        yes.OnClick.Bind(confirm, static c => c.OnConfirm());
+        no.OnClick.Bind(confirm, static c => c.OnCancel());
+        outside.OnClick.Bind(confirm, static c => c.OnCancel());
+        return confirm;
     }
 
     /// <summary>A round tool button with an icon of "Ui/Icons".</summary>
