@@ -170,13 +170,15 @@ public static class MagicLevelRootTemplate
         glow.edition = edition;
         glow.running = running;
 
-        HintTemplate.Build(page, hintsAt, assets, art, edition);
+        var hints = HintTemplate.Build(page, hintsAt, assets, art, edition);
 
         var framing = page.AddComponent<FigureFraming>();
         framing.edition = edition;
         framing.running = running;
         framing.toolbar = bar.Rect;
-        framing.topCard = lecture.Object.RectTransform;
+        framing.topCards = [lecture.Object.RectTransform!, lesson.Object.RectTransform!];
+        framing.sideCard = hints.card?.RectTransform;
+        hints.framing = framing;
 
         // Bindings
         run.OnClick.Bind(ctrl, static c => c.ToggleRotation());
