@@ -10,7 +10,8 @@ namespace MemoryOrbits.Game.Models;
 
 /// <summary>
 /// The one record of game state, loaded at start-up and held by the game manager. Its wrapped fields are saved;
-/// <see cref="itemInv"/>, <see cref="levelState"/> and <see cref="hintsRevealed"/> belong to the current run only.
+/// <see cref="itemInv"/>, <see cref="levelState"/>, <see cref="chapterLevel"/> and <see cref="hintsRevealed"/> belong to
+/// the current run only.
 /// The per-level numbers of the story are derived from <see cref="levelId"/>.
 /// </summary>
 [Serializable]
@@ -70,6 +71,10 @@ public sealed class GameModel : ISavedModel
     /// <summary>The machine as built so far on the puzzle of the story's night; none before the first arm.</summary>
     public SavedField<PatternData?> storyMachine = new(null);
 
+    /// <summary>The level solved on the latest puzzle page, 0 while none is (a skipped puzzle leaves it 0). Saved, so
+    /// an answer shown again after the game was left tells the same.</summary>
+    public SavedField<int> lastSolvedLevel = new(0);
+
     [NonSerialized] public List<MagicItem> itemInv = new();
 
     [NonSerialized] public LevelState levelState = LevelState.None;
@@ -80,9 +85,6 @@ public sealed class GameModel : ISavedModel
 
     /// <summary>How many of its hints each level (by number) has shown in this run; kept when a level restarts.</summary>
     [NonSerialized] public Dictionary<int, int> hintsRevealed = new();
-
-    /// <summary>The level solved on the latest puzzle page, 0 while none is (a skipped puzzle leaves it 0).</summary>
-    [NonSerialized] public int lastSolvedLevel;
 
     /// <summary>The level being played: the replayed chapter, else the story's level.</summary>
     public int PlayedLevel => chapterLevel > 0 ? chapterLevel : levelId.d;

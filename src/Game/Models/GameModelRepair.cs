@@ -34,6 +34,7 @@ public static class GameModelRepair
             Report("levelRecords 的列表为空，改为空列表");
         }
         model.storyStep = Wrapper(model.storyStep, defaults.storyStep, nameof(GameModel.storyStep));
+        model.lastSolvedLevel = Wrapper(model.lastSolvedLevel, defaults.lastSolvedLevel, nameof(GameModel.lastSolvedLevel));
         model.storyMachine = Wrapper(model.storyMachine, defaults.storyMachine, nameof(GameModel.storyMachine));
         model.itemInv ??= new List<MagicItem>();
         RepairPatterns(model.savedPatterns.d);

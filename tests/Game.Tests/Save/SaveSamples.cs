@@ -49,7 +49,7 @@ internal static class SaveSamples
         model.itemInv.Add(new MagicItem());
         model.levelState = LevelState.MagicLevel;
         model.chapterLevel = 2;
-        model.lastSolvedLevel = 2;
+        model.lastSolvedLevel.d = 2;
         return model;
     }
 

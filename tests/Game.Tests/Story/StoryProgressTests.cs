@@ -96,6 +96,29 @@ public sealed class StoryProgressTests : IDisposable
     }
 
     [Fact]
+    public void A_game_killed_on_the_answer_continues_on_that_answer_with_the_machine_that_solved_it()
+    {
+        using (var first = new ShippedGame(dataFolder))
+        {
+            var player = new StoryPlayer(first);
+            player.Click("menu/start");
+            player.PlayPrologue();
+            player.PlayToPuzzle(1, firstNight: true);
+            player.SolvePuzzle(1);
+            player.Until(() => player.StoryPage?.magicAnswerCtrl is { } answer && StoryPlayer.Shown(answer), "the answer");
+            first.Host.StepSeconds(0.5);
+        }
+
+        using var second = new ShippedGame(dataFolder);
+        var again = new StoryPlayer(second);
+        again.Click("menu/continue");
+        again.Until(() => again.StoryPage?.magicAnswerCtrl is { } answer && StoryPlayer.Shown(answer) && second.OverlayGone, "the answer again");
+        var card = again.StoryPage!.magicAnswerCtrl!.recordCard!;
+        Assert.Equal("1 支旋臂 · 臂长共 4\n转完一圈 6 秒", card.latestText!.Content);
+        again.PlayFromAnswer(1);
+    }
+
+    [Fact]
     public void Starting_over_a_story_under_way_asks_first_and_once_started_over_continue_follows_the_save()
     {
         SaveStoryAt(level: 3);

@@ -4,7 +4,7 @@ using MemoryOrbits.Engine;
 namespace MemoryOrbits.Game.Game.MagicLevel;
 
 /// <summary>
-/// A soft gold ring that pulses round what a lecture line speaks of (a joint, a field, a button), following it as it
+/// A gold ring that pulses round what a lecture line speaks of (a joint, a field, a button), following it as it
 /// moves; hidden while there is nothing to point at. It sits on a full-screen rectangle of its own canvas and lets
 /// the pointer through.
 /// </summary>

@@ -16,7 +16,7 @@ public static class LectureLines
         new("这是记忆的星轨机：一串会转动的手臂，每个关节都会留下光的轨迹。", TriggerType.WaitClick),
         new("先按住中央那颗最初的记忆。", TriggerType.StartDeploy, pointAt: PointAt.RootJoint),
         new("按住不放，向外拖动，松开就长出一条手臂。", TriggerType.FinishDeploy, pointAt: PointAt.RootJoint),
-        new("在面板里输入角速度，回车确认：正数逆时针，负数顺时针。好了就轻点这张卡片。", TriggerType.WaitClick,
+        new("在面板里输入角速度，回车确认：正数逆时针，负数顺时针。\n好了就轻点这张卡片。", TriggerType.WaitClick,
             pointAt: PointAt.SpeedField, passedAfter: TriggerType.StartRotation),
         new("按下方的播放键，机器就会转起来。", TriggerType.StartRotation, pointAt: PointAt.RunButton),
         new("看着它转完一整圈：轨迹闭合时，漏掉的光点会闪红。", TriggerType.LoopComplete),

@@ -27,6 +27,9 @@ public static class MagicLevelRootTemplate
     public const string Step14 = "Common/Machine/step14";
     public const string StartWave = "Common/Machine/startWave";
 
+    /// <summary>The gold ring the tutorial puts round what a line speaks of; open in the middle, so the thing shows.</summary>
+    public const string PointerRing = "Common/Machine/selectRing";
+
     public const string SkipLabel = "只看故事";
     public const string ResetTrailTip = "关节回到起点，重画轨迹";
     public const string RestartTip = "拆掉所有手臂，重新开始";
@@ -99,7 +102,7 @@ public static class MagicLevelRootTemplate
         var hintsAt = UiFactory.Fill(screen, "Hints").Object;
         var pointerCanvas = WidgetKit.PageCanvas(page, "PointerCanvas", PointerCanvasOrder).Object;
         var pointer = UiFactory.Fill(pointerCanvas, "LecturePointer").Object.AddComponent<LecturePointer>();
-        pointer.ring = UiFactory.Image(pointer.Object, "ring", UiSprites.SoftGlow, ShellLook.Gold, new Vector2(120, 120));
+        pointer.ring = UiFactory.Image(pointer.Object, "ring", art.Picture(PointerRing) ?? UiSprites.SoftGlow, Color.White, new Vector2(120, 120));
         var dialogs = WidgetKit.PageCanvas(page, "DialogCanvas", DialogCanvasOrder).Object;
         var clearQuestion = ClearQuestion(dialogs, art);
         SettingTemplate.Build(dialogs, art);
