@@ -18,6 +18,9 @@ public static class TextLayout
     /// <summary>A wrapped paragraph whose last line holds at most this many words has its last two lines balanced.</summary>
     private const int ShortLastLineWords = 2;
 
+    /// <summary>How much less even, as a share of the two lines' width, a balanced break after punctuation may be.</summary>
+    private const float PauseSlack = 0.3f;
+
     [ThreadStatic] private static LineBreaker? breaker;
 
     private static LineBreaker Breaker => breaker ??= new LineBreaker();
@@ -177,7 +180,8 @@ public static class TextLayout
         /// <summary>
         /// A paragraph whose wrapped last line holds only a word or two (a lone character and its stop) shares its
         /// last two lines out evenly instead: the break between them moves back to the allowed break that makes
-        /// them most alike, the last line never the longer and never over the limit.
+        /// them most alike (or, nearly as alike, the break after a punctuation mark), the last line never the longer
+        /// and never over the limit.
         /// </summary>
         private void BalanceLastTwo(float limit)
         {
@@ -190,6 +194,8 @@ public static class TextLayout
 
             var best = last.Start;
             var bestGap = before.Width - last.Width;
+            var pause = -1;
+            var pauseGap = float.PositiveInfinity;
             for (var b = last.Start - 1; b > before.Start; b--)
             {
                 if (!LineBreakRules.CanBreakBetween(codepoints[b - 1], codepoints[b])) continue;
@@ -201,7 +207,14 @@ public static class TextLayout
                     best = b;
                     bestGap = first - second;
                 }
+                if (LineBreakRules.IsClosing(codepoints[b - 1]) && first - second < pauseGap)
+                {
+                    pause = b;
+                    pauseGap = first - second;
+                }
             }
+            // A break after a comma or stop reads better than one inside a phrase, when it is nearly as even.
+            if (pause > 0 && pauseGap - bestGap <= PauseSlack * (before.Width + last.Width)) best = pause;
             if (best == last.Start) return;
             lines.RemoveRange(lines.Count - 2, 2);
             AddLine(before.Start, best);

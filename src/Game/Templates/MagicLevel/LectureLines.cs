@@ -29,6 +29,6 @@ public static class LectureLines
     [
         new("三条手臂，一条挂着一条，每个关节都在画自己的轨迹。", TriggerType.WaitClick),
         new("四叶草是最外面那个关节画的；里面的手臂只是带着它绕圈。", TriggerType.WaitClick),
-        new("外面的手臂转得越快，绕出的小圈就越多。先搭两条看看，再挂上第三条。", TriggerType.AutoClose, 5f),
+        new("外面的手臂转得越快，绕出的小圈就越多。\n先搭两条看看，再挂上第三条。", TriggerType.AutoClose, 5f),
     ];
 }
