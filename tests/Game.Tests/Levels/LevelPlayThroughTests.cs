@@ -230,4 +230,21 @@ public sealed class LevelPlayThroughTests : IDisposable
         stage.Host.StepFrame();
         Assert.False(tip.IsShowing);
     }
+
+    [Fact]
+    public void Escape_during_a_drag_gives_up_the_arm_and_leaves_the_settings_closed()
+    {
+        stage.OpenLevel(2);
+        var settings = stage.Page.GetComponentInChildren<SettingPanel>()!;
+        stage.Host.PressWorld(Vector2.Zero);
+        stage.Host.DragToWorld(new Vector2(0f, 3f), 8);
+        stage.Host.Key(Key.Escape);
+        stage.Host.Release();
+        stage.Host.StepFrame();
+
+        Assert.Single(stage.Edition.EditionInfo.nodes.List);
+        Assert.False(settings.IsShow);
+        stage.Host.Key(Key.Escape);
+        Assert.True(settings.IsShow);
+    }
 }
