@@ -79,6 +79,30 @@ public static class WidgetKit
         return (root, panel);
     }
 
+    /// <summary>
+    /// A question whose safe answer is the easy one: a modal with a heading and a line, a quiet button that goes
+    /// ahead, and the gold "取消" that Escape presses; a press on the shade beside the panel is returned to cancel too.
+    /// </summary>
+    public static (SceneObject Root, Button Proceed, Button Cancel, Button Shade) SafeQuestion(SceneObject parent, string name,
+        string title, string subtitle, string message, string proceedName, string proceedLabel, string cancelName, TemplateArt art)
+    {
+        var (root, panel) = Modal(parent, name, QuestionSize, art);
+        Heading(panel.Object, title, subtitle, art);
+        var line = Label(panel.Object, "message", message, 30, ShellLook.Ivory, box: new Vector2(QuestionSize.X - 120, 110));
+        line.Rect!.AnchoredPosition = new Vector2(0, -10);
+        var proceed = TextButton(panel.Object, proceedName, proceedLabel, QuestionButton, art);
+        proceed.Object.RectTransform!.AnchoredPosition = new Vector2(-145, -140);
+        var cancel = TextButton(panel.Object, cancelName, "取消", QuestionButton, art, primary: true);
+        cancel.Object.RectTransform!.AnchoredPosition = new Vector2(145, -140);
+        cancel.Object.AddComponent<EscapeCloses>();
+        var shade = root.Find("shade")!.AddComponent<Button>();
+        shade.HighlightedColor = shade.PressedColor = Color.White;
+        return (root, proceed, cancel, shade);
+    }
+
+    private static readonly Vector2 QuestionSize = new(760, 440);
+    private static readonly Vector2 QuestionButton = new(260, 80);
+
     /// <summary>A heading for a panel: a gold title over a dim subtitle and a gold hairline, across the panel's top.</summary>
     public static void Heading(SceneObject panel, string title, string subtitle, TemplateArt art)
     {

@@ -194,19 +194,8 @@ public static class MagicLevelRootTemplate
     /// <summary>The question before the machine is cleared: the safe answer is the gold one, and Escape's.</summary>
     private static ClearMachineConfirm ClearQuestion(SceneObject dialogs, TemplateArt art)
     {
-        var (root, panel) = WidgetKit.Modal(dialogs, "ClearQuestion", new Vector2(700, 400), art);
-        WidgetKit.Heading(panel.Object, "重新开始？", "Start over", art);
-        var message = WidgetKit.Label(panel.Object, "message", "搭好的手臂都会拆掉，只留下中央那颗记忆。", 30, ShellLook.Ivory,
-            box: new Vector2(600, 90));
-        message.Rect!.AnchoredPosition = new Vector2(0, -10);
-        var yes = WidgetKit.TextButton(panel.Object, "confirmClear", "拆掉重来", new Vector2(240, 80), art);
-        yes.Object.RectTransform!.AnchoredPosition = new Vector2(-135, -120);
-        var no = WidgetKit.TextButton(panel.Object, "cancelClear", "取消", new Vector2(240, 80), art, primary: true);
-        no.Object.RectTransform!.AnchoredPosition = new Vector2(135, -120);
-        no.Object.AddComponent<EscapeCloses>();
-        var outside = root.Find("shade")!.AddComponent<Button>();
-        outside.HighlightedColor = outside.PressedColor = Color.White;
-
+        var (root, yes, no, outside) = WidgetKit.SafeQuestion(dialogs, "ClearQuestion", "重新开始？", "Start over",
+            "搭好的手臂都会拆掉，只留下中央那颗记忆。", "confirmClear", "拆掉重来", "cancelClear", art);
         var confirm = root.AddComponent<ClearMachineConfirm>();
         confirm.confirmRoot = root;
         yes.OnClick.Bind(confirm, static c => c.OnConfirm());
