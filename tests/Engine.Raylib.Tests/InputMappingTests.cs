@@ -20,6 +20,18 @@ public sealed class InputMappingTests
         Assert.Equal(KeyboardKey.F12, KeyMap.ToRaylib(Key.F12));
     }
 
+    [Theory]
+    [InlineData(new byte[] { 1, 2, 3, 4, 5 }, new[] { 1, 2, 3, 4, 5, 9 })]
+    [InlineData(new byte[] { 3, 2, 1, 4, 5 }, new[] { 3, 2, 1, 4, 5, 9 })]
+    [InlineData(new byte[] { 1, 0, 3 }, new[] { 1, 0, 3, 4, 5, 9 })]
+    [InlineData(new byte[0], new[] { 1, 2, 3, 4, 5, 9 })]
+    public void Physical_buttons_become_the_logical_buttons_of_the_servers_mapping(byte[] map, int[] logical)
+    {
+        var buttons = new PointerButtonMap(map);
+
+        Assert.Equal(logical, new[] { 1, 2, 3, 4, 5, 9 }.Select(buttons.Logical));
+    }
+
     [Fact]
     public void Touches_begin_move_rest_and_end()
     {
@@ -56,6 +68,9 @@ public sealed class InputMappingTests
         { "the device read a frame behind", ["d", "dP", "-", "-R", "-"], true, ["PH", "H", "R", "", ""] },
         { "a quick click on another window", ["-PR", "-"], false, ["", ""] },
         { "no device report", ["d", "d", "-", "-"], true, ["PH", "H", "R", ""] },
+        { "a click held one frame, the device a frame behind", ["d", "-P", "-R", "-", "-"], true, ["PH", "R", "", "", ""] },
+        { "a window-only click, then a quick device-only click", ["d", "-", "-PR", "-", "-"], true, ["PH", "R", "", "PR", ""] },
+        { "a quick click the window missed, then a press it saw", ["-PR", "dP", "d", "-R", "-"], true, ["", "PRH", "H", "R", ""] },
     };
 
     [Theory]

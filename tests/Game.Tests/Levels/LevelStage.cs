@@ -2,11 +2,10 @@ using System.Numerics;
 using MemoryOrbits.Engine;
 using MemoryOrbits.Game.Const;
 using MemoryOrbits.Game.Game.MagicLevel;
-using MemoryOrbits.Game.Gen.Config;
 using MemoryOrbits.Game.Managers;
-using MemoryOrbits.Game.Models;
 using MemoryOrbits.Game.Modules.Framework;
 using MemoryOrbits.Game.Templates.Launch;
+using MemoryOrbits.Game.Tests.Story;
 
 namespace MemoryOrbits.Game.Tests.Levels;
 
@@ -18,10 +17,17 @@ namespace MemoryOrbits.Game.Tests.Levels;
 /// </summary>
 public sealed class LevelStage : ServiceTestBase, IDisposable
 {
-    public LevelStage()
+    /// <summary>A copy of the asset root whose entries link to the repository's, with a level file of the test's own.</summary>
+    private readonly string? assetCopy;
+
+    public LevelStage() : this(RepositoryAssets)
     {
-        ResetStatics();
-        Host = new HeadlessHost(RepositoryAssets);
+    }
+
+    private LevelStage(string assetRoot, string? assetCopy = null)
+    {
+        this.assetCopy = assetCopy;
+        Host = new HeadlessHost(assetRoot);
         Host.Script.ScreenSize = new Vector2(1920, 1080);
         Host.Script.MousePosition = new Vector2(-100, -100);
         Scene = LaunchScene.Build(Host);
@@ -30,6 +36,8 @@ public sealed class LevelStage : ServiceTestBase, IDisposable
     }
 
     public HeadlessHost Host { get; }
+
+    public new CaptureLogSink Logs => base.Logs;
 
     public LaunchScene Scene { get; }
 
@@ -86,43 +94,17 @@ public sealed class LevelStage : ServiceTestBase, IDisposable
 
     public Vector2 JointAt(int index) => Flat(Nodes[index].JointTransform!.Position);
 
-    /// <summary>
-    /// Drags a new arm out of the joint at <paramref name="from"/> (a node index) with a length and a direction in
-    /// degrees counterclockwise from +x, then waits for the camera to settle on the new joint.
-    /// </summary>
-    public void DragArm(int from, float length, float angle)
-    {
-        var start = JointAt(from);
-        var a = angle * MathF.PI / 180f;
-        Host.PressWorld(start);
-        Host.DragToWorld(start + length * new Vector2(MathF.Cos(a), MathF.Sin(a)), 8);
-        Host.Release();
-        Host.StepSeconds(0.5);
-    }
+    /// <summary>Builds the machine on the open level page as a player does.</summary>
+    private MachineDriver Machine => new(Host, Edition);
 
-    /// <summary>Types a speed into the open info panel's field and submits it.</summary>
-    public void TypeSpeed(string speed)
-    {
-        var field = Edition.nodeInfoPanel!.speedField!;
-        Assert.True(Edition.nodeInfoPanel.IsShown, "the info panel is not open");
-        Host.Click(field.Object.RectTransform!.WorldRect.Center);
-        Host.Key(Key.End);
-        for (var shown = field.Text.Length; shown > 0; shown--) Host.Key(Key.Backspace);
-        Host.Type(speed);
-        Host.Key(Key.Enter);
-        Assert.Equal(float.Parse(speed, System.Globalization.CultureInfo.InvariantCulture), Edition.GetEditionNode(Edition.nodeInfoPanel.TargetNode)!.angularSpeed);
-    }
+    /// <inheritdoc cref="MachineDriver.DragArm"/>
+    public void DragArm(int from, float length, float angle) => Machine.DragArm(from, length, angle);
 
-    /// <summary>Builds a chain of arms, each from the joint made before it, typing each one's speed after placing it.</summary>
-    public void BuildChain(params (float Length, float Angle, string Speed)[] arms)
-    {
-        for (var i = 0; i < arms.Length; i++)
-        {
-            DragArm(i, arms[i].Length, arms[i].Angle);
-            Assert.Equal(i + 2, Nodes.Count);
-            TypeSpeed(arms[i].Speed);
-        }
-    }
+    /// <inheritdoc cref="MachineDriver.TypeSpeed"/>
+    public void TypeSpeed(string speed) => Machine.TypeSpeed(speed);
+
+    /// <inheritdoc cref="MachineDriver.BuildChain"/>
+    public void BuildChain(params (float Length, float Angle, string Speed)[] arms) => Machine.BuildChain(arms);
 
     /// <summary>Clicks the middle of a control of the page by name.</summary>
     public void Click(string control) => Host.Click(Control(control).RectTransform!.WorldRect.Center);
@@ -130,19 +112,50 @@ public sealed class LevelStage : ServiceTestBase, IDisposable
     public SceneObject Control(string name) =>
         Page.FindDeep(name) ?? throw new InvalidOperationException($"no control '{name}' on the level page");
 
-    public new void Dispose()
+
+
+    /// <summary>
+    /// The stage over the repository's assets, except the file <paramref name="fileName"/> of the folder
+    /// "MagicLevel/LevelPoints", which holds <paramref name="json"/>.
+    /// </summary>
+    public static LevelStage WithLevelFile(string fileName, string json)
     {
-        ResetStatics();
-        base.Dispose();
+        var copy = Path.Combine(Path.GetTempPath(), "MemoryOrbitsAssets", Guid.NewGuid().ToString("N"));
+        var levels = Path.Combine("MagicLevel", "LevelPoints");
+        LinkAllBut(RepositoryAssets, copy, "MagicLevel");
+        LinkAllBut(Path.Combine(RepositoryAssets, "MagicLevel"), Path.Combine(copy, "MagicLevel"), "LevelPoints");
+        LinkAllBut(Path.Combine(RepositoryAssets, levels), Path.Combine(copy, levels), fileName);
+        File.WriteAllText(Path.Combine(copy, levels, fileName), json);
+        return new LevelStage(copy, copy);
     }
 
-    private static void ResetStatics()
+    public new void Dispose()
     {
-        StaticServices.Reset();
-        Config.Reset();
-        GameModel.isMobile = true;
-        GameModel.IsNodeDragging = false;
-        GameModel.isEditingInfo = false;
+        base.Dispose();
+        if (assetCopy is not null) DeleteCopy(new DirectoryInfo(assetCopy));
+    }
+
+    private static void LinkAllBut(string from, string into, string except)
+    {
+        Directory.CreateDirectory(into);
+        foreach (var entry in new DirectoryInfo(from).EnumerateFileSystemInfos())
+        {
+            if (entry.Name == except) continue;
+            var link = Path.Combine(into, entry.Name);
+            if (entry is DirectoryInfo) Directory.CreateSymbolicLink(link, entry.FullName);
+            else File.CreateSymbolicLink(link, entry.FullName);
+        }
+    }
+
+    /// <summary>Deletes the copy, each link on its own, so nothing reaches into the repository's folders.</summary>
+    private static void DeleteCopy(DirectoryInfo folder)
+    {
+        foreach (var entry in folder.EnumerateFileSystemInfos())
+        {
+            if (entry.LinkTarget is null && entry is DirectoryInfo inner) DeleteCopy(inner);
+            else entry.Delete();
+        }
+        folder.Delete();
     }
 
     private static string RepositoryAssets { get; } = FindAssets();

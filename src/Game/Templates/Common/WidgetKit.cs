@@ -65,12 +65,14 @@ public static class WidgetKit
     }
 
     /// <summary>
-    /// A full-screen modal: a shade that takes every press behind it and a sliced panel in the middle. The root is
+    /// A full-screen modal: a shade that takes every press behind it and a sliced panel in the middle, whose buttons
+    /// the keyboard reaches while it shows (mark a question's safe answer <see cref="FocusFirst"/>). The root is
     /// returned inactive; the caller fills the panel.
     /// </summary>
     public static (SceneObject Root, Image Panel) Modal(SceneObject parent, string name, Vector2 size, TemplateArt art)
     {
         var root = UiFactory.Fill(parent, name).Object;
+        KeyboardScope(root);
         UiFactory.ClickCatcher(root, "shade", ShellLook.Shade);
         var panel = UiFactory.Image(root, "panel", art.Panel, Color.White, size);
         panel.Type = ImageType.Sliced;
@@ -81,7 +83,8 @@ public static class WidgetKit
 
     /// <summary>
     /// A question whose safe answer is the easy one: a modal with a heading and a line, a quiet button that goes
-    /// ahead, and the gold "取消" that Escape presses; a press on the shade beside the panel is returned to cancel too.
+    /// ahead, and the gold "取消" that has the keyboard's focus first and that Escape presses; a press on the shade beside
+    /// the panel is returned to cancel too.
     /// </summary>
     public static (SceneObject Root, Button Proceed, Button Cancel, Button Shade) SafeQuestion(SceneObject parent, string name,
         string title, string subtitle, string message, string proceedName, string proceedLabel, string cancelName, TemplateArt art)
@@ -95,6 +98,7 @@ public static class WidgetKit
         var cancel = TextButton(panel.Object, cancelName, "取消", QuestionButton, art, primary: true);
         cancel.Object.RectTransform!.AnchoredPosition = new Vector2(145, -140);
         cancel.Object.AddComponent<EscapeCloses>();
+        cancel.Object.AddComponent<FocusFirst>();
         var shade = root.Find("shade")!.AddComponent<Button>();
         shade.HighlightedColor = shade.PressedColor = Color.White;
         return (root, proceed, cancel, shade);
@@ -102,6 +106,14 @@ public static class WidgetKit
 
     private static readonly Vector2 QuestionSize = new(760, 440);
     private static readonly Vector2 QuestionButton = new(260, 80);
+
+    /// <summary>Lets the keyboard move through the buttons under <paramref name="root"/> while they show, with the shell's focus ring.</summary>
+    public static FocusScope KeyboardScope(SceneObject root)
+    {
+        var scope = root.AddComponent<FocusScope>();
+        scope.RingColor = ShellLook.Ivory;
+        return scope;
+    }
 
     /// <summary>A heading for a panel: a gold title over a dim subtitle and a gold hairline, across the panel's top.</summary>
     public static void Heading(SceneObject panel, string title, string subtitle, TemplateArt art)
