@@ -126,8 +126,16 @@ public sealed class StoryProgressTests : IDisposable
         var player = new StoryPlayer(game);
         var question = game.Page!.FindDeep("startOver")!;
 
+        // The keyboard's first key finds the focus on cancel, and Enter then cancels; so does Escape.
         player.Click("menu/start");
         Assert.True(question.ActiveSelf, "starting over did not ask");
+        game.Host.Key(Key.Tab);
+        Assert.Same(question.Find("panel/cancelStartOver"), KeyboardNavigation.For(game.Host).Focused);
+        game.Host.Key(Key.Enter);
+        game.Host.StepFrames(2);
+        Assert.False(question.ActiveSelf, "Enter on the focused answer did not cancel");
+        player.Click("menu/start");
+        Assert.True(question.ActiveSelf);
         game.Host.Key(Key.Escape);
         game.Host.StepFrames(2);
         Assert.False(question.ActiveSelf, "Escape did not cancel");
