@@ -11,7 +11,7 @@ namespace MemoryOrbits.Game.Templates.StartScene;
 /// </summary>
 public static class StartOverConfirmTemplate
 {
-    public const string Message = "正在进行的故事会回到序章，已经走过的夜晚要重新走一遍。";
+    public const string Message = "正在进行的故事会回到序章，\n已经走过的夜晚要重新走一遍。";
 
     /// <summary>Builds the question, inactive, under the page.</summary>
     public static StartOverConfirm Build(SceneObject page, TemplateArt art)
