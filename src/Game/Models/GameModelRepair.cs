@@ -34,12 +34,28 @@ public static class GameModelRepair
             model.levelRecords.d = new List<LevelRecord>();
             Report("levelRecords 的列表为空，改为空列表");
         }
+        model.storyStep = Wrapper(model.storyStep, defaults.storyStep, nameof(GameModel.storyStep), wrappers);
+        model.lastSolvedLevel = Wrapper(model.lastSolvedLevel, defaults.lastSolvedLevel, nameof(GameModel.lastSolvedLevel), wrappers);
+        model.storyMachine = Wrapper(model.storyMachine, defaults.storyMachine, nameof(GameModel.storyMachine), wrappers);
         // A save from before the draft has none, which is no damage.
-        model.sandboxDraft ??= defaults.sandboxDraft;
+        model.sandboxDraft = model.sandboxDraft is null
+            ? defaults.sandboxDraft
+            : Wrapper(model.sandboxDraft, defaults.sandboxDraft, nameof(GameModel.sandboxDraft), wrappers);
         model.itemInv ??= new List<MagicItem>();
         RepairPatterns(model.savedPatterns.d);
-        RepairDraft(model);
         RepairRecords(model.levelRecords.d);
+        model.storyMachine.d = RepairMachine(model.storyMachine.d, nameof(GameModel.storyMachine));
+        model.sandboxDraft.d = RepairMachine(model.sandboxDraft.d, nameof(GameModel.sandboxDraft));
+    }
+
+    /// <summary>
+    /// A damaged single machine (the story puzzle's, the sandbox's draft) is dropped: its page then starts afresh.
+    /// </summary>
+    private static PatternData? RepairMachine(PatternData? machine, string name)
+    {
+        if (machine is null || PatternRepair.Repair(machine, 1, new HashSet<object>(ReferenceEqualityComparer.Instance))) return machine;
+        Report(name + " 无法修复，已移除");
+        return null;
     }
 
     /// <summary>Logs one repair.</summary>
@@ -69,19 +85,6 @@ public static class GameModelRepair
         var levels = new HashSet<int>();
         var dropped = records.RemoveAll(r => r is null || !r.IsSound || !levels.Add(r.level));
         if (dropped > 0) Report($"levelRecords 中 {dropped} 条无效记录已移除");
-    }
-
-    /// <summary>Repairs the sandbox's draft like a saved pattern, or drops it when it cannot be repaired.</summary>
-    private static void RepairDraft(GameModel model)
-    {
-        if (model.sandboxDraft.d is not { } draft) return;
-        var seen = new HashSet<object>(ReferenceEqualityComparer.Instance);
-        foreach (var p in model.savedPatterns.d) seen.Add(p);
-        if (seen.Contains(draft) || !PatternRepair.Repair(draft, 0, seen))
-        {
-            model.sandboxDraft.d = null;
-            Report("sandboxDraft 无法修复，已移除");
-        }
     }
 
     /// <summary>Drops missing and unrepairable patterns (keeping the order of the rest) and repairs the others.</summary>

@@ -1,6 +1,8 @@
+using System.Numerics;
 using MemoryOrbits.Engine;
 using MemoryOrbits.Game.Const;
 using MemoryOrbits.Game.Game.MagicLevel;
+using MemoryOrbits.Game.Game.StartScene;
 using MemoryOrbits.Game.Templates.MagicLevel;
 
 namespace MemoryOrbits.Game.Tests.Levels;
@@ -234,7 +236,18 @@ public sealed class LevelPlayThroughTests : IDisposable
         stage.Click("RunButton");
         stage.Host.StepSeconds(1);
 
+        // With arms on the machine the page asks first; cancelling keeps them.
+        var question = first.FindDeep("ClearQuestion")!;
         stage.Click("RestartButton");
+        Assert.True(question.ActiveSelf, "clearing the machine did not ask");
+        stage.Host.Key(Key.Escape);
+        stage.Host.StepFrame();
+        Assert.False(question.ActiveSelf);
+        Assert.Equal(2, stage.Edition.EditionInfo.nodes.Count);
+        Assert.False(first.IsDestroyed);
+
+        stage.Click("RestartButton");
+        stage.Host.Click(question.Find("panel/confirmClear")!.RectTransform!.WorldRect.Center);
         Assert.True(stage.Host.RunUntil(() => first.IsDestroyed && !stage.Scene.Loading.Object.ActiveSelf, 600));
         var page = stage.Pages.CurrentPage!;
         Assert.NotSame(first, page);
@@ -243,5 +256,42 @@ public sealed class LevelPlayThroughTests : IDisposable
         Assert.False(page.GetComponentInChildren<TrailRunning>()!.IsRotating);
         Assert.Equal(LevelPointsSource.Read(Res.MagicLevel.Level3)!.points.Count, page.GetComponentInChildren<PuzzleJudge>()!.Markers.Count);
         Assert.Equal(9f, stage.Camera.OrthographicSize, 0.01f);
+    }
+
+    [Theory]
+    [InlineData("ResetTrailButton", "关节回到起点，重画轨迹")]
+    [InlineData("RestartButton", "拆掉所有手臂，重新开始")]
+    public void Resting_the_pointer_on_a_tool_button_says_what_it_does(string button, string says)
+    {
+        stage.OpenLevel(1);
+        var control = stage.Page.FindDeep(button)!;
+        var tip = control.GetComponent<ButtonTip>()!;
+        stage.Host.Script.MousePosition = control.RectTransform!.WorldRect.Center;
+        stage.Host.StepFrame();
+        Assert.False(tip.IsShowing);
+        stage.Host.StepSeconds(0.5);
+        Assert.True(tip.IsShowing);
+        Assert.Equal(says, tip.tip!.Find("label")!.GetComponent<Text>()!.Content);
+
+        stage.Host.Script.MousePosition = new Vector2(960, 540);
+        stage.Host.StepFrame();
+        Assert.False(tip.IsShowing);
+    }
+
+    [Fact]
+    public void Escape_during_a_drag_gives_up_the_arm_and_leaves_the_settings_closed()
+    {
+        stage.OpenLevel(2);
+        var settings = stage.Page.GetComponentInChildren<SettingPanel>()!;
+        stage.Host.PressWorld(Vector2.Zero);
+        stage.Host.DragToWorld(new Vector2(0f, 3f), 8);
+        stage.Host.Key(Key.Escape);
+        stage.Host.Release();
+        stage.Host.StepFrame();
+
+        Assert.Single(stage.Edition.EditionInfo.nodes.List);
+        Assert.False(settings.IsShow);
+        stage.Host.Key(Key.Escape);
+        Assert.True(settings.IsShow);
     }
 }

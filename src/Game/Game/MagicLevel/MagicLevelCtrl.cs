@@ -124,12 +124,13 @@ public sealed class MagicLevelCtrl : Component
     }
 
     /// <summary>
-    /// Opens the level page anew: machine, markers, camera and flags all start over. A solve still waiting to end
-    /// the level is dropped: the player asked to start over.
+    /// Opens the level page anew: machine, markers, camera and flags all start over, and the story forgets the
+    /// machine it kept. A solve still waiting to end the level is dropped: the player asked to start over.
     /// </summary>
     public void OnReset()
     {
         if (Alive(judge)) judge!.CancelFinish();
+        StoryMachineKeeper.Forget();
         var pages = UIManager.Ins;
         if (pages is null)
         {

@@ -19,11 +19,11 @@ public sealed partial class NodeEdition
     }
 
     /// <summary>
-    /// Replaces the machine by a copy of <paramref name="pd"/>: the root at the centre of the view and every arm
-    /// at its rest angle and length, registered root first, then the arms depth-first in list order. A pattern
-    /// without arms leaves no joint at all.
+    /// Replaces the machine by a copy of <paramref name="pd"/>: the root at <paramref name="rootAt"/> (the centre of
+    /// the view when none is given) and every arm at its rest angle and length, registered root first, then the
+    /// arms depth-first in list order. A pattern without arms leaves no joint at all.
     /// </summary>
-    public void ImportFromPatternData(PatternData? pd)
+    public void ImportFromPatternData(PatternData? pd, Vector2? rootAt = null)
     {
         if (pd is null)
         {
@@ -36,7 +36,7 @@ public sealed partial class NodeEdition
         MarkChanged();
         if (editingPatternData.children.Count == 0) return;
 
-        var centre = Host.MainCamera?.ViewportToWorld(new Vector2(0.5f, 0.5f)) ?? Vector2.Zero;
+        var centre = rootAt ?? Host.MainCamera?.ViewportToWorld(new Vector2(0.5f, 0.5f)) ?? Vector2.Zero;
         var joint = MachineParts.CloneJoint(Res.Common.rootJoint, Object, editingPatternData.name);
         if (joint is null) return;
         joint.Transform.LocalScale = new Vector3(nodeBaseSize);
