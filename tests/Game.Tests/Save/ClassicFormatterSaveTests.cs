@@ -155,7 +155,7 @@ public sealed class ClassicFormatterSaveTests
             typeof(GameModel), typeof(SavedField<int>), typeof(SavedField<bool>), typeof(SavedField<List<PatternData>>), typeof(SavedField<PatternData>),
             typeof(PatternData), typeof(NodeData), typeof(List<PatternData>), typeof(List<NodeData>),
             typeof(PatternData[]), typeof(NodeData[]),
-            typeof(SavedField<List<LevelRecord>>), typeof(SavedField<PatternData>), typeof(LevelRecord), typeof(List<LevelRecord>), typeof(LevelRecord[]),
+            typeof(SavedField<List<LevelRecord>>), typeof(LevelRecord), typeof(List<LevelRecord>), typeof(LevelRecord[]),
         }.ToDictionary(t => WithoutLibraries(t.FullName!));
 
         public override Type BindToType(string assemblyName, string typeName)
