@@ -17,7 +17,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly GpuBatch batch;
     private readonly PolylineTessellator tessellator = new();
     private readonly ClipStack clips = new();
+    private readonly GlTraceCanvas traceCanvas;
     private readonly TraceCache traces;
+    private bool cachedTracesDrawn;
     private bool captureRequested;
     private bool warnedMesh;
     private bool warnedText;
@@ -27,7 +29,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         shader = new BatchShader();
         batch = new GpuBatch(shader);
-        traces = new TraceCache(batch, tessellator);
+        traceCanvas = new GlTraceCanvas(batch, tessellator);
+        traces = new TraceCache(traceCanvas);
     }
 
     /// <summary>
@@ -95,6 +98,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             Rlgl.DisableBackfaceCulling();
             batch.DrawCalls = 0;
             traces.ClearCounts();
+            cachedTracesDrawn = false;
 
             var width = RL.GetRenderWidth();
             var height = RL.GetRenderHeight();
@@ -110,6 +114,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                 }
                 DrawCommands(list.Screen, new Rect(0, 0, width, height), 1f, width, height, cacheTraces: false);
             }
+            if (!cachedTracesDrawn) traces.SkipFrame();
             LastFrameDrawCalls = batch.DrawCalls;
             if (captureRequested)
             {
@@ -199,7 +204,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                 tracesDrawn = true;
                 if (WorthCaching(points))
                 {
-                    traces.Draw(commands, i, end, view, pixelsPerUnit, width, height, White);
+                    traces.Draw(commands, i, end, view, pixelsPerUnit, width, height);
+                    cachedTracesDrawn = true;
                     i = end - 1;
                     continue;
                 }
@@ -380,7 +386,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
-        traces.Dispose();
+        traceCanvas.Dispose();
         batch.Dispose();
         shader.Dispose();
     }
