@@ -123,6 +123,9 @@ internal sealed class TraceCache
     /// <summary>Segments drawn in the last frame at all: live, into the open band, or into a band drawn again.</summary>
     public int LastDrawnPoints { get; private set; }
 
+    /// <summary>The bands in use, oldest first; the last one is open to new segments.</summary>
+    public IReadOnlyList<TraceBand> Bands => order;
+
     /// <summary>Draws the traces <paramref name="commands"/>[start..end) through the world view.</summary>
     public void Draw(List<DrawCommand> commands, int start, int end, Rect worldView, float worldPixelsPerUnit, int width, int height)
     {
@@ -324,6 +327,8 @@ internal sealed class TraceCache
                     && older.View == younger.View && older.PixelsPerUnit == younger.PixelsPerUnit;
         if (exact) canvas.DrawOver(older.Surface, younger.Surface, older.View);
         else older.Baked = false;
+        // The composite holds one of them and not the other: joined, the band would show half of itself.
+        if (older.InComposite != younger.InComposite) DropComposite();
         if (younger.HasContent)
         {
             older.ContentMin = Vector2.Min(older.ContentMin, younger.ContentMin);
@@ -512,6 +517,8 @@ internal sealed class TraceCache
         if (!done) return true;
 
         (band.Surface, spare) = (spare, band.Surface);
+        // The composite still holds the band's old picture, segments since expired included.
+        if (band.InComposite) DropComposite();
         band.View = view;
         band.PixelsPerUnit = pixelsPerUnit;
         band.ContentMin = bakeMin;
