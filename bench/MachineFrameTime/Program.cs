@@ -68,12 +68,25 @@ internal static class Program
 
             Console.WriteLine(Invariant($"{(sandbox ? "sandbox" : "machine test page")}: {edition.EditionInfo.nodes.Count - 1} arms, trail life {trailLife} s, loop {running.LoopTimeLeft:0.0} s; window {width}x{height}; machine clock 1/60 s per frame"));
             Console.WriteLine("machine time   frames   mean ms   p95 ms   render ms   traced points");
+            FrameStats? loopEnd = null;
+            double loopEndAt = 0;
+            var machineFrames = 0L;
+            void Turn()
+            {
+                if (loopEnd is null && LoopEnd.Due(running))
+                {
+                    loopEndAt = machineFrames * FrameSeconds;
+                    loopEnd = LoopEnd.Measure(stepper, renderer, running);
+                }
+                stepper.Step();
+                machineFrames++;
+            }
             if (args.Contains("--fill"))
             {
                 // Turn for the trail's whole life without drawing, so the traces are full when measuring starts.
                 renderer.Skip = true;
                 var fillFrames = (int)Math.Round(trailLife / FrameSeconds) + 30;
-                for (var f = 0; f < fillFrames; f++) stepper.Step();
+                for (var f = 0; f < fillFrames; f++) Turn();
                 renderer.Skip = false;
                 turnSeconds = 2f;
             }
@@ -82,7 +95,7 @@ internal static class Program
             var stretch = new FrameStats();
             for (var f = 1; f <= turnFrames; f++)
             {
-                stepper.Step();
+                Turn();
                 stretch.Add(stepper.LastMs, renderer.LastMs, renderer.LastTracePoints);
                 if (f % perReport != 0 && f != turnFrames) continue;
                 Console.WriteLine(Invariant($"{f * FrameSeconds,9:0} s {stretch.Count,8} {stretch.Mean,9:0.00} {stretch.Percentile(95),8:0.00} {stretch.RenderMean,11:0.00} {TracedPoints(running, edition),15}"));
@@ -109,9 +122,14 @@ internal static class Program
             var moves = CameraMoves.Measure(stepper, renderer, cam, camCtrl, edition);
             Console.WriteLine(Invariant($"  pan: median {moves.Pan.Percentile(50):0.00}, p95 {moves.Pan.Percentile(95):0.00}, max {moves.Pan.Max:0.00} ms; zoom: median {moves.Zoom.Percentile(50):0.00}, p95 {moves.Zoom.Percentile(95):0.00}, max {moves.Zoom.Max:0.00} ms; after: max {moves.After.Max:0.00} ms"));
             Console.WriteLine(Invariant($"  trace points drawn in the slowest frame: steady {measured.TracePointsOfMax}, pan {moves.Pan.TracePointsOfMax}, zoom {moves.Zoom.TracePointsOfMax}, after {moves.After.TracePointsOfMax}"));
-            var loopEnd = LoopEnd.Measure(stepper, renderer, running);
-            if (loopEnd.Count > 0)
-                Console.WriteLine(Invariant($"  loop end: median {loopEnd.Percentile(50):0.00}, p95 {loopEnd.Percentile(95):0.00}, max {loopEnd.Max:0.00} ms over {loopEnd.Count} frames"));
+            if (loopEnd is null)
+            {
+                loopEndAt = machineFrames * FrameSeconds;
+                loopEnd = LoopEnd.Measure(stepper, renderer, running);
+            }
+            Console.WriteLine(loopEnd.Count > 0
+                ? Invariant($"  loop end (after {loopEndAt:0} s of turning): median {loopEnd.Percentile(50):0.00}, p95 {loopEnd.Percentile(95):0.00}, max {loopEnd.Max:0.00} ms over {loopEnd.Count} frames")
+                : "  loop end: none (the machine closes no loop)");
             var all = new FrameStats();
             all.AddAll(measured);
             all.AddAll(moves.Pan);
