@@ -100,18 +100,19 @@ public sealed class TraceCacheTests
     [InlineData(0.2f, 80f)]
     public void A_band_is_shown_as_far_as_its_lines_reach(float width, float viewHeight)
     {
-        var run = new TraceRun(1, age: 100, path: (_, t) => new Vector2(Math.Clamp((float)(t - TraceRun.FrameSeconds) * 10 - 5, -5, 5), 0), width: width)
+        // A sweep from x = -5 to 5 in the first 0.4 s, so one band holds it all.
+        var run = new TraceRun(1, age: 100, path: (_, t) => new Vector2(Math.Clamp((float)(t - TraceRun.FrameSeconds) * 25 - 5, -5, 5), 0), width: width)
         {
             View = new Rect(-viewHeight / 2, -viewHeight / 2, viewHeight, viewHeight),
         };
-        run.Run(3);
+        run.Run(0.45);
+        Assert.Single(run.Cache.Bands);
         var margin = width / 2 + 2 / run.PixelsPerUnit;
-        var shown = run.Canvas.Shown.Select(s => s.Shown).ToArray();
-        Assert.NotEmpty(shown);
-        Assert.Equal(-5 - margin, shown.Min(r => r.XMin), 4);
-        Assert.Equal(5 + margin, shown.Max(r => r.XMax), 4);
-        Assert.Equal(-margin, shown.Min(r => r.YMin), 4);
-        Assert.Equal(margin, shown.Max(r => r.YMax), 4);
+        var shown = Assert.Single(run.Canvas.Shown).Shown;
+        Assert.Equal(-5 - margin, shown.XMin, 4);
+        Assert.Equal(5 + margin, shown.XMax, 4);
+        Assert.Equal(-margin, shown.YMin, 4);
+        Assert.Equal(margin, shown.YMax, 4);
     }
 
     [Fact]
