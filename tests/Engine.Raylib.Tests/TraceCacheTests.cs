@@ -94,25 +94,28 @@ public sealed class TraceCacheTests
     }
 
     [Theory]
-    // trace width, view height (world units): the picture shown reaches half the width and two pixels past its points
-    [InlineData(0.2f, 20f)]
-    [InlineData(1.0f, 20f)]
-    [InlineData(0.2f, 80f)]
-    public void A_band_is_shown_as_far_as_its_lines_reach(float width, float viewHeight)
+    // trace width, view height (world units), seconds run: the pictures shown reach half the width and two pixels
+    // past their points, whether one band shows it all (0.45 s) or the composite of the settled bands does (3 s)
+    [InlineData(0.2f, 20f, 0.45)]
+    [InlineData(1.0f, 20f, 0.45)]
+    [InlineData(0.2f, 80f, 0.45)]
+    [InlineData(0.2f, 20f, 3.0)]
+    [InlineData(1.0f, 80f, 3.0)]
+    public void Band_pictures_are_shown_as_far_as_their_lines_reach(float width, float viewHeight, double seconds)
     {
-        // A sweep from x = -5 to 5 in the first 0.4 s, so one band holds it all.
+        // A sweep from x = -5 to 5 in the first 0.4 s, then the trace holds still at its end.
         var run = new TraceRun(1, age: 100, path: (_, t) => new Vector2(Math.Clamp((float)(t - TraceRun.FrameSeconds) * 25 - 5, -5, 5), 0), width: width)
         {
             View = new Rect(-viewHeight / 2, -viewHeight / 2, viewHeight, viewHeight),
         };
-        run.Run(0.45);
-        Assert.Single(run.Cache.Bands);
+        run.Run(seconds);
+        Assert.Equal(seconds < 0.5 ? 1 : 2, Math.Min(2, run.Canvas.Shown.Count));
         var margin = width / 2 + 2 / run.PixelsPerUnit;
-        var shown = Assert.Single(run.Canvas.Shown).Shown;
-        Assert.Equal(-5 - margin, shown.XMin, 4);
-        Assert.Equal(5 + margin, shown.XMax, 4);
-        Assert.Equal(-margin, shown.YMin, 4);
-        Assert.Equal(margin, shown.YMax, 4);
+        var shown = run.Canvas.Shown.Select(s => s.Shown).ToArray();
+        Assert.Equal(-5 - margin, shown.Min(r => r.XMin), 4);
+        Assert.Equal(5 + margin, shown.Max(r => r.XMax), 4);
+        Assert.Equal(-margin, shown.Min(r => r.YMin), 4);
+        Assert.Equal(margin, shown.Max(r => r.YMax), 4);
     }
 
     [Fact]
