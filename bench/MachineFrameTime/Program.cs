@@ -11,7 +11,7 @@ namespace MemoryOrbits.Bench.MachineFrameTime;
 /// minutes of turning go by as fast as the frames do; every frame is a whole real frame (update, drawing, swap).
 /// Options: --page machine|sandbox (machine), --arms N (20), --trail-life S (180), --turn S (180), --measure N frames
 /// (600), --size WxH (1280x720), --screenshot file.png, --drawing old|new (new: settled trace segments kept in
-/// band textures; old: every point every frame), --fill (bring the traces to their full life without drawing those
+/// band textures and the static layers as pictures; old: every point and every layer every frame), --fill (bring the traces to their full life without drawing those
 /// frames, instead of turning), --cases (run every case of the comparison, each in its own process). After the camera
 /// moves it measures the frames around the next loop end, where the paths swell for a moment (a line of its own).
 /// Ends with one line per measured case: frame case=page/arms/life drawing=... median_ms=... p95_ms=... max_ms=... points=...
@@ -47,6 +47,7 @@ internal static class Program
             var clock = new SteppedClock();
             var drawing = Option(args, "--drawing") == "old" ? "old" : "new";
             platform.Renderer.CacheTraces = drawing == "new";
+            platform.Renderer.CacheStaticLayers = drawing == "new";
             var renderer = new TimedRenderer(platform.Renderer);
             var host = new Host(clock, platform.Input, renderer, platform.Audio, assets);
             var stepper = new FrameStepper(host, clock, FrameSeconds);

@@ -8,8 +8,11 @@ namespace MemoryOrbits.Engine.Raylib;
 /// </summary>
 internal static unsafe class ColorTarget
 {
-    /// <summary>A target of the given size with a bilinear RGBA colour texture; its id is 0 if the GPU refused it.</summary>
-    public static RenderTexture2D Load(int width, int height)
+    /// <summary>
+    /// A target of the given size with an RGBA colour texture, sampled bilinearly or (for a picture only ever shown
+    /// pixel for pixel) nearest; its id is 0 if the GPU refused it.
+    /// </summary>
+    public static RenderTexture2D Load(int width, int height, bool nearest = false)
     {
         var target = default(RenderTexture2D);
         var fbo = Rlgl.LoadFramebuffer();
@@ -20,8 +23,9 @@ internal static unsafe class ColorTarget
             Rlgl.UnloadFramebuffer(fbo);
             return target;
         }
-        Rlgl.TextureParameters(texture, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
-        Rlgl.TextureParameters(texture, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
+        var filter = nearest ? Rlgl.TEXTURE_FILTER_NEAREST : Rlgl.TEXTURE_FILTER_LINEAR;
+        Rlgl.TextureParameters(texture, Rlgl.TEXTURE_MIN_FILTER, filter);
+        Rlgl.TextureParameters(texture, Rlgl.TEXTURE_MAG_FILTER, filter);
         Rlgl.FramebufferAttach(fbo, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
         if (!Rlgl.FramebufferComplete(fbo))
         {

@@ -19,6 +19,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly ClipStack clips = new();
     private readonly GlTraceCanvas traceCanvas;
     private readonly TraceCache traces;
+    private readonly StaticLayerCache staticLayers;
     private bool cachedTracesDrawn;
     private bool captureRequested;
     private bool warnedMesh;
@@ -31,6 +32,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         batch = new GpuBatch(shader);
         traceCanvas = new GlTraceCanvas(batch, tessellator);
         traces = new TraceCache(traceCanvas);
+        staticLayers = new StaticLayerCache(batch);
     }
 
     /// <summary>
@@ -49,6 +51,26 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     }
 
     private bool cacheTraces = true;
+
+    /// <summary>
+    /// Keeps runs of static draw commands (those under a <see cref="StaticLayer"/>) as pictures drawn again only when
+    /// they, the camera or the window change (on by default; off draws them every frame, for comparison).
+    /// </summary>
+    public bool CacheStaticLayers
+    {
+        get => cacheStaticLayers;
+        set
+        {
+            if (value == cacheStaticLayers) return;
+            cacheStaticLayers = value;
+            if (!value) staticLayers.Release();
+        }
+    }
+
+    private bool cacheStaticLayers = true;
+
+    /// <summary>Pictures of static layers held now.</summary>
+    public int StaticLayerPictures => staticLayers.PictureCount;
 
     /// <summary>Trace points drawn from points rather than from the band textures in the last frame.</summary>
     public int LastLiveTracePoints => traces.LastLivePoints;
@@ -104,15 +126,16 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             var height = RL.GetRenderHeight();
             if (width > 0 && height > 0)
             {
+                staticLayers.BeginFrame(width, height);
                 if (list.Camera is { } camera && list.World.Count > 0 && camera.OrthographicSize > 0)
                 {
                     var halfH = camera.OrthographicSize;
                     var halfW = halfH * width / height;
                     var c = camera.Center;
                     var view = new Rect(c.X - halfW, c.Y - halfH, halfW * 2, halfH * 2);
-                    DrawCommands(list.World, view, height / (2f * halfH), width, height, cacheTraces);
+                    DrawCommands(list.World, 0, view, height / (2f * halfH), width, height, cacheTraces);
                 }
-                DrawCommands(list.Screen, new Rect(0, 0, width, height), 1f, width, height, cacheTraces: false);
+                DrawCommands(list.Screen, 1, new Rect(0, 0, width, height), 1f, width, height, cacheTraces: false);
             }
             if (!cachedTracesDrawn) traces.SkipFrame();
             LastFrameDrawCalls = batch.DrawCalls;
@@ -189,12 +212,27 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
-    private void DrawCommands(List<DrawCommand> commands, Rect view, float pixelsPerUnit, int width, int height, bool cacheTraces)
+    /// <param name="listIndex">0 for the world list, 1 for the screen list: where its static runs keep their pictures.</param>
+    private void DrawCommands(List<DrawCommand> commands, int listIndex, Rect view, float pixelsPerUnit, int width, int height, bool cacheTraces)
     {
         batch.SetProjection(Raymath.MatrixOrtho(view.XMin, view.XMax, view.YMin, view.YMax, -1, 1));
         var tracesDrawn = !cacheTraces;
+        var staticRuns = 0;
         for (var i = 0; i < commands.Count; i++)
         {
+            if (cacheStaticLayers && commands[i].Static)
+            {
+                var end = i + 1;
+                while (end < commands.Count && commands[end].Static) end++;
+                var use = staticLayers.Decide(listIndex, staticRuns++, DrawListSignature.OfRun(commands, i, end, view, width, height), out var slot);
+                if (use == StaticLayerUse.Redraw) staticLayers.BeginRedraw(slot);
+                if (use != StaticLayerUse.Reuse)
+                    for (var k = i; k < end; k++) DrawOne(commands[k], view, pixelsPerUnit, width, height);
+                if (use == StaticLayerUse.Redraw) staticLayers.EndRedraw();
+                if (use != StaticLayerUse.Live) staticLayers.Show(slot, view);
+                i = end - 1;
+                continue;
+            }
             if (!tracesDrawn && IsCacheableTrace(commands[i]))
             {
                 // The first run of long traces goes through the cache; short runs and any later run are drawn as plain lines.
@@ -210,28 +248,33 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                     continue;
                 }
             }
-            switch (commands[i])
-            {
-                case PolylineDraw line:
-                    batch.SetState(White, ShadeMode.Line);
-                    tessellator.Tessellate(line, pixelsPerUnit, batch.Buffer);
-                    break;
-                case MeshDraw mesh:
-                    DrawMesh(mesh);
-                    break;
-                case TextDraw text:
-                    DrawText(text, pixelsPerUnit);
-                    break;
-                case ClipDraw clip:
-                    Clip(clip, view, pixelsPerUnit, width, height);
-                    break;
-            }
+            DrawOne(commands[i], view, pixelsPerUnit, width, height);
         }
         batch.Flush();
         if (!clips.IsEmpty)
         {
             clips.Clear();
             Rlgl.DisableScissorTest();
+        }
+    }
+
+    private void DrawOne(DrawCommand command, Rect view, float pixelsPerUnit, int width, int height)
+    {
+        switch (command)
+        {
+            case PolylineDraw line:
+                batch.SetState(White, ShadeMode.Line);
+                tessellator.Tessellate(line, pixelsPerUnit, batch.Buffer);
+                break;
+            case MeshDraw mesh:
+                DrawMesh(mesh);
+                break;
+            case TextDraw text:
+                DrawText(text, pixelsPerUnit);
+                break;
+            case ClipDraw clip:
+                Clip(clip, view, pixelsPerUnit, width, height);
+                break;
         }
     }
 
@@ -387,6 +430,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public void Dispose()
     {
         traceCanvas.Dispose();
+        staticLayers.Dispose();
         batch.Dispose();
         shader.Dispose();
     }
