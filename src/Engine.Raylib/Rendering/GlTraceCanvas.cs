@@ -130,7 +130,11 @@ internal sealed class GlTraceCanvas : ITraceCanvas, IDisposable
     public void Release()
     {
         batch.Flush();
-        foreach (var target in surfaces.Values) ColorTarget.Unload(target);
+        foreach (var target in surfaces.Values)
+        {
+            ColorTarget.Unload(target);
+            GraphicsContext.PixelsLetGo((long)target.Texture.Width * target.Texture.Height * 4);
+        }
         surfaces.Clear();
     }
 

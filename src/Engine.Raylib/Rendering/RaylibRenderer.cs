@@ -204,6 +204,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                 batch.Flush();
                 gpu.Unload();
                 texture.BackendHandle = null;
+                // The driver's copy was C heap: give it back to the system once releases settle.
+                GraphicsContext.PixelsLetGo((long)gpu.Width * gpu.Height * 4);
                 break;
             case Engine.Font { BackendHandle: GlyphAtlas atlas }:
                 batch.Flush();

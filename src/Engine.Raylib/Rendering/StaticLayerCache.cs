@@ -109,7 +109,9 @@ internal sealed class StaticLayerCache : IDisposable
 
     private void Unload(int slot)
     {
+        if (pictures[slot].Id == 0) return;
         ColorTarget.Unload(pictures[slot]);
+        GraphicsContext.PixelsLetGo((long)width * height * 4);
         pictures[slot] = default;
     }
 
