@@ -10,12 +10,6 @@ namespace MemoryOrbits.Engine.Raylib;
 /// </summary>
 internal sealed class GlTraceCanvas : ITraceCanvas, IDisposable
 {
-    private const int GlOne = 1;
-    private const int GlSrcAlpha = 0x0302;
-    private const int GlOneMinusSrcAlpha = 0x0303;
-    private const int GlFuncAdd = 0x8006;
-    private const int GlMax = 0x8008;
-
     /// <summary>Directions a picture is shifted in to widen its lines.</summary>
     private static readonly Vector2[] WideningShifts = Shifts(6);
 
@@ -60,9 +54,7 @@ internal sealed class GlTraceCanvas : ITraceCanvas, IDisposable
     {
         batch.Flush();
         RL.BeginTextureMode(Surface(surface));
-        // Colour over as usual; coverage accumulates as 1 - (1 - a)(1 - b), so the picture is premultiplied.
-        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+        PictureDrawing.BlendIntoPicture();
         batch.SetProjection(Ortho(view));
     }
 
@@ -89,7 +81,7 @@ internal sealed class GlTraceCanvas : ITraceCanvas, IDisposable
         RL.BeginTextureMode(Surface(target));
         Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
         batch.SetProjection(Ortho(view));
-        Quad(Surface(source).Texture.Id, covered, shown);
+        PictureDrawing.Quad(batch, Surface(source).Texture.Id, covered, shown);
         batch.Flush();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         RL.EndTextureMode();
@@ -106,11 +98,10 @@ internal sealed class GlTraceCanvas : ITraceCanvas, IDisposable
             // The brightest of the picture and its shifted copies: a line's edges move out and keep their feather.
             RL.BeginTextureMode(Surface(scratch));
             RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-            Rlgl.SetBlendFactorsSeparate(GlOne, GlOne, GlOne, GlOne, GlMax, GlMax);
-            Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+            PictureDrawing.BlendBrightest();
             batch.SetProjection(Ortho(frameView));
-            Quad(texture, covered, shown);
-            foreach (var shift in WideningShifts) Quad(texture, covered, shown, shift * widening);
+            PictureDrawing.Quad(batch, texture, covered, shown);
+            foreach (var shift in WideningShifts) PictureDrawing.Quad(batch, texture, covered, shown, shift * widening);
             batch.Flush();
             Rlgl.SetBlendMode(BlendMode.Alpha);
             RL.EndTextureMode();
@@ -122,7 +113,7 @@ internal sealed class GlTraceCanvas : ITraceCanvas, IDisposable
         }
         batch.SetProjection(Ortho(frameView));
         Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
-        Quad(texture, covered, shown);
+        PictureDrawing.Quad(batch, texture, covered, shown);
         batch.Flush();
         Rlgl.SetBlendMode(BlendMode.Alpha);
     }
@@ -145,26 +136,6 @@ internal sealed class GlTraceCanvas : ITraceCanvas, IDisposable
         if (target.Id == 0) throw new InvalidOperationException($"A {width}x{height} trace surface could not be made.");
         surfaces.Add(surface, target);
         return target;
-    }
-
-    /// <summary>
-    /// The part <paramref name="shown"/> of a texture that covers <paramref name="covered"/>, laid over the world
-    /// moved by <paramref name="shift"/> (render textures have their first row at the bottom).
-    /// </summary>
-    private void Quad(uint texture, Rect covered, Rect shown, Vector2 shift = default)
-    {
-        batch.SetState(texture, ShadeMode.Mesh);
-        var buffer = batch.Buffer;
-        buffer.EnsureRoom(4, 6);
-        const uint opaqueWhite = 0xFFFFFFFF;
-        var uv0 = (shown.Min - covered.Min) / covered.Size;
-        var uv1 = (shown.Max - covered.Min) / covered.Size;
-        var bl = buffer.Add(new BatchVertex(new Vector2(shown.XMin, shown.YMin) + shift, new Vector2(uv0.X, uv0.Y), opaqueWhite));
-        var br = buffer.Add(new BatchVertex(new Vector2(shown.XMax, shown.YMin) + shift, new Vector2(uv1.X, uv0.Y), opaqueWhite));
-        var tr = buffer.Add(new BatchVertex(new Vector2(shown.XMax, shown.YMax) + shift, new Vector2(uv1.X, uv1.Y), opaqueWhite));
-        var tl = buffer.Add(new BatchVertex(new Vector2(shown.XMin, shown.YMax) + shift, new Vector2(uv0.X, uv1.Y), opaqueWhite));
-        buffer.Triangle(bl, br, tr);
-        buffer.Triangle(bl, tr, tl);
     }
 
     private static Vector2[] Shifts(int count)

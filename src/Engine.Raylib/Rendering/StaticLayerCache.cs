@@ -1,4 +1,3 @@
-using System.Numerics;
 using Raylib_cs;
 
 namespace MemoryOrbits.Engine.Raylib;
@@ -12,11 +11,6 @@ internal sealed class StaticLayerCache : IDisposable
 {
     /// <summary>Runs of one list that can be kept; later runs are drawn live.</summary>
     public const int SlotsPerList = 4;
-
-    private const int GlOne = 1;
-    private const int GlSrcAlpha = 0x0302;
-    private const int GlOneMinusSrcAlpha = 0x0303;
-    private const int GlFuncAdd = 0x8006;
 
     private readonly GpuBatch batch;
     private readonly StaticLayerBook book = new(SlotsPerList * 2);
@@ -66,9 +60,7 @@ internal sealed class StaticLayerCache : IDisposable
         }
         RL.BeginTextureMode(pictures[slot]);
         RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-        // Colour over as usual; coverage accumulates as 1 - (1 - a)(1 - b), so the picture is premultiplied.
-        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+        PictureDrawing.BlendIntoPicture();
     }
 
     public void EndRedraw()
@@ -84,17 +76,7 @@ internal sealed class StaticLayerCache : IDisposable
     {
         batch.Flush();
         Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
-        batch.SetState(pictures[slot].Texture.Id, ShadeMode.Mesh);
-        var buffer = batch.Buffer;
-        buffer.EnsureRoom(4, 6);
-        const uint opaqueWhite = 0xFFFFFFFF;
-        // Render textures have their first row at the bottom, as the frame's y does.
-        var bl = buffer.Add(new BatchVertex(new Vector2(view.XMin, view.YMin), new Vector2(0, 0), opaqueWhite));
-        var br = buffer.Add(new BatchVertex(new Vector2(view.XMax, view.YMin), new Vector2(1, 0), opaqueWhite));
-        var tr = buffer.Add(new BatchVertex(new Vector2(view.XMax, view.YMax), new Vector2(1, 1), opaqueWhite));
-        var tl = buffer.Add(new BatchVertex(new Vector2(view.XMin, view.YMax), new Vector2(0, 1), opaqueWhite));
-        buffer.Triangle(bl, br, tr);
-        buffer.Triangle(bl, tr, tl);
+        PictureDrawing.Quad(batch, pictures[slot].Texture.Id, view, view);
         batch.Flush();
         Rlgl.SetBlendMode(BlendMode.Alpha);
     }
