@@ -187,8 +187,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (!unchanged && sinceDrawn >= pacer.RedrawSeconds) return false;
         if (!unchanged) lastSignature = 0; // drawn later, when due, whatever it shows by then
         SkippedFrames++;
-        RL.PollInputEvents();
+        // Input is read after the wait, just before the next frame: what arrives while the loop sleeps is seen by
+        // that frame, not one frame later.
         WaitForFrameEnd();
+        RL.PollInputEvents();
         return true;
     }
 
