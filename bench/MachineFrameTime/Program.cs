@@ -107,18 +107,21 @@ internal static class Program
             var gc0 = GC.CollectionCount(0);
             var gc2 = GC.CollectionCount(2);
             var allocated = GC.GetAllocatedBytesForCurrentThread();
+            var allocatedAtHalf = allocated;
             for (var f = 0; f < measureFrames; f++)
             {
+                if (f == measureFrames / 2) allocatedAtHalf = GC.GetAllocatedBytesForCurrentThread();
                 stepper.Step();
                 measured.Add(stepper.LastMs, renderer.LastMs, renderer.LastTracePoints);
             }
             var allocatedPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)Math.Max(1, measureFrames);
+            var secondHalfPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedAtHalf) / (double)Math.Max(1, measureFrames - measureFrames / 2);
             Console.WriteLine();
             Console.WriteLine(Invariant($"after {turnSeconds:0} s of turning, {measured.Count} frames:"));
             Console.WriteLine(Invariant($"  frame ms: mean {measured.Mean:0.00}, median {measured.Percentile(50):0.00}, p95 {measured.Percentile(95):0.00}, p99 {measured.Percentile(99):0.00}, max {measured.Max:0.00}  ({1000.0 / measured.Mean:0} frames per second)"));
             Console.WriteLine(Invariant($"  in the renderer (drawing up to the swap): mean {measured.RenderMean:0.00} ms; the rest of the frame: {measured.Mean - measured.RenderMean:0.00} ms"));
             Console.WriteLine(Invariant($"  traced points {TracedPoints(running, edition)}, polyline points drawn {renderer.LastPolylinePoints}, draw calls {platform.Renderer.LastFrameDrawCalls}, trace points drawn live {platform.Renderer.LastLiveTracePoints}"));
-            Console.WriteLine(Invariant($"  allocated {allocatedPerFrame / 1024.0:0.0} KiB per frame; collections gen0 {GC.CollectionCount(0) - gc0}, gen2 {GC.CollectionCount(2) - gc2}"));
+            Console.WriteLine(Invariant($"  allocated {allocatedPerFrame / 1024.0:0.0} KiB per frame ({secondHalfPerFrame / 1024.0:0.0} in the second half of the frames); collections gen0 {GC.CollectionCount(0) - gc0}, gen2 {GC.CollectionCount(2) - gc2}"));
 
             var moves = CameraMoves.Measure(stepper, renderer, cam, camCtrl, edition);
             Console.WriteLine(Invariant($"  pan: median {moves.Pan.Percentile(50):0.00}, p95 {moves.Pan.Percentile(95):0.00}, max {moves.Pan.Max:0.00} ms; zoom: median {moves.Zoom.Percentile(50):0.00}, p95 {moves.Zoom.Percentile(95):0.00}, max {moves.Zoom.Max:0.00} ms; after: max {moves.After.Max:0.00} ms"));

@@ -36,4 +36,21 @@ public sealed class TracedPathAllocationTests
         for (var f = 0; f < 3000; f++) Step();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void A_new_part_makes_its_buffers_once_at_full_size()
+    {
+        var path = new TracedPath(new SceneObject("trail"), 0.03f, -1, Vector3.Zero);
+        for (var i = 0; i < TracedPath.PartPoints; i++) path.Append(new Vector3(i, 0, 0), i);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 1; i < TracedPath.PartPoints; i++) path.Append(new Vector3(i, 1, 0), i);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(2, path.Parts.Count);
+        // Points (8 bytes) and their times (8 bytes) at full size, the part's object and the path's time ring grown
+        // once; buffers doubled on the way there would make about twice the points' and times' share.
+        var buffers = TracedPath.PartPoints * (8 + 8);
+        Assert.InRange(allocated, buffers, buffers + TracedPath.PartPoints * 4 * 2 + 4096);
+    }
 }
