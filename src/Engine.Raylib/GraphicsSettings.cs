@@ -47,12 +47,22 @@ public sealed class GraphicsSettings
     {
         try
         {
+            if (PersistentData.FolderExists(FileName))
+            {
+                Log.Warning($"{FileName} is a folder, not a file; using the default graphics settings.");
+                return new GraphicsSettings();
+            }
             if (!PersistentData.FileExists(FileName)) return new GraphicsSettings();
             using var reader = new StreamReader(PersistentData.OpenFile(FileName));
-            var settings = Json.Deserialize<GraphicsSettings>(reader.ReadToEnd()) ?? new GraphicsSettings();
+            var settings = Json.Deserialize<GraphicsSettings>(reader.ReadToEnd());
+            if (settings is null)
+            {
+                Log.Warning($"{FileName} holds no graphics settings; using the defaults.");
+                return new GraphicsSettings();
+            }
             if (settings.antialiasing is not (Auto or On or Off))
             {
-                Log.Warning($"Unknown antialiasing setting '{settings.antialiasing}' in {FileName}; using auto.");
+                Log.Warning($"Unknown antialiasing setting '{LogText.Cut(settings.antialiasing)}' in {FileName}; using auto.");
                 settings.antialiasing = Auto;
             }
             settings.renderer ??= "";

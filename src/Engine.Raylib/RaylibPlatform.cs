@@ -44,6 +44,10 @@ public sealed class RaylibPlatform : IDisposable
         if (windowOpened) throw new InvalidOperationException("This process has already opened its window; open one per process.");
         using var display = X11Display.Connect(out var problem)
             ?? throw new InvalidOperationException($"The game window could not be opened: {problem}.");
+        if (!display.OffersGl33(out var glProblem))
+            throw new InvalidOperationException(
+                $"The game needs OpenGL {GlxVersionProbe.Major}.{GlxVersionProbe.Minor}, which this display does not offer ({glProblem}). "
+                + "Updating the graphics driver, or running on the computer's own screen rather than a remote one, may help.");
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         var settings = GraphicsSettings.Load();
         var msaa = options.Msaa ?? settings.WantsMsaa(display.OffersCardGl());
@@ -55,7 +59,9 @@ public sealed class RaylibPlatform : IDisposable
         flags |= ConfigFlags.HighDpiWindow;
         RL.SetConfigFlags(flags);
         var saved = options.RememberPlace ? WindowSettings.Load() : null;
-        RL.InitWindow(saved?.width ?? options.Width, saved?.height ?? options.Height, options.Title);
+        var (width, height) = WindowPlacement.StartSize((saved?.width ?? options.Width, saved?.height ?? options.Height), options.MinimumSize, DesktopSize.Before(display));
+        if (saved is not null) (saved.width, saved.height) = (width, height);
+        RL.InitWindow(width, height, options.Title);
         windowOpened = true;
         if (!RL.IsWindowReady())
             throw new InvalidOperationException("The game window could not be opened (is a display available?).");
@@ -69,7 +75,7 @@ public sealed class RaylibPlatform : IDisposable
             // The renderer paces frames itself, sleeping: Raylib's own wait spins for part of every frame.
             RL.SetTargetFPS(0);
             if (options.IconFile is { } icon) WindowIcon.Set(icon);
-            var window = DesktopWindow.Attach(saved, options.RememberPlace);
+            var window = DesktopWindow.Attach(saved, options.RememberPlace, options.MinimumSize);
             var renderer = new RaylibRenderer { FrameRate = frameRate };
             var audio = options.Audio ? RaylibAudioDevice.Open() : RaylibAudioDevice.Silent();
             return new RaylibPlatform(options, window, renderer, new RaylibInput(), audio);
@@ -85,14 +91,16 @@ public sealed class RaylibPlatform : IDisposable
     /// <summary>
     /// Runs frames until the window is closed or the game quits, then tells the game it quits. A frame whose
     /// picture has not changed is not drawn again, and a window left alone slows down (<see cref="FramePacer"/>)
-    /// unless the game keeps its motion smooth (<see cref="Host.KeepSmooth"/>), so an idle game costs little.
+    /// unless the game keeps its motion smooth (<see cref="Host.KeepSmooth"/>), so an idle game costs little. The
+    /// system's requests to end the program (<see cref="QuitSignals"/>) end the loop as the close button does.
     /// </summary>
     public void Run(Host host)
     {
         var pacer = new FramePacer(Renderer.FrameRate, host.Clock);
         Input.Pacer = pacer;
         Renderer.Pacer = pacer;
-        while (!RL.WindowShouldClose() && !host.QuitRequested)
+        using var signals = new QuitSignals();
+        while (!RL.WindowShouldClose() && !host.QuitRequested && !signals.Received)
         {
             host.Step();
             if (host.SmoothWanted) pacer.KeepSmooth();
@@ -119,7 +127,7 @@ public sealed class RaylibPlatform : IDisposable
         settings.renderer = name;
         settings.Save();
         if (settings.antialiasing == GraphicsSettings.Auto && settings.WantsMsaa() != msaa)
-            Log.Info($"GL renderer '{name}': multisampling is {(settings.WantsMsaa() ? "on" : "off")} from the next start.");
+            Log.Info($"GL renderer '{LogText.Cut(name)}': multisampling is {(settings.WantsMsaa() ? "on" : "off")} from the next start.");
     }
 
     /// <summary>Runs a number of frames (or fewer if the window closes or the game quits).</summary>

@@ -8,6 +8,9 @@ public sealed record WindowOptions
     public int Height { get; init; } = 720;
     public bool Resizable { get; init; } = true;
 
+    /// <summary>The smallest the window may be made while windowed, in screen units; a remembered size is raised to it.</summary>
+    public (int Width, int Height) MinimumSize { get; init; } = (800, 600);
+
     /// <summary>Ask for 4× multisampling (granted where the driver offers it); null follows <see cref="GraphicsSettings"/>.</summary>
     public bool? Msaa { get; init; }
 

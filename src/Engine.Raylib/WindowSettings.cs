@@ -6,7 +6,8 @@ namespace MemoryOrbits.Engine.Raylib;
 /// Where the window was when the game last closed, kept between runs in "window.json" in the data folder: its
 /// position on the desktop and its size while windowed, and whether it was full screen. The size is in screen
 /// units (what the window opens at before a scaled screen enlarges it), so it means the same at any scale. A missing file means
-/// no saved place; an unreadable one, or one with an impossible size, is logged and ignored.
+/// no saved place; an unreadable one, or one with an impossible size, is logged and ignored. A usable size is still
+/// brought within the window's minimum and the desktop when the window opens.
 /// </summary>
 public sealed class WindowSettings
 {
@@ -26,6 +27,11 @@ public sealed class WindowSettings
     {
         try
         {
+            if (PersistentData.FolderExists(FileName))
+            {
+                Log.Warning($"{FileName} is a folder, not a file; the window opens at its default place.");
+                return null;
+            }
             if (!PersistentData.FileExists(FileName)) return null;
             using var reader = new StreamReader(PersistentData.OpenFile(FileName));
             var settings = Json.Deserialize<WindowSettings>(reader.ReadToEnd());

@@ -64,6 +64,21 @@ internal sealed class X11Display : IDisposable
         return false;
     }
 
+    /// <summary>The size of the whole X screen (every monitor of it together) in pixels; zero when not known.</summary>
+    public unsafe (int Width, int Height) DesktopSize()
+    {
+        if (connection == 0
+            || !NativeLibrary.TryGetExport(library, "XDefaultScreen", out var screenExport)
+            || !NativeLibrary.TryGetExport(library, "XDisplayWidth", out var widthExport)
+            || !NativeLibrary.TryGetExport(library, "XDisplayHeight", out var heightExport))
+            return (0, 0);
+        var screen = ((delegate* unmanaged<nint, int>)screenExport)(connection);
+        return (((delegate* unmanaged<nint, int, int>)widthExport)(connection, screen), ((delegate* unmanaged<nint, int, int>)heightExport)(connection, screen));
+    }
+
+    /// <summary>Whether the display can give the window its OpenGL 3.3 context; the reason when not. True when unknown.</summary>
+    public bool OffersGl33(out string? problem) => GlxVersionProbe.Offers33(connection, library, out problem);
+
     public unsafe void Dispose()
     {
         if (connection != 0) ((delegate* unmanaged<nint, int>)close)(connection);

@@ -10,6 +10,8 @@ internal static class Program
 
     private static int Main()
     {
+        using var runLog = RunLog.Start();
+        if (AssetFolderCheck.Problem(AssetRoot) is { } missing) return StartFailure.Report(missing, StartFailure.NoAssets);
         RaylibPlatform platform;
         try
         {
@@ -21,8 +23,7 @@ internal static class Program
         }
         catch (InvalidOperationException e)
         {
-            Log.Error(e.Message);
-            return 1;
+            return StartFailure.Report(e.Message, StartFailure.NoWindow);
         }
         using (platform)
         {

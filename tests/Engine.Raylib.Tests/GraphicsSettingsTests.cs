@@ -2,8 +2,30 @@ using MemoryOrbits.Engine.Raylib;
 
 namespace MemoryOrbits.Engine.Raylib.Tests;
 
-public sealed class GraphicsSettingsTests
+public sealed class GraphicsSettingsTests : DataFolderFixture
 {
+    public static TheoryData<string, Action<string>, string> Fallbacks => new()
+    {
+        { "null", file => File.WriteAllText(file, "null"), "holds no graphics settings" },
+        { "a folder", file => Directory.CreateDirectory(file), "is a folder, not a file" },
+        { "a huge value", file => File.WriteAllText(file, $"{{\"antialiasing\":\"{new string('x', 10_000_000)}\"}}"), "Unknown antialiasing setting 'xxxx" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Fallbacks))]
+    public void Every_fallback_to_the_defaults_is_logged_once_in_a_short_line(string situation, Action<string> damage, string complaint)
+    {
+        Directory.CreateDirectory(root);
+        damage(Path.Combine(root, GraphicsSettings.FileName));
+
+        var settings = GraphicsSettings.Load();
+
+        Assert.Equal(GraphicsSettings.Auto, settings.antialiasing);
+        var line = Assert.Single(logs.Lines);
+        Assert.True(line.Level == LogLevel.Warning && line.Message.Contains(complaint, StringComparison.Ordinal), situation + ": " + line.Message);
+        Assert.True(line.Message.Length < 300, $"{situation}: a line of {line.Message.Length} characters");
+    }
+
     [Theory]
     [InlineData("auto", "", true, true)]
     [InlineData("auto", "", false, false)]

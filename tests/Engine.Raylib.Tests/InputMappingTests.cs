@@ -20,6 +20,18 @@ public sealed class InputMappingTests
         Assert.Equal(KeyboardKey.F12, KeyMap.ToRaylib(Key.F12));
     }
 
+    [Theory]
+    [InlineData(new byte[] { 1, 2, 3, 4, 5 }, new[] { 1, 2, 3, 4, 5, 9 })]
+    [InlineData(new byte[] { 3, 2, 1, 4, 5 }, new[] { 3, 2, 1, 4, 5, 9 })]
+    [InlineData(new byte[] { 1, 0, 3 }, new[] { 1, 0, 3, 4, 5, 9 })]
+    [InlineData(new byte[0], new[] { 1, 2, 3, 4, 5, 9 })]
+    public void Physical_buttons_become_the_logical_buttons_of_the_servers_mapping(byte[] map, int[] logical)
+    {
+        var buttons = new PointerButtonMap(map);
+
+        Assert.Equal(logical, new[] { 1, 2, 3, 4, 5, 9 }.Select(buttons.Logical));
+    }
+
     [Fact]
     public void Touches_begin_move_rest_and_end()
     {

@@ -4,24 +4,8 @@ using MemoryOrbits.Engine.Raylib;
 namespace MemoryOrbits.Engine.Raylib.Tests;
 
 /// <summary>The saved window place read back, and every damaged or absent file giving no saved place, logged.</summary>
-public sealed class WindowSettingsTests : IDisposable
+public sealed class WindowSettingsTests : DataFolderFixture
 {
-    private readonly string root = Path.Combine(Path.GetTempPath(), "MemoryOrbitsWindow", Guid.NewGuid().ToString("N"));
-    private readonly CaptureLogSink logs = new();
-
-    public WindowSettingsTests()
-    {
-        PersistentData.Root = root;
-        Log.AddSink(logs);
-    }
-
-    public void Dispose()
-    {
-        Log.RemoveSink(logs);
-        PersistentData.Root = null;
-        if (Directory.Exists(root)) Directory.Delete(root, recursive: true);
-    }
-
     [Fact]
     public void Place_and_full_screen_survive_a_restart()
     {
@@ -64,6 +48,7 @@ public sealed class WindowSettingsTests : IDisposable
         Directory.CreateDirectory(Path.Combine(root, WindowSettings.FileName));
 
         Assert.Null(WindowSettings.Load());
+        Assert.Contains(logs.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("is a folder, not a file", StringComparison.Ordinal));
         new WindowSettings { width = 800, height = 600 }.Save();
         Assert.Contains(logs.Lines, l => l.Level == LogLevel.Warning && l.Message.StartsWith("The window settings could not be saved", StringComparison.Ordinal));
     }

@@ -21,9 +21,7 @@ public abstract class ServiceTestBase : IDisposable
     {
         ownsRoot = sharedRoot is null;
         Root = sharedRoot ?? NewDataFolder();
-        PersistentData.Root = Root;
-        StaticServices.Reset();
-        _ = Managers.SM.Ins;
+        BeginServices();
         Log.AddSink(Logs);
     }
 
@@ -33,9 +31,21 @@ public abstract class ServiceTestBase : IDisposable
 
     protected CaptureLogSink Logs { get; } = new();
 
+    /// <summary>
+    /// Fresh game services (events, timers, pool, loader, audio, model, story tables, run flags) over this test's
+    /// data folder, as a game started again on the same saves has.
+    /// </summary>
+    protected void BeginServices()
+    {
+        PersistentData.Root = Root;
+        StaticServices.Reset();
+        _ = Managers.SM.Ins;
+    }
+
     public void Dispose()
     {
         Log.RemoveSink(Logs);
+        StaticServices.Reset();
         PersistentData.Root = null;
         if (ownsRoot && Directory.Exists(Root)) Directory.Delete(Root, recursive: true);
     }

@@ -16,7 +16,7 @@ public sealed class FullScreenWindowTests
         int monitorWidth = 0, monitorHeight = 0;
         TestWindow.Run(w =>
         {
-            RL.SetWindowSize(800, 500);
+            RL.SetWindowSize(800, 600);
             RL.SetWindowPosition(60, 40);
             try
             {
@@ -44,7 +44,7 @@ public sealed class FullScreenWindowTests
         });
 
         Assert.Equal((true, 0, 0, monitorWidth, monitorHeight), covering);
-        Assert.Equal((false, 60, 40, 800, 500), back);
+        Assert.Equal((false, 60, 40, 800, 600), back);
     }
 
     private static (bool, int, int, int, int) Place()

@@ -26,13 +26,13 @@ public sealed class QuickInputWindowTests
                 var host = SharedWindow.NewHost(platform);
                 var scene = LaunchScene.Build(host);
                 bool OverlayGone() => !scene.Loading.Object.ActiveSelf;
-                Assert.True(RunUntil(platform, host, () => host.Scene.FindFirst<StartScene>() is not null && OverlayGone()), "the start page did not open");
+                Assert.True(SharedWindow.RunUntil(platform, host, () => host.Scene.FindFirst<StartScene>() is not null && OverlayGone()), "the start page did not open");
                 var start = scene.Pages.CurrentPage!.FindDeep("start")!;
 
                 XServer.MoveTo(start.RectTransform!.WorldRect.Center);
                 platform.RunFrames(host, 5);
                 XServer.Run("click", "1");
-                var started = RunUntil(platform, host, () => scene.Pages.CurrentPage?.GetComponent<PerformPage>() is not null && OverlayGone());
+                var started = SharedWindow.RunUntil(platform, host, () => scene.Pages.CurrentPage?.GetComponent<PerformPage>() is not null && OverlayGone());
                 return (started, platform.CaptureFrame(host));
             });
             Screenshots.Save(frame, "quick-click-start");
@@ -51,11 +51,7 @@ public sealed class QuickInputWindowTests
         var pressed = false;
         TestWindow.Run(w =>
         {
-            var canvas = UiFactory.Canvas(w.Host.Scene.Root, "Canvas");
-            var button = UiFactory.Button(canvas.Object, "Target", "target", new Vector2(120, 60));
-            w.Platform.RunFrames(w.Host, 3);
-            XServer.MoveTo(button.Object.RectTransform!.WorldRect.Center);
-            w.Platform.RunFrames(w.Host, 3);
+            var button = ButtonUnderPointer(w);
 
             // The press and a move far off the button both come between two frames, a few milliseconds apart.
             XServer.Run("mousedown", "1", "sleep", "0.005", "mousemove_relative", "--", "200", "0");
@@ -66,6 +62,62 @@ public sealed class QuickInputWindowTests
         });
 
         Assert.True(pressed, "the press went to where the pointer was a frame later");
+    }
+
+    [SkippableFact]
+    public void With_a_left_handed_mouse_a_zero_length_click_of_the_right_button_presses_and_the_left_does_not()
+    {
+        var clicks = new List<string>();
+        TestWindow.Run(w =>
+        {
+            var button = ButtonUnderPointer(w);
+            LeftHanded(true);
+            try
+            {
+                w.Platform.RunFrames(w.Host, 3);
+                button.OnClick.AddListener(() => clicks.Add("physical right"));
+                XServer.Run("click", "3");
+                w.Platform.RunFrames(w.Host, 5);
+                button.OnClick.RemoveAllListeners();
+                button.OnClick.AddListener(() => clicks.Add("physical left"));
+                XServer.Run("click", "1");
+                w.Platform.RunFrames(w.Host, 5);
+            }
+            finally
+            {
+                LeftHanded(false);
+            }
+        });
+
+        Assert.Equal(["physical right"], clicks);
+    }
+
+    /// <summary>A button in a fresh canvas with the real pointer over it.</summary>
+    private static Button ButtonUnderPointer(TestWindow w)
+    {
+        var canvas = UiFactory.Canvas(w.Host.Scene.Root, "Canvas");
+        var button = UiFactory.Button(canvas.Object, "Target", "target", new Vector2(120, 60));
+        w.Platform.RunFrames(w.Host, 3);
+        XServer.MoveTo(button.Object.RectTransform!.WorldRect.Center);
+        w.Platform.RunFrames(w.Host, 3);
+        return button;
+    }
+
+    /// <summary>Swaps the server's pointer mapping for a left-handed player, or puts it back.</summary>
+    private static void LeftHanded(bool on)
+    {
+        var start = new System.Diagnostics.ProcessStartInfo("xmodmap") { UseShellExecute = false, ArgumentList = { "-e", on ? "pointer = 3 2 1" : "pointer = default" } };
+        try
+        {
+            using var p = System.Diagnostics.Process.Start(start)!;
+            p.WaitForExit();
+            Assert.Equal(0, p.ExitCode);
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            if (VirtualDisplay.OnCi) throw;
+            Skip.If(true, "xmodmap is not installed");
+        }
     }
 
     [SkippableFact]
@@ -123,11 +175,5 @@ public sealed class QuickInputWindowTests
         });
 
         Assert.Equal(new[] { "60" }, submitted);
-    }
-
-    private static bool RunUntil(Engine.Raylib.RaylibPlatform platform, Host host, Func<bool> condition, int maxFrames = 1200)
-    {
-        for (var i = 0; i < maxFrames && !condition(); i++) platform.RunFrames(host, 1);
-        return condition();
     }
 }

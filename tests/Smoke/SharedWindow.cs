@@ -52,6 +52,13 @@ internal static class SharedWindow
 
     public static void Run(Action<RaylibPlatform> work) => Run(p => { work(p); return 0; });
 
+    /// <summary>Runs the window's frames until <paramref name="condition"/> holds or <paramref name="maxFrames"/> have gone; whether it holds.</summary>
+    public static bool RunUntil(RaylibPlatform platform, Host host, Func<bool> condition, int maxFrames = 1200)
+    {
+        for (var i = 0; i < maxFrames && !condition(); i++) platform.RunFrames(host, 1);
+        return condition();
+    }
+
     /// <summary>A host over the window, with the test assets.</summary>
     public static Host NewHost(RaylibPlatform p) =>
         new(new SystemClock(), p.Input, p.Renderer, p.Audio, new Assets(Path.Combine(AppContext.BaseDirectory, "assets")));

@@ -27,6 +27,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
     /// <summary>Opens the default output device, or a silent device (with one warning) if there is none.</summary>
     public static RaylibAudioDevice Open()
     {
+        AlsaMessages.Silence();
         RL.InitAudioDevice();
         if (RL.IsAudioDeviceReady()) return new RaylibAudioDevice(true);
         Log.Warning("No audio output device could be opened; the game runs without sound.");

@@ -10,11 +10,21 @@ namespace MemoryOrbits.Engine.Raylib;
 /// frame begins, so a press and release between two frames is invisible to it; these events keep every edge.
 /// Raw events come from every window, so the caller judges whether the pointer was over ours. A thread of its own
 /// reads the connection as events arrive and asks where the pointer is at once, so each edge also tells where on
-/// the screen it happened, even when the pointer has moved on by the time the frame looks.
+/// the screen it happened, even when the pointer has moved on by the time the frame looks. Raw events carry the
+/// device's physical button, so each is passed through the server's pointer mapping (<see cref="PointerButtonMap"/>),
+/// read again whenever the server says it changed, to give the button the window sees.
 /// </summary>
 internal sealed unsafe class X11RawButtons : IDisposable
 {
     private const int GenericEvent = 35;
+    private const int MappingNotify = 34;
+    private const int MappingPointer = 2;
+
+    /// <summary>Offset of XMappingEvent's request field in the 64-bit layout.</summary>
+    private const int MappingRequest = 40;
+
+    /// <summary>Most buttons a pointer mapping holds.</summary>
+    private const int MaxButtons = 256;
     private const int RawButtonPress = 15;
     private const int RawButtonRelease = 16;
     private const int AllMasterDevices = 1;
@@ -42,7 +52,9 @@ internal sealed unsafe class X11RawButtons : IDisposable
     private readonly delegate* unmanaged<nint, byte*, void> freeEventData;
     private readonly delegate* unmanaged<nint, int> closeDisplay;
     private readonly delegate* unmanaged<nint, nuint, nuint*, nuint*, int*, int*, int*, int*, uint*, int> queryPointer;
+    private readonly delegate* unmanaged<nint, byte*, int, int> getPointerMapping;
     private readonly int connection;
+    private PointerButtonMap buttonMap = PointerButtonMap.Identity;
     private readonly ConcurrentQueue<(int Button, bool Down, Vector2 Root)> received = new();
     private readonly Thread listener;
     private volatile bool stopping;
@@ -71,7 +83,9 @@ internal sealed unsafe class X11RawButtons : IDisposable
         freeEventData = (delegate* unmanaged<nint, byte*, void>)NativeLibrary.GetExport(x11, "XFreeEventData");
         closeDisplay = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
         queryPointer = (delegate* unmanaged<nint, nuint, nuint*, nuint*, int*, int*, int*, int*, uint*, int>)NativeLibrary.GetExport(x11, "XQueryPointer");
+        getPointerMapping = (delegate* unmanaged<nint, byte*, int, int>)NativeLibrary.GetExport(x11, "XGetPointerMapping");
         connection = ((delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XConnectionNumber"))(display);
+        ReadButtonMap();
         eventBuffer = (byte*)NativeMemory.AllocZeroed(EventSize);
         // Only this thread touches the connection from here on, until Dispose has stopped it.
         listener = new Thread(Listen) { IsBackground = true, Name = "X11 raw buttons" };
@@ -172,17 +186,32 @@ internal sealed unsafe class X11RawButtons : IDisposable
         }
     }
 
-    /// <summary>Takes one event off the connection, keeping it with the pointer's place when it is a button edge.</summary>
+    /// <summary>
+    /// Takes one event off the connection: a button edge is kept, as the logical button, with the pointer's place; a
+    /// change of the pointer mapping (which every client hears) is read at once.
+    /// </summary>
     private void Take()
     {
         nextEvent(display, eventBuffer);
-        if (*(int*)eventBuffer != GenericEvent || *(int*)(eventBuffer + CookieExtension) != opcode) return;
+        var type = *(int*)eventBuffer;
+        if (type == MappingNotify && *(int*)(eventBuffer + MappingRequest) == MappingPointer) ReadButtonMap();
+        if (type != GenericEvent || *(int*)(eventBuffer + CookieExtension) != opcode) return;
         if (getEventData(display, eventBuffer) == 0) return;
         var evtype = *(int*)(eventBuffer + CookieEvtype);
         var data = *(byte**)(eventBuffer + CookieData);
         if (data is not null && evtype is RawButtonPress or RawButtonRelease)
-            received.Enqueue((*(int*)(data + RawDetail), evtype == RawButtonPress, PointerOnRoot()));
+        {
+            var button = buttonMap.Logical(*(int*)(data + RawDetail));
+            if (button != 0) received.Enqueue((button, evtype == RawButtonPress, PointerOnRoot()));
+        }
         freeEventData(display, eventBuffer);
+    }
+
+    private void ReadButtonMap()
+    {
+        var map = stackalloc byte[MaxButtons];
+        var count = getPointerMapping(display, map, MaxButtons);
+        buttonMap = count > 0 ? new PointerButtonMap(new ReadOnlySpan<byte>(map, Math.Min(count, MaxButtons))) : PointerButtonMap.Identity;
     }
 
     private Vector2 PointerOnRoot()

@@ -111,6 +111,7 @@ public class Host
         inputSource.Poll(Input);
         Assets.Poll();
         Pointer.Process();
+        ui.Navigation.Step();
         Scene.Lifecycle.RunFirstFrames();
         Scene.Lifecycle.RunUpdates();
         Scene.Routines.Step();

@@ -5,7 +5,6 @@ public sealed class ConsoleLogSink : ILogSink
 {
     public void Write(LogLevel level, string message)
     {
-        var tag = level switch { LogLevel.Warning => "[warn] ", LogLevel.Error => "[error] ", _ => "[info] " };
-        Console.Error.WriteLine(tag + message);
+        Console.Error.WriteLine(Log.Tag(level) + message);
     }
 }

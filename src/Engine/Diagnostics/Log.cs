@@ -41,6 +41,9 @@ public static class Log
         }
     }
 
+    /// <summary>The tag a written line starts with: "[info] ", "[warn] " or "[error] ".</summary>
+    public static string Tag(LogLevel level) => level switch { LogLevel.Warning => "[warn] ", LogLevel.Error => "[error] ", _ => "[info] " };
+
     public static void AddSink(ILogSink sink)
     {
         lock (Gate) sinks = [.. sinks, sink];

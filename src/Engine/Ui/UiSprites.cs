@@ -23,6 +23,14 @@ public static class UiSprites
 
     private static readonly Lazy<Sprite> Glow = new(() => new Sprite(RadialGlow("ui_glow", 128)));
 
+    private const int OutlineSize = 128;
+
+    private static readonly Lazy<Sprite> Outline = new(() =>
+        new Sprite(Rounded("ui_focus_outline", OutlineSize, OutlineSize, OutlineSize / 2f, thickness: 7f), border: new Vector4(OutlineSize / 2f)));
+
+    /// <summary>A white ring, sliced through its middle so it stretches into an outline with fully rounded ends: the keyboard's focus ring.</summary>
+    public static Sprite FocusOutline => Outline.Value;
+
     /// <summary>A white disc.</summary>
     public static Sprite Circle => Disc.Value;
 
@@ -46,8 +54,11 @@ public static class UiSprites
         return new Texture(name, size, size, pixels);
     }
 
-    /// <summary>A white rounded rectangle, its edge anti-aliased over one pixel.</summary>
-    public static Texture Rounded(string name, int width, int height, float radius)
+    /// <summary>
+    /// A white rounded rectangle, its edge anti-aliased over one pixel; with <paramref name="thickness"/>, only a band
+    /// that wide inside the edge (an outline).
+    /// </summary>
+    public static Texture Rounded(string name, int width, int height, float radius, float thickness = float.PositiveInfinity)
     {
         var pixels = new byte[width * height * 4];
         var half = new Vector2(width / 2f, height / 2f);
@@ -58,7 +69,7 @@ public static class UiSprites
                 // Signed distance from the pixel centre to the rounded rectangle's edge (negative inside).
                 var p = Vector2.Abs(new Vector2(x + 0.5f, y + 0.5f) - half) - (half - new Vector2(r));
                 var outside = Vector2.Max(p, Vector2.Zero).Length() + MathF.Min(MathF.Max(p.X, p.Y), 0f) - r;
-                var coverage = Math.Clamp(0.5f - outside, 0f, 1f);
+                var coverage = Math.Clamp(0.5f - outside, 0f, 1f) * Math.Clamp(outside + thickness + 0.5f, 0f, 1f);
                 var i = (y * width + x) * 4;
                 pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
                 pixels[i + 3] = (byte)MathF.Round(coverage * 255f);

@@ -5,7 +5,7 @@ namespace MemoryOrbits.Engine;
 
 /// <summary>
 /// The UI of one host: its canvases, laid out once a frame after the late updates and drawn into the screen
-/// list after the world; its raycaster (hits front to back); and its keyboard focus.
+/// list after the world; its raycaster (hits front to back); its keyboard focus; and the keyboard's way through its controls.
 /// </summary>
 internal sealed class UiSystem
 {
@@ -24,10 +24,13 @@ internal sealed class UiSystem
     {
         this.host = host;
         raycaster = new UiRaycaster(this);
+        Navigation = new KeyboardNavigation(host);
         Systems.AddOrUpdate(host, this);
     }
 
     public FocusManager Focus { get; } = new();
+
+    public KeyboardNavigation Navigation { get; }
 
     public static UiSystem For(Host host) => Systems.TryGetValue(host, out var ui) ? ui : throw new InvalidOperationException("The host has no UI system.");
 

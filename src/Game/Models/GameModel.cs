@@ -1,4 +1,3 @@
-using System.Text.Json;
 using MemoryOrbits.Engine;
 using MemoryOrbits.Game.Const;
 using MemoryOrbits.Game.Game.MagicLevel;
@@ -119,26 +118,6 @@ public sealed class GameModel : ISavedModel
         2 => Res.MagicLevel.Level2,
         _ => Res.MagicLevel.Level1,
     };
-
-    /// <summary>This level's target points, read from the loaded folder "MagicLevel"; none when the asset is
-    /// missing (the loader warns) or cannot be read.</summary>
-    public LevelPoints? Points
-    {
-        get
-        {
-            var asset = LM.GetRes<JsonAsset>(Res.MagicLevel.Key, LevelPointsPath);
-            if (asset is null) return null;
-            try
-            {
-                return asset.Deserialize<LevelPoints>();
-            }
-            catch (JsonException e)
-            {
-                Log.Error("关卡目标点读取失败：" + e.Message);
-                return null;
-            }
-        }
-    }
 
     public void PrepareSave()
     {

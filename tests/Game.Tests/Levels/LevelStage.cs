@@ -2,11 +2,10 @@ using System.Numerics;
 using MemoryOrbits.Engine;
 using MemoryOrbits.Game.Const;
 using MemoryOrbits.Game.Game.MagicLevel;
-using MemoryOrbits.Game.Gen.Config;
 using MemoryOrbits.Game.Managers;
-using MemoryOrbits.Game.Models;
 using MemoryOrbits.Game.Modules.Framework;
 using MemoryOrbits.Game.Templates.Launch;
+using MemoryOrbits.Game.Tests.Story;
 
 namespace MemoryOrbits.Game.Tests.Levels;
 
@@ -16,11 +15,10 @@ namespace MemoryOrbits.Game.Tests.Levels;
 /// stage plays the way a player does: arms dragged out of joints, speeds typed in the info panel, buttons
 /// clicked. It records the level's events with the game time at which they came.
 /// </summary>
-public sealed class LevelStage : ServiceTestBase, IDisposable
+public sealed class LevelStage : ServiceTestBase
 {
     public LevelStage()
     {
-        ResetStatics();
         Host = new HeadlessHost(RepositoryAssets);
         Host.Script.ScreenSize = new Vector2(1920, 1080);
         Host.Script.MousePosition = new Vector2(-100, -100);
@@ -85,43 +83,17 @@ public sealed class LevelStage : ServiceTestBase, IDisposable
 
     public Vector2 JointAt(int index) => Flat(Nodes[index].JointTransform!.Position);
 
-    /// <summary>
-    /// Drags a new arm out of the joint at <paramref name="from"/> (a node index) with a length and a direction in
-    /// degrees counterclockwise from +x, then waits for the camera to settle on the new joint.
-    /// </summary>
-    public void DragArm(int from, float length, float angle)
-    {
-        var start = JointAt(from);
-        var a = angle * MathF.PI / 180f;
-        Host.PressWorld(start);
-        Host.DragToWorld(start + length * new Vector2(MathF.Cos(a), MathF.Sin(a)), 8);
-        Host.Release();
-        Host.StepSeconds(0.5);
-    }
+    /// <summary>Builds the machine on the open level page as a player does.</summary>
+    private MachineDriver Machine => new(Host, Edition);
 
-    /// <summary>Types a speed into the open info panel's field and submits it.</summary>
-    public void TypeSpeed(string speed)
-    {
-        var field = Edition.nodeInfoPanel!.speedField!;
-        Assert.True(Edition.nodeInfoPanel.IsShown, "the info panel is not open");
-        Host.Click(field.Object.RectTransform!.WorldRect.Center);
-        Host.Key(Key.End);
-        for (var shown = field.Text.Length; shown > 0; shown--) Host.Key(Key.Backspace);
-        Host.Type(speed);
-        Host.Key(Key.Enter);
-        Assert.Equal(float.Parse(speed, System.Globalization.CultureInfo.InvariantCulture), Edition.GetEditionNode(Edition.nodeInfoPanel.TargetNode)!.angularSpeed);
-    }
+    /// <inheritdoc cref="MachineDriver.DragArm"/>
+    public void DragArm(int from, float length, float angle) => Machine.DragArm(from, length, angle);
 
-    /// <summary>Builds a chain of arms, each from the joint made before it, typing each one's speed after placing it.</summary>
-    public void BuildChain(params (float Length, float Angle, string Speed)[] arms)
-    {
-        for (var i = 0; i < arms.Length; i++)
-        {
-            DragArm(i, arms[i].Length, arms[i].Angle);
-            Assert.Equal(i + 2, Nodes.Count);
-            TypeSpeed(arms[i].Speed);
-        }
-    }
+    /// <inheritdoc cref="MachineDriver.TypeSpeed"/>
+    public void TypeSpeed(string speed) => Machine.TypeSpeed(speed);
+
+    /// <inheritdoc cref="MachineDriver.BuildChain"/>
+    public void BuildChain(params (float Length, float Angle, string Speed)[] arms) => Machine.BuildChain(arms);
 
     /// <summary>Clicks the middle of a control of the page by name.</summary>
     public void Click(string control) => Host.Click(Control(control).RectTransform!.WorldRect.Center);
@@ -129,20 +101,7 @@ public sealed class LevelStage : ServiceTestBase, IDisposable
     public SceneObject Control(string name) =>
         Page.FindDeep(name) ?? throw new InvalidOperationException($"no control '{name}' on the level page");
 
-    public new void Dispose()
-    {
-        ResetStatics();
-        base.Dispose();
-    }
 
-    private static void ResetStatics()
-    {
-        StaticServices.Reset();
-        Config.Reset();
-        GameModel.isMobile = true;
-        GameModel.IsNodeDragging = false;
-        GameModel.isEditingInfo = false;
-    }
 
     private static string RepositoryAssets { get; } = FindAssets();
 

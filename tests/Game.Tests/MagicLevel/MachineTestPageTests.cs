@@ -67,15 +67,6 @@ public sealed class MachineTestPageTests : IDisposable
 
     private IEnumerable<string> Errors => logs.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message);
 
-    /// <summary>Drags an arm out of a joint the way a player does: press on it, move away, let go; then waits out the camera's glide.</summary>
-    private void DragArm(Vector2 from, Vector2 to)
-    {
-        host.PressWorld(from);
-        host.DragToWorld(to, frames: 8);
-        host.Release();
-        host.StepSeconds(0.5);
-    }
-
     [Fact]
     public void Two_arms_dragged_out_and_run_for_a_loop()
     {
@@ -84,7 +75,7 @@ public sealed class MachineTestPageTests : IDisposable
         Assert.Equal(1, edition.EditionInfo.nodes.Count);
         Assert.NotNull(page.FindDeep("Backdrop")!.GetComponent<SpriteRenderer>()!.Sprite);
 
-        DragArm(Vector2.Zero, new Vector2(0.2f, 3.8f));
+        host.DragArm(Vector2.Zero, new Vector2(0.2f, 3.8f));
         Assert.Equal(2, edition.EditionInfo.nodes.Count);
         var first = JointWorld(1);
         Assert.Equal(0f, first.X, 0.001f);
@@ -97,7 +88,7 @@ public sealed class MachineTestPageTests : IDisposable
         Assert.False(GameModel.isEditingInfo);
 
         // The second arm hangs from the first: two units to its right.
-        DragArm(first, first + new Vector2(2.3f, 0.2f));
+        host.DragArm(first, first + new Vector2(2.3f, 0.2f));
         Assert.Equal(3, edition.EditionInfo.nodes.Count);
         var second = JointWorld(2);
         Assert.Equal(2f, second.X, 0.001f);
@@ -184,7 +175,7 @@ public sealed class MachineTestPageTests : IDisposable
     [Fact]
     public void While_a_solved_loop_is_finishing_the_camera_holds_still()
     {
-        DragArm(Vector2.Zero, new Vector2(0f, 4f));
+        host.DragArm(Vector2.Zero, new Vector2(0f, 4f));
         host.ClickWorld(new Vector2(-3f, 1f));
         // One target on the arm's own path: the first loop passes it.
         running.SetMarkerData([new Vec2(4f, 0f)], edition.nodeBaseSize);
@@ -205,7 +196,7 @@ public sealed class MachineTestPageTests : IDisposable
     [Fact]
     public void Clear_keeps_only_the_root_and_brings_the_camera_home()
     {
-        DragArm(Vector2.Zero, new Vector2(0f, 2f));
+        host.DragArm(Vector2.Zero, new Vector2(0f, 2f));
         Assert.Equal(2, edition.EditionInfo.nodes.Count);
         host.ClickWorld(new Vector2(-3f, 1f));
         host.Click(ScreenCenterOf("ClearButton"));

@@ -16,7 +16,7 @@ namespace MemoryOrbits.Game.Tests.Performance;
 /// does. Small stand-in pictures of the "Common" folder (portraits, items, keepsakes) are loaded first so the
 /// panels find them; the configuration tables are the test's own. Counts the answering events the panels send.
 /// </summary>
-internal sealed class PerformStage : IDisposable
+internal sealed class PerformStage : ServiceTestBase, IDisposable
 {
     public static readonly Vector2 Screen = new(1920, 1080);
 
@@ -28,8 +28,6 @@ internal sealed class PerformStage : IDisposable
 
     public PerformStage(StoryConfigText config, int levelId = 1)
     {
-        ResetStatics();
-        Log.AddSink(Logs);
         ConfigTables.Parse(config.ToString());
         GM.Data.levelId.d = levelId;
 
@@ -60,11 +58,12 @@ internal sealed class PerformStage : IDisposable
 
     public SceneObject Template { get; }
 
-    public SceneObject Root { get; }
+    /// <summary>The story page's clone (the data folder's path is not needed here).</summary>
+    public new SceneObject Root { get; }
 
     public PerformPage Page { get; }
 
-    public CaptureLogSink Logs { get; } = new();
+    public new CaptureLogSink Logs => base.Logs;
 
     public DialogCtrl Dialog => Page.dialogCtrl!;
 
@@ -88,16 +87,10 @@ internal sealed class PerformStage : IDisposable
 
     public static bool Shown(Component panel) => panel.Object.ActiveSelf;
 
-    public void Dispose()
+    public new void Dispose()
     {
-        Log.RemoveSink(Logs);
-        ResetStatics();
         pictures.Dispose();
+        base.Dispose();
     }
 
-    private static void ResetStatics()
-    {
-        StaticServices.Reset();
-        ConfigTables.Reset();
-    }
 }

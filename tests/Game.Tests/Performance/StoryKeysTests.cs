@@ -65,9 +65,12 @@ public sealed class StoryKeysTests : IDisposable
         stage.Host.Key(Key.Space);
         Assert.NotEqual(Long, Line);
         Assert.True(stage.Host.RunUntil(() => Line == Long, 600));
+        // The keys belong to the settings' own buttons now: the first showed the focus ring on its close button.
+        Assert.True(settings.IsShow);
+        Assert.Same(settings.panelRoot!.Find("panel/close"), KeyboardNavigation.For(stage.Host).Focused);
         stage.Host.Key(Key.Enter);
         Assert.Equal(Long, Line);
         Assert.True(PerformStage.Shown(stage.Dialog));
-        Assert.True(settings.IsShow);
+        Assert.False(settings.IsShow);
     }
 }

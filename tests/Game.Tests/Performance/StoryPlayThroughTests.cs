@@ -8,7 +8,6 @@ using MemoryOrbits.Game.Models;
 using MemoryOrbits.Game.Modules.Framework;
 using MemoryOrbits.Game.Templates.Launch;
 using MemoryOrbits.Game.Tests.ManagerTests;
-using ConfigTables = MemoryOrbits.Game.Gen.Config.Config;
 
 namespace MemoryOrbits.Game.Tests.Performance;
 
@@ -34,7 +33,6 @@ public sealed class StoryPlayThroughTests : ServiceTestBase, IDisposable
 
     public StoryPlayThroughTests()
     {
-        ResetStatics();
         foreach (var path in Res.Audio.AllPaths) files.Wav(path, 0.2f);
         foreach (var path in InterfacePictures) files.Png(path, 8, 8);
         foreach (var path in Res.Common.AllPaths.Where(p => p.Contains("/Item/") || p.Contains("/Avatar/") || p.Contains("/Anchor/")))
@@ -64,7 +62,6 @@ public sealed class StoryPlayThroughTests : ServiceTestBase, IDisposable
 
     public new void Dispose()
     {
-        ResetStatics();
         files.Dispose();
         base.Dispose();
     }
@@ -154,11 +151,6 @@ public sealed class StoryPlayThroughTests : ServiceTestBase, IDisposable
         File.WriteAllText(path, Convert.ToBase64String(Encoding.UTF8.GetBytes(config.ToString())));
     }
 
-    private static void ResetStatics()
-    {
-        StaticServices.Reset();
-        ConfigTables.Reset();
-    }
 
     /// <summary>The puzzle page, solved a few frames after it opens.</summary>
     private sealed class SolvedAtOnce : Component

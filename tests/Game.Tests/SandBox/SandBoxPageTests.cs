@@ -301,7 +301,10 @@ public sealed class SandBoxPageTests : SandBoxStage
     [Fact]
     public void Loading_a_pattern_without_arms_leaves_a_root_to_build_from()
     {
-        var empty = new PatternData { name = "空白", angleSnap = 90f, lenProportion = 4, isShowTrace = false };
+        var empty = new PatternData
+        {
+            name = "空白", angleSnap = 90f, lenProportion = 4, isShowTrace = false, isLoop = false, trailLife = 12.5f, lenUnit = 3f,
+        };
         DragArm(Vector2.Zero, new Vector2(0f, 4f));
 
         EC.Send(EventConst.LoadPatternData, empty);
@@ -309,7 +312,7 @@ public sealed class SandBoxPageTests : SandBoxStage
         Assert.Equal(1, Edition.EditionInfo.nodes.Count);
         var p = Edition.CurrentEditingData!;
         Assert.NotSame(empty, p);
-        Assert.Equal(("空白", 90f, 4, false), (p.name, p.angleSnap, p.lenProportion, p.isShowTrace));
+        Assert.True(PatternCompare.SamePattern(empty, p), "a setting of the loaded pattern was not taken");
         Assert.Equal("空白", Control<Text>("PatternName").Content);
         var root = JointWorld(0);
         DragArm(root, root + new Vector2(0.6f, 3.8f));
@@ -320,7 +323,7 @@ public sealed class SandBoxPageTests : SandBoxStage
         // The options show the loaded pattern's switches.
         Click("OptionsButton");
         Assert.False(Control<Toggle>("TraceToggle").IsOn);
-        Assert.True(Control<Toggle>("LoopToggle").IsOn);
+        Assert.False(Control<Toggle>("LoopToggle").IsOn);
         Assert.False(p.isShowTrace);
     }
 

@@ -3,9 +3,8 @@ using MemoryOrbits.Engine;
 using MemoryOrbits.Game.Const;
 using MemoryOrbits.Game.Game.MagicLevel;
 using MemoryOrbits.Game.Game.MagicLevel.SandBox;
-using MemoryOrbits.Game.Gen.Config;
 using MemoryOrbits.Game.Managers;
-using MemoryOrbits.Game.Models;
+using MemoryOrbits.Game.Tests.MagicLevel;
 using MemoryOrbits.Game.Templates.Launch;
 
 namespace MemoryOrbits.Game.Tests.SandBox;
@@ -15,7 +14,7 @@ namespace MemoryOrbits.Game.Tests.SandBox;
 /// <see cref="StartRun"/> is one run of the game (a new host, fresh static services) that enters the sandbox
 /// by its button on the start page. Runs of one test share the persistent folder, so the save file carries over.
 /// </summary>
-public abstract class SandBoxStage : ServiceTestBase, IDisposable
+public abstract class SandBoxStage : ServiceTestBase
 {
     private HeadlessHost? host;
     private LaunchScene? scene;
@@ -35,8 +34,7 @@ public abstract class SandBoxStage : ServiceTestBase, IDisposable
     /// <summary>A new run of the game on the same persistent folder, up to the sandbox page with its machine set up.</summary>
     protected void StartRun()
     {
-        ResetStatics();
-        PersistentData.Root = Root;
+        BeginServices();
         host = new HeadlessHost(RepositoryAssets);
         host.Script.ScreenSize = new Vector2(1920, 1080);
         host.Script.MousePosition = new Vector2(-100, -100);
@@ -106,14 +104,8 @@ public abstract class SandBoxStage : ServiceTestBase, IDisposable
         return new Vector2(p.X, p.Y);
     }
 
-    /// <summary>Drags an arm out of a joint as a player does, then closes the info panel by clicking open space.</summary>
-    protected void DragArm(Vector2 from, Vector2 to)
-    {
-        Host.PressWorld(from);
-        Host.DragToWorld(to, frames: 8);
-        Host.Release();
-        Host.StepSeconds(0.5);
-    }
+    /// <summary>Drags an arm out of a joint as a player does and waits out the camera's glide.</summary>
+    protected void DragArm(Vector2 from, Vector2 to) => Host.DragArm(from, to);
 
     /// <summary>
     /// Brings the view back over the origin (placing an arm glides the camera to the new joint, which can leave
@@ -149,18 +141,5 @@ public abstract class SandBoxStage : ServiceTestBase, IDisposable
 
     protected IEnumerable<string> Errors => Logs.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message);
 
-    public new void Dispose()
-    {
-        ResetStatics();
-        base.Dispose();
-    }
 
-    private static void ResetStatics()
-    {
-        StaticServices.Reset();
-        Config.Reset();
-        GameModel.isMobile = true;
-        GameModel.IsNodeDragging = false;
-        GameModel.isEditingInfo = false;
-    }
 }

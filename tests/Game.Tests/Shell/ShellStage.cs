@@ -2,9 +2,7 @@ using System.Numerics;
 using System.Text;
 using MemoryOrbits.Engine;
 using MemoryOrbits.Game.Const;
-using MemoryOrbits.Game.Gen.Config;
 using MemoryOrbits.Game.Managers;
-using MemoryOrbits.Game.Models;
 using MemoryOrbits.Game.Templates.Launch;
 using MemoryOrbits.Game.Tests.ManagerTests;
 
@@ -33,7 +31,6 @@ public abstract class ShellStage : ServiceTestBase, IDisposable
     /// <param name="configText">The configuration asset's text in place of a small valid table.</param>
     protected ShellStage(string? configText = null)
     {
-        ResetStatics();
         foreach (var path in Res.Audio.AllPaths) files.Wav(path, path == Res.Audio.bgm ? 3f : 0.3f);
         foreach (var path in Pictures) files.Png(path, 4, 4);
         foreach (var path in Res.Common.AllPaths.Where(p => p.Contains("/Item/") || p.Contains("/Avatar/") || p.Contains("/Anchor/")))
@@ -85,17 +82,10 @@ public abstract class ShellStage : ServiceTestBase, IDisposable
 
     public new void Dispose()
     {
-        ResetStatics();
         files.Dispose();
         base.Dispose();
     }
 
-    private static void ResetStatics()
-    {
-        StaticServices.Reset();
-        Config.Reset();
-        GameModel.isMobile = true;
-    }
 
     private void WriteConfig(string? configText)
     {

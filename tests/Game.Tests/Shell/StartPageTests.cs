@@ -332,3 +332,50 @@ public sealed class StartPageTests : ShellStage
         Assert.True(Host.QuitRequested);
     }
 }
+
+public sealed class StartPageKeyboardTests : ShellStage
+{
+    private KeyboardNavigation Navigation => KeyboardNavigation.For(Host);
+
+    /// <summary>Moves the focus with Tab until it is on <paramref name="path"/>; fails if a round of the page never gets there.</summary>
+    private void TabTo(string path)
+    {
+        var target = Find(path);
+        for (var i = 0; i <= Navigation.Controls.Count + 1 && Navigation.Focused != target; i++) Host.Key(Key.Tab);
+        Assert.Same(target, Navigation.Focused);
+    }
+
+    [Fact]
+    public void The_start_page_is_played_from_the_keyboard()
+    {
+        EnterStartPage();
+        string[] readingOrder = ["setting/gear", "menu/start", "menu/sandbox", "menu/staff", "menu/exit"];
+        Assert.Equal(readingOrder.Select(Find), Navigation.Controls);
+
+        TabTo("menu/start");
+        Host.Key(Key.Enter);
+
+        RunUntilPage("PerformPageRoot", overlayGone: false);
+    }
+
+    [Fact]
+    public void The_reset_question_starts_on_its_cancel_button_and_Enter_keeps_the_save()
+    {
+        EnterStartPage();
+        SM.Ins.Save(GM.Data);
+        TabTo("setting/gear");
+        Host.Key(Key.Space);
+        Host.StepFrame();
+        TabTo("setting/panelRoot/panel/resetSave");
+        Host.Key(Key.Enter);
+        Host.StepFrame();
+
+        Assert.Same(Find("setting/panelRoot/confirm/panel/cancelClear"), Navigation.Focused);
+        Host.Key(Key.Enter);
+        Host.StepFrame();
+
+        Assert.False(Find("setting/panelRoot/confirm").ActiveSelf);
+        Assert.True(SM.Ins.Exists("GameModel"));
+        Assert.Same(Find("setting/panelRoot/panel/resetSave"), Navigation.Focused);
+    }
+}

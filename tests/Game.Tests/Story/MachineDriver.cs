@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using MemoryOrbits.Engine;
 using MemoryOrbits.Game.Game.MagicLevel;
+using MemoryOrbits.Game.Tests.MagicLevel;
 
 namespace MemoryOrbits.Game.Tests.Story;
 
@@ -13,7 +14,8 @@ internal sealed class MachineDriver(HeadlessHost host, NodeEdition edition)
 {
     private IReadOnlyList<EditionNode> Nodes => edition.EditionInfo.nodes.List;
 
-    private Vector2 JointAt(int index)
+    /// <summary>Where the joint of a node (by index, the root is 0) is in the world.</summary>
+    public Vector2 JointAt(int index)
     {
         var p = Nodes[index].JointTransform!.Position;
         return new Vector2(p.X, p.Y);
@@ -30,18 +32,14 @@ internal sealed class MachineDriver(HeadlessHost host, NodeEdition edition)
         }
     }
 
-    private void DragArm(int from, float length, float angle)
-    {
-        var start = JointAt(from);
-        var a = angle * MathF.PI / 180f;
-        host.PressWorld(start);
-        host.DragToWorld(start + length * new Vector2(MathF.Cos(a), MathF.Sin(a)), 8);
-        host.Release();
-        // The camera glides to the new joint before the next drag starts from it.
-        host.StepSeconds(0.5);
-    }
+    /// <summary>
+    /// Drags a new arm out of the joint at <paramref name="from"/> (a node index) with a length and a direction in
+    /// degrees counterclockwise from +x, then waits for the camera to settle on the new joint.
+    /// </summary>
+    public void DragArm(int from, float length, float angle) => host.DragArm(JointAt(from), length, angle);
 
-    private void TypeSpeed(string speed)
+    /// <summary>Types a speed into the open info panel's field and submits it.</summary>
+    public void TypeSpeed(string speed)
     {
         var panel = edition.nodeInfoPanel!;
         Assert.True(panel.IsShown, "the info panel did not open on the new arm");

@@ -1,9 +1,7 @@
 using System.Numerics;
 using MemoryOrbits.Engine;
-using MemoryOrbits.Game.Gen.Config;
 using MemoryOrbits.Game.Managers;
 using MemoryOrbits.Game.Game.Performance;
-using MemoryOrbits.Game.Models;
 using MemoryOrbits.Game.Templates.Launch;
 
 namespace MemoryOrbits.Game.Tests.Story;
@@ -26,7 +24,6 @@ public sealed class ShippedGame : ServiceTestBase, IDisposable
     private ShippedGame(string assetRoot, string? assetCopy = null, string? dataFolder = null) : base(dataFolder)
     {
         this.assetCopy = assetCopy;
-        ResetStatics();
         Host = new HeadlessHost(assetRoot);
         Host.Script.ScreenSize = new Vector2(1920, 1080);
         Host.Script.MousePosition = new Vector2(-100, -100);
@@ -67,7 +64,6 @@ public sealed class ShippedGame : ServiceTestBase, IDisposable
 
     public new void Dispose()
     {
-        ResetStatics();
         base.Dispose();
         if (assetCopy is null) return;
         // The links go first, one by one, so deleting the copy never reaches into the repository's folders.
@@ -75,14 +71,6 @@ public sealed class ShippedGame : ServiceTestBase, IDisposable
         Directory.Delete(assetCopy, recursive: true);
     }
 
-    private static void ResetStatics()
-    {
-        StaticServices.Reset();
-        Config.Reset();
-        GameModel.isMobile = true;
-        GameModel.IsNodeDragging = false;
-        GameModel.isEditingInfo = false;
-    }
 
     private static string RepositoryAssets()
     {

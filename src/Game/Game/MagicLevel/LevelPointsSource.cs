@@ -6,15 +6,16 @@ using MemoryOrbits.Game.Models;
 namespace MemoryOrbits.Game.Game.MagicLevel;
 
 /// <summary>
-/// The current level's target points, read from the level's data asset in the loaded "MagicLevel" folder.
+/// The current level's target points, read from the level's data asset in the loaded "MagicLevel" folder: the one
+/// reader of a level file, which fills a missing or null field (see <see cref="LevelPoints.FillMissing"/>).
 /// </summary>
 public static class LevelPointsSource
 {
     extension(GameModel model)
     {
         /// <summary>
-        /// The level's <see cref="LevelPoints"/> (Level1 to Level3 by <c>levelId</c>), or none, logged, when the
-        /// folder or the asset is missing or the asset does not read as a list of points.
+        /// The level's <see cref="LevelPoints"/> (Level1 to Level3 by <c>levelId</c>, the first level's for any
+        /// other), or none, logged, when the folder or the asset is missing or the asset does not read as a level.
         /// </summary>
         public LevelPoints? Points => Read(model.LevelPointsPath);
     }
@@ -28,7 +29,7 @@ public static class LevelPointsSource
         {
             var points = asset.Deserialize<LevelPoints>();
             if (points is null) Log.Warning("关卡目标点为空：" + path);
-            else points.points ??= new List<Vec2>();
+            else points.FillMissing();
             return points;
         }
         catch (Exception e)

@@ -8,16 +8,8 @@ public static class PatternCopy
 {
     public static PatternData Of(PatternData source)
     {
-        var copy = new PatternData
-        {
-            name = source.name,
-            isLoop = source.isLoop,
-            isShowTrace = source.isShowTrace,
-            trailLife = source.trailLife,
-            angleSnap = source.angleSnap,
-            lenUnit = source.lenUnit,
-            lenProportion = source.lenProportion,
-        };
+        var copy = new PatternData();
+        copy.CopySettingsFrom(source);
         CopyList(source.children, copy.children);
         return copy;
     }

@@ -34,6 +34,21 @@ public sealed class PatternData
     /// <summary>The short arm length is <see cref="lenUnit"/> / <see cref="lenProportion"/>.</summary>
     public int lenProportion = 2;
 
+    /// <summary>
+    /// Takes <paramref name="source"/>'s name and build options: every saved setting but its arms. A new setting
+    /// of a pattern is copied here, and so by the undo history's snapshots and by a loaded pattern's settings.
+    /// </summary>
+    public void CopySettingsFrom(PatternData source)
+    {
+        name = source.name;
+        isLoop = source.isLoop;
+        isShowTrace = source.isShowTrace;
+        trailLife = source.trailLife;
+        angleSnap = source.angleSnap;
+        lenUnit = source.lenUnit;
+        lenProportion = source.lenProportion;
+    }
+
     /// <summary>The number of joints: one for the root plus one per arm at any depth.</summary>
     public int GetNodeNum()
     {

@@ -88,6 +88,7 @@ public static class SettingTemplate
         no.Object.RectTransform!.AnchoredPosition = new Vector2(145, -140);
         no.OnClick.Bind(clear, static c => c.OnCancel());
         no.Object.AddComponent<EscapeCloses>();
+        no.Object.AddComponent<FocusFirst>();
         return confirm;
     }
 }

@@ -65,18 +65,28 @@ public static class WidgetKit
     }
 
     /// <summary>
-    /// A full-screen modal: a shade that takes every press behind it and a sliced panel in the middle. The root is
+    /// A full-screen modal: a shade that takes every press behind it and a sliced panel in the middle, whose buttons
+    /// the keyboard reaches while it shows (mark a question's safe answer <see cref="FocusFirst"/>). The root is
     /// returned inactive; the caller fills the panel.
     /// </summary>
     public static (SceneObject Root, Image Panel) Modal(SceneObject parent, string name, Vector2 size, TemplateArt art)
     {
         var root = UiFactory.Fill(parent, name).Object;
+        KeyboardScope(root);
         UiFactory.ClickCatcher(root, "shade", ShellLook.Shade);
         var panel = UiFactory.Image(root, "panel", art.Panel, Color.White, size);
         panel.Type = ImageType.Sliced;
         panel.PixelsPerUnitMultiplier = TemplateArt.SliceScale;
         root.SetActive(false);
         return (root, panel);
+    }
+
+    /// <summary>Lets the keyboard move through the buttons under <paramref name="root"/> while they show, with the shell's focus ring.</summary>
+    public static FocusScope KeyboardScope(SceneObject root)
+    {
+        var scope = root.AddComponent<FocusScope>();
+        scope.RingColor = ShellLook.Ivory;
+        return scope;
     }
 
     /// <summary>A heading for a panel: a gold title over a dim subtitle and a gold hairline, across the panel's top.</summary>

@@ -234,6 +234,7 @@ public static class SandBoxPanelsTemplate
         var no = WidgetKit.TextButton(box.Object, "CancelClear", "取消", new Vector2(260, 80), art);
         no.Object.RectTransform!.AnchoredPosition = new Vector2(145, -120);
         no.Object.AddComponent<EscapeCloses>();
+        no.Object.AddComponent<FocusFirst>();
         return new ClearConfirm(root, yes, no);
     }
 

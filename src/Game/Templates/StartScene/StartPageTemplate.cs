@@ -9,7 +9,7 @@ namespace MemoryOrbits.Game.Templates.StartScene;
 /// "StartScene/StartPage": the game's home. A starry night under warm lamplight, slow gold rings behind the
 /// title, the menu on the right (continue the saved story, start a new one, the chapters, sandbox, staff, exit),
 /// the settings gear in the corner and the staff or chapter panel over everything when asked for, or the notice
-/// that a save could not be read.
+/// that a save could not be read. The keyboard reaches every button of the page (Tab, the arrows, Enter).
 /// </summary>
 public static class StartPageTemplate
 {
@@ -25,6 +25,7 @@ public static class StartPageTemplate
         var page = new SceneObject("StartPage", null, rect: true);
         page.RectTransform!.StretchToFill();
         var start = page.AddComponent<Game.StartScene.StartScene>();
+        WidgetKit.KeyboardScope(page);
 
         Backdrop(page, art);
         Emblem(page, art);

@@ -11,7 +11,7 @@ namespace MemoryOrbits.Game.Game.MagicLevel.SandBox;
 /// One row of the pattern library: the name and joint count of the saved pattern at <see cref="dataIdx"/>, with
 /// load, rename-in-place and delete. The row always reads the live saved list.
 /// </summary>
-public sealed class InvItem : Component
+public sealed class InvItem : Component, IPagedRow
 {
     public const string NodeNumFormat = "{0}个节点";
 

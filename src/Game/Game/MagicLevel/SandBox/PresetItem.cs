@@ -9,7 +9,7 @@ namespace MemoryOrbits.Game.Game.MagicLevel.SandBox;
 /// One row of the library's examples: the thumbnail, name and joint count of the built-in pattern at
 /// <see cref="presetIdx"/>, and a load button. Examples cannot be renamed or deleted.
 /// </summary>
-public sealed class PresetItem : Component
+public sealed class PresetItem : Component, IPagedRow
 {
     /// <summary>Index of the row's example in <see cref="PatternPresets.All"/>.</summary>
     public int presetIdx;

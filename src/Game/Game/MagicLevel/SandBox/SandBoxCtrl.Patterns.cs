@@ -92,14 +92,7 @@ public sealed partial class SandBoxCtrl
     {
         var centre = Host.MainCamera?.ViewportToWorld(new Vector2(0.5f, 0.5f)) ?? Vector2.Zero;
         edition!.InitNewPattern(new Vector3(centre, 0f));
-        if (edition.CurrentEditingData is not { } p) return;
-        p.name = pattern.name;
-        p.isLoop = pattern.isLoop;
-        p.isShowTrace = pattern.isShowTrace;
-        p.trailLife = pattern.trailLife;
-        p.angleSnap = pattern.angleSnap;
-        p.lenUnit = pattern.lenUnit;
-        p.lenProportion = pattern.lenProportion;
+        edition.CurrentEditingData?.CopySettingsFrom(pattern);
     }
 
     public void SwitchPatternLoop(bool isLoop)

@@ -41,6 +41,8 @@ public sealed class SandBoxKeys : Component
         }
         if (help is not null && help.IsShown) return;
         if (ctrl?.clearConfirm is { } confirm && confirm.ActiveSelf) return;
+        // A dialog in front (the settings, a question) takes Tab, the arrows, Enter and Space for its buttons.
+        if (KeyboardNavigation.For(Host).FrontScope is not null) return;
 
         // A chord's letter counts with Ctrl down at any moment of the frame: a quick chord can press and let go of
         // both between two frames, or let go of Ctrl in the frame that sees the letter.
