@@ -37,6 +37,8 @@ public sealed class StaticLayerWindowTests
                 finally
                 {
                     platform.Renderer.CacheStaticLayers = true;
+                    // The window is shared: the tests after this one expect its usual size.
+                    player.Resize(1280, 720);
                 }
             });
             for (var i = 0; i < frames.Count; i++)
