@@ -7,8 +7,9 @@ namespace MemoryOrbits;
 
 /// <summary>
 /// Developer test pages over the running game: key D opens the engine demo, G the UI gallery, V the bound
-/// virtual list and M the machine test page. Like the game's other debug keys they only answer on a desktop
-/// build (<see cref="GameModel.isMobile"/> false); tests open them through the picker directly.
+/// virtual list and M the machine test page. Like the game's other debug keys they only answer in a desktop
+/// debug session (<see cref="GameModel.isMobile"/> false, see <see cref="DeveloperMode"/>); tests open them
+/// through the picker directly.
 /// </summary>
 public static class TestPages
 {

@@ -68,6 +68,9 @@ public sealed class InputMappingTests
         { "the device read a frame behind", ["d", "dP", "-", "-R", "-"], true, ["PH", "H", "R", "", ""] },
         { "a quick click on another window", ["-PR", "-"], false, ["", ""] },
         { "no device report", ["d", "d", "-", "-"], true, ["PH", "H", "R", ""] },
+        { "a click held one frame, the device a frame behind", ["d", "-P", "-R", "-", "-"], true, ["PH", "R", "", "", ""] },
+        { "a window-only click, then a quick device-only click", ["d", "-", "-PR", "-", "-"], true, ["PH", "R", "", "PR", ""] },
+        { "a quick click the window missed, then a press it saw", ["-PR", "dP", "d", "-R", "-"], true, ["", "PRH", "H", "R", ""] },
     };
 
     [Theory]

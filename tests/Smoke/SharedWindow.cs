@@ -59,9 +59,15 @@ internal static class SharedWindow
         return condition();
     }
 
-    /// <summary>A host over the window, with the test assets.</summary>
-    public static Host NewHost(RaylibPlatform p) =>
-        new(new SystemClock(), p.Input, p.Renderer, p.Audio, new Assets(Path.Combine(AppContext.BaseDirectory, "assets")));
+    /// <summary>
+    /// A host over the window, with the test assets and game services of its own: a storage manager made by an
+    /// earlier test would still write into that test's data folder.
+    /// </summary>
+    public static Host NewHost(RaylibPlatform p)
+    {
+        Game.Modules.Framework.GameServices.Begin();
+        return new(new SystemClock(), p.Input, p.Renderer, p.Audio, new Assets(Path.Combine(AppContext.BaseDirectory, "assets")));
+    }
 
     private static Thread StartOwner()
     {

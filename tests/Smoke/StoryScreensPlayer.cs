@@ -28,6 +28,8 @@ internal sealed class StoryScreensPlayer : IDisposable
         this.platform = platform;
         renderer = new SometimesDrawn(platform.Renderer);
         frameRate = platform.FrameRate;
+        // Services of its own, so the game saves into this test's data folder.
+        Game.Modules.Framework.GameServices.Begin();
         Host = new Host(clock, input, renderer, platform.Audio,
             new Assets(Path.Combine(AppContext.BaseDirectory, "assets")) { CompleteAtNextPoll = true });
         platform.Renderer.FrameRate = 0;

@@ -1,3 +1,4 @@
+using MemoryOrbits.Engine;
 using MemoryOrbits.Game.Game.MagicLevel.Figure;
 
 namespace MemoryOrbits.Tools.PatternExport;
@@ -36,7 +37,8 @@ public static class ExportCommand
         if (path is null) return true;
         try
         {
-            File.WriteAllBytes(path, render());
+            // Whole or not at all: a failed write leaves no partial picture under the name asked for.
+            WholeFile.Write(path, render(), overwrite: true);
             output.WriteLine($"wrote {path} ({what})");
             return true;
         }

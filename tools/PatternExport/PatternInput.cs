@@ -21,16 +21,9 @@ public static class PatternInput
         string text;
         if (File.Exists(input))
         {
-            var size = new FileInfo(input).Length;
-            if (size > MaxFileBytes) return (null, $"{input} is {size} bytes, more than any pattern file ({MaxFileBytes})");
-            try
-            {
-                text = File.ReadAllText(input);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                return (null, $"{input} cannot be read: {e.Message}");
-            }
+            var (read, problem) = InputFile.Read(input, MaxFileBytes);
+            if (read is null) return (null, problem);
+            text = read;
         }
         else if (LooksLikeCode(input)) text = input;
         else return (null, $"{input} is neither a file nor a share code");
@@ -76,6 +69,8 @@ public static class PatternInput
         {
             return (null, $"{source} is not a pattern: {e.Message}");
         }
+        // A name is one line of text, as from a share code: control characters are dropped, not refused.
+        if (pattern?.name is { } name) pattern.name = NameText.Clean(name);
         var problem = PatternSanity.Problem(pattern);
         return problem is null ? (pattern, null) : (null, $"{source} holds a pattern the game refuses: {problem}");
     }

@@ -2,6 +2,7 @@ using System.Collections;
 using MemoryOrbits.Engine;
 using MemoryOrbits.Game.Const;
 using MemoryOrbits.Game.Gen.Config;
+using MemoryOrbits.Game.Managers.SaveServices;
 using MemoryOrbits.Game.Models;
 using MemoryOrbits.Game.Modules.Framework;
 
@@ -24,6 +25,8 @@ public sealed partial class GM : Singleton<GM>
     private long _now;
     private bool saveDirty;
     private long lastSaveTime;
+    private bool lastSaveFailed;
+    private readonly List<Action<SaveResult>> saveWaiters = new();
     private IEnumerator? gameFlow;
 
     /// <summary>The game model loaded at start-up; a fresh model until <see cref="Load"/> has run.</summary>
@@ -46,6 +49,19 @@ public sealed partial class GM : Singleton<GM>
 
     /// <summary>Asks for a save; the write happens in a later frame tick.</summary>
     public static void Save() => Ins.saveDirty = true;
+
+    /// <summary>
+    /// Asks for a save and hears how the write that carries it went: <paramref name="whenWritten"/> is called once,
+    /// after the write, with its result. Whatever asked for it, a failed write is shown to the player.
+    /// </summary>
+    public static void Save(Action<SaveResult> whenWritten)
+    {
+        Ins.saveWaiters.Add(whenWritten);
+        Ins.saveDirty = true;
+    }
+
+    /// <summary>The last write failed: the model in memory holds work the save file does not.</summary>
+    public bool HasUnsavedWork => lastSaveFailed;
 
     /// <summary>Loads the entry folders behind the overlay, then starts the music and opens the start page.</summary>
     public void EnterGame()
@@ -129,18 +145,37 @@ public sealed partial class GM : Singleton<GM>
             Log.Info(Data.levelState.ToString());
     }
 
-    /// <summary>Writes a save that was asked for and not yet written, so quitting does not lose it.</summary>
+    /// <summary>
+    /// Writes a save that was asked for and not yet written, or whose write failed, so quitting does not lose it
+    /// when the disk lets it through now.
+    /// </summary>
     public void FlushPendingSave()
     {
-        if (saveDirty) WriteSave();
+        if (saveDirty || lastSaveFailed) WriteSave();
     }
 
+    /// <summary>
+    /// One write of the model. A failed one keeps the model as it is in memory and tells the player why; it is not
+    /// retried on its own (the disk would be asked again every frame) but goes out with the next save asked for.
+    /// </summary>
     private void WriteSave()
     {
-        SM.Ins.Save(Data);
-        Log.Info("保存数据");
+        var result = SM.Ins.Save(Data);
+        if (result.Saved) Log.Info("保存数据");
+        else ShowSaveFailure(result.Reason);
+        lastSaveFailed = !result.Saved;
         saveDirty = false;
         lastSaveTime = _now;
+        if (saveWaiters.Count == 0) return;
+        var waiters = saveWaiters.ToArray();
+        saveWaiters.Clear();
+        foreach (var waiter in waiters) waiter(result);
+    }
+
+    private static void ShowSaveFailure(string reason)
+    {
+        if (Component.Alive(UIManager.Ins) && UIManager.Ins!.saveFailure is { } notice && Component.Alive(notice)) notice.Show(reason);
+        else Log.Warning("存档未保存，无处提示玩家：" + reason);
     }
 
     private static UIManager? Pages()

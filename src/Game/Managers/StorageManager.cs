@@ -8,7 +8,7 @@ namespace MemoryOrbits.Game.Managers;
 /// The storage manager: persists models under the short name of their class through a pluggable save service
 /// (the local file service from the start). A model that cannot be read is reported, its stored copy set aside,
 /// and a fresh model used instead, and where the copy went is kept for the start page to tell the player; a failed
-/// save is reported and changes nothing.
+/// save is reported, answered with its reason, and changes nothing.
 /// </summary>
 public sealed class SM : Singleton<SM>
 {
@@ -29,17 +29,23 @@ public sealed class SM : Singleton<SM>
     public static void BindInitializer<TValue>(string fieldKey, Func<TValue> initializer) =>
         _initializers[fieldKey] = () => initializer();
 
-    public void Save<T>(T data) where T : class, ISavedModel
+    /// <summary>
+    /// Writes the model under its class's short name. A failure is logged and answered with the reason the player
+    /// is shown; the model in memory is left as it was, to be written again at the next save.
+    /// </summary>
+    public SaveResult Save<T>(T data) where T : class, ISavedModel
     {
         try
         {
             var key = data.GetType().Name;
             data.PrepareSave();
             saveService.Save(data, key);
+            return SaveResult.Success;
         }
         catch (Exception e)
         {
             Log.Warning("保存失败：" + e.Message);
+            return SaveResult.Failed(SaveFailureReason.For(e, Path.Combine(PersistentData.Root, LocalFileSaveService.FolderName)));
         }
     }
 

@@ -31,6 +31,9 @@ public sealed class UIManager : SingletonCom<UIManager>
 
     public LoadingCtrl? loading;
 
+    /// <summary>Tells the player that a save was not written, above every page.</summary>
+    public SaveFailureNotice? saveFailure;
+
     private SceneObject? currentPage;
     private string? currentPageFolder;
 

@@ -6,8 +6,8 @@ namespace MemoryOrbits.Game.Models;
 
 /// <summary>
 /// Makes a game model read from storage usable by every page: a saved value that is missing comes back as its
-/// default, missing patterns are dropped and every remaining pattern is brought within the rules of
-/// <see cref="PatternRepair"/>. Each repair logs one warning naming what was repaired; a sound model logs nothing.
+/// default, two saved values that are one object (a damaged reference) each get their own, missing patterns are
+/// dropped and every remaining pattern is brought within the rules of <see cref="PatternRepair"/>. Each repair logs one warning naming what was repaired; a sound model logs nothing.
 /// </summary>
 public static class GameModelRepair
 {
@@ -16,18 +16,19 @@ public static class GameModelRepair
     public static void Repair(GameModel model)
     {
         var defaults = new GameModel();
-        model.levelId = Wrapper(model.levelId, defaults.levelId, nameof(GameModel.levelId));
-        model.isActiveMusic = Wrapper(model.isActiveMusic, defaults.isActiveMusic, nameof(GameModel.isActiveMusic));
-        model.isActiveSound = Wrapper(model.isActiveSound, defaults.isActiveSound, nameof(GameModel.isActiveSound));
-        model.savedPatterns = Wrapper(model.savedPatterns, defaults.savedPatterns, nameof(GameModel.savedPatterns));
+        var wrappers = new HashSet<object>(ReferenceEqualityComparer.Instance);
+        model.levelId = Wrapper(model.levelId, defaults.levelId, nameof(GameModel.levelId), wrappers);
+        model.isActiveMusic = Wrapper(model.isActiveMusic, defaults.isActiveMusic, nameof(GameModel.isActiveMusic), wrappers);
+        model.isActiveSound = Wrapper(model.isActiveSound, defaults.isActiveSound, nameof(GameModel.isActiveSound), wrappers);
+        model.savedPatterns = Wrapper(model.savedPatterns, defaults.savedPatterns, nameof(GameModel.savedPatterns), wrappers);
         if (model.savedPatterns.d is null)
         {
             model.savedPatterns.d = new List<PatternData>();
             Report("savedPatterns 的列表为空，改为空列表");
         }
-        model.isStoryUnderWay = Wrapper(model.isStoryUnderWay, defaults.isStoryUnderWay, nameof(GameModel.isStoryUnderWay));
-        model.isEndingReached = Wrapper(model.isEndingReached, defaults.isEndingReached, nameof(GameModel.isEndingReached));
-        model.levelRecords = Wrapper(model.levelRecords, defaults.levelRecords, nameof(GameModel.levelRecords));
+        model.isStoryUnderWay = Wrapper(model.isStoryUnderWay, defaults.isStoryUnderWay, nameof(GameModel.isStoryUnderWay), wrappers);
+        model.isEndingReached = Wrapper(model.isEndingReached, defaults.isEndingReached, nameof(GameModel.isEndingReached), wrappers);
+        model.levelRecords = Wrapper(model.levelRecords, defaults.levelRecords, nameof(GameModel.levelRecords), wrappers);
         if (model.levelRecords.d is null)
         {
             model.levelRecords.d = new List<LevelRecord>();
@@ -41,11 +42,22 @@ public static class GameModelRepair
     /// <summary>Logs one repair.</summary>
     internal static void Report(string what) => Log.Warning(RepairedMessage + what);
 
-    private static SavedField<T> Wrapper<T>(SavedField<T>? stored, SavedField<T> fallback, string name)
+    /// <summary>
+    /// The field's own wrapper: the stored one, the default when it is missing, or a copy holding the same value
+    /// when an earlier field already holds that very wrapper (so switching one never switches the other).
+    /// </summary>
+    private static SavedField<T> Wrapper<T>(SavedField<T>? stored, SavedField<T> fallback, string name, HashSet<object> taken)
     {
-        if (stored is not null) return stored;
-        Report($"{name} 为空，恢复为默认值");
-        return fallback;
+        if (stored is null)
+        {
+            Report($"{name} 为空，恢复为默认值");
+            return fallback;
+        }
+        if (taken.Add(stored)) return stored;
+        Report($"{name} 与另一项存档值是同一个对象，已各自分开");
+        var own = new SavedField<T>(stored.d);
+        taken.Add(own);
+        return own;
     }
 
     /// <summary>Keeps the first sound record of each level, in order; missing, damaged and repeated ones are dropped.</summary>

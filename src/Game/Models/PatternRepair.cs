@@ -12,10 +12,12 @@ namespace MemoryOrbits.Game.Models;
 /// <item>a missing name is the unnamed default (""), a missing arm list is empty, missing arms are dropped;</item>
 /// <item><c>trailLife</c> lies within the sandbox's knob range, 0.5 … 180 seconds (not a number: the default 5);</item>
 /// <item><c>angleSnap</c> lies in (0, 360] degrees (not a number, zero or negative: the default 45);</item>
-/// <item><c>lenUnit</c> is a positive number (otherwise the default 4), <c>lenProportion</c> is at least 1
-/// (otherwise the default 2);</item>
-/// <item>an arm's speed, angle and length are numbers (otherwise 0, 0 and 1); its trace colour is one of the
-/// palette's (otherwise white);</item>
+/// <item>a missing name is the unnamed default; control characters in a name are removed (see <see cref="NameText"/>);</item>
+/// <item><c>lenUnit</c> is a positive number (otherwise the default 4) of at most <see cref="PatternSanity.MaxArmLength"/>,
+/// <c>lenProportion</c> is at least 1 (otherwise the default 2);</item>
+/// <item>an arm's speed, angle and length are numbers (otherwise 0, 0 and 1); its speed lies within
+/// ±<see cref="PatternSanity.MaxSpeed"/> and its length within ±<see cref="PatternSanity.MaxArmLength"/> (beyond
+/// them, the limit); its trace colour is one of the palette's (otherwise white);</item>
 /// <item>arms nest at most <see cref="PatternData.MaxArmDepth"/> deep and every arm and list is held once;
 /// a pattern that breaks this is dropped whole, since no part of it can be trusted.</item>
 /// </list>
@@ -45,6 +47,11 @@ public static class PatternRepair
             pattern.name = "";
             Report(pattern, number, "name 为空，改为未命名");
         }
+        else if (!NameText.IsClean(pattern.name))
+        {
+            pattern.name = NameText.Clean(pattern.name);
+            Report(pattern, number, "name 含有控制字符，已去除");
+        }
         if (pattern.children is null)
         {
             pattern.children = new List<NodeData>();
@@ -59,7 +66,7 @@ public static class PatternRepair
             : Math.Min(pattern.angleSnap, MaxAngleSnap);
         Fix(pattern, number, nameof(PatternData.angleSnap), ref pattern.angleSnap, angleSnap);
 
-        var lenUnit = float.IsFinite(pattern.lenUnit) && pattern.lenUnit > 0f ? pattern.lenUnit : DefaultLenUnit;
+        var lenUnit = float.IsFinite(pattern.lenUnit) && pattern.lenUnit > 0f ? Math.Min(pattern.lenUnit, PatternSanity.MaxArmLength) : DefaultLenUnit;
         Fix(pattern, number, nameof(PatternData.lenUnit), ref pattern.lenUnit, lenUnit);
 
         if (pattern.lenProportion < 1)
@@ -74,6 +81,7 @@ public static class PatternRepair
     private static bool RepairArms(PatternData pattern, int number, HashSet<object> seen)
     {
         int missingArms = 0, badSpeeds = 0, badAngles = 0, badLengths = 0, badColours = 0, missingLists = 0;
+        int fastArms = 0, longArms = 0;
         var pending = new Stack<(List<NodeData> Arms, int Depth)>();
         pending.Push((pattern.children, 1));
         while (pending.Count > 0)
@@ -89,6 +97,8 @@ public static class PatternRepair
                 if (!float.IsFinite(arm.angleSpeed)) { arm.angleSpeed = 0f; badSpeeds++; }
                 if (!float.IsFinite(arm.angle)) { arm.angle = 0f; badAngles++; }
                 if (!float.IsFinite(arm.length)) { arm.length = 1f; badLengths++; }
+                if (MathF.Abs(arm.angleSpeed) > PatternSanity.MaxSpeed) { arm.angleSpeed = MathF.CopySign(PatternSanity.MaxSpeed, arm.angleSpeed); fastArms++; }
+                if (MathF.Abs(arm.length) > PatternSanity.MaxArmLength) { arm.length = MathF.CopySign(PatternSanity.MaxArmLength, arm.length); longArms++; }
                 if (!TraceColors.IsKnown(arm.traceColor)) { arm.traceColor = TraceColors.White; badColours++; }
                 if (arm.children is null) { arm.children = new List<NodeData>(); missingLists++; }
                 pending.Push((arm.children, depth + 1));
@@ -99,6 +109,8 @@ public static class PatternRepair
         if (badSpeeds > 0) Report(pattern, number, $"{badSpeeds} 个机械臂的 angleSpeed 不是有限数，改为 0");
         if (badAngles > 0) Report(pattern, number, $"{badAngles} 个机械臂的 angle 不是有限数，改为 0");
         if (badLengths > 0) Report(pattern, number, $"{badLengths} 个机械臂的 length 不是有限数，改为 1");
+        if (fastArms > 0) Report(pattern, number, Invariant($"{fastArms} 个机械臂的 angleSpeed 超过 ±{PatternSanity.MaxSpeed}，改为该上限"));
+        if (longArms > 0) Report(pattern, number, Invariant($"{longArms} 个机械臂的 length 超过 ±{PatternSanity.MaxArmLength}，改为该上限"));
         if (badColours > 0) Report(pattern, number, $"{badColours} 个机械臂的 traceColor 不在调色板内，改为白色");
         if (missingLists > 0) Report(pattern, number, $"{missingLists} 个机械臂的 children 为空，改为空列表");
         return true;

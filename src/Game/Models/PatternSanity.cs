@@ -8,10 +8,17 @@ namespace MemoryOrbits.Game.Models;
 /// Whether a pattern from outside the game (a share code, a pattern file) is one the game can take as it is. It
 /// holds to the rules a loaded save is repaired to (<see cref="PatternRepair"/>), but refuses where the repair
 /// would mend: a pattern handed over by someone else is taken whole or not at all. On top, a machine has at most
-/// <see cref="MaxArms"/> arms, so a stray code cannot build a machine no sandbox could draw.
+/// <see cref="MaxArms"/> arms, so a stray code cannot build a machine no sandbox could draw. The limits on numbers
+/// keep every joint of the largest machine far inside what a float holds, so its paths stay finite.
 /// </summary>
 public static class PatternSanity
 {
+    /// <summary>The longest arm, and the largest length unit, in world units.</summary>
+    public const float MaxArmLength = 10_000f;
+
+    /// <summary>The fastest arm, in degrees per second either way: what the speed field takes.</summary>
+    public const float MaxSpeed = SpeedText.MaxSpeed;
+
     /// <summary>The most arms a pattern from outside may have.</summary>
     public const int MaxArms = 4096;
 
@@ -24,6 +31,7 @@ public static class PatternSanity
         if (pattern is null) return "没有图案";
         if (pattern.name is null) return "图案没有名字字段";
         if (pattern.name.Length > MaxNameLength) return $"名字超过 {MaxNameLength} 个字符";
+        if (!NameText.IsClean(pattern.name)) return "名字含有控制字符";
         if (pattern.children is null) return "图案没有机械臂列表";
 
         var (lifeMin, lifeMax) = (SandBoxCtrl.trailLifeRange.X, SandBoxCtrl.trailLifeRange.Y);
@@ -33,6 +41,7 @@ public static class PatternSanity
             return Invariant($"角度步长 {pattern.angleSnap} 不在 0…{PatternRepair.MaxAngleSnap} 度之间");
         if (!float.IsFinite(pattern.lenUnit) || pattern.lenUnit <= 0f)
             return Invariant($"臂长单位 {pattern.lenUnit} 不是正数");
+        if (pattern.lenUnit > MaxArmLength) return Invariant($"臂长单位 {pattern.lenUnit} 超过 {MaxArmLength}");
         if (pattern.lenProportion < 1) return Invariant($"长短比例 {pattern.lenProportion} 不是正数");
         return ArmProblem(pattern);
     }
@@ -55,6 +64,8 @@ public static class PatternSanity
                 if (++arms > MaxArms) return $"机械臂超过 {MaxArms} 个";
                 if (!float.IsFinite(arm.angleSpeed) || !float.IsFinite(arm.angle) || !float.IsFinite(arm.length))
                     return "机械臂的速度、角度或长度不是有限数";
+                if (MathF.Abs(arm.length) > MaxArmLength) return Invariant($"机械臂长度 {arm.length} 超过 {MaxArmLength}");
+                if (MathF.Abs(arm.angleSpeed) > MaxSpeed) return Invariant($"机械臂速度 {arm.angleSpeed} 超过每秒 {MaxSpeed} 度");
                 if (!TraceColors.IsKnown(arm.traceColor)) return Invariant($"轨迹颜色 {arm.traceColor} 不在调色板内");
                 if (arm.children is null) return "机械臂没有子列表";
                 pending.Push((arm.children, depth + 1));

@@ -99,4 +99,145 @@ public sealed class SceneSearchTests
         r.NewPage.Destroy();
         Assert.Null(lone.FindPartner<Editor>());
     }
+
+    /// <summary>
+    /// Layer/{Page (a Button and a ButtonLabel), PageBack, Pag, Page (a second Button)}: siblings whose names begin
+    /// alike and two of the same name.
+    /// </summary>
+    private static (HeadlessHost Host, Dictionary<string, SceneObject> Named) LookAlikes()
+    {
+        var host = new HeadlessHost();
+        var named = new Dictionary<string, SceneObject>();
+        var layer = named["Layer"] = host.Scene.CreateObject("Layer");
+        var page = named["Page"] = new SceneObject("Page", layer);
+        named["Page/Button"] = new SceneObject("Button", page);
+        named["Page/ButtonLabel"] = new SceneObject("ButtonLabel", page);
+        named["PageBack"] = new SceneObject("PageBack", layer);
+        named["Pag"] = new SceneObject("Pag", layer);
+        var twin = named["twin"] = new SceneObject("Page", layer);
+        named["twin/Button"] = new SceneObject("Button", twin);
+        return (host, named);
+    }
+
+    [Theory]
+    [InlineData("Layer/Page", "Page")]
+    [InlineData("Layer/PageBack", "PageBack")]
+    [InlineData("Layer/Pag", "Pag")]
+    [InlineData("Layer/Page/Button", "Page/Button")]
+    [InlineData("Layer/Page/ButtonLabel", "Page/ButtonLabel")]
+    [InlineData("/Layer//Page/", "Page")]
+    [InlineData("Layer/Pa", null)]
+    [InlineData("Layer/Page/Butto", null)]
+    [InlineData("Layer/Button", null)]
+    public void Find_takes_exact_names_and_the_first_of_two_alike(string path, string? expected)
+    {
+        var (host, named) = LookAlikes();
+        var want = expected is null ? null : named[expected];
+
+        Assert.Same(want, host.Scene.Find(path));
+        Assert.Same(want, host.Scene.Root.Find(path));
+    }
+
+    [Fact]
+    public void Find_passes_over_a_marked_page_to_its_twin_and_Find_deep_takes_the_first_depth_first()
+    {
+        var (host, named) = LookAlikes();
+        Assert.Same(named["Page/Button"], named["Layer"].FindDeep("Button"));
+
+        named["Page"].Destroy();
+        Assert.Same(named["twin/Button"], host.Scene.Find("Layer/Page/Button"));
+
+        host.StepFrame();
+        Assert.Same(named["twin"], named["Layer"].Find("Page"));
+        Assert.Same(named["twin/Button"], named["Layer"].FindDeep("Button"));
+    }
+
+    /// <summary>Where the partner sits relative to the asking object, which sits on Page/Machine/Asker.</summary>
+    public enum PartnerPlace { InactiveParent, InactiveSibling, InsideInactiveSibling, InactiveOtherPage }
+
+    [Theory]
+    [InlineData(PartnerPlace.InactiveParent)]
+    [InlineData(PartnerPlace.InactiveSibling)]
+    [InlineData(PartnerPlace.InsideInactiveSibling)]
+    [InlineData(PartnerPlace.InactiveOtherPage)]
+    public void A_partner_on_an_inactive_object_is_found(PartnerPlace place)
+    {
+        var host = new HeadlessHost();
+        var page = host.Scene.CreateObject("Page");
+        var machine = new SceneObject("Machine", page);
+        var asker = new SceneObject("Asker", machine).AddComponent<Joint>();
+        var holder = place switch
+        {
+            PartnerPlace.InactiveParent => machine,
+            PartnerPlace.InactiveSibling => new SceneObject("Panel", page),
+            PartnerPlace.InsideInactiveSibling => new SceneObject("Card", new SceneObject("Panel", page)),
+            _ => new SceneObject("Panel", host.Scene.CreateObject("Other")),
+        };
+        var partner = holder.AddComponent<Editor>();
+        (place == PartnerPlace.InsideInactiveSibling ? holder.Parent! : holder).SetActive(false);
+
+        Assert.Same(partner, asker.FindPartner<Editor>());
+        Assert.Null(host.Scene.FindFirst<Editor>());
+        Assert.Same(partner, host.Scene.FindFirst<Editor>(includeInactive: true));
+    }
+
+    /// <summary>A component that sits on a page object itself or on an object beside the machine.</summary>
+    private sealed class Marker : Component;
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_partner_search_from_a_page_being_destroyed_passes_over_what_is_marked(bool onThePageItself)
+    {
+        var r = new Replacement();
+        Marker Place(SceneObject page) => (onThePageItself ? page : new SceneObject("Panel", page)).AddComponent<Marker>();
+        Place(r.OldPage);
+        var fresh = Place(r.NewPage);
+
+        Assert.Same(fresh, r.JointOf(r.OldPage).FindPartner<Marker>());
+        Assert.Same(fresh, r.JointOf(r.NewPage).FindPartner<Marker>());
+    }
+
+    /// <summary>Counts its destruction and, when told to, destroys another component as it goes.</summary>
+    private sealed class Mortal : Component
+    {
+        public int Destroyed;
+        public int Updates;
+        public Component? TakesAlong;
+
+        protected override void Update() => Updates++;
+
+        protected override void OnDestroy()
+        {
+            Destroyed++;
+            TakesAlong?.Destroy();
+        }
+    }
+
+    [Fact]
+    public void A_deferred_component_destroy_completes_at_the_end_of_the_frame_with_what_it_takes_along()
+    {
+        var host = new HeadlessHost();
+        var holder = host.Scene.CreateObject("Holder");
+        var other = host.Scene.CreateObject("Other");
+        var first = holder.AddComponent<Mortal>();
+        var second = other.AddComponent<Mortal>();
+        first.TakesAlong = second;
+        host.StepFrame();
+
+        first.Destroy();
+        first.Destroy();
+        Assert.False(first.IsDestroyed);
+        Assert.Same(first, holder.GetComponent<Mortal>());
+        host.StepFrame();
+
+        foreach (var gone in new[] { first, second })
+        {
+            Assert.True(gone.IsDestroyed);
+            Assert.Equal(1, gone.Destroyed);
+            Assert.Null(gone.Object.GetComponent<Mortal>());
+        }
+        Assert.Equal(2, first.Updates);
+        Assert.True(SceneObject.Alive(holder) && SceneObject.Alive(other));
+    }
 }

@@ -15,11 +15,19 @@ namespace MemoryOrbits.Game.Tests.Levels;
 /// stage plays the way a player does: arms dragged out of joints, speeds typed in the info panel, buttons
 /// clicked. It records the level's events with the game time at which they came.
 /// </summary>
-public sealed class LevelStage : ServiceTestBase
+public sealed class LevelStage : ServiceTestBase, IDisposable
 {
-    public LevelStage()
+    /// <summary>A copy of the asset root whose entries link to the repository's, with a level file of the test's own.</summary>
+    private readonly string? assetCopy;
+
+    public LevelStage() : this(RepositoryAssets)
     {
-        Host = new HeadlessHost(RepositoryAssets);
+    }
+
+    private LevelStage(string assetRoot, string? assetCopy = null)
+    {
+        this.assetCopy = assetCopy;
+        Host = new HeadlessHost(assetRoot);
         Host.Script.ScreenSize = new Vector2(1920, 1080);
         Host.Script.MousePosition = new Vector2(-100, -100);
         Scene = LaunchScene.Build(Host);
@@ -28,6 +36,8 @@ public sealed class LevelStage : ServiceTestBase
     }
 
     public HeadlessHost Host { get; }
+
+    public new CaptureLogSink Logs => base.Logs;
 
     public LaunchScene Scene { get; }
 
@@ -102,6 +112,50 @@ public sealed class LevelStage : ServiceTestBase
         Page.FindDeep(name) ?? throw new InvalidOperationException($"no control '{name}' on the level page");
 
 
+
+    /// <summary>
+    /// The stage over the repository's assets, except the file <paramref name="fileName"/> of the folder
+    /// "MagicLevel/LevelPoints", which holds <paramref name="json"/>.
+    /// </summary>
+    public static LevelStage WithLevelFile(string fileName, string json)
+    {
+        var copy = Path.Combine(Path.GetTempPath(), "MemoryOrbitsAssets", Guid.NewGuid().ToString("N"));
+        var levels = Path.Combine("MagicLevel", "LevelPoints");
+        LinkAllBut(RepositoryAssets, copy, "MagicLevel");
+        LinkAllBut(Path.Combine(RepositoryAssets, "MagicLevel"), Path.Combine(copy, "MagicLevel"), "LevelPoints");
+        LinkAllBut(Path.Combine(RepositoryAssets, levels), Path.Combine(copy, levels), fileName);
+        File.WriteAllText(Path.Combine(copy, levels, fileName), json);
+        return new LevelStage(copy, copy);
+    }
+
+    public new void Dispose()
+    {
+        base.Dispose();
+        if (assetCopy is not null) DeleteCopy(new DirectoryInfo(assetCopy));
+    }
+
+    private static void LinkAllBut(string from, string into, string except)
+    {
+        Directory.CreateDirectory(into);
+        foreach (var entry in new DirectoryInfo(from).EnumerateFileSystemInfos())
+        {
+            if (entry.Name == except) continue;
+            var link = Path.Combine(into, entry.Name);
+            if (entry is DirectoryInfo) Directory.CreateSymbolicLink(link, entry.FullName);
+            else File.CreateSymbolicLink(link, entry.FullName);
+        }
+    }
+
+    /// <summary>Deletes the copy, each link on its own, so nothing reaches into the repository's folders.</summary>
+    private static void DeleteCopy(DirectoryInfo folder)
+    {
+        foreach (var entry in folder.EnumerateFileSystemInfos())
+        {
+            if (entry.LinkTarget is null && entry is DirectoryInfo inner) DeleteCopy(inner);
+            else entry.Delete();
+        }
+        folder.Delete();
+    }
 
     private static string RepositoryAssets { get; } = FindAssets();
 

@@ -45,6 +45,23 @@ public sealed class EscapeClosesDialogsTests : SandBoxStage
     }
 
     [Fact]
+    public void A_close_button_that_cannot_be_pressed_is_passed_over_and_not_pressed()
+    {
+        Click("ExportButton");
+        Host.StepFrames(2);
+        var close = Find("ExportPanel").GetComponentInChildren<EscapeCloses>()!.GetComponent<Button>()!;
+        var presses = 0;
+        close.OnClick.AddListener(() => presses++);
+        close.Interactable = false;
+
+        Host.Key(Key.Escape);
+
+        Assert.Equal(0, presses);
+        Assert.True(Find("ExportPanel").ActiveInHierarchy);
+        Assert.True(Settings.IsShow);
+    }
+
+    [Fact]
     public void The_settings_opened_over_a_dialog_close_first_then_the_dialog()
     {
         Click("PasteCodeButton");

@@ -33,13 +33,32 @@ public sealed class PresetAndColourTests : SandBoxStage
 
         Assert.Null(PatternSanity.Problem(pattern));
         Assert.NotNull(TrailRunning.LoopPeriod(Speeds(pattern)));
-        var bounds = FigureSampler.Sample(pattern, 0.01f).Bounds;
+        var figure = FigureSampler.Sample(pattern, 0.01f);
+        var bounds = figure.Bounds;
         Assert.True(MathF.Max(MathF.Max(-bounds.XMin, bounds.XMax), MathF.Max(-bounds.YMin, bounds.YMax)) <= PatternPresets.Reach + 0.01f,
             preset.Name + " reaches past the first view: " + bounds);
+        // And it fills that view: its traced joint comes out to the reach, not a fraction of it.
+        var farthest = figure.Paths.SelectMany(p => p.Points).Max(p => p.Length());
+        Assert.InRange(farthest, PatternPresets.Reach - 0.02f, PatternPresets.Reach + 0.01f);
         var back = ShareCode.Decode(ShareCode.Encode(pattern)).Pattern;
         Assert.NotNull(back);
         Assert.Equal(Json.Serialize(pattern), Json.Serialize(back!));
         Assert.True(LitPixels(PatternThumbnails.Current.Of(pattern).Texture) > 100, preset.Name + " thumbnail is dark");
+    }
+
+    [Fact]
+    public void An_example_fits_the_first_view_above_the_toolbar_and_fills_most_of_it()
+    {
+        var screen = Host.Script.ScreenSize;
+        var toolbarTop = Find("Toolbar").RectTransform!.WorldRect.YMax;
+        var root = Host.WorldToScreen(JointWorld(0));
+        var top = Host.WorldToScreen(JointWorld(0) + new Vector2(0f, PatternPresets.Reach)).Y;
+        var bottom = Host.WorldToScreen(JointWorld(0) - new Vector2(0f, PatternPresets.Reach)).Y;
+        var side = Host.WorldToScreen(JointWorld(0) + new Vector2(PatternPresets.Reach, 0f)).X - root.X;
+
+        Assert.True(bottom >= toolbarTop && top <= screen.Y, $"the reach spans {bottom}…{top}, the view above the toolbar {toolbarTop}…{screen.Y}");
+        Assert.True(root.X - side >= 0f && root.X + side <= screen.X, $"the reach spans {root.X - side}…{root.X + side} of {screen.X}");
+        Assert.True(top - bottom >= 0.6f * (screen.Y - toolbarTop), $"the figure is small: {top - bottom} of {screen.Y - toolbarTop} pixels");
     }
 
     [Fact]

@@ -284,4 +284,41 @@ public sealed class SandBoxHistoryTests : SandBoxStage
         Host.StepFrames(3);
         Assert.True(Interactable("RedoEditButton"));
     }
+
+    [Fact]
+    public void Typing_the_speed_an_arm_already_has_records_no_step()
+    {
+        BuildThreeArms();
+        var steps = History.UndoCount;
+        var revision = Edition.Revision;
+
+        TapJoint(2);
+        TypeSpeed(Edition.GetEditionNode(Edition.SelectedNode)!.angularSpeed.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Host.StepFrames(2);
+
+        // The editor saw an edit; the history sees the same machine.
+        Assert.NotEqual(revision, Edition.Revision);
+        Assert.Equal(steps, History.UndoCount);
+    }
+
+    [Fact]
+    public void Redo_is_off_while_a_knob_is_held_and_its_change_not_yet_a_step()
+    {
+        BuildThreeArms();
+        Change("change a speed");
+        Click("UndoEditButton");
+        Host.StepFrame();
+        Assert.True(Interactable("RedoEditButton"));
+
+        Click("OptionsButton");
+        var knob = Find("AngleStepKnob").RectTransform!.WorldRect.Center;
+        Host.Press(knob);
+        Host.DragTo(knob + new Vector2(300f, 0f), frames: 10);
+        Assert.False(History.CanRedo);
+        Assert.False(Interactable("RedoEditButton"));
+
+        Host.Release();
+        Host.StepFrame();
+        Assert.False(History.CanRedo);
+    }
 }

@@ -31,6 +31,9 @@ public abstract class SandBoxStage : ServiceTestBase
 
     protected List<PatternData> Saved => GM.Data.savedPatterns.d;
 
+    /// <summary>The game's notice that a save was not written.</summary>
+    protected Launcher.SaveFailureNotice SaveNotice => scene!.Pages.saveFailure!;
+
     /// <summary>A new run of the game on the same persistent folder, up to the sandbox page with its machine set up.</summary>
     protected void StartRun()
     {

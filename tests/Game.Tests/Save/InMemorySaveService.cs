@@ -22,7 +22,7 @@ public sealed class InMemorySaveService : ISaveService
     {
         var buffer = new MemoryStream();
         NrbfGraphWriter.Write(buffer, data, data.GetType());
-        if (buffer.Length > LocalFileSaveService.MaxFileBytes) throw new InvalidDataException($"存档过大：{buffer.Length} 字节");
+        if (buffer.Length > LocalFileSaveService.MaxFileBytes) throw new SaveTooLargeException(buffer.Length, LocalFileSaveService.MaxFileBytes);
         files[key] = buffer.ToArray();
     }
 

@@ -98,6 +98,26 @@ public sealed class StorageManagerTests : ServiceTestBase
         Assert.Equal(3, SM.Ins.Load<GameModel>().levelId.d);
     }
 
+    [Theory]
+    [InlineData(5)]
+    [InlineData(12)]
+    public void Saves_set_aside_in_quick_succession_each_get_their_own_name_and_the_newest_are_kept(int count)
+    {
+        var service = new LocalFileSaveService();
+        var asides = new List<string>();
+        for (var i = 0; i < count; i++)
+        {
+            File.WriteAllText(ModelFile, "damaged " + i);
+            var aside = service.SetAside("GameModel")!;
+            Assert.Equal("damaged " + i, File.ReadAllText(aside));
+            asides.Add(aside);
+        }
+
+        Assert.Equal(count, asides.Distinct().Count());
+        var kept = Directory.GetFiles(SavesFolder, "GameModel.bin.bad-*").Order(StringComparer.Ordinal);
+        Assert.Equal(asides[^LocalFileSaveService.KeptDamagedCopies..], kept);
+    }
+
     [Fact]
     public void A_temporary_file_left_by_an_interrupted_save_is_removed_at_the_next_start()
     {

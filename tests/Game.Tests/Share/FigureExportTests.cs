@@ -55,6 +55,17 @@ public class FigureExportTests
     }
 
     [Fact]
+    public void A_name_with_control_characters_still_makes_valid_xml_without_them()
+    {
+        var pattern = Circle();
+        pattern.name = "星\0轨\u0007";
+
+        var svg = XDocument.Parse(FigureExport.ToSvg(pattern, Window)).Root!;
+
+        Assert.Equal("星轨", (string?)svg.Element(Svg + "title"));
+    }
+
+    [Fact]
     public void The_svg_reads_as_valid_xml_with_a_declaration()
     {
         var svg = FigureExport.ToSvg(Circle(), Window);

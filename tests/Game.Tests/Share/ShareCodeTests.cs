@@ -12,13 +12,17 @@ public class ShareCodeTests
     /// <summary>Where the root's arm count sits for the default settings: version, flags, empty name, 5 s, 45° (two bytes), 4, 2.</summary>
     private const int RootCountIndex = 8;
 
+    /// <summary>Where the length proportion sits for the default settings, just before the root's arm count.</summary>
+    private const int ProportionIndex = 7;
+
     public static TheoryData<string, PatternData> RoundTrips() => new()
     {
         { "empty default", new PatternData() },
         { "one arm", Circle() },
         { "named in Chinese, switches off", new PatternData { name = "星之轨迹 ✦", isLoop = false, isShowTrace = false, trailLife = 90.25f, angleSnap = 36f, lenUnit = 4f, lenProportion = 5, children = [Arm(4f, 45f, 30f)] } },
-        { "odd floats bit for bit", Of(Arm(0.1f, -33.333f, 1e-7f, false), Arm(3.4028235e38f, 359.99997f, -0f), Arm(1e-45f, 0.5f, 12345.678f)) },
-        { "quarter steps and negatives", Of(Arm(2.25f, -90f, -150.75f, true, Arm(1f, 270f, 240f), Arm(0.5f, 180f, -4194304f))) },
+        { "odd floats bit for bit", Of(Arm(0.1f, -33.333f, 1e-7f, false), Arm(9999.999f, 359.99997f, -0f), Arm(1e-45f, 0.5f, 3599.678f)) },
+        { "quarter steps and negatives", Of(Arm(2.25f, -90f, -150.75f, true, Arm(1f, 270f, 240f), Arm(0.5f, 180f, -3599.75f))) },
+        { "at the limits", Of(Arm(PatternSanity.MaxArmLength, 0f, PatternSanity.MaxSpeed), Arm(-PatternSanity.MaxArmLength, 0f, -PatternSanity.MaxSpeed)) },
         { "tree order kept", Of(Arm(1, 0, 1, true, Arm(2, 0, 2, false, Arm(3, 0, 3)), Arm(4, 0, 4)), Arm(5, 0, 5)) },
         { "deepest chain", Chain(PatternData.MaxArmDepth) },
     };
@@ -77,17 +81,37 @@ public class ShareCodeTests
             { "cut short", good[..^3], ShareCodeProblem.Damaged },
             { "prefix only", "MO1-", ShareCodeProblem.Damaged },
             { "not Base64", good + "*!", ShareCodeProblem.Damaged },
-            { "bytes after the tree", Code([.. payload[..^4], 7]), ShareCodeProblem.Damaged },
+            { "a byte after the last arm", Code([.. payload[..^4], 7, .. payload[^4..]]), ShareCodeProblem.Damaged },
+            { "a zero after the last arm", Code([.. payload[..^4], 0, .. payload[^4..]]), ShareCodeProblem.Damaged },
+            { "the widest varint (an absurd proportion)", Code(Rewrite(payload, ProportionIndex, uint.MaxValue)), ShareCodeProblem.Absurd },
+            { "a varint past 32 bits", Code(Splice(payload, ProportionIndex, [0xFF, 0xFF, 0xFF, 0xFF, 0x10])), ShareCodeProblem.Damaged },
+            { "a varint of six bytes", Code(Splice(payload, ProportionIndex, [0x82, 0x80, 0x80, 0x80, 0x80, 0x00])), ShareCodeProblem.Damaged },
             { "arm count past the end", Code(Rewrite(payload, RootCountIndex, 5)), ShareCodeProblem.Damaged },
             { "unknown flags", Code(Patch(payload, 1, 0x80)), ShareCodeProblem.Damaged },
             { "too many arms", ShareCode.Encode(Of([.. Enumerable.Range(0, PatternSanity.MaxArms + 1).Select(_ => Arm(1f, 0f, 1f))])), ShareCodeProblem.Absurd },
             { "too deep", ShareCode.Encode(Chain(PatternData.MaxArmDepth + 1)), ShareCodeProblem.Absurd },
             { "speed not a number", ShareCode.Encode(Of(Arm(4f, 90f, float.NaN))), ShareCodeProblem.Absurd },
             { "infinite length", ShareCode.Encode(Of(Arm(float.PositiveInfinity, 90f, 30f))), ShareCodeProblem.Absurd },
+            { "huge finite lengths", ShareCode.Encode(Of(Arm(3e38f, 90f, 30f), Arm(3e38f, 270f, 60f))), ShareCodeProblem.Absurd },
+            { "length past the limit", ShareCode.Encode(Of(Arm(-10_001f, 90f, 30f))), ShareCodeProblem.Absurd },
+            { "speed past the field's limit", ShareCode.Encode(Of(Arm(4f, 90f, 3601f))), ShareCodeProblem.Absurd },
+            { "huge length unit", ShareCode.Encode(new PatternData { lenUnit = 3e38f }), ShareCodeProblem.Absurd },
             { "trail life out of range", ShareCode.Encode(new PatternData { trailLife = 1e9f }), ShareCodeProblem.Absurd },
             { "zero proportion", ShareCode.Encode(new PatternData { lenProportion = 0 }), ShareCodeProblem.Absurd },
             { "name too long", ShareCode.Encode(new PatternData { name = new string('名', PatternSanity.MaxNameLength + 1) }), ShareCodeProblem.Absurd },
         };
+    }
+
+    [Theory]
+    [InlineData("星\0轨", "星轨")]
+    [InlineData("line\none\ttab", "line one tab")]
+    [InlineData("\u001b[31mred\u007f", "[31mred")]
+    public void Control_characters_in_a_code_s_name_are_dropped(string escaped, string kept)
+    {
+        var name = System.Text.RegularExpressions.Regex.Unescape(escaped);
+        var reading = ShareCode.Decode(ShareCode.Encode(new PatternData { name = name, children = [Arm(4f, 90f, 30f)] }));
+
+        Assert.Equal(kept, reading.Pattern!.name);
     }
 
     [Theory]
@@ -157,6 +181,9 @@ public class ShareCodeTests
         var varint = new List<byte>();
         while (value >= 0x80) { varint.Add((byte)(value | 0x80)); value >>= 7; }
         varint.Add((byte)value);
-        return [.. payload[..index], .. varint, .. payload[(index + 1)..]];
+        return Splice(payload, index, [.. varint]);
     }
+
+    /// <summary>The payload with the one byte at <paramref name="index"/> replaced by <paramref name="bytes"/>.</summary>
+    private static byte[] Splice(byte[] payload, int index, byte[] bytes) => [.. payload[..index], .. bytes, .. payload[(index + 1)..]];
 }

@@ -61,6 +61,29 @@ public sealed class DeferredSaveTests : ShellStage
     }
 
     [Fact]
+    public void A_failed_write_is_shown_not_logged_as_saved_and_goes_out_with_the_next_request()
+    {
+        EnterGame();
+        using (var block = Save.SaveBlock.Apply(Save.SaveBlocker.DataFolderIsFile, Root))
+        {
+            GM.Save();
+            Host.StepSeconds(1);
+
+            Assert.Equal(1, Saves.Writes);
+            Assert.True(Pages.saveFailure!.IsShown);
+            Assert.Equal(Launcher.SaveFailureNotice.ReasonLine(block.Reason), Pages.saveFailure.reasonLabel!.Content);
+            Assert.DoesNotContain("保存数据", Logs.Lines.Select(l => l.Message));
+            Assert.True(GM.Ins.HasUnsavedWork);
+        }
+
+        GM.Save();
+        Host.StepFrame(0.2);
+        Assert.Equal(2, Saves.Writes);
+        Assert.Contains("保存数据", Logs.Lines.Select(l => l.Message));
+        Assert.False(GM.Ins.HasUnsavedWork);
+    }
+
+    [Fact]
     public void A_save_still_pending_at_quit_is_written()
     {
         EnterGame();

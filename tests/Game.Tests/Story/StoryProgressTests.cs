@@ -92,6 +92,13 @@ public sealed class StoryProgressTests : IDisposable
         }
 
         Assert.Equal([101, 201, 301, 401, 501, 601], dialogs);
+        // Only the first start page after a chapter opens on the list: one reached another way does not.
+        player.Click("menu/sandbox");
+        Assert.True(game.RunUntilPage("SandBoxRoot"), "no sandbox");
+        GM.Ins.BackToHome();
+        Assert.True(game.RunUntilPage("StartPage"), "no start page after the sandbox");
+        game.Host.StepFrames(2);
+        Assert.False(game.Page!.FindDeep("chapterPanel")!.ActiveSelf, "the chapter list opened again");
         game.Host.Quit();
         var saved = SM.Ins.Load<GameModel>();
         Assert.Equal((3, false, true), (saved.levelId.d, saved.isStoryUnderWay.d, saved.isEndingReached.d));
@@ -130,6 +137,25 @@ public sealed class StoryProgressTests : IDisposable
         Assert.True(game.Host.RunUntil(() => dialogs.Count > 0, 600));
         Assert.Equal([1], dialogs);
         Assert.Contains(game.Logs.Lines, l => l.Level == LogLevel.Warning && l.Message == "没有进行中的故事，从头开始");
+    }
+
+    [Theory]
+    [InlineData(false, 1, false)]
+    [InlineData(true, 0, false)]
+    [InlineData(true, 1, true)]
+    [InlineData(true, GameModel.StoryLevels, true)]
+    [InlineData(true, GameModel.StoryLevels + 1, false)]
+    public void A_chapter_replays_only_after_the_ending_and_only_for_a_story_level(bool endingReached, int level, bool replays)
+    {
+        if (endingReached) SaveEndingReached();
+        using var game = new ShippedGame(dataFolder);
+
+        GM.Ins.OnPlayChapter(level);
+        var opened = game.Host.RunUntil(() => game.Page?.Name == "PerformPageRoot" && game.OverlayGone, 600);
+
+        Assert.Equal(replays, opened);
+        Assert.Equal(replays ? level : 0, GM.Data.chapterLevel);
+        Assert.Equal(!replays, game.Logs.Contains("无法重温这一章：" + level, LogLevel.Warning));
     }
 
     /// <summary>Writes the save of a story played to its end, with a record of level 2 only.</summary>

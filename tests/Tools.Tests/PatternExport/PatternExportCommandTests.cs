@@ -91,6 +91,7 @@ public sealed class PatternExportCommandTests : IDisposable
         { "not a number", "{\"children\":[{\"angleSpeed\":\"NaN\",\"length\":4}]}", 1, "refuses" },
         { "trail life absurd", "{\"children\":[],\"trailLife\":1e30}", 1, "refuses" },
         { "zero proportion", "{\"children\":[],\"lenProportion\":0}", 1, "refuses" },
+        { "huge finite lengths", "{\"children\":[{\"length\":3e38,\"angleSpeed\":30},{\"length\":3e38,\"angle\":180,\"angleSpeed\":60}]}", 1, "refuses" },
         { "plain text", "just some words", 1, "neither pattern JSON nor a share code" },
         { "damaged code", "MO1-AAAA", 1, "refused share code (Damaged)" },
         { "newer code", "MO2-AAAA", 1, "refused share code (NewerVersion)" },
@@ -112,6 +113,55 @@ public sealed class PatternExportCommandTests : IDisposable
         Assert.Contains(says, line);
         Assert.False(System.IO.File.Exists(File("out.png")));
         Assert.False(System.IO.File.Exists(File("out.svg")));
+    }
+
+    public static IEnumerable<object[]> UnreadableInputs()
+    {
+        yield return ["oversized", 1, "more than any pattern file"];
+        if (!OperatingSystem.IsLinux()) yield break;
+        yield return ["/dev/zero", 1, "not a regular file"];
+        yield return ["fifo", 1, "not a regular file"];
+    }
+
+    [Theory]
+    [MemberData(nameof(UnreadableInputs))]
+    public void An_input_that_is_not_a_regular_file_of_sane_size_is_refused_at_once(string kind, int exitCode, string says)
+    {
+        var input = kind switch
+        {
+            "oversized" => File("big.json"),
+            "fifo" => File("pipe"),
+            _ => kind,
+        };
+        if (kind == "oversized")
+        {
+            using var big = System.IO.File.Create(input);
+            big.SetLength(PatternInput.MaxFileBytes + 1);
+        }
+        if (kind == "fifo") System.Diagnostics.Process.Start("mkfifo", [input])!.WaitForExit();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+
+        var (code, _, error) = Run(input, "--svg", File("out.svg"));
+        // A writer lets the refused open of the pipe finish, so no thread is left waiting on it.
+        if (kind == "fifo") new FileStream(input, FileMode.Open, FileAccess.Write).Dispose();
+
+        Assert.Equal(exitCode, code);
+        Assert.Contains(says, Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(20), "the input was read for " + clock.Elapsed);
+        Assert.False(System.IO.File.Exists(File("out.svg")));
+    }
+
+    [Fact]
+    public void Control_characters_in_a_pattern_file_s_name_are_dropped_from_the_picture()
+    {
+        var pattern = Clover;
+        pattern.name = "\0星\a";
+        System.IO.File.WriteAllText(File("named.json"), Json.Serialize(pattern));
+
+        var (code, _, error) = Run(File("named.json"), "--svg", File("out.svg"));
+
+        Assert.True(code == 0, error);
+        Assert.Contains("<title>星</title>", System.IO.File.ReadAllText(File("out.svg")));
     }
 
     [Fact]

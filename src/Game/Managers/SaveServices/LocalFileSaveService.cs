@@ -21,6 +21,9 @@ public sealed class LocalFileSaveService : ISaveService
     /// <summary>How many set-aside copies of one key are kept; older ones are deleted.</summary>
     public const int KeptDamagedCopies = 3;
 
+    /// <summary>The folder of the saves inside the persistent data folder.</summary>
+    public const string FolderName = "Saves";
+
     private const string FileExtension = ".bin";
     private const string TemporaryExtension = ".tmp";
     private const string DamagedMarker = ".bad-";
@@ -30,7 +33,7 @@ public sealed class LocalFileSaveService : ISaveService
 
     public LocalFileSaveService()
     {
-        _basePath = Path.Combine(PersistentData.Root, "Saves");
+        _basePath = Path.Combine(PersistentData.Root, FolderName);
         try
         {
             PersistentData.CreateFolder(_basePath);
@@ -48,7 +51,7 @@ public sealed class LocalFileSaveService : ISaveService
     {
         var buffer = new MemoryStream();
         NrbfGraphWriter.Write(buffer, data, data.GetType());
-        if (buffer.Length > MaxFileBytes) throw new InvalidDataException($"存档过大：{buffer.Length} 字节");
+        if (buffer.Length > MaxFileBytes) throw new SaveTooLargeException(buffer.Length, MaxFileBytes);
 
         var path = GetPath(key);
         var temporary = path + TemporaryExtension;
@@ -88,19 +91,19 @@ public sealed class LocalFileSaveService : ISaveService
     public bool Exists(string key) => PersistentData.FileExists(GetPath(key));
 
     /// <summary>
-    /// Renames the key's file to key + ".bin.bad-" + the UTC time (yyyyMMddTHHmmssZ, with "-2", "-3", … when that
-    /// name is taken), then deletes all but the newest <see cref="KeptDamagedCopies"/> of them. Answers the new
-    /// file's full path, or none when the key has no file.
+    /// Renames the key's file to key + ".bin.bad-" + the UTC time (yyyyMMddTHHmmssZ, with "-0002", "-0003", … when
+    /// that name is taken, so the names of one second still sort in order), then deletes all but the newest
+    /// <see cref="KeptDamagedCopies"/> of them; the copy just made is always kept, whatever the clock did. Answers
+    /// the new file's full path, or none when the key has no file.
     /// </summary>
     public string? SetAside(string key)
     {
         var path = GetPath(key);
         if (!PersistentData.FileExists(path)) return null;
         var stamped = path + DamagedMarker + DateTime.UtcNow.ToString(DamagedStampFormat, CultureInfo.InvariantCulture);
-        var target = stamped;
-        for (var n = 2; PersistentData.FileExists(target); n++) target = stamped + "-" + n.ToString(CultureInfo.InvariantCulture);
+        var target = NextName(stamped);
         PersistentData.MoveFile(path, target);
-        PruneDamagedCopies(key);
+        PruneDamagedCopies(key, target);
         return target;
     }
 
@@ -123,11 +126,29 @@ public sealed class LocalFileSaveService : ISaveService
         }
     }
 
-    /// <summary>The stamps sort in time order, so the names do too; a later "-n" sorts after its plain stamp.</summary>
-    private void PruneDamagedCopies(string key)
+    /// <summary>
+    /// The stamp itself when no copy of this second exists, else the stamp with the number after the highest one
+    /// of this second, even where lower ones were pruned: a new name always sorts after the older ones.
+    /// </summary>
+    private string NextName(string stamped)
     {
-        var copies = PersistentData.ListFiles(_basePath, key + FileExtension + DamagedMarker + "*");
-        foreach (var old in copies.Take(Math.Max(0, copies.Length - KeptDamagedCopies)))
+        var highest = 0;
+        foreach (var file in PersistentData.ListFiles(_basePath, Path.GetFileName(stamped) + "*"))
+        {
+            var rest = file[stamped.Length..];
+            if (rest.Length == 0) highest = Math.Max(highest, 1);
+            else if (rest[0] == '-' && int.TryParse(rest.AsSpan(1), NumberStyles.None, CultureInfo.InvariantCulture, out var n))
+                highest = Math.Max(highest, n);
+        }
+        return highest == 0 ? stamped : stamped + "-" + (highest + 1).ToString("D4", CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The stamps sort in time order, so the names do too; a later "-n" sorts after its plain stamp.</summary>
+    private void PruneDamagedCopies(string key, string newest)
+    {
+        var copies = PersistentData.ListFiles(_basePath, key + FileExtension + DamagedMarker + "*")
+            .Where(f => !string.Equals(f, newest, StringComparison.Ordinal)).ToArray();
+        foreach (var old in copies.Take(Math.Max(0, copies.Length - (KeptDamagedCopies - 1))))
         {
             try
             {

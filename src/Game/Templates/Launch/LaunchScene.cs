@@ -9,7 +9,7 @@ namespace MemoryOrbits.Game.Templates.Launch;
 
 /// <summary>
 /// The launch scene: the main camera, the page manager with its world game layer and its interface layer
-/// (with the alert and effect layers above it), the loading overlay on a canvas above everything, the debug
+/// (with the alert and effect layers above it), the notice of a failed save above every page, the loading overlay on a canvas above everything, the debug
 /// text, the object pool and the launcher, which starts the game. Every template of the game is registered
 /// and the game's fonts are made the labels' default.
 /// </summary>
@@ -18,8 +18,9 @@ public sealed class LaunchScene
     public const string RegularFont = "Fonts/LXGWWenKai-Regular";
     public const string BoldFont = "Fonts/LXGWWenKai-Bold";
 
-    /// <summary>Draw order of the canvases: pages, then the loading overlay, then the debug text.</summary>
+    /// <summary>Draw order of the canvases: pages, then the save notice, then the loading overlay, then the debug text.</summary>
     public const int UiSortOrder = 0;
+    public const int NoticeSortOrder = 90;
     public const int LoadingSortOrder = 100;
     public const int DebugSortOrder = 200;
 
@@ -59,6 +60,9 @@ public sealed class LaunchScene
         pages.uiLayer = UiFactory.Fill(uiCanvas, "UILayer");
         pages.alertLayer = UiFactory.Fill(uiCanvas, "AlertLayer");
         pages.effectLayer = UiFactory.Fill(uiCanvas, "EffectLayer");
+        // Above the canvases of every page, world pages included, so a failed save shows wherever it happens.
+        var noticeCanvas = WidgetKit.PageCanvas(pagesObject, "NoticeCanvas", NoticeSortOrder).Object;
+        pages.saveFailure = SaveFailureNoticeTemplate.Build(noticeCanvas, art);
         var loadingCanvas = WidgetKit.PageCanvas(pagesObject, "LoadingCanvas", LoadingSortOrder).Object;
         pages.loading = LoadingOverlayTemplate.Build(loadingCanvas, art);
 
@@ -88,7 +92,8 @@ public sealed class LaunchScene
         return text;
     }
 
-    private static void UseFonts(Assets assets)
+    /// <summary>Makes the game's fonts the labels' default.</summary>
+    public static void UseFonts(Assets assets)
     {
         if (assets.Exists(RegularFont)) Text.DefaultFont = assets.Load<Font>(RegularFont);
         else Log.Warning("缺少字体：" + RegularFont);

@@ -20,13 +20,14 @@ public static class ExportFiles
     /// <summary>
     /// Writes a new export file into <paramref name="folder"/> (a full path from <see cref="CreateFolder"/>, taken
     /// before any work leaves the main thread) and returns the file's full path; I/O failures pass to the caller.
+    /// The file appears whole or not at all (<see cref="WholeFile"/>).
     /// </summary>
-    public static string Save(string folder, string? patternName, DateTime when, string extension, ReadOnlySpan<byte> content)
+    public static string Save(string folder, string? patternName, DateTime when, string extension, ReadOnlyMemory<byte> content)
     {
         var stem = Stem(patternName) + "_" + when.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
         var path = Path.Combine(folder, stem + "." + extension);
         for (var n = 2; File.Exists(path); n++) path = Path.Combine(folder, $"{stem}-{n}.{extension}");
-        using (var file = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None)) file.Write(content);
+        WholeFile.Write(path, content, overwrite: false);
         return path;
     }
 

@@ -2,6 +2,8 @@ using System.Numerics;
 using MemoryOrbits.Engine;
 using MemoryOrbits.Game.Templates.Common;
 
+using MemoryOrbits.Game.Models;
+
 namespace MemoryOrbits.Game.Game.MagicLevel.Figure;
 
 /// <summary>
@@ -51,7 +53,7 @@ public static class FigureExport
         var frame = FigureFrame.Tight(figure.Bounds, width, height, MaxWidth(figure));
         var strokes = figure.Paths.Select(p => new SvgStroke(p.Points, p.Color, StrokePixels(p, frame) / frame.PixelsPerUnit));
         return SvgWriter.ToText(frame.Area, new Vector2(frame.Width, frame.Height), strokes,
-            options.Transparent ? null : Background, pattern.name.Length > 0 ? pattern.name : null);
+            options.Transparent ? null : Background, NameText.Clean(pattern.name) is { Length: > 0 } title ? title : null);
     }
 
     /// <summary>

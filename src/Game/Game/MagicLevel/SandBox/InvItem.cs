@@ -2,6 +2,7 @@ using System.Globalization;
 using MemoryOrbits.Engine;
 using MemoryOrbits.Game.Const;
 using MemoryOrbits.Game.Managers;
+using MemoryOrbits.Game.Models;
 using MemoryOrbits.Game.Modules.Framework;
 using MemoryOrbits.Game.Modules.Utils;
 
@@ -96,11 +97,13 @@ public sealed class InvItem : Component, IPagedRow
     /// <summary>
     /// Ends a rename: a name another saved pattern has is refused (the old name goes back into the field, selected,
     /// and the field keeps the focus); an empty entry, or the unnamed label left as it was, keeps the old name;
-    /// otherwise the pattern takes the new name and the game model is saved.
+    /// otherwise the pattern takes the new name (without control characters a paste brought in) and the game
+    /// model is saved.
     /// </summary>
     public void OnRenameSubmit(string val)
     {
         if (!IsRenaming || Data is not { } data) return;
+        val = NameText.Clean(val);
         var renamed = PatternNames.IsRename(data.name, val, UnnamedLabel);
         if (renamed && NameTakenByOther(data, val))
         {

@@ -3,6 +3,7 @@ using System.Numerics;
 using MemoryOrbits.Engine;
 using MemoryOrbits.Game.Const;
 using MemoryOrbits.Game.Managers;
+using MemoryOrbits.Game.Models;
 using MemoryOrbits.Game.Modules.Framework;
 using MemoryOrbits.Game.Modules.Utils;
 
@@ -13,27 +14,35 @@ public sealed partial class SandBoxCtrl
 {
     /// <summary>
     /// Saves a deep copy of the machine into the library: over the first saved pattern of the same name, in
-    /// place, or at the end of the list when it has no name or a new one.
+    /// place, or at the end of the list when it has no name or a new one. The tip and the log line come once the
+    /// save file holds it; a failed write is shown by the game's save notice and the pattern stays in the
+    /// library in memory, written with the next save.
     /// </summary>
     public void OnClickSave()
     {
         var pd = Alive(edition) ? edition!.ExportToPatternData() : new PatternData();
         var list = GM.Data.savedPatterns.d;
         var i = pd.name.Length > 0 ? list.FindIndex(p => string.Equals(p.name, pd.name, StringComparison.Ordinal)) : -1;
+        string done;
         if (i >= 0)
         {
-            SetSaveTip(pd.name);
             list[i] = pd;
-            PlaySaveTip();
-            GM.Save();
-            Log.Info(LogPrefix + "Pattern overwritten: " + pd.name);
-            return;
+            done = "Pattern overwritten: " + pd.name;
         }
-        SetSaveTip(pd.name.Length > 0 ? pd.name : UnnamedName);
-        PlaySaveTip();
-        list.Add(pd);
-        GM.Save();
-        Log.Info(LogPrefix + "Pattern saved, total: " + list.Count.ToString(CultureInfo.InvariantCulture));
+        else
+        {
+            list.Add(pd);
+            done = "Pattern saved, total: " + list.Count.ToString(CultureInfo.InvariantCulture);
+        }
+        var tipName = pd.name.Length > 0 ? pd.name : UnnamedName;
+        GM.Save(result =>
+        {
+            if (!result.Saved) return;
+            Log.Info(LogPrefix + done);
+            if (!Alive(this)) return;
+            SetSaveTip(tipName);
+            PlaySaveTip();
+        });
     }
 
     /// <summary>
@@ -51,12 +60,13 @@ public sealed partial class SandBoxCtrl
     }
 
     /// <summary>
-    /// Ends a rename; an empty entry, or the unnamed label left as it was, keeps the name. The library is not
-    /// consulted.
+    /// Ends a rename; an empty entry, or the unnamed label left as it was, keeps the name. Control characters a
+    /// paste brought in are dropped. The library is not consulted.
     /// </summary>
     public void OnPatternNameSubmit(string val)
     {
         if (patternNameInputField is null || !patternNameInputField.Object.ActiveSelf) return;
+        val = NameText.Clean(val);
         if (PatternNames.IsRename(Pattern?.name ?? "", val, UnnamedName))
         {
             if (Pattern is { } pattern) pattern.name = val;

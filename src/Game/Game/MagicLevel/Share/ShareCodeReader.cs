@@ -67,7 +67,8 @@ internal sealed class ShareCodeReader
         };
         try
         {
-            pattern.name = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(data, position, nameLength);
+            // A name is one line of text: control characters another program put in are dropped, not refused.
+            pattern.name = NameText.Clean(new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(data, position, nameLength));
         }
         catch (DecoderFallbackException)
         {
