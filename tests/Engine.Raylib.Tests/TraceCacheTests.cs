@@ -68,6 +68,21 @@ public sealed class TraceCacheTests
     }
 
     [Fact]
+    public void Traces_that_grew_undrawn_are_split_into_bands_again_not_put_in_the_open_one()
+    {
+        var run = new TraceRun(4, age: 60);
+        run.Run(2);
+        // A long stretch without drawing, as while the window is minimised.
+        for (var f = 0; f < 40 * 60; f++) run.Step(draw: false);
+        run.Step();
+        run.AssertEachSegmentShownOnce();
+        run.Run(0.1);
+        var total = run.Lines.Sum(l => l.Count - 1);
+        Assert.True(run.Cache.Bands.Count > 3, $"{run.Cache.Bands.Count} bands");
+        Assert.All(run.Cache.Bands, b => Assert.True(b.Points < total / 4, $"a band holds {b.Points} of {total} segments"));
+    }
+
+    [Fact]
     public void An_expiring_band_of_many_points_is_split_at_the_middle_of_the_time_it_still_covers()
     {
         var run = new TraceRun(16, age: 6);

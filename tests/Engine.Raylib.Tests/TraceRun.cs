@@ -46,8 +46,8 @@ internal sealed class TraceRun
         return new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius;
     }
 
-    /// <summary>Lays down the next point of every trace, drops the faded ones, and draws.</summary>
-    public void Step()
+    /// <summary>Lays down the next point of every trace, drops the faded ones, and draws (unless told not to, as a minimised window).</summary>
+    public void Step(bool draw = true)
     {
         Time += FrameSeconds;
         for (var i = 0; i < traces.Count; i++)
@@ -65,6 +65,7 @@ internal sealed class TraceRun
             line.PointTimes = times.ToArray();
             line.Count = points.Count;
         }
+        if (!draw) return;
         Cache.ClearCounts();
         Cache.Draw(commands, 0, commands.Count, View, PixelsPerUnit, Pixels, Pixels);
     }

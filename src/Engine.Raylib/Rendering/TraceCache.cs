@@ -140,8 +140,17 @@ internal sealed class TraceCache
         if (width != textureWidth || height != textureHeight) Resize(width, height);
 
         Sync(commands, start, end);
+        var bandSeconds = Math.Max(MinBandSeconds, (newestTime - oldestTime) / BandsPerAge);
+        // Traces that grew by many points over more than a band's stretch undrawn (a minimised window) would all go
+        // into the open band, one band too big to draw again in a frame once it expires: they are split into bands
+        // by time instead.
+        if (order.Count > 0 && GrewUndrawn(2 * bandSeconds))
+        {
+            Reset();
+            Sync(commands, start, end);
+        }
         if (order.Count == 0) Rebuild();
-        else if (newestTime - order[^1].OpenedTime >= Math.Max(MinBandSeconds, (newestTime - oldestTime) / BandsPerAge)) OpenBand();
+        else if (newestTime - order[^1].OpenedTime >= bandSeconds) OpenBand();
         CountAndExpire();
         SplitExpiring();
         // While widened, new segments stay live rather than going into a band at the passing width, and the spare
@@ -403,6 +412,22 @@ internal sealed class TraceCache
         }
         oldest.Points = olderPoints;
         order.Insert(1, younger);
+    }
+
+    /// <summary>Whether the segments newer than the open band holds are many and span more than <paramref name="seconds"/>.</summary>
+    private bool GrewUndrawn(double seconds)
+    {
+        var open = order[^1].Slot;
+        long points = 0;
+        var since = double.MaxValue;
+        foreach (var state in states.Values)
+        {
+            var from = Math.Max(state.Hi[open], state.Front);
+            if (state.Last <= from) continue;
+            points += state.Last - from;
+            since = Math.Min(since, state.Command!.PointTimes![from - state.Front]);
+        }
+        return points >= SplitPoints && newestTime - since > seconds;
     }
 
     /// <summary>Draws each trace's newest segments into the open band.</summary>
