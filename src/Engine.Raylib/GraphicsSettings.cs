@@ -54,7 +54,7 @@ public sealed class GraphicsSettings
             }
             if (!PersistentData.FileExists(FileName)) return new GraphicsSettings();
             using var reader = new StreamReader(PersistentData.OpenFile(FileName));
-            var settings = Json.Deserialize<GraphicsSettings>(reader.ReadToEnd());
+            var settings = Json.Deserialize<GraphicsSettings>(reader.ReadToEnd(), DesktopJsonTypes.Default);
             if (settings is null)
             {
                 Log.Warning($"{FileName} holds no graphics settings; using the defaults.");
@@ -80,7 +80,7 @@ public sealed class GraphicsSettings
         try
         {
             using var writer = new StreamWriter(PersistentData.CreateFile(FileName));
-            writer.Write(Json.Serialize(this, pretty: true));
+            writer.Write(Json.Serialize(this, DesktopJsonTypes.Default, pretty: true));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {

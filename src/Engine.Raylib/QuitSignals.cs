@@ -6,9 +6,10 @@ namespace MemoryOrbits.Engine.Raylib;
 /// Turns the system's requests to end the program (SIGTERM at logout or shutdown, SIGHUP when the session goes,
 /// Ctrl+C's SIGINT) into a request the window loop answers between frames, so the game ends as through the
 /// window's close button: its place saved, every component told it quits. Windows has none of these for a
-/// windowed program and asks through the window instead.
+/// windowed program and asks through the window instead. A program listens from its first line, so a request that
+/// comes while it is still starting is kept until the loop can answer it.
 /// </summary>
-internal sealed class QuitSignals : IDisposable
+public sealed class QuitSignals : IDisposable
 {
     private static readonly PosixSignal[] Heard = [PosixSignal.SIGTERM, PosixSignal.SIGHUP, PosixSignal.SIGINT];
 

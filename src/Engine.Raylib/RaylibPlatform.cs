@@ -92,15 +92,17 @@ public sealed class RaylibPlatform : IDisposable
     /// Runs frames until the window is closed or the game quits, then tells the game it quits. A frame whose
     /// picture has not changed is not drawn again, and a window left alone slows down (<see cref="FramePacer"/>)
     /// unless the game keeps its motion smooth (<see cref="Host.KeepSmooth"/>), so an idle game costs little. The
-    /// system's requests to end the program (<see cref="QuitSignals"/>) end the loop as the close button does.
+    /// system's requests to end the program (<paramref name="signals"/>, or signals heard from now on) end the loop
+    /// as the close button does.
     /// </summary>
-    public void Run(Host host)
+    public void Run(Host host, QuitSignals? signals = null)
     {
         var pacer = new FramePacer(Renderer.FrameRate, host.Clock);
         Input.Pacer = pacer;
         Renderer.Pacer = pacer;
-        using var signals = new QuitSignals();
-        while (!RL.WindowShouldClose() && !host.QuitRequested && !signals.Received)
+        using var ownSignals = signals is null ? new QuitSignals() : null;
+        var heard = signals ?? ownSignals!;
+        while (!RL.WindowShouldClose() && !host.QuitRequested && !heard.Received)
         {
             host.Step();
             if (host.SmoothWanted) pacer.KeepSmooth();

@@ -34,7 +34,7 @@ public sealed class WindowSettings
             }
             if (!PersistentData.FileExists(FileName)) return null;
             using var reader = new StreamReader(PersistentData.OpenFile(FileName));
-            var settings = Json.Deserialize<WindowSettings>(reader.ReadToEnd());
+            var settings = Json.Deserialize<WindowSettings>(reader.ReadToEnd(), DesktopJsonTypes.Default);
             if (settings is null)
             {
                 Log.Warning($"{FileName} holds no window settings; the window opens at its default place.");
@@ -59,7 +59,7 @@ public sealed class WindowSettings
         try
         {
             using var writer = new StreamWriter(PersistentData.CreateFile(FileName));
-            writer.Write(Json.Serialize(this, pretty: true));
+            writer.Write(Json.Serialize(this, DesktopJsonTypes.Default, pretty: true));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {

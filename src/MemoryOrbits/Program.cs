@@ -10,6 +10,8 @@ internal static class Program
 
     private static int Main(string[] args)
     {
+        // A logout while the game is still starting ends it at its first frame, as the close button would.
+        using var quitSignals = new QuitSignals();
         // Taken before anything reads or writes the data folder, and held until the process ends. A refused copy
         // logs to standard error only, leaving the running game's log file alone.
         var folderLock = DataFolderLock.Take();
@@ -44,13 +46,13 @@ internal static class Program
             {
                 Log.Error("游戏已在运行，使用同一个数据文件夹：" + PersistentData.Root);
                 Game.Templates.Launch.AlreadyRunningScene.Build(host, PersistentData.Root);
-                platform.Run(host);
+                platform.Run(host, quitSignals);
                 return StartFailure.AlreadyRunning;
             }
             DeveloperMode.Apply(args);
             Game.Templates.Launch.LaunchScene.Build(host);
             TestPages.Attach(host);
-            platform.Run(host);
+            platform.Run(host, quitSignals);
         }
         return 0;
     }

@@ -47,11 +47,14 @@ public sealed class ProgramStartTests
         }
     }
 
-    [SkippableFact]
-    public void SIGTERM_saves_the_window_place_and_ends_cleanly_without_ALSA_lines()
+    /// <summary>Sent as soon as the run's log exists (the window not yet open) or once the game runs.</summary>
+    [SkippableTheory]
+    [InlineData("")]
+    [InlineData("加载数据")]
+    public void SIGTERM_saves_the_window_place_and_ends_cleanly_without_ALSA_lines(string after)
     {
         using var game = GameProcess.Start();
-        game.WaitForLog("加载数据");
+        game.WaitForLog(after);
 
         game.Terminate();
 

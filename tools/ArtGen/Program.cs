@@ -1,7 +1,9 @@
 using MemoryOrbits.Tools.ArtGen;
+using MemoryOrbits.Tools.ArtGen.App;
 
-// Draws every picture of the game into the assets folder as PNG.
-// Usage: dotnet run --project tools/ArtGen [-- --out <assets folder>] [--only <path prefix>] [--sheet <review.png>]
+// Draws every picture of the game into the assets folder as PNG, and the published game's desktop icons (.ico,
+// .icns) into the executable's packaging folder.
+// Usage: dotnet run --project tools/ArtGen [-- --out <assets folder>] [--icons <folder>] [--only <path prefix>] [--sheet <review.png>]
 // With --sheet it writes only a review sheet of the chosen pictures instead of the assets.
 string root = AssetFolder.Resolve(args);
 string? prefix = Option("--only");
@@ -23,6 +25,11 @@ Parallel.For(0, pictures.Count, i =>
     written[i] = (picture.AssetPath, png.Length);
 });
 foreach (var (path, bytes) in written) Console.WriteLine($"{path}.png  {bytes / 1024} KB");
+if (prefix == null || AppIcon.AssetPath.StartsWith(prefix, StringComparison.Ordinal))
+{
+    var icons = Option("--icons") ?? AssetFolder.PackagingFolder();
+    foreach (var file in DesktopIcons.Write(icons)) Console.WriteLine($"{file}  {new FileInfo(file).Length / 1024} KB");
+}
 
 string? Option(string name)
 {

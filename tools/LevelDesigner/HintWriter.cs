@@ -4,14 +4,15 @@ using MemoryOrbits.Game.Game.MagicLevel;
 namespace MemoryOrbits.Tools.LevelDesigner;
 
 /// <summary>
-/// Words the three hints of a level from its intended machine: how many arms and how long, where the first arm
+/// Words the three hints of a level from its intended machine: how many arms and how long (and how much light a
+/// loop may spend), where the first arm
 /// goes (the game draws it as a ghost) and which way the others point, and the arms' own speeds as whole-number ratios to the first arm's.
 /// </summary>
 public static class HintWriter
 {
     private static readonly string[] Ordinals = ["第一条", "第二条", "第三条", "第四条", "第五条"];
 
-    public static LevelHints Write(LevelDesign design)
+    public static LevelHints Write(LevelDesign design, float lightBudget)
     {
         var arms = design.Arms;
         if (arms.Length == 0 || arms.Length > Ordinals.Length)
@@ -19,7 +20,7 @@ public static class HintWriter
         var first = arms[0];
         return new LevelHints
         {
-            lines = [ArmsLine(arms), FirstArmLine(arms), SpeedLine(arms)],
+            lines = [ArmsLine(arms) + LightLine(lightBudget), FirstArmLine(arms), SpeedLine(arms)],
             firstArm = new HintArm { length = first.Length, angle = first.Angle },
         };
     }
@@ -30,6 +31,10 @@ public static class HintWriter
         var lengths = string.Join("、", arms.Select(a => Number(a.Length)));
         return $"要 {arms.Length} 条臂，一条挂在另一条的末端，从中心往外依次长 {lengths}。";
     }
+
+    /// <summary>The light budget, as the meter at the bottom right shows it.</summary>
+    private static string LightLine(float budget) =>
+        $"光有限：一圈里所有关节画出的线加起来不能长过 {Number(budget)}（右下角的光表）；乱转的机器画不完一圈光就灭了。";
 
     private static string FirstArmLine(Arm[] arms)
     {

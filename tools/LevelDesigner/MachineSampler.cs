@@ -10,7 +10,8 @@ namespace MemoryOrbits.Tools.LevelDesigner;
 /// <summary>
 /// Builds a design's machine on a headless host, with the root at the origin, and records one loop of it with
 /// the game's point sampler (keys U and I, as on the desktop): the positions of the last joint, one per
-/// sampling interval, each with the time at which it was taken.
+/// sampling interval, each with the time at which it was taken, and the light the loop spent as the game's
+/// judge counts it.
 /// </summary>
 public sealed class MachineSampler
 {
@@ -18,7 +19,26 @@ public sealed class MachineSampler
 
     public MachineSampler(string assetRoot) => this.assetRoot = assetRoot;
 
-    public sealed record Samples(float LoopSeconds, IReadOnlyList<(float Time, Vector2 Position)> Tip);
+    public sealed record Samples(float LoopSeconds, IReadOnlyList<(float Time, Vector2 Position)> Tip, double Light);
+
+    /// <summary>Counts the light of a run with the judge's own record, judging no target.</summary>
+    private sealed class LightGauge : IRunJudge
+    {
+        public readonly LoopRecord Record = new([], 0f, 0f);
+
+        public void OnRunStart() => Record.Clear();
+
+        public void OnStep(IReadOnlyList<JointMove> moves)
+        {
+            foreach (var move in moves) Record.Observe(move.From, move.To, move.IsArm);
+        }
+
+        public void OnLoopEnd()
+        {
+        }
+
+        public void OnRunReset() => Record.Clear();
+    }
 
     public Samples Run(LevelDesign design)
     {
@@ -46,6 +66,8 @@ public sealed class MachineSampler
             edition.ImportFromPatternData(design.ToPattern("最初的记忆"));
             host.StepFrame();
 
+            var gauge = new LightGauge();
+            running.Judge = gauge;
             host.Key(Key.U);
             running.StartRotation();
             var period = running.LoopTimeLeft;
@@ -71,7 +93,7 @@ public sealed class MachineSampler
             var tip = new List<(float, Vector2)>();
             for (var group = 0; group < recorded / arms; group++)
                 tip.Add((times[group], asset.points[group * arms + arms - 1]));
-            return new Samples(period, tip);
+            return new Samples(period, tip, gauge.Record.LightSpent);
         }
         finally
         {

@@ -15,6 +15,7 @@ public static class TargetPicker
     public const float RootClearance = 0.6f;
     public const float EndMargin = 0.25f;
     public const int Decimals = 3;
+    public const float TipRise = 1e-3f;
 
     public static List<Vector2> Pick(IReadOnlyList<(float Time, Vector2 Position)> samples, float loopSeconds, int count)
     {
@@ -37,14 +38,17 @@ public static class TargetPicker
         return picked;
     }
 
-    /// <summary>Samples farther from the root than both neighbours and nearly as far as the farthest one.</summary>
+    /// <summary>
+    /// Samples clearly farther from the root than both neighbours (by <see cref="TipRise"/>, so the rounding of a
+    /// circle makes no tips) and nearly as far as the farthest one.
+    /// </summary>
     private static IEnumerable<Vector2> OutermostPoints(List<Vector2> points)
     {
         var reach = points.Max(p => p.Length());
         for (var i = 1; i < points.Count - 1; i++)
         {
             var r = points[i].Length();
-            if (r > points[i - 1].Length() && r > points[i + 1].Length() && r > 0.9f * reach) yield return points[i];
+            if (r > points[i - 1].Length() + TipRise && r > points[i + 1].Length() + TipRise && r > 0.9f * reach) yield return points[i];
         }
     }
 

@@ -63,7 +63,7 @@ public static class PatternInput
         PatternData? pattern;
         try
         {
-            pattern = Json.Deserialize<PatternData>(text);
+            pattern = Json.Deserialize<PatternData>(text, GameJsonTypes.Default);
         }
         catch (JsonException e)
         {

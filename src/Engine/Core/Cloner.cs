@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -75,10 +76,18 @@ public static class Cloner
         }
     }
 
-    private static FieldInfo[] FieldsOf(Type type) => SettingFields.GetOrAdd(type, static t =>
+    private static FieldInfo[] FieldsOf([DynamicallyAccessedMembers(Component.ClonedMembers)] Type type)
+    {
+        if (SettingFields.TryGetValue(type, out var known)) return known;
+        return SettingFields[type] = SettingFieldsOf(type);
+    }
+
+    [UnconditionalSuppressMessage("Trimming", "IL2075",
+        Justification = "The classes between a component's class and Component are components too, whose fields the annotation on Component keeps.")]
+    private static FieldInfo[] SettingFieldsOf([DynamicallyAccessedMembers(Component.ClonedMembers)] Type type)
     {
         var list = new List<FieldInfo>();
-        for (var cur = t; cur is not null && cur != typeof(Component); cur = cur.BaseType)
+        for (var cur = type; cur is not null && cur != typeof(Component); cur = cur.BaseType)
         {
             foreach (var f in cur.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
@@ -86,8 +95,11 @@ public static class Cloner
             }
         }
         return list.ToArray();
-    });
+    }
 
+    // A value being copied exists, so its class was made by the game and the trimmer kept its constructors; a field
+    // the trimmer removed is read by no code, so the copy does not miss it.
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "The list's class is in use, so its constructor without arguments is kept.")]
     private static object? CopyValue(object? value, Dictionary<object, object> map)
     {
         switch (value)
@@ -128,6 +140,7 @@ public static class Cloner
         return value;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = "The record exists, so its class is kept; no constructor is run.")]
     private static object CopyRecord(object value, Type type, Dictionary<object, object> map, bool boxedStruct)
     {
         var copy = RuntimeHelpers.GetUninitializedObject(type);
@@ -137,6 +150,8 @@ public static class Cloner
         return copy;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Only fields that code reads are worth copying, and those the trimmer keeps.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Only fields that code reads are worth copying, and those the trimmer keeps.")]
     private static FieldInfo[] AllInstanceFields(Type t)
     {
         var list = new List<FieldInfo>();

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 
 namespace MemoryOrbits.Engine;
 
@@ -19,8 +20,14 @@ namespace MemoryOrbits.Engine;
 /// </list>
 /// Settings are public fields or fields marked <see cref="SettingAttribute"/>; cloning copies them.
 /// </summary>
+[DynamicallyAccessedMembers(ClonedMembers)]
 public abstract class Component
 {
+    /// <summary>What cloning a component reads of its class, which a trimmed build therefore keeps for every component.</summary>
+    internal const DynamicallyAccessedMemberTypes ClonedMembers =
+        DynamicallyAccessedMemberTypes.PublicParameterlessConstructor | DynamicallyAccessedMemberTypes.NonPublicConstructors
+        | DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields;
+
     private bool enabled = true;
     private SceneObject? owner;
 

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization;
@@ -9,31 +10,29 @@ namespace MemoryOrbits.Engine;
 /// JSON for plain data records: public fields in declaration order, base class members first (within one
 /// class, fields before properties), floats written in their shortest form that reads back to the same bits, non-ASCII text (Chinese) kept as is.
 /// Reading a malformed text throws a <see cref="JsonException"/> whose message names the expected type.
+/// The records' shapes come from a source-generated context of the assembly that owns them (declared with
+/// <c>IncludeFields = true</c>), so reading and writing need no reflection and survive trimming.
 /// </summary>
 public static class Json
 {
-    private static readonly JsonSerializerOptions CompactOptions = CreateOptions(indented: false);
-    private static readonly JsonSerializerOptions PrettyOptions = CreateOptions(indented: true);
+    private static readonly ConditionalWeakTable<IJsonTypeInfoResolver, OptionsPair> Options = new();
 
-    public static string Serialize<T>(T value, bool pretty = false) =>
-        JsonSerializer.Serialize(value, pretty ? PrettyOptions : CompactOptions);
+    private sealed record OptionsPair(JsonSerializerOptions Compact, JsonSerializerOptions Pretty);
 
-    public static string Serialize(object? value, Type type, bool pretty = false) =>
-        JsonSerializer.Serialize(value, type, pretty ? PrettyOptions : CompactOptions);
+    public static string Serialize<T>(T value, IJsonTypeInfoResolver types, bool pretty = false) =>
+        JsonSerializer.Serialize(value, TypeInfo<T>(types, pretty));
 
     /// <summary>The value read from <paramref name="json"/>; null for the text "null".</summary>
-    public static T? Deserialize<T>(string json) => (T?)Deserialize(json, typeof(T));
-
-    public static object? Deserialize(string json, Type type)
+    public static T? Deserialize<T>(string json, IJsonTypeInfoResolver types)
     {
-        if (json is null) throw new JsonException($"Cannot read {type.Name} from JSON: the text is missing.");
+        if (json is null) throw new JsonException($"Cannot read {typeof(T).Name} from JSON: the text is missing.");
         try
         {
-            return JsonSerializer.Deserialize(json, type, CompactOptions);
+            return JsonSerializer.Deserialize(json, TypeInfo<T>(types, pretty: false));
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
         {
-            throw new JsonException($"Cannot read {type.Name} from JSON: {e.Message}", e);
+            throw new JsonException($"Cannot read {typeof(T).Name} from JSON: {e.Message}", e);
         }
     }
 
@@ -57,10 +56,16 @@ public static class Json
     /// <summary>The deepest nesting of objects and arrays that reads and writes.</summary>
     public const int MaxDepth = 1024;
 
-    private static JsonSerializerOptions CreateOptions(bool indented)
+    /// <summary>The shape of <typeparamref name="T"/> from <paramref name="types"/>, under this class's options.</summary>
+    private static JsonTypeInfo<T> TypeInfo<T>(IJsonTypeInfoResolver types, bool pretty)
     {
-        var resolver = new DefaultJsonTypeInfoResolver();
-        resolver.Modifiers.Add(BaseMembersFirst);
+        var pair = Options.GetValue(types, static t => new OptionsPair(CreateOptions(t, indented: false), CreateOptions(t, indented: true)));
+        var options = pretty ? pair.Pretty : pair.Compact;
+        return (JsonTypeInfo<T>)options.GetTypeInfo(typeof(T));
+    }
+
+    private static JsonSerializerOptions CreateOptions(IJsonTypeInfoResolver types, bool indented)
+    {
         var options = new JsonSerializerOptions
         {
             IncludeFields = true,
@@ -69,7 +74,7 @@ public static class Json
             NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
             ReadCommentHandling = JsonCommentHandling.Skip,
             AllowTrailingCommas = true,
-            TypeInfoResolver = resolver,
+            TypeInfoResolver = types.WithAddedModifier(BaseMembersFirst),
             // Nested records (an arm machine's tree) go far deeper than the default of 64.
             MaxDepth = MaxDepth,
         };

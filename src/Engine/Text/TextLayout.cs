@@ -6,7 +6,7 @@ namespace MemoryOrbits.Engine;
 /// <summary>
 /// Lays text out in a box of a y-up space (screen pixels, origin bottom-left): lines from the top down,
 /// breaking at '\n' and, when wrapping, where <see cref="LineBreakRules"/> allow, or inside a word too long
-/// for a line. Line pitch is <c>font.LineHeight(size) * lineSpacing</c>; each line's glyph height sits centred
+/// for a line; a wrapped paragraph never ends on a line of a word or two alone. Line pitch is <c>font.LineHeight(size) * lineSpacing</c>; each line's glyph height sits centred
 /// in its pitch. Glyph positions are pen positions on the baseline. Spaces advance the pen but produce no
 /// glyph; spaces at the end of a line do not count towards its width.
 /// </summary>
@@ -14,6 +14,12 @@ public static class TextLayout
 {
     private const int Tab = '\t';
     private const int SpacesPerTab = 4;
+
+    /// <summary>A wrapped paragraph whose last line holds at most this many words has its last two lines balanced.</summary>
+    private const int ShortLastLineWords = 2;
+
+    /// <summary>How much less even, as a share of the two lines' width, a balanced break after punctuation may be.</summary>
+    private const float PauseSlack = 0.3f;
 
     [ThreadStatic] private static LineBreaker? breaker;
 
@@ -144,6 +150,7 @@ public static class TextLayout
 
         private void BreakParagraph(int start, int end, float limit)
         {
+            var firstLine = lines.Count;
             var lineStart = start;
             var lastBreak = -1;
             var run = 0f;
@@ -167,6 +174,62 @@ public static class TextLayout
                 run += advances[i];
             }
             AddLine(lineStart, end);
+            if (lines.Count - firstLine >= 2) BalanceLastTwo(limit);
+        }
+
+        /// <summary>
+        /// A paragraph whose wrapped last line holds only a word or two (a lone character and its stop) shares its
+        /// last two lines out evenly instead: the break between them moves back to the allowed break that makes
+        /// them most alike (or, nearly as alike, the break after a punctuation mark), the last line never the longer
+        /// and never over the limit.
+        /// </summary>
+        private void BalanceLastTwo(float limit)
+        {
+            var last = lines[^1];
+            var before = lines[^2];
+            var words = 1;
+            for (var i = last.Start + 1; i < last.End; i++)
+                if (LineBreakRules.CanBreakBetween(codepoints[i - 1], codepoints[i])) words++;
+            if (words > ShortLastLineWords || before.End != last.Start) return;
+
+            var best = last.Start;
+            var bestGap = before.Width - last.Width;
+            var pause = -1;
+            var pauseGap = float.PositiveInfinity;
+            for (var b = last.Start - 1; b > before.Start; b--)
+            {
+                if (!LineBreakRules.CanBreakBetween(codepoints[b - 1], codepoints[b])) continue;
+                var first = InkWidth(before.Start, b);
+                var second = InkWidth(b, last.End);
+                if (second > limit || second > first) break;
+                if (first - second < bestGap)
+                {
+                    best = b;
+                    bestGap = first - second;
+                }
+                if (LineBreakRules.IsClosing(codepoints[b - 1]) && first - second < pauseGap)
+                {
+                    pause = b;
+                    pauseGap = first - second;
+                }
+            }
+            // A break after a comma or stop reads better than one inside a phrase, when it is nearly as even.
+            if (pause > 0 && pauseGap - bestGap <= PauseSlack * (before.Width + last.Width)) best = pause;
+            if (best == last.Start) return;
+            lines.RemoveRange(lines.Count - 2, 2);
+            AddLine(before.Start, best);
+            AddLine(best, last.End);
+            MaxWidth = 0;
+            foreach (var line in lines) MaxWidth = MathF.Max(MaxWidth, line.Width);
+        }
+
+        /// <summary>The width of the characters from <paramref name="start"/> to <paramref name="end"/>, spaces at its end not counted.</summary>
+        private float InkWidth(int start, int end)
+        {
+            while (end > start && LineBreakRules.IsSpace(codepoints[end - 1])) end--;
+            var width = 0f;
+            for (var i = start; i < end; i++) width += advances[i];
+            return width;
         }
 
         /// <summary>

@@ -15,21 +15,27 @@ public sealed partial class GM
     private const int PrologueDialogId = 1;
     private const int LastLevel = 3;
 
-    /// <summary>The story from the prologue, or, continuing a saved story, from the counter of the saved level.</summary>
+    /// <summary>
+    /// The story from the prologue, or, continuing a saved story, from the saved beat of the saved night. Every
+    /// beat reached is saved at once, so a story left or killed comes back at the beat it was on.
+    /// </summary>
     private IEnumerator GameFlowIE(bool fromPrologue = true)
     {
+        var from = Data.ContinueStep;
         if (fromPrologue)
         {
             yield return SendAndWait(EventConst.StartDialog, PrologueDialogId, EventConst.FinishDialog);
             Data.levelId.d = 1;
             Data.isStoryUnderWay.d = true;
+            from = LevelState.HeroSelect;
         }
 
         while (Data.levelId.d <= LastLevel)
         {
             var correct = new AnswerHolder();
-            var level = LevelIE(Data.levelId.d, correct);
+            var level = LevelIE(Data.levelId.d, correct, from);
             while (level.MoveNext()) yield return level.Current;
+            from = LevelState.HeroSelect;
 
             // The cabinet only answers after a correct pick; a wrong answer plays the level again from the counter.
             if (!correct.value) continue;
@@ -41,50 +47,83 @@ public sealed partial class GM
                 yield break;
             }
             Data.levelId.d += 1;
-            Save();
+            Data.storyMachine.d = null;
+            Reach(LevelState.HeroSelect);
         }
     }
 
     /// <summary>
-    /// One level from its counter scene to its closing dialog; the closing dialog is played only when the cabinet
-    /// answered right, which <paramref name="correct"/> tells the caller. Its callers pass its steps on one by
-    /// one, so its events keep the frames they would have inline.
+    /// One level from <paramref name="from"/> (its counter scene unless a later beat is given) to its closing
+    /// dialog; the closing dialog is played only when the cabinet answered right, which <paramref name="correct"/>
+    /// tells the caller. Its callers pass its steps on one by one, so its events keep the frames they would have
+    /// inline.
     /// </summary>
-    private IEnumerator LevelIE(int level, AnswerHolder correct)
+    private IEnumerator LevelIE(int level, AnswerHolder correct, LevelState from = LevelState.HeroSelect)
     {
         var isLoadedScene = false;
 
-        var counterDone = SendAndWait(EventConst.EnterCounter, null, EventConst.FinishCounter);
-        Data.levelState = LevelState.HeroSelect;
-        yield return counterDone;
+        if (from <= LevelState.HeroSelect)
+        {
+            var counterDone = SendAndWait(EventConst.EnterCounter, null, EventConst.FinishCounter);
+            Reach(LevelState.HeroSelect);
+            yield return counterDone;
+        }
 
-        var openingDone = SendAndWait(EventConst.StartDialog, Data.LevelStoryStartDialogId, EventConst.FinishDialog);
-        Data.levelState = LevelState.HeroStory;
-        yield return openingDone;
+        if (from <= LevelState.HeroStory)
+        {
+            var openingDone = SendAndWait(EventConst.StartDialog, Data.LevelStoryStartDialogId, EventConst.FinishDialog);
+            Reach(LevelState.HeroStory);
+            yield return openingDone;
+        }
 
-        if (Data.isActiveSound.d) AudioManager.PlaySFX(Res.Audio.start, 1f, 1f);
-        // Listening before the page exists: a page made within the load request may answer before it returns.
-        var solved = WaitForEvent(EventConst.FinishMagicLevel);
-        if (Pages() is { } levelPages)
-            levelPages.LoadingPage(Res.MagicLevel.Key, Res.MagicLevel.MagicLevelRoot, levelPages.gameLayer, _ => isLoadedScene = true);
-        Data.levelState = LevelState.MagicLevel;
-        while (!isLoadedScene) yield return null;
-        yield return solved;
+        if (from <= LevelState.MagicLevel)
+        {
+            if (Data.isActiveSound.d) AudioManager.PlaySFX(Res.Audio.start, 1f, 1f);
+            // Listening before the page exists: a page made within the load request may answer before it returns.
+            var solved = WaitForEvent(EventConst.FinishMagicLevel);
+            Reach(LevelState.MagicLevel);
+            if (Pages() is { } levelPages)
+                levelPages.LoadingPage(Res.MagicLevel.Key, Res.MagicLevel.MagicLevelRoot, levelPages.gameLayer, _ => isLoadedScene = true);
+            while (!isLoadedScene) yield return null;
+            yield return solved;
 
-        isLoadedScene = false;
-        Pages()?.LoadingUIPage(Res.Performance.Key, Res.Performance.PerformPageRoot, _ => isLoadedScene = true);
-        while (!isLoadedScene) yield return null;
-        var confirmed = SendAndWait(EventConst.ShowMagicAnswer, level, EventConst.ConfirmMagicAnswer);
-        Data.levelState = LevelState.MagicAnswer;
-        yield return confirmed;
+            isLoadedScene = false;
+            Pages()?.LoadingUIPage(Res.Performance.Key, Res.Performance.PerformPageRoot, _ => isLoadedScene = true);
+            while (!isLoadedScene) yield return null;
+        }
 
-        correct.value = false;
-        var picked = SendAndWait(EventConst.ShowCabinet, (Action<bool>)(isCorrect => correct.value = isCorrect), EventConst.CompleteAnchor);
-        Data.levelState = LevelState.AnchorList;
-        yield return picked;
-        if (!correct.value) yield break;
+        if (from <= LevelState.MagicAnswer)
+        {
+            var confirmed = SendAndWait(EventConst.ShowMagicAnswer, level, EventConst.ConfirmMagicAnswer);
+            Reach(LevelState.MagicAnswer);
+            yield return confirmed;
+        }
 
-        yield return SendAndWait(EventConst.StartDialog, Data.LevelStoryFinishDialogId, EventConst.FinishDialog);
+        if (from <= LevelState.AnchorList)
+        {
+            correct.value = false;
+            var picked = SendAndWait(EventConst.ShowCabinet, (Action<bool>)(isCorrect => correct.value = isCorrect), EventConst.CompleteAnchor);
+            Reach(LevelState.AnchorList);
+            yield return picked;
+            if (!correct.value) yield break;
+        }
+        correct.value = true;
+
+        var closingDone = SendAndWait(EventConst.StartDialog, Data.LevelStoryFinishDialogId, EventConst.FinishDialog);
+        Reach(LevelState.LevelSettlement);
+        yield return closingDone;
+    }
+
+    /// <summary>
+    /// The story has reached <paramref name="step"/> of its night. Outside a replayed chapter the beat is saved, so
+    /// continuing the story opens it there.
+    /// </summary>
+    private static void Reach(LevelState step)
+    {
+        Data.levelState = step;
+        if (Data.chapterLevel > 0) return;
+        Data.storyStep.d = (int)step;
+        Save();
     }
 
     /// <summary>

@@ -78,12 +78,15 @@ public sealed partial class GM : Singleton<GM>
     }
 
     /// <summary>
-    /// Opens the story page and, once it exists, starts a new story routine. Without its configuration tables the
-    /// story cannot be told: the page opens without one and tells the player so.
+    /// Starts the story over: the story under way is forgotten and the save says so at once, then the story page
+    /// opens and, once it exists, a new story routine starts with the prologue. Without its configuration tables
+    /// the story cannot be told: the page opens without one and tells the player so.
     /// </summary>
     public void OnStartGame()
     {
         Data.chapterLevel = 0;
+        Data.ResetStory();
+        Save();
         OpenStory(() => GameFlowIE());
     }
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Reflection;
 using MemoryOrbits.Engine;
@@ -144,6 +145,7 @@ public sealed class LM : Singleton<LM>
     /// the game's assembly and the assemblies built on it, under its group and short name; a later class of
     /// the same name in a group replaces the earlier one.
     /// </summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "The game's assembly is a trimming root of the published game (see MemoryOrbits.csproj), so its classes and their members are all kept; the assemblies built on it are the game's own.")]
     public void LoadAllDynamicClass()
     {
         var game = typeof(LM).Assembly;
@@ -183,6 +185,7 @@ public sealed class LM : Singleton<LM>
         return Array.Empty<string>();
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "The game's assembly is a trimming root of the published game (see MemoryOrbits.csproj), so its classes and their members are all kept.")]
     private static IEnumerable<Type> TypesOf(Assembly assembly)
     {
         try

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using MemoryOrbits.Engine;
 using MemoryOrbits.Game.Managers.SaveServices;
 using MemoryOrbits.Game.Modules.Framework;
@@ -97,6 +98,8 @@ public sealed class SM : Singleton<SM>
     }
 
     /// <summary>Fills every absent saved-field wrapper of the model that has a registered initializer.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2090", Justification = "The game's assembly is a trimming root of the published game (see MemoryOrbits.csproj), so its classes and their members are all kept.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "The game's assembly is a trimming root of the published game (see MemoryOrbits.csproj), so its classes and their members are all kept.")]
     private static void CheckField<T>(T model)
     {
         const System.Reflection.BindingFlags instanceFields =

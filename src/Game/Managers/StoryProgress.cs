@@ -14,7 +14,7 @@ public sealed partial class GM
 {
     private bool chaptersOnHome;
 
-    /// <summary>Opens the story page and goes on with the saved story at the counter of its level, without the
+    /// <summary>Opens the story page and goes on with the saved story at the saved beat of its night, without the
     /// prologue. Without a story under way it starts a new one.</summary>
     public void OnContinueStory()
     {
@@ -74,8 +74,9 @@ public sealed partial class GM
     /// <summary>The ending opens the chapters and ends the story under way; both are saved at once.</summary>
     private static void SaveEndingReached()
     {
+        Data.ResetStory();
+        Data.levelId.d = LastLevel;
         Data.isEndingReached.d = true;
-        Data.isStoryUnderWay.d = false;
         Save();
     }
 }

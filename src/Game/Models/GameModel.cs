@@ -9,7 +9,8 @@ namespace MemoryOrbits.Game.Models;
 
 /// <summary>
 /// The one record of game state, loaded at start-up and held by the game manager. Its wrapped fields are saved;
-/// <see cref="itemInv"/>, <see cref="levelState"/> and <see cref="hintsRevealed"/> belong to the current run only.
+/// <see cref="itemInv"/>, <see cref="levelState"/>, <see cref="chapterLevel"/> and <see cref="hintsRevealed"/> belong to
+/// the current run only.
 /// The per-level numbers of the story are derived from <see cref="levelId"/>.
 /// </summary>
 [Serializable]
@@ -62,6 +63,17 @@ public sealed class GameModel : ISavedModel
     /// <summary>The solutions of each puzzle level, at most one record per level.</summary>
     public SavedField<List<LevelRecord>> levelRecords = new(new List<LevelRecord>());
 
+    /// <summary>The beat of the night <see cref="levelId"/> that the story under way has reached, as a
+    /// <see cref="LevelState"/> value: continuing the story opens it there.</summary>
+    public SavedField<int> storyStep = new((int)LevelState.HeroSelect);
+
+    /// <summary>The machine as built so far on the puzzle of the story's night; none before the first arm.</summary>
+    public SavedField<PatternData?> storyMachine = new(null);
+
+    /// <summary>The level solved on the latest puzzle page, 0 while none is (a skipped puzzle leaves it 0). Saved, so
+    /// an answer shown again after the game was left tells the same.</summary>
+    public SavedField<int> lastSolvedLevel = new(0);
+
     [NonSerialized] public List<MagicItem> itemInv = new();
 
     [NonSerialized] public LevelState levelState = LevelState.None;
@@ -73,9 +85,6 @@ public sealed class GameModel : ISavedModel
     /// <summary>How many of its hints each level (by number) has shown in this run; kept when a level restarts.</summary>
     [NonSerialized] public Dictionary<int, int> hintsRevealed = new();
 
-    /// <summary>The level solved on the latest puzzle page, 0 while none is (a skipped puzzle leaves it 0).</summary>
-    [NonSerialized] public int lastSolvedLevel;
-
     /// <summary>The level being played: the replayed chapter, else the story's level.</summary>
     public int PlayedLevel => chapterLevel > 0 ? chapterLevel : levelId.d;
 
@@ -83,8 +92,28 @@ public sealed class GameModel : ISavedModel
 
     private bool IsStoryLevel => Level is >= 1 and <= StoryLevels;
 
-    /// <summary>A saved story that the start page can continue at the counter of <see cref="levelId"/>.</summary>
+    /// <summary>A saved story that the start page can continue at the saved beat of <see cref="levelId"/>.</summary>
     public bool CanContinue => isStoryUnderWay.d && levelId.d is >= 1 and <= StoryLevels;
+
+    /// <summary>The beat of the saved night to continue at: the counter unless a later beat was reached.</summary>
+    public LevelState ContinueStep => storyStep.d is >= (int)LevelState.HeroSelect and <= (int)LevelState.LevelSettlement
+        ? (LevelState)storyStep.d
+        : LevelState.HeroSelect;
+
+    /// <summary>
+    /// Whether the keepsake or memory of the visitor <paramref name="ownerAvatarId"/> has gone home by the night
+    /// being played: every visitor before this night's took theirs. The shop's own things (avatar 1) stay.
+    /// </summary>
+    public bool HasGoneHome(int ownerAvatarId) => ownerAvatarId > 1 && ownerAvatarId < LevelAvatarId;
+
+    /// <summary>Forgets the story under way: the next story starts from the prologue, and the save says so.</summary>
+    public void ResetStory()
+    {
+        levelId.d = 0;
+        isStoryUnderWay.d = false;
+        storyStep.d = (int)LevelState.HeroSelect;
+        storyMachine.d = null;
+    }
 
     /// <summary>The record of <paramref name="level"/>, none before its first solution.</summary>
     public LevelRecord? RecordOf(int level) => levelRecords.d.Find(r => r.level == level);

@@ -34,9 +34,22 @@ public static class GameModelRepair
             model.levelRecords.d = new List<LevelRecord>();
             Report("levelRecords 的列表为空，改为空列表");
         }
+        model.storyStep = Wrapper(model.storyStep, defaults.storyStep, nameof(GameModel.storyStep), wrappers);
+        model.lastSolvedLevel = Wrapper(model.lastSolvedLevel, defaults.lastSolvedLevel, nameof(GameModel.lastSolvedLevel), wrappers);
+        model.storyMachine = Wrapper(model.storyMachine, defaults.storyMachine, nameof(GameModel.storyMachine), wrappers);
         model.itemInv ??= new List<MagicItem>();
         RepairPatterns(model.savedPatterns.d);
         RepairRecords(model.levelRecords.d);
+        RepairStoryMachine(model);
+    }
+
+    /// <summary>A damaged machine of the story's puzzle is dropped: the puzzle then starts from its root.</summary>
+    private static void RepairStoryMachine(GameModel model)
+    {
+        if (model.storyMachine.d is not { } machine) return;
+        if (PatternRepair.Repair(machine, 1, new HashSet<object>(ReferenceEqualityComparer.Instance))) return;
+        model.storyMachine.d = null;
+        Report("storyMachine 无法修复，已移除");
     }
 
     /// <summary>Logs one repair.</summary>

@@ -5,8 +5,12 @@ using MemoryOrbits.Engine.Tests.Text;
 
 namespace MemoryOrbits.Engine.Tests.AssetTests;
 
-public sealed class AssetLoadingTests : IDisposable
+public sealed partial class AssetLoadingTests : IDisposable
 {
+    [System.Text.Json.Serialization.JsonSourceGenerationOptions(IncludeFields = true)]
+    [System.Text.Json.Serialization.JsonSerializable(typeof(PointList))]
+    private sealed partial class AssetRecords : System.Text.Json.Serialization.JsonSerializerContext;
+
     private readonly AssetFolder folder = new();
 
     public void Dispose() => folder.Dispose();
@@ -107,7 +111,7 @@ public sealed class AssetLoadingTests : IDisposable
         var text = requests[2].As<TextAsset>()!;
         Assert.Equal("对话#头像\r\n", text.Text);
 
-        var points = requests[3].As<JsonAsset>()!.Deserialize<PointList>()!;
+        var points = requests[3].As<JsonAsset>()!.Deserialize<PointList>(AssetRecords.Default)!;
         Assert.Equal(new[] { (1.5f, -2f), (0.1f, 3f) }, points.points.Select(p => (p.x, p.y)));
 
         var font = requests[4].As<Font>()!;

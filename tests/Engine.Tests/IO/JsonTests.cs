@@ -1,9 +1,17 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace MemoryOrbits.Engine.Tests.IO;
 
-public sealed class JsonTests
+public sealed partial class JsonTests
 {
+    [JsonSourceGenerationOptions(IncludeFields = true)]
+    [JsonSerializable(typeof(Pattern))]
+    [JsonSerializable(typeof(Wrapper<float>))]
+    [JsonSerializable(typeof(Wrapper<string>))]
+    [JsonSerializable(typeof(Wrapper<int>))]
+    private sealed partial class JsonRecords : JsonSerializerContext;
+
     private class Options
     {
         public string name = "";
@@ -45,7 +53,7 @@ public sealed class JsonTests
     {
         foreach (var pretty in new[] { false, true })
         {
-            var back = Json.Deserialize<Wrapper<float>>(Json.Serialize(new Wrapper<float> { data = value }, pretty))!;
+            var back = Json.Deserialize<Wrapper<float>>(Json.Serialize(new Wrapper<float> { data = value }, JsonRecords.Default, pretty), JsonRecords.Default)!;
             Assert.Equal(BitConverter.SingleToInt32Bits(value), BitConverter.SingleToInt32Bits(back.data));
         }
     }
@@ -62,22 +70,22 @@ public sealed class JsonTests
             children = { new Arm { angleSpeed = 30, angle = 90, children = { new Arm { angleSpeed = -45.5f } } } },
         };
 
-        var json = Json.Serialize(pattern);
+        var json = Json.Serialize(pattern, JsonRecords.Default);
 
         Assert.Equal(
             """{"name":"星轨 ①","isLoop":true,"trailLife":2.5,"children":[{"angleSpeed":30,"angle":90,"children":[{"angleSpeed":-45.5,"angle":0,"children":[]}]}],"lenUnit":3}""",
             json);
-        var back = Json.Deserialize<Pattern>(json)!;
-        Assert.Equal(json, Json.Serialize(back));
+        var back = Json.Deserialize<Pattern>(json, JsonRecords.Default)!;
+        Assert.Equal(json, Json.Serialize(back, JsonRecords.Default));
         Assert.Equal(-45.5f, back.children[0].children[0].angleSpeed);
     }
 
     [Fact]
     public void The_pretty_form_is_indented_and_reads_back()
     {
-        var pretty = Json.Serialize(new Wrapper<string> { data = "第一关" }, pretty: true);
+        var pretty = Json.Serialize(new Wrapper<string> { data = "第一关" }, JsonRecords.Default, pretty: true);
         Assert.Equal("{\n  \"data\": \"第一关\"\n}".ReplaceLineEndings(), pretty.ReplaceLineEndings());
-        Assert.Equal("第一关", Json.Deserialize<Wrapper<string>>(pretty)!.data);
+        Assert.Equal("第一关", Json.Deserialize<Wrapper<string>>(pretty, JsonRecords.Default)!.data);
     }
 
     [Theory]
@@ -86,7 +94,7 @@ public sealed class JsonTests
     [InlineData("{\"data\": \"text\"}")]
     public void A_text_that_does_not_fit_throws_a_message_naming_the_type(string text)
     {
-        var e = Assert.Throws<JsonException>(() => Json.Deserialize<Wrapper<int>>(text));
+        var e = Assert.Throws<JsonException>(() => Json.Deserialize<Wrapper<int>>(text, JsonRecords.Default));
         Assert.StartsWith("Cannot read Wrapper`1 from JSON: ", e.Message);
         Assert.NotNull(e.InnerException);
     }
@@ -94,7 +102,7 @@ public sealed class JsonTests
     [Fact]
     public void The_text_null_reads_as_null()
     {
-        Assert.Null(Json.Deserialize<Wrapper<int>>("null"));
+        Assert.Null(Json.Deserialize<Wrapper<int>>("null", JsonRecords.Default));
     }
 
     [Fact]
@@ -109,7 +117,7 @@ public sealed class JsonTests
             list = arm.children;
         }
 
-        var back = Json.Deserialize<Pattern>(Json.Serialize(root))!;
+        var back = Json.Deserialize<Pattern>(Json.Serialize(root, JsonRecords.Default), JsonRecords.Default)!;
         var depth = 0;
         for (var arms = back.children; arms.Count > 0; arms = arms[0].children) Assert.Equal(depth++, arms[0].angle);
         Assert.Equal(200, depth);

@@ -76,7 +76,7 @@ public sealed class TextLayoutTests
         { "aaaaaaaaaa", "aaaa", new[] { "aaaa", "aaaa", "aa" } },
         { "see aaaaaaaaaa", "aaaa", new[] { "see", "aaaa", "aaaa", "aa" } },
         { "记忆的轨道在夜空中旋转", "记忆的轨", new[] { "记忆的轨", "道在夜空", "中旋转" } },
-        { "中文English混排", "English混", new[] { "中文", "English混", "排" } },
+        { "中文English混排", "English混", new[] { "中文", "English", "混排" } },
         { "中，Hi", "中，H", new[] { "中，", "Hi" } },
     };
 
@@ -88,7 +88,7 @@ public sealed class TextLayoutTests
     }
 
     [Theory]
-    [InlineData("一二三，四五", "一二三", new[] { "一二", "三，四", "五" })]
+    [InlineData("一二三，四五", "一二三", new[] { "一二", "三，", "四五" })]
     [InlineData("一二三。」四", "一二三", new[] { "一二", "三。」", "四" })]
     [InlineData("一二三：四", "一二三", new[] { "一二", "三：四" })]
     [InlineData("一二「三四", "一二三", new[] { "一二", "「三四" })]
@@ -98,6 +98,20 @@ public sealed class TextLayoutTests
     {
         var lines = Lines(text, Width(fitting));
         Assert.Equal(expected, lines);
+    }
+
+    [Theory]
+    // text, the text whose width is the box width, expected lines
+    [InlineData("一二三四五六七八九。", "一二三四", new[] { "一二三四", "五六七", "八九。" })]
+    [InlineData("小伙子只顾看她，忘了看镜头。", "小伙子只顾看她，忘了看", new[] { "小伙子只顾看她，", "忘了看镜头。" })]
+    [InlineData("一二三四五六\n七八九十一二三。", "一二三四五六七", new[] { "一二三四五六", "七八九十", "一二三。" })]
+    [InlineData("a b c d e f g h", "a b c d e f g", new[] { "abcd", "efgh" })]
+    [InlineData("这是记忆的星轨机：一串会转动的手臂，每个关节都会留下光的轨迹。", "这是记忆的星轨机：一串会转动的手臂，每个关节都会留下光的轨",
+        new[] { "这是记忆的星轨机：一串会转动的手臂，", "每个关节都会留下光的轨迹。" })] // nearly as even, after the comma
+    [InlineData("记忆的轨道在夜空中旋转", "记忆的轨", new[] { "记忆的轨", "道在夜空", "中旋转" })] // three on the last line stay
+    public void A_wrapped_paragraph_never_ends_on_a_lone_word_and_its_stop(string text, string fitting, string[] expected)
+    {
+        Assert.Equal(expected, Lines(text.Replace("\\n", "\n"), Width(fitting)));
     }
 
     [Fact]

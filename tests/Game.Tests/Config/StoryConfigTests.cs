@@ -111,4 +111,26 @@ public sealed class StoryConfigTests : IDisposable
             Assert.True(anchor.Belone == 0 || ConfigTables.AvatarConfig!.Get(anchor.Belone) is not null, anchor.Name);
         });
     }
+
+    [Fact]
+    public void The_story_writes_its_pauses_as_chinese_ellipses_never_as_ascii_dots()
+    {
+        var texts = ConfigTables.DialogConfig!.list.Select(l => l.Text)
+            .Concat(ConfigTables.MemorySegConfig!.list.Select(m => m.Desc))
+            .Concat(ConfigTables.AnchorConfig!.list.Select(a => a.Desc));
+        Assert.All(texts, t => Assert.DoesNotContain("...", t));
+    }
+
+    [Theory]
+    // The second visitor's figure is a sharp five-pointed star: her scenes speak of a star, never of petals.
+    [InlineData(301, "五角星", "瓣")]
+    [InlineData(401, "星星", "瓣")]
+    // The paper crane the grandmother folded for every guest, and the one the girl promised, come back at the end.
+    [InlineData(601, "纸鹤", "")]
+    public void A_scene_keeps_its_words_with_the_story(int start, string spoken, string unspoken)
+    {
+        var words = string.Concat(Scene(start).Select(l => l.Text));
+        Assert.Contains(spoken, words);
+        if (unspoken.Length > 0) Assert.DoesNotContain(unspoken, words);
+    }
 }

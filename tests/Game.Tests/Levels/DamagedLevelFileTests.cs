@@ -17,7 +17,7 @@ public sealed class DamagedLevelFileTests
         stage.Host.StepFrames(3);
 
         Assert.Single(stage.Nodes);
-        Assert.Empty(stage.Running.Markers);
+        Assert.Empty(stage.Judge.Markers);
         Assert.DoesNotContain(stage.Logs.Lines, l => l.Level == LogLevel.Error);
         stage.DragArm(0, 4f, 90f);
         Assert.Equal(2, stage.Nodes.Count);

@@ -36,7 +36,7 @@ public sealed class LectureTests : IDisposable
         var lines = Lecture.lines;
         Assert.Equal(
             [TriggerType.WaitClick, TriggerType.StartDeploy, TriggerType.FinishDeploy, TriggerType.WaitClick,
-             TriggerType.WaitClick, TriggerType.LoopComplete, TriggerType.DeleteNode, TriggerType.AutoClose],
+             TriggerType.StartRotation, TriggerType.LoopComplete, TriggerType.DeleteNode, TriggerType.AutoClose],
             lines.Select(l => l.trigger));
         Assert.True(Lecture.Object.ActiveInHierarchy);
         Assert.Equal(0, Lecture.CurrentIndex);
@@ -54,7 +54,11 @@ public sealed class LectureTests : IDisposable
         stage.Host.Click(Card);
         Assert.Equal(1, Lecture.CurrentIndex);
 
-        // Pressing the root leaves the line while it still types; the drag that follows places an arm.
+        // The line rings the root joint; pressing the root leaves the line while it still types, and the drag that
+        // follows places an arm.
+        var ring = stage.Page.GetComponentInChildren<LecturePointer>()!;
+        stage.Host.StepFrame();
+        Assert.Equal(stage.Host.MainCamera!.WorldToScreen(Vector2.Zero), ring.Target!.Value.Center);
         stage.Host.PressWorld(Vector2.Zero);
         Assert.Equal(2, Lecture.CurrentIndex);
         stage.Host.DragToWorld(new Vector2(0f, 2f), 8);
@@ -63,28 +67,33 @@ public sealed class LectureTests : IDisposable
         Assert.Equal(3, Lecture.CurrentIndex);
         stage.Host.StepSeconds(0.5);
 
-        // The speed line waits for a click once the speed is typed; so does the line that asks to start.
+        // The speed line rings the speed field and waits for a click once the speed is typed; the line that asks
+        // to start rings the run button and goes when the machine starts.
+        var pointer = stage.Page.GetComponentInChildren<LecturePointer>()!;
+        var field = stage.Edition.nodeInfoPanel!.speedField!.Object.RectTransform!.WorldRect;
+        Assert.True(pointer.IsShowing);
+        Assert.Equal(field.Center, pointer.Target!.Value.Center);
         stage.TypeSpeed("60");
         stage.Host.StepSeconds(lines[3].text.Length * Lecture.charInterval);
         Assert.True(Lecture.TypingDone);
         Assert.Equal(3, Lecture.CurrentIndex);
         stage.Host.Click(Card);
         Assert.Equal(4, Lecture.CurrentIndex);
-        stage.Host.Click(Card);
-        stage.Host.Click(Card);
+        Assert.Equal(stage.Page.FindDeep("RunButton")!.RectTransform!.WorldRect.Center, pointer.Target!.Value.Center);
+        stage.Click("RunButton");
         Assert.Equal(5, Lecture.CurrentIndex);
+        Assert.False(pointer.IsShowing);
 
         // Clicks only finish typing the loop line; the loop itself moves it on (a short arm misses the targets).
-        stage.Click("RunButton");
         stage.Host.Click(Card);
         stage.Host.Click(Card);
         Assert.Equal(5, Lecture.CurrentIndex);
         Assert.True(Lecture.WaitingForTrigger);
-        Assert.True(stage.Host.RunUntil(() => stage.Running.LoopJustCompleted, 60 * 8));
+        Assert.True(stage.Host.RunUntil(() => stage.Judge.LastVerdict is not null, 60 * 8));
         Assert.Equal(6, Lecture.CurrentIndex);
 
-        // Once the fail reset is over, the arm is tapped and deleted from its panel.
-        Assert.True(stage.Host.RunUntil(() => !stage.Running.LoopJustCompleted, 60 * 3));
+        // The refused figure stays on screen; the arm is tapped and deleted from its panel.
+        Assert.False(stage.Running.IsRotating);
         stage.Host.ClickWorld(stage.JointAt(1));
         Assert.True(stage.Edition.nodeInfoPanel!.IsShown);
         stage.Host.Click(stage.Edition.nodeInfoPanel.deleteButton!.Object.RectTransform!.WorldRect.Center);
@@ -116,9 +125,39 @@ public sealed class LectureTests : IDisposable
     }
 
     [Fact]
+    public void The_third_level_opens_its_lesson_in_the_lecture_s_place()
+    {
+        stage.OpenLevel(3);
+        var lesson = stage.Page.FindDeep("Lesson")!.GetComponent<LectureCtrl>()!;
+        Assert.True(lesson.Object.ActiveSelf);
+        Assert.Equal(LectureLines.Lesson()[0].text, lesson.lines[0].text);
+        Assert.Equal(Lecture.Object.RectTransform!.WorldRect, lesson.Object.RectTransform!.WorldRect);
+        // It says which joint draws the clover, and leaves the numbers to the player.
+        var words = string.Concat(lesson.lines.Select(l => l.text));
+        Assert.Contains("最外面那个关节", words);
+        Assert.DoesNotMatch("[0-9０-９]", words);
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    public void A_replayed_chapter_offers_to_skip_the_tutorial(int chapter, bool offered)
+    {
+        GM.Data.chapterLevel = chapter;
+        stage.OpenLevel(1);
+        var skip = Lecture.Object.Find("SkipLecture")!;
+        Assert.Equal(offered, skip.ActiveSelf);
+        if (!offered) return;
+        stage.Host.Click(skip.RectTransform!.WorldRect.Center);
+        Assert.False(Lecture.Object.ActiveSelf);
+        stage.DragArm(0, 4f, 90f);
+        Assert.False(Lecture.Object.ActiveSelf);
+    }
+
+    [Fact]
     public void Every_line_fits_the_card_at_a_glance()
     {
-        foreach (var line in LectureLines.Build())
+        foreach (var line in LectureLines.Build().Concat(LectureLines.Lesson()))
             Assert.InRange(line.text.Length, 8, 40);
     }
 }

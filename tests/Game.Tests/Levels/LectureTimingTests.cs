@@ -90,7 +90,6 @@ public sealed class LectureTimingTests : IDisposable
     public void An_event_trigger_finishes_and_leaves_its_line_in_one_step_and_other_events_are_ignored()
     {
         var lecture = Open(new LectureLine("按住最初的记忆", TriggerType.StartDeploy), new LectureLine("拖出一条手臂", TriggerType.FinishDeploy));
-        lecture.OnNodeDeployed(lecture.Transform);
         lecture.OnLoopComplete();
         Assert.Equal(0, lecture.CurrentIndex);
         Assert.False(lecture.TypingDone);
@@ -102,6 +101,41 @@ public sealed class LectureTimingTests : IDisposable
         ClickCard(lecture);
         Assert.Equal(1, lecture.CurrentIndex);
         Assert.True(lecture.TryCompleteTyping());
+    }
+
+    [Fact]
+    public void What_the_player_did_before_a_line_asks_for_it_passes_that_line()
+    {
+        var lecture = Open(new LectureLine("这是星轨机", TriggerType.WaitClick), new LectureLine("按住最初的记忆", TriggerType.StartDeploy),
+            new LectureLine("拖出一条手臂", TriggerType.FinishDeploy), new LectureLine("填好转速后轻点卡片", TriggerType.WaitClick,
+                passedAfter: TriggerType.StartRotation), new LectureLine("按下播放键", TriggerType.StartRotation),
+            new LectureLine("看它转完一圈", TriggerType.LoopComplete));
+
+        // An arm built while the first line still shows: the lines that ask for it are passed over.
+        lecture.OnNodeSelected(lecture.Transform);
+        lecture.OnNodeDeployed(lecture.Transform);
+        Assert.Equal(0, lecture.CurrentIndex);
+        ClickCard(lecture);
+        ClickCard(lecture);
+        Assert.Equal(3, lecture.CurrentIndex);
+
+        // The machine started while the speed line waits for its click: that line and the one asking to start go.
+        lecture.OnStartRotation();
+        Assert.Equal(5, lecture.CurrentIndex);
+    }
+
+    [Theory]
+    [InlineData(Key.Space)]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.KeypadEnter)]
+    public void Space_and_enter_tap_the_card(Key key)
+    {
+        var lecture = Open(new LectureLine("一二三四五六七八九十", TriggerType.WaitClick), new LectureLine("下一行", TriggerType.WaitClick));
+        host.Key(key);
+        Assert.True(lecture.TypingDone);
+        Assert.Equal(0, lecture.CurrentIndex);
+        host.Key(key);
+        Assert.Equal(1, lecture.CurrentIndex);
     }
 
     [Fact]

@@ -12,7 +12,7 @@ public sealed class LevelAssetsTests
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
             var file = Path.Combine(dir.FullName, "assets", "MagicLevel", "LevelPoints", name + ".json");
-            if (File.Exists(Path.Combine(dir.FullName, "MemoryOrbits.sln"))) return Json.Deserialize<LevelPoints>(File.ReadAllText(file))!;
+            if (File.Exists(Path.Combine(dir.FullName, "MemoryOrbits.sln"))) return Json.Deserialize<LevelPoints>(File.ReadAllText(file), GameJsonTypes.Default)!;
         }
         throw new DirectoryNotFoundException("The repository root was not found above " + AppContext.BaseDirectory);
     }

@@ -80,12 +80,16 @@ public sealed class LevelControlsTests : IDisposable
         Assert.False(stage.Running.IsPaused);
         Assert.Equal(rest.Y, stage.JointAt(1).Y, 0.0001f);
 
-        // After a loop (the short arm misses this level's targets) the run button resets instead of stopping.
+        // A refused loop (the short arm misses this level's targets) leaves its figure until the run button
+        // starts the next run.
         stage.Click("RunButton");
-        Assert.True(stage.Host.RunUntil(() => stage.Running.LoopJustCompleted, 60 * 13));
-        stage.Click("RunButton");
-        Assert.False(stage.Running.LoopJustCompleted);
+        Assert.True(stage.Host.RunUntil(() => stage.Judge.LastVerdict is not null, 60 * 13));
         Assert.False(stage.Running.IsRotating);
+        Assert.Equal(1, stage.Running.TracedPathCount);
+        stage.Click("RunButton");
+        Assert.True(stage.Running.IsRotating);
+        Assert.Null(stage.Judge.LastVerdict);
+        stage.Click("RunButton");
         Assert.Equal(0, stage.Running.TracedPathCount);
 
         stage.Click("RunButton");

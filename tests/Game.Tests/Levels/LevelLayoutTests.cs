@@ -10,7 +10,7 @@ public sealed class LevelLayoutTests : IDisposable
 {
     public static readonly TheoryData<int, int> Sizes = new() { { 800, 600 }, { 1280, 720 }, { 1920, 1080 }, { 2560, 1440 } };
 
-    private static readonly string[] Controls = ["SkipButton", "Hint", "Lecture", LectureCtrl.HeroChild, "Toolbar", "gear"];
+    private static readonly string[] Controls = ["SkipButton", "Hint", "Lecture", LectureCtrl.HeroChild, "Toolbar", "LightMeter", "gear"];
 
     private readonly LevelStage stage = new();
 
@@ -20,7 +20,7 @@ public sealed class LevelLayoutTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Sizes))]
-    public void The_skip_button_hint_tutorial_card_toolbar_and_gear_stand_apart(int width, int height)
+    public void The_skip_button_hint_tutorial_card_toolbar_light_meter_and_gear_stand_apart(int width, int height)
     {
         stage.Host.Script.ScreenSize = new Vector2(width, height);
         stage.Host.StepFrame();
@@ -53,5 +53,44 @@ public sealed class LevelLayoutTests : IDisposable
         var cardRect = card.Object.RectTransform!.WorldRect;
         Assert.False(cardRect.Overlaps(toolbar), $"the card covers the toolbar at {width}×{height}");
         Assert.False(cardRect.Overlaps(stage.Page.FindDeep("Lecture")!.RectTransform!.WorldRect), $"the card covers the tutorial card at {width}×{height}");
+    }
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void With_every_hint_open_the_hint_card_covers_no_target(int width, int height)
+    {
+        stage.Host.Script.ScreenSize = new Vector2(width, height);
+        stage.OpenLevel(3);
+        for (var i = 0; i < 3; i++) stage.Click("HintButton");
+        stage.Host.StepSeconds(1);
+
+        var card = stage.Page.FindDeep("HintCard")!.RectTransform!.WorldRect;
+        var cam = stage.Host.MainCamera!;
+        foreach (var marker in stage.Judge.Markers)
+        {
+            var dot = marker.sprr!;
+            var at = cam.WorldToScreen(new Vector2(marker.Transform.Position.X, marker.Transform.Position.Y));
+            var radius = dot.Sprite!.WorldSize.X * dot.Transform.LossyScale.X / cam.UnitsPerPixel / 2f;
+            var target = new Rect(at.X - radius, at.Y - radius, 2 * radius, 2 * radius);
+            Assert.False(target.Overlaps(card), $"a target at {at} lies under the hint card {card} at {width}×{height}");
+            Assert.True(target.XMin >= 0 && target.YMin >= 0 && target.XMax <= width && target.YMax <= height, $"a target at {at} is off screen at {width}×{height}");
+        }
+    }
+
+    [Fact]
+    public void Targets_grow_with_a_large_screen_as_the_buttons_do()
+    {
+        double Ratio(int width, int height)
+        {
+            stage.Host.Script.ScreenSize = new Vector2(width, height);
+            stage.Host.StepSeconds(0.5);
+            var cam = stage.Host.MainCamera!;
+            var dot = stage.Judge.Markers[0].sprr!;
+            var target = dot.Sprite!.WorldSize.X * dot.Transform.LossyScale.X / cam.UnitsPerPixel;
+            return target / stage.Page.FindDeep("RunButton")!.RectTransform!.WorldRect.Height;
+        }
+
+        var small = Ratio(1280, 720);
+        Assert.InRange(Ratio(2560, 1440) / small, 0.85, 1.15);
     }
 }

@@ -51,6 +51,8 @@ public sealed class LevelStage : ServiceTestBase, IDisposable
 
     public TrailRunning Running => Ctrl.running!;
 
+    public PuzzleJudge Judge => Ctrl.judge!;
+
     public Camera Camera => Host.MainCamera!;
 
     public IReadOnlyList<EditionNode> Nodes => Edition.EditionInfo.nodes.List;
@@ -78,6 +80,7 @@ public sealed class LevelStage : ServiceTestBase, IDisposable
     {
         var old = Page;
         Click("RestartButton");
+        if (Page.FindDeep("ClearQuestion") is { ActiveSelf: true } question) Host.Click(question.Find("panel/confirmClear")!.RectTransform!.WorldRect.Center);
         Assert.True(Host.RunUntil(() => old.IsDestroyed && !Scene.Loading.Object.ActiveSelf, 600), "the restarted page did not open");
         Page = Pages.CurrentPage!;
         Assert.NotSame(old, Page);

@@ -48,9 +48,9 @@ public sealed class LevelViewTests : IDisposable
         Assert.Equal(level == 1, lecture.ActiveInHierarchy);
         var ceiling = lecture.ActiveInHierarchy ? lecture.RectTransform!.WorldRect.Y : screen.Y;
         var root = LevelStage.Flat(stage.Edition.RootNode!.Position);
-        var points = stage.Running.Markers.Select(m => LevelStage.Flat(m.Transform.Position)).ToList();
+        var points = stage.Judge.Markers.Select(m => LevelStage.Flat(m.Transform.Position)).ToList();
         for (var a = 0; a < 360; a += 15) points.Add(root + 8f * new Vector2(MathF.Cos(a * MathF.PI / 180f), MathF.Sin(a * MathF.PI / 180f)));
-        Assert.NotEmpty(stage.Running.Markers);
+        Assert.NotEmpty(stage.Judge.Markers);
         foreach (var p in points)
         {
             var s = stage.Camera.WorldToScreen(p);

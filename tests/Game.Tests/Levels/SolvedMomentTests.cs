@@ -34,7 +34,7 @@ public sealed class SolvedMomentTests : IDisposable
         Assert.Equal(6, tipLoops.Count); // halo and core for each of the three joints
         var tip = tipLoops[^1].Points.ToArray();
         Assert.True(Vector2.Distance(tip[0], tip[^1]) < 0.3f, $"open loop: {tip[0]} … {tip[^1]}");
-        foreach (var marker in stage.Running.Markers)
+        foreach (var marker in stage.Judge.Markers)
         {
             var t = LevelStage.Flat(marker.Transform.Position);
             Assert.True(tip.Min(p => Vector2.Distance(p, t)) < 0.15f, $"the glowing loop misses {t}");

@@ -85,7 +85,7 @@ public sealed class ImportExportTests : IDisposable
         Assert.Empty(stage.Nodes);
         Assert.Null(stage.Edition.RootNode);
         Assert.DoesNotContain(stage.Edition.Object.Children, o => o.GetComponent<ConnectJoint>() is not null);
-        Assert.Equal(Json.Serialize(empty), Json.Serialize(stage.Edition.ExportToPatternData()));
+        Assert.Equal(Json.Serialize(empty, GameJsonTypes.Default), Json.Serialize(stage.Edition.ExportToPatternData(), GameJsonTypes.Default));
         Assert.False(stage.Edition.IsShowTrace);
         Assert.Equal(3f, stage.Edition.EffectiveLenUnit);
     }
@@ -100,8 +100,8 @@ public sealed class ImportExportTests : IDisposable
         var second = stage.Edition.ExportToPatternData();
 
         Assert.Equal("""{"angleSpeed":12.5,"angle":90,"length":4,"isRender":true,"children":[],"traceColor":0}""",
-            Json.Serialize(first.children[0]));
-        Assert.Equal(Json.Serialize(first), Json.Serialize(second));
+            Json.Serialize(first.children[0], GameJsonTypes.Default));
+        Assert.Equal(Json.Serialize(first, GameJsonTypes.Default), Json.Serialize(second, GameJsonTypes.Default));
         first.children[0].angleSpeed = 99f;
         first.children[0].children.Add(new NodeData());
         first.name = "改";
@@ -124,7 +124,7 @@ public sealed class ImportExportTests : IDisposable
         var exported = stage.Edition.ExportToPatternData();
 
         Assert.True(stage.HasWarning("无PatternData"));
-        Assert.Equal(Json.Serialize(new PatternData()), Json.Serialize(exported));
+        Assert.Equal(Json.Serialize(new PatternData(), GameJsonTypes.Default), Json.Serialize(exported, GameJsonTypes.Default));
         Assert.Equal(5f, stage.Edition.EffectiveTrailLife);
         Assert.Equal(stage.Edition.angleSnapStep, stage.Edition.EffectiveAngleSnap);
     }
@@ -136,7 +136,7 @@ public sealed class ImportExportTests : IDisposable
 
         var copy = NodeEdition.DeepCopyPatternData(source);
 
-        Assert.Equal(Json.Serialize(source), Json.Serialize(copy));
+        Assert.Equal(Json.Serialize(source, GameJsonTypes.Default), Json.Serialize(copy, GameJsonTypes.Default));
         Assert.NotSame(source.children, copy.children);
         Assert.NotSame(source.children[0], copy.children[0]);
         Assert.NotSame(source.children[0].children, copy.children[0].children);

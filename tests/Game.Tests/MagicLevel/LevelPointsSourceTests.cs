@@ -55,6 +55,16 @@ public sealed class LevelPointsSourceTests : ServiceTestBase, IDisposable
     }
 
     [Theory]
+    [InlineData("{\"points\":[{\"x\":3,\"y\":0}],\"lightBudget\":229}", 229f)]
+    [InlineData("{\"points\":[{\"x\":3,\"y\":0}]}", 0f)] // a level without a budget sets no limit
+    public void The_light_budget_is_read_beside_the_points(string json, float budget)
+    {
+        LoadLevels(json);
+
+        Assert.Equal(budget, PointsOfLevel(3)!.lightBudget);
+    }
+
+    [Theory]
     [InlineData("{\"points\":null}")]
     [InlineData("{}")]
     public void A_level_file_without_a_list_reads_as_no_points(string json)

@@ -109,7 +109,7 @@ public sealed class MachineTestPageTests : IDisposable
         Assert.Equal(MachineTestCtrl.StopText, page.FindDeep("RunButton")!.Find("label")!.GetComponent<Text>()!.Content);
         // Speeds 30 and 90: the loop takes 12 seconds.
         Assert.Equal(12f, running.LoopTimeLeft, 0.05f);
-        Assert.StartsWith("3 个节点 · 一圈 12.0 秒 · 还剩 1", page.FindDeep("Status")!.GetComponentInChildren<Text>()!.Content);
+        Assert.StartsWith("3 个节点 · 一圈 12 秒 · 还剩 1", page.FindDeep("Status")!.GetComponentInChildren<Text>()!.Content);
         host.StepSeconds(6);
         Assert.False(running.LoopJustCompleted);
         // Half a loop on, the first arm points straight down; the second has turned 360 degrees more than its parent's 180.
@@ -178,7 +178,7 @@ public sealed class MachineTestPageTests : IDisposable
         host.DragArm(Vector2.Zero, new Vector2(0f, 4f));
         host.ClickWorld(new Vector2(-3f, 1f));
         // One target on the arm's own path: the first loop passes it.
-        running.SetMarkerData([new Vec2(4f, 0f)], edition.nodeBaseSize);
+        running.Object.AddComponent<PuzzleJudge>().SetMarkerData([new Vec2(4f, 0f)], edition.nodeBaseSize);
         host.Click(ScreenCenterOf("RunButton"));
         Assert.True(host.RunUntil(() => running.IsCompleting, maxFrames: 13 * 60));
 

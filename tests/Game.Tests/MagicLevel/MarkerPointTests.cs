@@ -16,8 +16,8 @@ public sealed class MarkerPointTests : IDisposable
 
     public MarkerPointTests()
     {
-        f.Runner.SetMarkerData(new List<Vec2> { new(3f, 4f) }, 0.2f);
-        marker = f.Runner.Markers[0];
+        f.Judge.SetMarkerData(new List<Vec2> { new(3f, 4f) }, 0.2f);
+        marker = f.Judge.Markers[0];
     }
 
     public void Dispose() => f.Dispose();

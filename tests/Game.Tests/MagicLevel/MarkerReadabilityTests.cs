@@ -22,8 +22,8 @@ public sealed class MarkerReadabilityTests : IDisposable
 
     public MarkerReadabilityTests()
     {
-        f.Runner.SetMarkerData(new List<Vec2> { new(3f, 4f) }, 0.3f);
-        marker = f.Runner.Markers[0];
+        f.Judge.SetMarkerData(new List<Vec2> { new(3f, 4f) }, 0.3f);
+        marker = f.Judge.Markers[0];
     }
 
     public void Dispose() => f.Dispose();

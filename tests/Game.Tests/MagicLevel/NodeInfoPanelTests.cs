@@ -133,6 +133,11 @@ public sealed class NodeInfoPanelTests : IDisposable
         { "-0", 0f, "0.0" },
         { "3600", 3600f, "3600.0" },
         { "-3599.99", -3599.99f, "-3599.99" },
+        // What a Chinese input method types in full-width mode reads as the plain form.
+        { "６０", 60f, "60.0" },
+        { "－３０．５", -30.5f, "-30.5" },
+        { "＋１５", 15f, "15.0" },
+        { "\u221245", -45f, "-45.0" },
         // Refused whole: the arm keeps 30 and the field shows it again.
         { "abc", 30f, "30.0" },
         { "", 30f, "30.0" },
@@ -288,7 +293,7 @@ public sealed class NodeInfoPanelTests : IDisposable
     }
 
     /// <summary>What takes the refusal line away besides a good speed.</summary>
-    public static TheoryData<string> WaysTheLineGoes => new() { "a few seconds", "panel closed", "another arm", "machine started" };
+    public static TheoryData<string> WaysTheLineGoes => new() { "a few seconds", "panel closed", "another arm", "machine started", "typing" };
 
     [Theory]
     [MemberData(nameof(WaysTheLineGoes))]
@@ -322,6 +327,12 @@ public sealed class NodeInfoPanelTests : IDisposable
             case "another arm":
                 stage.Edition.SelectEditionNode(stage.NodeOf(second));
                 Assert.Same(second, stage.Panel.TargetNode);
+                break;
+            case "typing":
+                ClickOn(stage.Panel.speedField!);
+                stage.Host.Type("4");
+                Assert.False(note.IsShown, "the line stays while a new value is typed");
+                stage.Host.Key(Key.Escape);
                 break;
             case "machine started":
                 stage.Runner.StartRotation();
@@ -493,5 +504,23 @@ public sealed class NodeInfoPanelTests : IDisposable
         stage.Panel.OnRenderToggle(false);
         stage.Panel.OnDeleteClicked();
         Assert.Single(stage.Nodes);
+    }
+
+    [Fact]
+    public void After_a_delete_the_next_arm_s_panel_shows_its_delete_button_at_rest()
+    {
+        var first = stage.PlaceFrom(stage.Root, new Vector2(0, 4));
+        var label = stage.Panel.deleteButton!.Object.Find("label")!.GetComponent<Text>()!;
+        stage.Host.Script.MousePosition = stage.Panel.deleteButton.Object.RectTransform!.WorldRect.Center;
+        stage.Host.StepFrame();
+        Assert.Equal(FontStyle.BoldItalic, label.Style);
+
+        ClickOn(stage.Panel.deleteButton);
+        stage.ClickModal();
+        stage.PlaceFrom(stage.Root, new Vector2(0, 4));
+
+        Assert.True(stage.Panel.IsShown);
+        Assert.Equal(FontStyle.Normal, label.Style);
+        Assert.False(stage.Panel.deleteButton.IsHovered);
     }
 }

@@ -25,7 +25,7 @@ public sealed class PatternCopyTests
     public void The_field_copy_writes_the_same_json_as_the_editors_round_trip()
     {
         var source = Filled();
-        Assert.Equal(Json.Serialize(NodeEdition.DeepCopyPatternData(source)), Json.Serialize(PatternCopy.Of(source)));
+        Assert.Equal(Json.Serialize(NodeEdition.DeepCopyPatternData(source), GameJsonTypes.Default), Json.Serialize(PatternCopy.Of(source), GameJsonTypes.Default));
         Assert.True(PatternCompare.SamePattern(source, PatternCopy.Of(source)));
     }
 

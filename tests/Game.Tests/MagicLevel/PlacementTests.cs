@@ -150,6 +150,35 @@ public sealed class PlacementTests : IDisposable
         Assert.True(GameModel.isEditingInfo);
     }
 
+    [Theory]
+    [InlineData("released back on the joint")]
+    [InlineData("Escape")]
+    public void A_drag_given_up_places_nothing(string how)
+    {
+        var deployed = 0;
+        stage.Edition.OnNodeDeployed += _ => deployed++;
+        stage.Host.PressWorld(Vector2.Zero);
+        stage.Host.DragToWorld(new Vector2(0f, 3f), 8);
+        Assert.True(stage.Preview.ActiveSelf);
+        if (how == "Escape")
+        {
+            stage.Host.Key(Key.Escape);
+            Assert.False(stage.Preview.ActiveSelf);
+            stage.Host.DragToWorld(new Vector2(2f, 3f), 4);
+        }
+        else
+        {
+            stage.Host.DragToWorld(new Vector2(0.02f, 0.01f), 8);
+        }
+        stage.Host.Release();
+
+        Assert.Single(stage.Nodes);
+        Assert.Empty(stage.Pattern.children);
+        Assert.Equal(0, deployed);
+        Assert.False(stage.Preview.ActiveSelf);
+        Assert.False(GameModel.IsNodeDragging);
+    }
+
     [Fact]
     public void A_second_arm_dragged_from_the_first_hangs_under_it()
     {
@@ -178,13 +207,13 @@ public sealed class PlacementTests : IDisposable
         stage.Edition.RegenerateChildNodes();
         stage.Host.StepFrame();
         var rebuilt = stage.Nodes[1].JointTransform!;
-        var before = Json.Serialize(stage.Pattern);
+        var before = Json.Serialize(stage.Pattern, GameJsonTypes.Default);
 
         var joint = stage.PlaceFrom(rebuilt, new Vector2(4, 0));
 
         Assert.True(stage.HasWarning("找不到父节点!"));
         Assert.Same(rebuilt, joint.Parent);
-        Assert.Equal(before, Json.Serialize(stage.Pattern));
+        Assert.Equal(before, Json.Serialize(stage.Pattern, GameJsonTypes.Default));
         Assert.Equal(0f, stage.RecordOf(joint).angle);
         Assert.Same(joint, stage.Edition.LastNode);
     }

@@ -41,6 +41,7 @@ internal sealed class TrailRunningFixture : IDisposable
         var machine = new SceneObject("machine");
         Edition = machine.AddComponent<NodeEdition>();
         Runner = machine.AddComponent<TrailRunning>();
+        Judge = machine.AddComponent<PuzzleJudge>();
         configure?.Invoke(Runner);
         machine.SetParent(Page);
         Edition.SetDrawingMode(true);
@@ -70,6 +71,9 @@ internal sealed class TrailRunningFixture : IDisposable
     public NodeEdition Edition { get; }
 
     public TrailRunning Runner { get; }
+
+    /// <summary>The puzzle's judge beside the runner; without targets set it judges nothing.</summary>
+    public PuzzleJudge Judge { get; }
 
     public CaptureLogSink Logs { get; } = new();
 

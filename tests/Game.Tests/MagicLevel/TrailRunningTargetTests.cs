@@ -16,7 +16,7 @@ public sealed class TrailRunningSegmentTests
     [InlineData(1f, 1f, 1f, 1f, 4f, 5f, 5f)] // no movement: the distance to the point
     public void Distance_from_a_target_to_a_frames_movement(float lx, float ly, float cx, float cy, float tx, float ty, float expected)
     {
-        Assert.Equal(expected, TrailRunning.GetMinDistByTrail(new(lx, ly), new(cx, cy), new(tx, ty)), 5);
+        Assert.Equal(expected, LoopRecord.GetMinDistByTrail(new(lx, ly), new(cx, cy), new(tx, ty)), 5);
     }
 }
 
@@ -33,7 +33,7 @@ public sealed class TrailRunningTargetTests
         var sweep = (Angle(to - pivot) - Angle(from - pivot)) * 180f / MathF.PI;
         using var f = new TrailRunningFixture(Pattern(Arm(sweep / 0.25f, Angle(from - pivot) * 180f / MathF.PI, (from - pivot).Length())));
         f.MoveRootTo(pivot);
-        f.Runner.SetMarkerData(new List<Vec2> { new(tx, ty) }, BaseSize);
+        f.Judge.SetMarkerData(new List<Vec2> { new(tx, ty) }, BaseSize);
         f.Runner.StartRotation();
 
         f.Step(0.25);
@@ -41,7 +41,7 @@ public sealed class TrailRunningTargetTests
         Assert.Equal(to.X, f.JointAt(1).X, 4);
         Assert.Equal(to.Y, f.JointAt(1).Y, 4);
         Assert.True(Vector2.Distance(from, new(tx, ty)) > 0.05f && Vector2.Distance(to, new(tx, ty)) > 0.05f);
-        Assert.Equal(passed ? MarkerState.Active : MarkerState.Idle, f.Runner.Markers[0].State);
+        Assert.Equal(passed ? MarkerState.Active : MarkerState.Idle, f.Judge.Markers[0].State);
     }
 
     [Theory]
@@ -51,13 +51,13 @@ public sealed class TrailRunningTargetTests
     {
         // C does not turn itself; A's quarter turn in one frame carries it from (2, 0) round to (0, 2).
         using var f = new TrailRunningFixture(Pattern(Arm(360f, 0f, 1f, Arm(0f, 0f, 1f))));
-        f.Runner.SetMarkerData(new List<Vec2> { new(tx, ty) }, BaseSize);
+        f.Judge.SetMarkerData(new List<Vec2> { new(tx, ty) }, BaseSize);
         f.Runner.StartRotation();
 
         f.Step(0.25);
 
         Assert.Equal(2f, f.JointAt(2).Y, 4);
-        Assert.Equal(passed, f.Runner.Markers[0].IsHit);
+        Assert.Equal(passed, f.Judge.Markers[0].IsHit);
     }
 
     [Theory]
@@ -68,12 +68,12 @@ public sealed class TrailRunningTargetTests
         // A 4 s loop; the last target lies at 355°, reached 3.94 s in, after the last whole frame before the end.
         using var f = new TrailRunningFixture(Pattern(Arm(90f, 0f, 2f)));
         var late = 2f * new Vector2(MathF.Cos(355f * MathF.PI / 180f), MathF.Sin(355f * MathF.PI / 180f));
-        f.Runner.SetMarkerData(new List<Vec2> { new(0f, 2f), new(late.X, late.Y) }, BaseSize);
+        f.Judge.SetMarkerData(new List<Vec2> { new(0f, 2f), new(late.X, late.Y) }, BaseSize);
         f.Runner.StartRotation();
 
         while (!f.Runner.LoopJustCompleted) f.Step(frameSeconds);
 
-        Assert.True(f.Runner.Markers[1].IsHit);
+        Assert.True(f.Judge.Markers[1].IsHit);
         Assert.True(f.Runner.IsCompleting);
         Assert.True(f.Logs.Contains("[TrailRunning] 通过！"));
     }
@@ -84,26 +84,26 @@ public sealed class TrailRunningTargetTests
     public void The_root_passes_a_target_within_the_hit_radius_in_the_first_turning_frame(float distance, bool passed)
     {
         using var f = new TrailRunningFixture(Pattern(Arm(30f, 0f, 2f)));
-        f.Runner.SetMarkerData(new List<Vec2> { new(0f, distance), new(5f, 5f) }, BaseSize);
+        f.Judge.SetMarkerData(new List<Vec2> { new(0f, distance), new(5f, 5f) }, BaseSize);
         f.Runner.StartRotation();
         f.Step(1.0 / 60.0);
-        Assert.Equal(passed, f.Runner.Markers[0].IsHit);
-        Assert.False(f.Runner.Markers[1].IsHit);
+        Assert.Equal(passed, f.Judge.Markers[0].IsHit);
+        Assert.False(f.Judge.Markers[1].IsHit);
     }
 
     [Fact]
     public void A_paused_machine_passes_nothing_until_it_turns_again()
     {
         using var f = new TrailRunningFixture(Pattern(Arm(1f, 0f, 2f)));
-        f.Runner.SetMarkerData(new List<Vec2> { new(2f, 0.01f) }, BaseSize);
+        f.Judge.SetMarkerData(new List<Vec2> { new(2f, 0.01f) }, BaseSize);
         f.Runner.StartRotation();
         f.Runner.PausePattern();
         f.Run(2);
-        Assert.False(f.Runner.Markers[0].IsHit);
+        Assert.False(f.Judge.Markers[0].IsHit);
 
         f.Runner.ResumePattern();
         f.Step(0.25);
-        Assert.True(f.Runner.Markers[0].IsHit);
+        Assert.True(f.Judge.Markers[0].IsHit);
     }
 
     [Fact]
@@ -111,77 +111,85 @@ public sealed class TrailRunningTargetTests
     {
         using var f = new TrailRunningFixture(Pattern(Arm(90f, 0f, 2f)));
         f.Edition.SetNodeRenderState(f.Joint(1), false);
-        f.Runner.SetMarkerData(new List<Vec2> { new(0f, 2f) }, BaseSize);
+        f.Judge.SetMarkerData(new List<Vec2> { new(0f, 2f) }, BaseSize);
         f.Runner.StartRotation();
         f.Run(1.25);
-        Assert.True(f.Runner.Markers[0].IsHit);
+        Assert.True(f.Judge.Markers[0].IsHit);
     }
 
     [Fact]
-    public void A_missed_loop_flashes_the_missed_targets_and_resets_one_second_then_another_later()
+    public void A_missed_loop_stops_at_its_end_and_keeps_the_figure_dimmed_with_the_missed_targets_marked()
     {
         using var f = new TrailRunningFixture(Pattern(Arm(90f, 0f, 2f))); // a 4 s loop
-        f.Runner.SetMarkerData(new List<Vec2> { new(0f, 2f), new(-2f, 0f), new(5f, 5f) }, BaseSize);
-        var markers = f.Runner.Markers;
+        f.Judge.SetMarkerData(new List<Vec2> { new(0f, 2f), new(-2f, 0f), new(5f, 5f) }, BaseSize);
+        var markers = f.Judge.Markers;
         f.Runner.StartRotation();
+        var path = f.Runner.GetTracedPath(f.Joint(1))!;
+        var lit = path.Color.A;
 
         f.Run(4);
-        Assert.True(f.Runner.LoopJustCompleted);
         Assert.True(f.Logs.Contains("[TrailRunning] 未通过，自动重置。"));
-        Assert.Equal(new[] { true, true, false }, markers.Select(m => m.IsHit));
-
-        f.Run(0.75);
-        Assert.True(f.Runner.IsRotating); // turning on for a second
-
-        f.Step(0.25); // 1 s after the loop
+        Assert.Equal(LoopVerdict.MissedTargets, f.Judge.LastVerdict);
         Assert.False(f.Runner.IsRotating);
         Assert.Equal(2f, f.JointAt(1).X, 4);
         Assert.Equal(0f, f.JointAt(1).Y, 4);
-        Assert.Equal(0, f.Runner.TracedPathCount);
-        Assert.All(markers.Take(2), m => Assert.Equal((MarkerState.Idle, false), (m.State, m.IsFlashing)));
-        Assert.All(markers.Take(2), m => Assert.Equal(m.pendingColor, m.sprr!.Color));
-        Assert.True(markers[2].IsFlashing);
-        Assert.Equal(1f, markers[2].sprr!.Color.R);
-        Assert.InRange(markers[2].sprr!.Color.G, 0.01f, 0.39f); // on its way from red to orange
-        Assert.True(f.Runner.LoopJustCompleted);
+        Assert.Equal(new[] { true, true, false }, markers.Select(m => m.IsHit));
+        Assert.Equal(new[] { false, false, true }, markers.Select(m => m.IsMissed));
+        Assert.Equal(1, f.Runner.TracedPathCount);
+        Assert.Equal(lit * TrailRunning.RefusedPathAlpha, path.Color.A, 4);
 
-        f.Run(0.75);
-        Assert.Equal(markers[2].pendingColor, markers[2].sprr!.Color); // the flash took its second
-        Assert.True(f.Runner.LoopJustCompleted);
-
-        f.Step(0.25); // another second
-        Assert.All(markers, m => Assert.Equal(MarkerState.Idle, m.State));
-        Assert.False(f.Runner.LoopJustCompleted);
-        Assert.DoesNotContain(EventConst.ResetPattern, f.Events);
+        f.Run(10); // the figure waits for the player
+        Assert.Equal(1, f.Runner.TracedPathCount);
+        Assert.True(markers[2].IsMissed);
+        Assert.Equal(markers[2].missedColor.R, markers[2].sprr!.Color.R, 3);
         Assert.DoesNotContain(EventConst.SetCorrectAnswer, f.Events);
 
-        f.Runner.StartRotation(); // a fresh attempt: nothing passed yet
+        f.Runner.StartRotation(); // a fresh attempt: nothing passed, nothing marked
+        Assert.All(markers, m => Assert.Equal((MarkerState.Idle, false), (m.State, m.IsMissed)));
         Assert.Equal(4f, f.Runner.LoopTimeLeft, 4);
         f.Run(2.25);
         Assert.Equal(new[] { true, true, false }, markers.Select(m => m.IsHit));
     }
 
+    /// <summary>The judge counts what its own record saw in this run, never a marker still lit from an earlier one.</summary>
     [Fact]
-    public void A_reset_during_the_fail_reset_ends_it()
+    public void A_target_passed_in_a_stopped_run_does_not_count_in_the_next()
     {
         using var f = new TrailRunningFixture(Pattern(Arm(90f, 0f, 2f)));
-        f.Runner.SetMarkerData(new List<Vec2> { new(0f, 2f), new(5f, 5f) }, BaseSize);
+        f.Judge.SetMarkerData(new List<Vec2> { new(0f, 2f) }, BaseSize);
+        f.Runner.StartRotation();
+        f.Run(1.25);
+        Assert.True(f.Judge.Record.IsPassed(0));
+        f.Runner.StopRotation();
+
+        f.Edition.SetNodeAngularSpeed(f.Joint(1), -90f); // now it turns away from the target
+        f.Runner.StartRotation();
+        f.Run(2);
+        Assert.False(f.Judge.Record.IsPassed(0));
+        Assert.False(f.Judge.Markers[0].IsHit);
+    }
+
+    [Fact]
+    public void A_reset_clears_a_refused_run()
+    {
+        using var f = new TrailRunningFixture(Pattern(Arm(90f, 0f, 2f)));
+        f.Judge.SetMarkerData(new List<Vec2> { new(0f, 2f), new(5f, 5f) }, BaseSize);
         f.Runner.StartRotation();
         f.Run(4.5);
 
         f.Runner.DoReset();
-        Assert.All(f.Runner.Markers, m => Assert.False(m.IsHit));
+        Assert.All(f.Judge.Markers, m => Assert.False(m.IsHit));
         f.Runner.StartRotation();
         f.Run(2);
         Assert.True(f.Runner.IsRotating); // no fail reset comes back to stop it
-        Assert.True(f.Runner.Markers[0].IsHit);
+        Assert.True(f.Judge.Markers[0].IsHit);
     }
 
     [Fact]
     public void A_passed_loop_announces_the_answer_at_once_and_finishes_the_level_three_seconds_later()
     {
         using var f = new TrailRunningFixture(Pattern(Arm(90f, 0f, 2f)));
-        f.Runner.SetMarkerData(new List<Vec2> { new(0f, 2f), new(-2f, 0f) }, BaseSize);
+        f.Judge.SetMarkerData(new List<Vec2> { new(0f, 2f), new(-2f, 0f) }, BaseSize);
         f.Runner.StartRotation();
 
         f.Run(4);
@@ -207,7 +215,7 @@ public sealed class TrailRunningTargetTests
     public void An_empty_target_list_is_solved_in_the_first_turning_frame()
     {
         using var f = new TrailRunningFixture(Pattern(Arm(90f, 0f, 2f)));
-        f.Runner.SetMarkerData(new List<Vec2>(), BaseSize);
+        f.Judge.SetMarkerData(new List<Vec2>(), BaseSize);
         f.Runner.StartRotation();
         Assert.False(f.Runner.IsCompleting);
         f.Step(0.25);
@@ -224,19 +232,19 @@ public sealed class TrailRunningTargetTests
         Assert.True(f.Runner.LoopJustCompleted);
         Assert.False(f.Runner.IsCompleting);
         Assert.False(f.Logs.Contains("[TrailRunning]"));
-        Assert.Empty(f.Runner.Markers);
+        Assert.Empty(f.Judge.Markers);
     }
 
     [Fact]
     public void Placing_markers_again_hands_the_old_ones_back_to_the_pool_first()
     {
         using var f = new TrailRunningFixture(Pattern(Arm(90f, 0f, 2f)));
-        f.Runner.SetMarkerData(Points(3), BaseSize);
-        var first = f.Runner.Markers.ToList();
+        f.Judge.SetMarkerData(Points(3), BaseSize);
+        var first = f.Judge.Markers.ToList();
         first[1].ActivePoint();
 
-        f.Runner.SetMarkerData(Points(5), 0.5f);
-        var second = f.Runner.Markers.ToList();
+        f.Judge.SetMarkerData(Points(5), 0.5f);
+        var second = f.Judge.Markers.ToList();
         Assert.Equal(5, second.Count);
         Assert.Subset(second.ToHashSet(), first.ToHashSet()); // the parked three came back
         for (var i = 0; i < 5; i++)
@@ -250,8 +258,8 @@ public sealed class TrailRunningTargetTests
             Assert.Equal(MarkerState.Idle, m.State);
         }
 
-        f.Runner.SetMarkerData(Points(2), BaseSize);
-        var parked = second.Except(f.Runner.Markers).ToList();
+        f.Judge.SetMarkerData(Points(2), BaseSize);
+        var parked = second.Except(f.Judge.Markers).ToList();
         Assert.Equal(3, parked.Count);
         Assert.All(parked, m => Assert.False(m.Object.ActiveSelf));
     }
@@ -261,14 +269,14 @@ public sealed class TrailRunningTargetTests
     {
         using var f = new TrailRunningFixture(Pattern(Arm(90f, 0f, 2f)));
         var level = new List<Vec2> { new(0f, 2f), new(5f, 5f) };
-        f.Runner.SetMarkerData(level, BaseSize);
+        f.Judge.SetMarkerData(level, BaseSize);
         level[1].x = 0f;
         level[1].y = -2f; // the caller's list changes after the hand-over
         level.Add(new Vec2(-2f, 0f));
 
         f.Runner.StartRotation();
         f.Run(4);
-        Assert.Equal(new[] { true, false }, f.Runner.Markers.Select(m => m.IsHit));
+        Assert.Equal(new[] { true, false }, f.Judge.Markers.Select(m => m.IsHit));
         Assert.True(f.Logs.Contains("[TrailRunning] 未通过，自动重置。"));
     }
 
@@ -276,13 +284,13 @@ public sealed class TrailRunningTargetTests
     public void A_missing_list_or_missing_points_are_logged_and_skipped()
     {
         using var f = new TrailRunningFixture(Pattern(Arm(90f, 0f, 2f)));
-        f.Runner.SetMarkerData(Points(2), BaseSize);
-        f.Runner.SetMarkerData(null, BaseSize);
-        Assert.Equal(2, f.Runner.Markers.Count);
+        f.Judge.SetMarkerData(Points(2), BaseSize);
+        f.Judge.SetMarkerData(null, BaseSize);
+        Assert.Equal(2, f.Judge.Markers.Count);
 
-        f.Runner.SetMarkerData(new List<Vec2> { new(1f, 1f), null!, new(2f, 2f) }, BaseSize);
-        Assert.Equal(2, f.Runner.Markers.Count);
-        Assert.Equal(new Vector3(2f, 2f, 0f), f.Runner.Markers[1].Transform.Position);
+        f.Judge.SetMarkerData(new List<Vec2> { new(1f, 1f), null!, new(2f, 2f) }, BaseSize);
+        Assert.Equal(2, f.Judge.Markers.Count);
+        Assert.Equal(new Vector3(2f, 2f, 0f), f.Judge.Markers[1].Transform.Position);
         Assert.Equal(2, f.Logs.Lines.Count(l => l.Level == LogLevel.Warning && l.Message.StartsWith("[TrailRunning]", StringComparison.Ordinal)));
     }
 

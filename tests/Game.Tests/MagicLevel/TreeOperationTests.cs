@@ -130,7 +130,7 @@ public sealed class TreeOperationTests : IDisposable
         var (a, b, _, _) = ImportChain();
         var before = stage.Nodes.Skip(1).Select(n => (n.JointTransform!.Position, n.angularSpeed, n.distance, n.JointTransform.Object.Name)).ToArray();
         var lastOldId = stage.Nodes[^1].id;
-        var patternJson = Json.Serialize(stage.Pattern);
+        var patternJson = Json.Serialize(stage.Pattern, GameJsonTypes.Default);
 
         stage.Edition.RegenerateChildNodes();
         stage.Host.StepFrame();
@@ -152,7 +152,7 @@ public sealed class TreeOperationTests : IDisposable
         }
         // b's line still starts where a stood.
         Assert.Equal(4f, rebuilt[1].ArmLine![0].Y, 1e-4f);
-        Assert.Equal(patternJson, Json.Serialize(stage.Pattern));
+        Assert.Equal(patternJson, Json.Serialize(stage.Pattern, GameJsonTypes.Default));
         Assert.Same(stage.Root, stage.Edition.LastNode);
 
         // Nodes without records still change, and say what they miss.

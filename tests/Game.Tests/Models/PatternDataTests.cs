@@ -13,10 +13,10 @@ public sealed class PatternDataTests
         Assert.Equal(1, pattern.GetNodeNum());
         Assert.Equal(
             """{"name":"","children":[],"isLoop":true,"isShowTrace":true,"trailLife":5,"angleSnap":45,"lenUnit":4,"lenProportion":2}""",
-            MemoryOrbits.Engine.Json.Serialize(pattern));
+            MemoryOrbits.Engine.Json.Serialize(pattern, GameJsonTypes.Default));
         Assert.Equal(
             """{"angleSpeed":0,"angle":0,"length":1,"isRender":true,"children":[],"traceColor":0}""",
-            MemoryOrbits.Engine.Json.Serialize(new NodeData()));
+            MemoryOrbits.Engine.Json.Serialize(new NodeData(), GameJsonTypes.Default));
     }
 
     [Fact]
@@ -103,7 +103,7 @@ public sealed class PatternDataTests
 
         Assert.Equal(new Vector2(1.5f, -2f), vector);
         Assert.Equal((3f, 4f), (point.x, point.y));
-        Assert.Equal("""{"x":3,"y":4}""", MemoryOrbits.Engine.Json.Serialize(point));
+        Assert.Equal("""{"x":3,"y":4}""", MemoryOrbits.Engine.Json.Serialize(point, GameJsonTypes.Default));
         Assert.Empty(new LevelPoints().points);
     }
 }

@@ -10,7 +10,7 @@ namespace MemoryOrbits.Game.Tests.Performance;
 /// <summary>Level 1: the visitor is avatar 2, whose keepsakes are anchors 1 and 4.</summary>
 public sealed class CabinetTests : IDisposable
 {
-    private const string Wrong = "这个好像不对...再想想。";
+    private const string Wrong = "这个好像不对……再想想。";
     private const string Right = "就是这个了！";
 
     private readonly PerformStage stage = new(new StoryConfigText()

@@ -57,6 +57,28 @@ public sealed class PerformPageTests : IDisposable
         Assert.False(PerformStage.Shown(next.transitionCtrl!));
     }
 
+    [Theory]
+    [InlineData(1, "第一夜")]
+    [InlineData(2, "第二夜")]
+    [InlineData(3, "第三夜")]
+    public void Each_night_opens_with_its_own_title_and_line(int level, string title)
+    {
+        var lines = new HashSet<string>();
+        for (var first = 0; first < 2; first++)
+        {
+            GM.Data.levelId.d = level;
+            EC.Send(EventConst.EnterCounter);
+            var night = PerformStage.Shown(Page.transitionCtrl!) ? Page.transitionCtrl! : Page.dayTransitionCtrl!;
+            Assert.Equal(title, night.Object.Find("title")!.GetComponent<Text>()!.Content);
+            lines.Add(night.Object.Find("line")!.GetComponent<Text>()!.Content);
+            TapThrough();
+            stage.Host.StepSeconds(1);
+            Page.counterCtrl!.Object.SetActive(false);
+        }
+        // The first overlay of the process and the later one tell the same night in the same words.
+        Assert.Single(lines);
+    }
+
     [Fact]
     public void Without_a_day_transition_later_counter_scenes_open_at_once()
     {
@@ -83,7 +105,7 @@ public sealed class PerformPageTests : IDisposable
         stage.Click(answer.Object.Find("confirm")!);
         var overlay = answer.answerTransition!;
         Assert.True(PerformStage.Shown(overlay));
-        Assert.StartsWith("花瓣一片接一片地开", overlay.displayText!.Content);
+        Assert.StartsWith("五个尖尖的角", overlay.displayText!.Content);
         Assert.Equal(0, stage.Heard(EventConst.ConfirmMagicAnswer));
 
         TapThrough();

@@ -20,7 +20,7 @@ public sealed class SolutionRecordCardTests : IDisposable
     {
         GM.Data.AddSolution(2, 2, 5f, 24f);
         GM.Data.AddSolution(2, 3, 6.25f, 4.5f);
-        GM.Data.lastSolvedLevel = 2;
+        GM.Data.lastSolvedLevel.d = 2;
 
         EC.Send(EventConst.ShowMagicAnswer, 2);
 
@@ -30,10 +30,22 @@ public sealed class SolutionRecordCardTests : IDisposable
     }
 
     [Fact]
+    public void A_long_loop_reads_in_minutes()
+    {
+        GM.Data.AddSolution(2, 2, 5f, 720f);
+        GM.Data.lastSolvedLevel = 2;
+
+        EC.Send(EventConst.ShowMagicAnswer, 2);
+
+        Assert.Equal("2 支旋臂 · 臂长共 5\n转完一圈 12 分", Card.latestText!.Content);
+        Assert.Equal("最少 2 支旋臂\n最快 12 分一圈", Card.bestText!.Content);
+    }
+
+    [Fact]
     public void A_skipped_puzzle_says_so_over_the_best_kept_from_before()
     {
         GM.Data.AddSolution(2, 2, 5f, 24f);
-        GM.Data.lastSolvedLevel = 0;
+        GM.Data.lastSolvedLevel.d = 0;
 
         EC.Send(EventConst.ShowMagicAnswer, 2);
 
@@ -45,7 +57,7 @@ public sealed class SolutionRecordCardTests : IDisposable
     public void A_level_never_solved_shows_no_card()
     {
         GM.Data.AddSolution(1, 1, 4f, 6f);
-        GM.Data.lastSolvedLevel = 1;
+        GM.Data.lastSolvedLevel.d = 1;
         EC.Send(EventConst.ShowMagicAnswer, 1);
 
         EC.Send(EventConst.ShowMagicAnswer, 3);

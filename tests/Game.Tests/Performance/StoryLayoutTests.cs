@@ -56,7 +56,7 @@ public sealed class StoryLayoutTests : IDisposable
     public void The_magic_answer_s_parts_do_not_overlap(int width, int height)
     {
         GM.Data.AddSolution(1, 1, 4f, 6f);
-        GM.Data.lastSolvedLevel = 1;
+        GM.Data.lastSolvedLevel.d = 1;
         EC.Send(EventConst.ShowMagicAnswer, 1);
         Resize(width, height);
         Assert.True(stage.Root.Find("magicAnswer/record")!.ActiveSelf);

@@ -141,7 +141,7 @@ public sealed class EndingTests : IDisposable
     {
         var start = Now;
         Ending.Show(() => exits.Add(Now - start));
-        Assert.Equal("END", Ending.displayText!.Content);
+        Assert.Equal("完", Ending.displayText!.Content);
         stage.Host.StepSeconds(0.8);
         Assert.InRange(PerformStage.AlphaOf(Ending), 0.97f, 1f);
 

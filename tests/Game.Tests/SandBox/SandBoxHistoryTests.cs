@@ -17,7 +17,7 @@ public sealed class SandBoxHistoryTests : SandBoxStage
 
     /// <summary>Everything undo must bring back: the exported pattern and each live joint's id, name, place and speed.</summary>
     private (string Pattern, List<(int Id, string Name, Vector3 Position, float Speed, bool Trail)> Joints) State() =>
-        (Json.Serialize(Edition.ExportToPatternData()),
+        (Json.Serialize(Edition.ExportToPatternData(), GameJsonTypes.Default),
             Edition.EditionInfo.nodes.Select(n => (n.id, n.JointTransform!.Object.Name, n.JointTransform.Position, n.angularSpeed, n.isRender)).ToList());
 
     /// <summary>Root → A (up) → B (right of A), and C on the root to the right: registry order root, A, B, C.</summary>

@@ -198,7 +198,8 @@ public sealed class SandBoxKeysTests : SandBoxStage
     [InlineData(30f, 90f, "12 秒")]
     [InlineData(30f, -45f, "24 秒")]
     [InlineData(48f, 96f, "7.5 秒")]
-    [InlineData(0f, 0.4f, "∞")]
+    [InlineData(0f, 0.004f, "∞")] // below half a hundredth: no loop at all
+    [InlineData(0f, 0.09f, "1 小时 7 分 · 不计圈")] // a 4000 s loop is named but not timed
     public void The_loop_ring_shows_the_period_and_fills_over_it(float firstSpeed, float secondSpeed, string label)
     {
         TwoArms();

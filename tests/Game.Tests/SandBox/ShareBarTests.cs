@@ -14,7 +14,7 @@ public sealed class ShareBarTests : SandBoxStage
 
     private string Tip => Control<Text>("ShareTipText").Content;
 
-    private string Machine => Json.Serialize(Edition.ExportToPatternData());
+    private string Machine => Json.Serialize(Edition.ExportToPatternData(), GameJsonTypes.Default);
 
     private void BuildTwoArms()
     {
@@ -47,7 +47,7 @@ public sealed class ShareBarTests : SandBoxStage
 
         var reading = ShareCode.Decode(Host.Clipboard.GetText());
         Assert.True(reading.IsPattern, reading.Tip);
-        Assert.Equal(Machine, Json.Serialize(reading.Pattern));
+        Assert.Equal(Machine, Json.Serialize(reading.Pattern, GameJsonTypes.Default));
         Assert.Equal("图案码已复制到剪贴板", Tip);
         Assert.Equal(ShareBar.TipState, Control<Animator>("ShareTip").CurrentState);
     }

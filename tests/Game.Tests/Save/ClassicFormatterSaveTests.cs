@@ -152,7 +152,7 @@ public sealed class ClassicFormatterSaveTests
     {
         private static readonly Dictionary<string, Type> Allowed = new[]
         {
-            typeof(GameModel), typeof(SavedField<int>), typeof(SavedField<bool>), typeof(SavedField<List<PatternData>>),
+            typeof(GameModel), typeof(SavedField<int>), typeof(SavedField<bool>), typeof(SavedField<List<PatternData>>), typeof(SavedField<PatternData>),
             typeof(PatternData), typeof(NodeData), typeof(List<PatternData>), typeof(List<NodeData>),
             typeof(PatternData[]), typeof(NodeData[]),
             typeof(SavedField<List<LevelRecord>>), typeof(LevelRecord), typeof(List<LevelRecord>), typeof(LevelRecord[]),

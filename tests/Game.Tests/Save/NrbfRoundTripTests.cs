@@ -23,7 +23,7 @@ public sealed class NrbfRoundTripTests
         var root = NrbfDecoder.DecodeClassRecord(new MemoryStream(bytes));
 
         Assert.True(root.TypeNameMatches(typeof(GameModel)));
-        Assert.Equal(new[] { "isActiveMusic", "isActiveSound", "isEndingReached", "isStoryUnderWay", "levelId", "levelRecords", "savedPatterns" },
+        Assert.Equal(new[] { "isActiveMusic", "isActiveSound", "isEndingReached", "isStoryUnderWay", "lastSolvedLevel", "levelId", "levelRecords", "savedPatterns", "storyMachine", "storyStep" },
             root.MemberNames.Order(StringComparer.Ordinal));
         Assert.Equal(3, root.GetClassRecord("levelId")!.GetInt32("d"));
         Assert.False(root.GetClassRecord("isActiveMusic")!.GetBoolean("d"));
@@ -40,7 +40,8 @@ public sealed class NrbfRoundTripTests
     }
 
     [Theory]
-    [InlineData("levelId", "isActiveMusic", "isActiveSound", "savedPatterns", "isStoryUnderWay", "isEndingReached", "levelRecords")]
+    [InlineData("levelId", "isActiveMusic", "isActiveSound", "savedPatterns", "isStoryUnderWay", "isEndingReached", "levelRecords", "storyStep",
+        "storyMachine", "lastSolvedLevel")]
     [InlineData("level", "arms", "armLength", "period", "fewestArms", "shortestPeriod")]
     [InlineData("name", "children", "isLoop", "isShowTrace", "trailLife", "angleSnap", "lenUnit", "lenProportion")]
     [InlineData("angleSpeed", "angle", "length", "isRender", "children")]
@@ -59,7 +60,7 @@ public sealed class NrbfRoundTripTests
     {
         var text = System.Text.Encoding.UTF8.GetString(Write(SaveSamples.Rich()));
 
-        foreach (var absent in new[] { "itemInv", "levelState", "chapterLevel", "lastSolvedLevel", "isMobile", "IsNodeDragging", "MaxLevel", "AngleSpeedUnit" })
+        foreach (var absent in new[] { "itemInv", "levelState", "chapterLevel", "isMobile", "IsNodeDragging", "MaxLevel", "AngleSpeedUnit" })
             Assert.DoesNotContain(absent, text);
     }
 

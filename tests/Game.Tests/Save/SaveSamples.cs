@@ -42,12 +42,14 @@ internal static class SaveSamples
         model.savedPatterns.d.Add(new PatternData());
         model.savedPatterns.d.Add(new PatternData { name = "深", children = { Chain(40) } });
         model.isStoryUnderWay.d = true;
+        model.storyStep.d = (int)LevelState.MagicLevel;
+        model.storyMachine.d = new PatternData { name = "半成", lenProportion = 2, children = { Chain(2, 45f) } };
         model.AddSolution(2, 3, 6.5f, 12f);
         model.AddSolution(2, 2, 5f, 24f);
         model.itemInv.Add(new MagicItem());
         model.levelState = LevelState.MagicLevel;
         model.chapterLevel = 2;
-        model.lastSolvedLevel = 2;
+        model.lastSolvedLevel.d = 2;
         return model;
     }
 

@@ -38,6 +38,8 @@ public sealed class StorageManagerTests : ServiceTestBase
         Assert.Equal(saved.savedPatterns.d.Count, loaded.savedPatterns.d.Count);
         for (var i = 0; i < saved.savedPatterns.d.Count; i++)
             SaveSamples.AssertSame(saved.savedPatterns.d[i], loaded.savedPatterns.d[i]);
+        Assert.Equal(LevelState.MagicLevel, loaded.ContinueStep);
+        SaveSamples.AssertSame(saved.storyMachine.d!, loaded.storyMachine.d!);
         Assert.Empty(loaded.itemInv);
         Assert.Equal(LevelState.None, loaded.levelState);
         Assert.Empty(Logs.Lines);

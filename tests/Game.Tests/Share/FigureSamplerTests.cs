@@ -23,6 +23,29 @@ public class FigureSamplerTests
         Assert.True(Vector2.Distance(path.Points[0], path.Points[^1]) < 1e-3f);
     }
 
+    /// <summary>Speeds in hundredths set the loop: the exported loop of every joint ends where it began.</summary>
+    [Theory]
+    [InlineData(720.0, new[] { 60f, 0.5f })]
+    [InlineData(3600.0, new[] { 37.3f, -71.9f, 113.7f, -29.1f, 61.3f, -143.9f })]
+    public void A_loop_set_by_hundredths_closes_every_path(double period, float[] speeds)
+    {
+        var pattern = new PatternData();
+        var list = pattern.children;
+        foreach (var speed in speeds)
+        {
+            var arm = Arm(1.5f, 45f * list.Count, speed);
+            list.Add(arm);
+            list = arm.children;
+        }
+
+        var figure = FigureSampler.Sample(pattern, 0.01f);
+
+        Assert.True(figure.IsLoop);
+        Assert.Equal(period, figure.Duration, 3);
+        Assert.Equal(speeds.Length, figure.Paths.Count);
+        Assert.All(figure.Paths, p => Assert.True(Vector2.Distance(p.Points[0], p.Points[^1]) < 1e-4f));
+    }
+
     [Fact]
     public void Joints_follow_the_sum_of_the_speeds_above_them()
     {
@@ -41,17 +64,17 @@ public class FigureSamplerTests
     }
 
     [Fact]
-    public void A_machine_without_a_loop_is_drawn_over_its_trail_life()
+    public void A_machine_without_a_timed_loop_is_drawn_over_its_trail_life()
     {
-        var pattern = Of(Arm(4f, 0f, 0.4f));
+        var pattern = Of(Arm(4f, 0f, 0.09f)); // a 4000 s period, past the longest timed loop
         pattern.trailLife = 20f;
 
         var figure = FigureSampler.Sample(pattern, 0.001f);
 
         Assert.False(figure.IsLoop);
         Assert.Equal(20f, figure.Duration);
-        // 0.4°/s for 20 s: the arm has turned 8°.
-        Assert.Equal(4f * Dir(8f).Y, figure.Paths[0].Points[^1].Y, 3);
+        // 0.09°/s for 20 s: the arm has turned 1.8°.
+        Assert.Equal(4f * Dir(1.8f).Y, figure.Paths[0].Points[^1].Y, 3);
     }
 
     [Fact]

@@ -29,5 +29,5 @@ internal static class SharePatterns
     }
 
     /// <summary>Serialized form, to compare two patterns field by field at every depth.</summary>
-    public static string Fingerprint(PatternData pattern) => Json.Serialize(pattern);
+    public static string Fingerprint(PatternData pattern) => Json.Serialize(pattern, GameJsonTypes.Default);
 }

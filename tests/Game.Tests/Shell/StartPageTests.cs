@@ -173,6 +173,28 @@ public sealed class StartPageTests : ShellStage
         Assert.True(Host.QuitRequested);
     }
 
+    [Fact]
+    public void The_staff_panel_names_the_licence_files_and_every_line_fits_apart_inside_it()
+    {
+        EnterStartPage();
+        Click("menu/staff");
+        var panel = Find("staffPanel/panel");
+        var texts = panel.GetComponentsInChildren<Text>().Where(t => t.Object.Parent == panel).ToList();
+        var shown = string.Join("\n", texts.Select(t => t.Content));
+
+        Assert.Contains("LICENSE.txt", shown);
+        Assert.Contains("THIRD-PARTY-NOTICES.txt", shown);
+        var inside = panel.RectTransform!.WorldRect;
+        var heading = Find("staffPanel/panel/heading").RectTransform!.WorldRect;
+        foreach (var text in texts)
+        {
+            var rect = text.Object.RectTransform!.WorldRect;
+            Assert.Equal(rect, rect.Intersect(inside));
+            Assert.False(rect.Overlaps(heading), $"{text.Content} overlaps the heading");
+            Assert.DoesNotContain(texts, other => other != text && other.Object.RectTransform!.WorldRect.Overlaps(rect));
+        }
+    }
+
     [Theory]
     [InlineData("staffPanel")]
     [InlineData("chapterPanel")]

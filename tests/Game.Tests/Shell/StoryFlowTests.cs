@@ -46,7 +46,8 @@ public sealed class StoryFlowTests : ShellStage
                 .Append("ShowEndTransition"),
             Story.Heard);
         Assert.Equal(3, GM.Data.levelId.d);
-        LevelState[] level = [LevelState.HeroSelect, LevelState.HeroStory, LevelState.MagicLevel, LevelState.MagicAnswer, LevelState.AnchorList];
+        LevelState[] level = [LevelState.HeroSelect, LevelState.HeroStory, LevelState.MagicLevel, LevelState.MagicAnswer, LevelState.AnchorList,
+            LevelState.LevelSettlement];
         Assert.Equal(new[] { LevelState.None }.Concat(level).Concat(level).Concat(level), states);
         RunUntilPage("StartPage");
         Assert.Single(Story.Heard, "ShowEndTransition");

@@ -29,6 +29,14 @@ internal sealed class StoryPlayer
 
     private const int ShopkeepersKeepsake = 4;
 
+    /// <summary>What is left by level: a visitor who went home took their keepsake and their memory with them.</summary>
+    private static readonly Dictionary<int, (int[] Cabinet, int[] Counter)> LeftInTheShop = new()
+    {
+        [1] = ([1, 2, 3, 4, 5], [1, 2, 3]),
+        [2] = ([2, 3, 4, 5], [1, 3]),
+        [3] = ([2, 4, 5], [1]),
+    };
+
     private readonly ShippedGame game;
     private int solvedLoops;
 
@@ -58,6 +66,14 @@ internal sealed class StoryPlayer
     /// to the end of its closing dialog.</summary>
     public void PlayLevel(int level, bool firstNight)
     {
+        PlayToPuzzle(level, firstNight);
+        SolvePuzzle(level);
+        PlayFromAnswer(level);
+    }
+
+    /// <summary>Plays <paramref name="level"/> from its night transition to the end of its opening dialog.</summary>
+    public void PlayToPuzzle(int level, bool firstNight)
+    {
         Until(() => StoryPage is { } p && game.OverlayGone && Shown(Night(p, firstNight)), "the night before level " + level);
         var page = StoryPage!;
         var night = Night(page, firstNight);
@@ -66,17 +82,20 @@ internal sealed class StoryPlayer
 
         var counter = page.counterCtrl!;
         Assert.True(Shown(counter));
+        Assert.Equal(LeftInTheShop[level].Counter, counter.Object.GetComponentsInChildren<MemoryItem>().Select(m => m.id));
         Host.Click(CenterOf(counter.revealButton!.Object));
         Until(() => Shown(counter.counterTransition!), "the visitor's arrival");
         TapWhile(() => Shown(counter.counterTransition!));
 
         Until(() => Shown(page.dialogCtrl!), "the opening dialog");
         TapWhile(() => Shown(page.dialogCtrl!));
+    }
 
-        SolvePuzzle(level);
-
-        Until(() => StoryPage is { } next && next != page && Shown(next.magicAnswerCtrl!) && game.OverlayGone, "the answer");
-        page = StoryPage!;
+    /// <summary>Plays <paramref name="level"/> from its answer, once the story page shows it, to the end of its closing dialog.</summary>
+    public void PlayFromAnswer(int level)
+    {
+        Until(() => StoryPage is { } next && Shown(next.magicAnswerCtrl!) && game.OverlayGone, "the answer");
+        var page = StoryPage!;
         var answer = LastAnswer = page.magicAnswerCtrl!;
         Assert.True(answer.Object.Find("ring/root" + level)!.ActiveSelf);
         Host.Click(CenterOf(answer.Object.Find("confirm")!));
@@ -84,6 +103,7 @@ internal sealed class StoryPlayer
 
         var cabinet = page.cabinetCtrl!;
         Until(() => Shown(cabinet), "the cabinet");
+        Assert.Equal(LeftInTheShop[level].Cabinet, cabinet.Object.GetComponentsInChildren<AnchorItem>().Select(a => a.anchorId));
         Host.Click(CenterOf(cabinet.Object.Find("case/anchor" + ShopkeepersKeepsake)!));
         Host.StepSeconds(1);
         Assert.True(Shown(cabinet), "a wrong keepsake closed the cabinet");
@@ -100,17 +120,30 @@ internal sealed class StoryPlayer
     /// <summary>Waits for the level page, builds the level's machine, runs it and waits until the level is solved.</summary>
     public void SolvePuzzle(int level)
     {
+        var ctrl = OpenPuzzle(level);
+        new MachineDriver(Host, ctrl.edition!).BuildChain(Machines[level]);
+        RunToSolve(level);
+    }
+
+    /// <summary>Waits for the level page of <paramref name="level"/> and its first frame.</summary>
+    public MagicLevelCtrl OpenPuzzle(int level)
+    {
         Until(() => game.Page is { Name: "MagicLevelRoot" } && game.OverlayGone, "the puzzle of level " + level);
         Host.StepFrame();
+        Assert.Equal(LevelState.MagicLevel, GM.Data.levelState);
+        return game.Page!.GetComponent<MagicLevelCtrl>()!;
+    }
+
+    /// <summary>Starts the machine on the open level page and waits until the level is solved.</summary>
+    public void RunToSolve(int level)
+    {
         var page = game.Page!;
         var ctrl = page.GetComponent<MagicLevelCtrl>()!;
-        Assert.Equal(LevelState.MagicLevel, GM.Data.levelState);
-        new MachineDriver(Host, ctrl.edition!).BuildChain(Machines[level]);
         var before = solvedLoops;
         Host.Click(page.FindDeep("RunButton")!.RectTransform!.WorldRect.Center);
         Assert.True(ctrl.running!.IsRotating, "the machine did not start");
         Until(() => solvedLoops == before + 1, "solved loop on level " + level);
-        Assert.All(ctrl.running.Markers, m => Assert.True(m.IsHit));
+        Assert.All(ctrl.judge!.Markers, m => Assert.True(m.IsHit));
     }
 
     public static bool Shown(Component panel) => panel.Object.ActiveSelf;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using MemoryOrbits.Engine;
 using MemoryOrbits.Game.Const;
 using MemoryOrbits.Game.Game.StartScene;
@@ -58,6 +59,99 @@ public sealed class StoryProgressTests : IDisposable
 
         Assert.Equal([301, 401], dialogs);
         Assert.Equal(2, GM.Data.RecordOf(2)!.arms);
+    }
+
+    [Fact]
+    public void A_game_killed_on_a_half_built_puzzle_continues_on_that_puzzle_with_the_machine_as_built()
+    {
+        using (var first = new ShippedGame(dataFolder))
+        {
+            var player = new StoryPlayer(first);
+            player.Click("menu/start");
+            player.PlayPrologue();
+            player.PlayToPuzzle(1, firstNight: true);
+            var ctrl = player.OpenPuzzle(1);
+            new MachineDriver(first.Host, ctrl.edition!).BuildChain((4f, 90f, "45"));
+            first.Host.StepSeconds(0.5);
+            // No quit: the process ends as a killed one does, with only what was already written.
+        }
+
+        using var second = new ShippedGame(dataFolder);
+        var again = new StoryPlayer(second);
+        var dialogs = new List<int>();
+        EC.On(EventConst.StartDialog, o => dialogs.Add((int)o!));
+        again.Click("menu/continue");
+        var puzzle = again.OpenPuzzle(1);
+        var nodes = puzzle.edition!.EditionInfo.nodes.List;
+        Assert.Equal(2, nodes.Count);
+        Assert.Equal((45f, 4f), (nodes[1].angularSpeed, nodes[1].distance));
+        Assert.Equal(Vector3.Zero, nodes[0].JointTransform!.Position);
+        again.RunToSolve(1);
+        again.PlayFromAnswer(1);
+
+        // Only the closing dialog of the night was left to play; then the next night begins at its counter.
+        Assert.Equal([201], dialogs);
+        again.Until(() => GM.Data.levelId.d == 2, "level 2 after level 1");
+        Assert.Null(GM.Data.storyMachine.d);
+    }
+
+    [Fact]
+    public void A_game_killed_on_the_answer_continues_on_that_answer_with_the_machine_that_solved_it()
+    {
+        using (var first = new ShippedGame(dataFolder))
+        {
+            var player = new StoryPlayer(first);
+            player.Click("menu/start");
+            player.PlayPrologue();
+            player.PlayToPuzzle(1, firstNight: true);
+            player.SolvePuzzle(1);
+            player.Until(() => player.StoryPage?.magicAnswerCtrl is { } answer && StoryPlayer.Shown(answer), "the answer");
+            first.Host.StepSeconds(0.5);
+        }
+
+        using var second = new ShippedGame(dataFolder);
+        var again = new StoryPlayer(second);
+        again.Click("menu/continue");
+        again.Until(() => again.StoryPage?.magicAnswerCtrl is { } answer && StoryPlayer.Shown(answer) && second.OverlayGone, "the answer again");
+        var card = again.StoryPage!.magicAnswerCtrl!.recordCard!;
+        Assert.Equal("1 支旋臂 · 臂长共 4\n转完一圈 6 秒", card.latestText!.Content);
+        again.PlayFromAnswer(1);
+    }
+
+    [Fact]
+    public void Starting_over_a_story_under_way_asks_first_and_once_started_over_continue_follows_the_save()
+    {
+        SaveStoryAt(level: 3);
+        using var game = new ShippedGame(dataFolder);
+        var player = new StoryPlayer(game);
+        var question = game.Page!.FindDeep("startOver")!;
+
+        // The keyboard's first key finds the focus on cancel, and Enter then cancels; so does Escape.
+        player.Click("menu/start");
+        Assert.True(question.ActiveSelf, "starting over did not ask");
+        game.Host.Key(Key.Tab);
+        Assert.Same(question.Find("panel/cancelStartOver"), KeyboardNavigation.For(game.Host).Focused);
+        game.Host.Key(Key.Enter);
+        game.Host.StepFrames(2);
+        Assert.False(question.ActiveSelf, "Enter on the focused answer did not cancel");
+        player.Click("menu/start");
+        Assert.True(question.ActiveSelf);
+        game.Host.Key(Key.Escape);
+        game.Host.StepFrames(2);
+        Assert.False(question.ActiveSelf, "Escape did not cancel");
+        Assert.Equal((3, true), (SM.Ins.Load<GameModel>().levelId.d, GM.Data.CanContinue));
+
+        player.Click("menu/start");
+        player.Click("startOver/panel/confirmStartOver");
+        player.PlayPrologue();
+        player.Until(() => player.StoryPage?.transitionCtrl is { } night && StoryPlayer.Shown(night), "the first night");
+        GM.Ins.BackToHome();
+        Assert.True(game.RunUntilPage("StartPage"));
+        game.Host.StepFrames(2);
+        Assert.Equal((1, true), (SM.Ins.Load<GameModel>().levelId.d, SM.Ins.Load<GameModel>().isStoryUnderWay.d));
+
+        player.Click("menu/continue");
+        player.PlayToPuzzle(1, firstNight: false);
     }
 
     [Fact]
@@ -159,15 +253,27 @@ public sealed class StoryProgressTests : IDisposable
     }
 
     /// <summary>Writes the save of a story played to its end, with a record of level 2 only.</summary>
-    private void SaveEndingReached()
+    private void SaveEndingReached() => WriteSave(model =>
+    {
+        model.levelId.d = 3;
+        model.isEndingReached.d = true;
+        model.AddSolution(2, 2, 5f, 12f);
+    });
+
+    /// <summary>Writes the save of a story under way at the counter of <paramref name="level"/>.</summary>
+    private void SaveStoryAt(int level) => WriteSave(model =>
+    {
+        model.levelId.d = level;
+        model.isStoryUnderWay.d = true;
+    });
+
+    private void WriteSave(Action<GameModel> fill)
     {
         var previous = PersistentData.Root;
         PersistentData.Root = dataFolder;
         SM.Ins.BindService(new LocalFileSaveService());
         var model = new GameModel();
-        model.levelId.d = 3;
-        model.isEndingReached.d = true;
-        model.AddSolution(2, 2, 5f, 12f);
+        fill(model);
         SM.Ins.Save(model);
         PersistentData.Root = previous;
         SM.Ins.BindService(new LocalFileSaveService());

@@ -56,7 +56,8 @@ public sealed class WholeStoryTests : IDisposable
         Assert.Equal((3, true, false), (saved.levelId.d, saved.isEndingReached.d, saved.isStoryUnderWay.d));
         Assert.Equal([1, 2, 3], saved.levelRecords.d.Select(r => r.level));
         // The ending leaves the last state in place: going home after it does not pass through the home button.
-        LevelState[] onePass = [LevelState.HeroSelect, LevelState.HeroStory, LevelState.MagicLevel, LevelState.MagicAnswer, LevelState.AnchorList];
+        LevelState[] onePass = [LevelState.HeroSelect, LevelState.HeroStory, LevelState.MagicLevel, LevelState.MagicAnswer, LevelState.AnchorList,
+            LevelState.LevelSettlement];
         Assert.Equal([LevelState.None, .. onePass, .. onePass, .. onePass], states);
         var complaints = game.Logs.Lines.Where(l => l.Level != LogLevel.Info).Select(l => l.Message).ToList();
         Assert.True(complaints.Count == 0, string.Join(" | ", complaints));

@@ -24,7 +24,7 @@ public class LevelMachineCodeTests
         var reading = ShareCode.Decode(code);
 
         Assert.True(reading.IsPattern, reading.Tip);
-        Assert.Equal(Json.Serialize(machine), Json.Serialize(reading.Pattern));
+        Assert.Equal(Json.Serialize(machine, GameJsonTypes.Default), Json.Serialize(reading.Pattern, GameJsonTypes.Default));
         Assert.True(code.Length < 80, $"{code} is long for {machine.GetNodeNum()} joints");
     }
 }

@@ -29,7 +29,7 @@ public sealed class PatternExportCommandTests : IDisposable
     public void A_pattern_file_exports_the_same_loop_as_the_game()
     {
         var input = File("clover.json");
-        System.IO.File.WriteAllText(input, Json.Serialize(NodeEdition.DeepCopyPatternData(Clover)));
+        System.IO.File.WriteAllText(input, Json.Serialize(NodeEdition.DeepCopyPatternData(Clover), GameJsonTypes.Default));
 
         var (code, output, error) = Run(input, "--svg", File("out.svg"), "--png", File("out.png"), "--scale", "2");
 
@@ -55,7 +55,7 @@ public sealed class PatternExportCommandTests : IDisposable
             },
         };
         var input = asCode ? ShareCode.Encode(pattern) : File("coloured.json");
-        if (!asCode) System.IO.File.WriteAllText(input, Json.Serialize(pattern));
+        if (!asCode) System.IO.File.WriteAllText(input, Json.Serialize(pattern, GameJsonTypes.Default));
 
         Assert.Equal(0, Run(input, "--svg", File("out.svg"), "--png", File("out.png")).Code);
 
@@ -156,7 +156,7 @@ public sealed class PatternExportCommandTests : IDisposable
     {
         var pattern = Clover;
         pattern.name = "\0星\a";
-        System.IO.File.WriteAllText(File("named.json"), Json.Serialize(pattern));
+        System.IO.File.WriteAllText(File("named.json"), Json.Serialize(pattern, GameJsonTypes.Default));
 
         var (code, _, error) = Run(File("named.json"), "--svg", File("out.svg"));
 
@@ -175,7 +175,7 @@ public sealed class PatternExportCommandTests : IDisposable
             list.Add(arm);
             list = arm.children;
         }
-        System.IO.File.WriteAllText(File("deep.json"), Json.Serialize(deep));
+        System.IO.File.WriteAllText(File("deep.json"), Json.Serialize(deep, GameJsonTypes.Default));
 
         var (code, _, error) = Run(File("deep.json"), "--svg", File("out.svg"));
 

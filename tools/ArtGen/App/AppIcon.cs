@@ -5,16 +5,27 @@ namespace MemoryOrbits.Tools.ArtGen.App;
 
 /// <summary>
 /// The window's icon: a night-blue rounded tile holding a gold two-arm machine, its faint orbit rings and the
-/// glowing path its outer joint traces. Drawn large; the window system scales it down.
+/// glowing path its outer joint traces. Drawn large; the window system scales it down. The desktop icons of the
+/// published game (<see cref="DesktopIcons"/>) are the same drawing at other sizes.
 /// </summary>
 public static class AppIcon
 {
     public const string AssetPath = "App/icon";
 
+    /// <summary>The side the drawing is laid out at; other sizes scale it.</summary>
+    public const int DesignSize = 256;
+
     public static IEnumerable<Picture> All()
     {
-        yield return new(AssetPath, 256, 256, Draw);
+        yield return At(DesignSize);
     }
+
+    /// <summary>The icon drawn at <paramref name="size"/>×<paramref name="size"/> pixels.</summary>
+    public static Picture At(int size) => new(AssetPath, size, size, (c, s) =>
+    {
+        c.Scale(s.Width / DesignSize);
+        Draw(c, new SKSize(DesignSize, DesignSize));
+    });
 
     private static void Draw(SKCanvas c, SKSize s)
     {

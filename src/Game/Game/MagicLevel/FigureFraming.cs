@@ -8,12 +8,15 @@ namespace MemoryOrbits.Game.Game.MagicLevel;
 /// <summary>
 /// When the machine starts, glides and zooms the view so the whole figure shows: every target of the level and
 /// the circle the machine can reach (the root plus its longest chain of arms), in the part of the screen above
-/// the toolbar. While the player builds, the view stays where the player left it.
+/// the toolbar, below the top card and right of the side card. While the player builds, the view stays where the
+/// player left it, unless the side card opens over a target: then the figure is framed clear of it.
 /// </summary>
 public sealed class FigureFraming : Component
 {
     public NodeEdition? edition;
-    public TrailRunning? running;
+
+    /// <summary>The puzzle's judge, whose targets are framed too; none in the sandbox.</summary>
+    public PuzzleJudge? judge;
 
     /// <summary>The page's toolbar; the figure is framed above its top edge. May be none.</summary>
     public RectTransform? toolbar;
@@ -24,8 +27,14 @@ public sealed class FigureFraming : Component
     /// <summary>Share of the screen's height kept free at the top for the page's labels.</summary>
     public float topInset = 0.12f;
 
-    /// <summary>A card across the top of the page (the tutorial); while it shows, the figure is framed below it.</summary>
-    public RectTransform? topCard;
+    /// <summary>Cards across the top of the page (the tutorial, the lesson); while one shows, the figure is framed below it.</summary>
+    public RectTransform[] topCards = [];
+
+    /// <summary>A card down the left of the page (the hints); while it shows, the figure is framed to its right.</summary>
+    public RectTransform? sideCard;
+
+    /// <summary>Screen pixels kept between a card and a target.</summary>
+    public float cardGap = 12f;
 
     /// <summary>Seconds of the glide.</summary>
     public float seconds = 0.5f;
@@ -47,8 +56,10 @@ public sealed class FigureFraming : Component
 
         var bottom = toolbar is not null ? Math.Clamp(toolbar.WorldRect.Y + toolbar.WorldRect.Height, 0f, screen.Y * 0.5f) : 0f;
         var top = screen.Y * (1f - topInset);
-        if (topCard is not null && topCard.Object.ActiveInHierarchy) top = Math.Min(top, topCard.WorldRect.Y);
-        var unitsPerPixel = MathF.Max(bounds.Height / (top - bottom), bounds.Width / screen.X);
+        foreach (var card in topCards)
+            if (card.Object.ActiveInHierarchy) top = Math.Min(top, card.WorldRect.Y);
+        var left = sideCard is not null && sideCard.Object.ActiveInHierarchy ? Math.Clamp(sideCard.WorldRect.XMax + cardGap, 0f, screen.X * 0.5f) : 0f;
+        var unitsPerPixel = MathF.Max(bounds.Height / (top - bottom), bounds.Width / (screen.X - left));
         var size = unitsPerPixel * screen.Y / 2f;
         if (Alive(camCtrl) && camCtrl!.InitialZoom > 0f)
         {
@@ -61,9 +72,26 @@ public sealed class FigureFraming : Component
             cam.OrthographicSize = size;
         }
         // Put the figure's centre in the middle of the free band rather than the middle of the screen.
-        var free = (bottom + top) / 2f - screen.Y / 2f;
-        var centre = bounds.Center - new Vector2(0f, free * size * 2f / screen.Y);
+        var free = new Vector2((left + screen.X) / 2f - screen.X / 2f, (bottom + top) / 2f - screen.Y / 2f);
+        var centre = bounds.Center - free * size * 2f / screen.Y;
         cam.Transform.TweenPosition(new Vector3(centre, cam.Transform.Position.Z), seconds).SetEase(Ease.OutCubic);
+    }
+
+    /// <summary>Whether a target, as drawn on screen now, lies under <paramref name="card"/> or within the gap round it.</summary>
+    public bool CoversTarget(RectTransform card)
+    {
+        if (Host.MainCamera is not { } cam || !Alive(judge) || cam.UnitsPerPixel <= 0f) return false;
+        var area = card.WorldRect;
+        foreach (var marker in judge!.Markers)
+        {
+            var p = marker.Transform.Position;
+            var at = cam.WorldToScreen(new Vector2(p.X, p.Y));
+            var radius = (marker.sprr?.Sprite is { } sprite ? sprite.WorldSize.X * MathF.Abs(marker.sprr.Transform.LossyScale.X) / cam.UnitsPerPixel / 2f : 0f)
+                + cardGap;
+            var nearest = Vector2.Clamp(at, area.Min, area.Max);
+            if (Vector2.DistanceSquared(nearest, at) <= radius * radius) return true;
+        }
+        return false;
     }
 
     /// <summary>The targets and the reach circle round the root, with the margin round them.</summary>
@@ -72,8 +100,8 @@ public sealed class FigureFraming : Component
         var reach = Reach();
         var min = root - new Vector2(reach);
         var max = root + new Vector2(reach);
-        if (Alive(running))
-            foreach (var marker in running!.Markers)
+        if (Alive(judge))
+            foreach (var marker in judge!.Markers)
             {
                 var p = marker.Transform.Position;
                 min = Vector2.Min(min, new Vector2(p.X, p.Y));

@@ -8,7 +8,8 @@ namespace MemoryOrbits.Game.Game.MagicLevel;
 /// The level page's hints: each press of the hint button reveals the level's next hint on the hint card, up to
 /// three (the arms and their lengths; the first arm, drawn as a ghost from the root to trace over; the speeds as
 /// ratios). What a level has revealed is kept for the run, so restarting the level keeps its hints. Once all are
-/// shown, the button folds the card away and back. Without a hint asset the button stays hidden.
+/// shown, the button folds the card away and back. A card that opens over a target has the view framed clear of
+/// it. Without a hint asset the button stays hidden.
 /// </summary>
 public sealed class LevelHintCtrl : Component
 {
@@ -23,6 +24,14 @@ public sealed class LevelHintCtrl : Component
     /// <summary>The ghost of the first arm: its line and the joint at its end.</summary>
     public PolylineRenderer? ghostLine;
     public SpriteRenderer? ghostJoint;
+
+    /// <summary>Frames the figure clear of the card when the card opens over a target (optional).</summary>
+    public FigureFraming? framing;
+
+    /// <summary>Frames until the opened card's place on screen is laid out and can be checked against the targets.</summary>
+    private const int ClearanceFrames = 2;
+
+    private int clearanceIn;
 
     private LevelHints? hints;
     private int level;
@@ -46,6 +55,7 @@ public sealed class LevelHintCtrl : Component
         revealed = Math.Clamp(kept.GetValueOrDefault(level), 0, Available);
         card?.SetActive(revealed > 0);
         Refresh();
+        if (revealed > 0) clearanceIn = ClearanceFrames;
     }
 
     /// <summary>Reveals the next hint; with every hint shown, folds the card away or brings it back.</summary>
@@ -63,6 +73,14 @@ public sealed class LevelHintCtrl : Component
             card?.SetActive(!card.ActiveSelf);
         }
         Refresh();
+        if (card is { ActiveSelf: true }) clearanceIn = ClearanceFrames;
+    }
+
+    /// <summary>Once the card opened is laid out, a target under it has the view framed clear of it.</summary>
+    protected override void LateUpdate()
+    {
+        if (clearanceIn == 0 || --clearanceIn > 0) return;
+        if (card?.RectTransform is { } rect && card.ActiveInHierarchy && Alive(framing) && framing!.CoversTarget(rect)) framing.FrameFigure();
     }
 
     private void Refresh()

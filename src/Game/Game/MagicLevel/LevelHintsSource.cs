@@ -26,7 +26,7 @@ public static class LevelHintsSource
         LevelHints? hints;
         try
         {
-            hints = asset.Deserialize<LevelHints>();
+            hints = asset.Deserialize<LevelHints>(GameJsonTypes.Default);
         }
         catch (Exception e)
         {

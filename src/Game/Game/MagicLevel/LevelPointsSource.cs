@@ -27,7 +27,7 @@ public static class LevelPointsSource
         if (asset is null) return null;
         try
         {
-            var points = asset.Deserialize<LevelPoints>();
+            var points = asset.Deserialize<LevelPoints>(GameJsonTypes.Default);
             if (points is null) Log.Warning("关卡目标点为空：" + path);
             else points.FillMissing();
             return points;

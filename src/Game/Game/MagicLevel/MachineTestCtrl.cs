@@ -102,9 +102,12 @@ public sealed class MachineTestCtrl : Component
         shownSpeeds.Clear();
         shownSpeeds.AddRange(armSpeeds);
         var text = string.Format(CultureInfo.InvariantCulture, "{0} 个节点", info.nodes.Count);
-        text += TrailRunning.LoopPeriod(armSpeeds) is { } period
-            ? string.Format(CultureInfo.InvariantCulture, " · 一圈 {0:0.0} 秒", period)
-            : " · 不成圈";
+        text += TrailRunning.LoopPeriod(armSpeeds) switch
+        {
+            { } period when period <= TrailRunning.LongestTimedLoop => " · 一圈 " + PeriodText.Format(period),
+            { } period => " · 一圈 " + PeriodText.Format(period) + "，太长，不计圈",
+            _ => " · 不成圈",
+        };
         if (left >= 0) text += string.Format(CultureInfo.InvariantCulture, " · 还剩 {0:0.0} 秒", left / 10f);
         label.Content = text;
     }

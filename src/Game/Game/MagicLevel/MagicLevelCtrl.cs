@@ -11,7 +11,7 @@ namespace MemoryOrbits.Game.Game.MagicLevel;
 /// Runs one puzzle level on the level page: places the level's target markers, gives the player a fresh
 /// machine with only its root at the origin, turns the page's buttons into runner calls, keeps the zoom slider
 /// and the camera in step and plays the start and solved effects. The level ends on <c>FinishMagicLevel</c>,
-/// sent by the runner after a solved loop or at once by <see cref="OnFinish"/>.
+/// sent by the judge after a solved loop or at once by <see cref="OnFinish"/>.
 /// </summary>
 public sealed class MagicLevelCtrl : Component
 {
@@ -24,6 +24,9 @@ public sealed class MagicLevelCtrl : Component
 
     public NodeEdition? edition;
     public TrailRunning? running;
+
+    /// <summary>The level's judge beside the runner: targets, light budget, verdict.</summary>
+    public PuzzleJudge? judge;
 
     /// <summary>The step indicator of the page; it runs on its own.</summary>
     public StepIndicator? indicator;
@@ -71,16 +74,16 @@ public sealed class MagicLevelCtrl : Component
     {
         zoomSlider?.OnValueChanged.RemoveListener(OnZoomSlider);
         // A page that goes within the delay after a solve must not end the level later from nowhere.
-        if (Alive(running)) running!.CancelFinish();
+        if (Alive(judge)) judge!.CancelFinish();
     }
 
-    /// <summary>Hands a copy of the level's target points to the runner, which places one marker per point.</summary>
+    /// <summary>Hands a copy of the level's target points and its light budget to the judge, which places one marker per point.</summary>
     public void SpawnMarkers()
     {
-        if (!Alive(running) || !Alive(edition)) return;
+        if (!Alive(judge) || !Alive(edition)) return;
         var points = GM.Data.Points;
         if (points is null) return;
-        running!.SetMarkerData(points.points.Select(p => new Vec2(p.x, p.y)).ToList(), edition!.nodeBaseSize);
+        judge!.SetMarkerData(points.points.Select(p => new Vec2(p.x, p.y)).ToList(), edition!.nodeBaseSize, points.lightBudget);
     }
 
     /// <summary>A fresh machine: a new pattern with its root at the origin, the runner stopped, the markers reset.</summary>
@@ -121,12 +124,13 @@ public sealed class MagicLevelCtrl : Component
     }
 
     /// <summary>
-    /// Opens the level page anew: machine, markers, camera and flags all start over. A solve still waiting to end
-    /// the level is dropped: the player asked to start over.
+    /// Opens the level page anew: machine, markers, camera and flags all start over, and the story forgets the
+    /// machine it kept. A solve still waiting to end the level is dropped: the player asked to start over.
     /// </summary>
     public void OnReset()
     {
-        if (Alive(running)) running!.CancelFinish();
+        if (Alive(judge)) judge!.CancelFinish();
+        StoryMachineKeeper.Forget();
         var pages = UIManager.Ins;
         if (pages is null)
         {
@@ -139,7 +143,7 @@ public sealed class MagicLevelCtrl : Component
     /// <summary>Ends the level at once; a solve waiting to end it is dropped so the level ends only once.</summary>
     public void OnFinish()
     {
-        if (Alive(running)) running!.CancelFinish();
+        if (Alive(judge)) judge!.CancelFinish();
         EC.Send(EventConst.FinishMagicLevel);
     }
 

@@ -27,6 +27,9 @@ public sealed class MarkerPoint : Component
     public Color pendingColor = new(1f, 0.4f, 0f, 1f);
     public Color hitColor = new(0.2f, 1f, 0.2f, 1f);
 
+    /// <summary>The dot's colour once a refused run has missed it.</summary>
+    public Color missedColor = new(0.95f, 0.2f, 0.15f, 1f);
+
     /// <summary>Radians per second of game time of the dot's alpha breathing.</summary>
     public float breathFrequency = 3f;
 
@@ -37,6 +40,7 @@ public sealed class MarkerPoint : Component
     private MarkerState state = MarkerState.Idle;
     private Vector3 initialScale = Vector3.Zero;
     private bool isFlashing;
+    private bool isMissed;
 
     public MarkerState State => state;
 
@@ -46,6 +50,9 @@ public sealed class MarkerPoint : Component
     public bool IsFlashing => isFlashing;
 
     public Vector3 InitialScale => initialScale;
+
+    /// <summary>A refused run missed this target: it shows red, as a cross, until the next run or a reset.</summary>
+    public bool IsMissed => isMissed;
 
     public void SetInitialScale(Vector3 scale)
     {
@@ -60,13 +67,14 @@ public sealed class MarkerPoint : Component
         if (sprr is not null) sprr.Color = pendingColor;
         ShowShape(pendingSprite);
         isFlashing = false;
+        isMissed = false;
     }
 
     protected override void Update()
     {
         if (isFlashing || sprr is null) return;
         var a = Math.Clamp(((float)Math.Sin(Time.Time * breathFrequency) + 1f) / 2f, 0f, 1f);
-        var range = state == MarkerState.Idle ? idleBreathAlpha : hitBreathAlpha;
+        var range = state == MarkerState.Idle && !isMissed ? idleBreathAlpha : hitBreathAlpha;
         var alpha = range.X + (range.Y - range.X) * a;
         sprr.Color = sprr.Color.WithAlpha(alpha);
     }
@@ -100,21 +108,34 @@ public sealed class MarkerPoint : Component
             effSprr.Color = effSprr.Color.WithAlpha(0f);
         }
         isFlashing = false;
+        isMissed = false;
+    }
+
+    /// <summary>
+    /// Marks the target as missed by a refused run: it flashes red and stays a red cross until the next run or a
+    /// reset.
+    /// </summary>
+    public void MarkMissed()
+    {
+        if (state != MarkerState.Idle) return;
+        KillDotTweens();
+        isMissed = true;
+        FlashRed();
     }
 
     /// <summary>
     /// Shows that a loop missed this target: the dot goes from red back to orange over a second, as a cross while
-    /// it is red.
+    /// it is red; a marker marked missed settles on its missed colour and keeps the cross.
     /// </summary>
     public void FlashRed()
     {
         if (sprr is null) return;
         isFlashing = true;
         ShowShape(missSprite);
-        sprr.TweenColor(pendingColor, 1f, from: FlashColor).OnComplete(() =>
+        sprr.TweenColor(isMissed ? missedColor : pendingColor, 1f, from: FlashColor).OnComplete(() =>
         {
             isFlashing = false;
-            if (state == MarkerState.Idle) ShowShape(pendingSprite);
+            if (state == MarkerState.Idle && !isMissed) ShowShape(pendingSprite);
         });
     }
 

@@ -19,11 +19,11 @@ public sealed partial class NodeEdition
     }
 
     /// <summary>
-    /// Replaces the machine by a copy of <paramref name="pd"/>: the root at the centre of the view and every arm
-    /// at its rest angle and length, registered root first, then the arms depth-first in list order. A pattern
-    /// without arms leaves no joint at all.
+    /// Replaces the machine by a copy of <paramref name="pd"/>: the root at <paramref name="rootAt"/> (the centre of
+    /// the view when none is given) and every arm at its rest angle and length, registered root first, then the
+    /// arms depth-first in list order. A pattern without arms leaves no joint at all.
     /// </summary>
-    public void ImportFromPatternData(PatternData? pd)
+    public void ImportFromPatternData(PatternData? pd, Vector2? rootAt = null)
     {
         if (pd is null)
         {
@@ -36,7 +36,7 @@ public sealed partial class NodeEdition
         MarkChanged();
         if (editingPatternData.children.Count == 0) return;
 
-        var centre = Host.MainCamera?.ViewportToWorld(new Vector2(0.5f, 0.5f)) ?? Vector2.Zero;
+        var centre = rootAt ?? Host.MainCamera?.ViewportToWorld(new Vector2(0.5f, 0.5f)) ?? Vector2.Zero;
         var joint = MachineParts.CloneJoint(Res.Common.rootJoint, Object, editingPatternData.name);
         if (joint is null) return;
         joint.Transform.LocalScale = new Vector3(nodeBaseSize);
@@ -62,7 +62,7 @@ public sealed partial class NodeEdition
 
     /// <summary>The pattern written as JSON and read back: equal fields at every depth, nothing shared.</summary>
     public static PatternData DeepCopyPatternData(PatternData source) =>
-        Json.Deserialize<PatternData>(Json.Serialize(source)) ?? new PatternData();
+        Json.Deserialize<PatternData>(Json.Serialize(source, GameJsonTypes.Default), GameJsonTypes.Default) ?? new PatternData();
 
     /// <summary>Builds the arms of <paramref name="datas"/> on a parent node, each arm's own arms before its next sibling.</summary>
     private void ImportChildren(List<NodeData> datas, EditionNode parentEn)

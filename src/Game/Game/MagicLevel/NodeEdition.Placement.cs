@@ -6,7 +6,10 @@ using MemoryOrbits.Game.Modules.Utils;
 
 namespace MemoryOrbits.Game.Game.MagicLevel;
 
-/// <summary>Placement and selection: press a joint, drag past the threshold to preview an arm, release to place it.</summary>
+/// <summary>
+/// Placement and selection: press a joint, drag past the threshold to preview an arm, release to place it. Released
+/// back on the joint it came from, or given up with Escape, the drag places nothing.
+/// </summary>
 public sealed partial class NodeEdition
 {
     private const string PlacedJointPrefix = "记忆";
@@ -55,7 +58,10 @@ public sealed partial class NodeEdition
         UpdatePreviewAtPosition(worldPos);
     }
 
-    /// <summary>The press ended: after a drag the previewed arm is placed; after a tap the panel opens.</summary>
+    /// <summary>
+    /// The press ended: after a drag the previewed arm is placed, unless the pointer came back onto the joint; after
+    /// a tap the panel opens.
+    /// </summary>
     public void OnJointPointerUp(Transform nodeTrans, Vector2 worldPos)
     {
         if (!isCreatingChild) return;
@@ -63,6 +69,7 @@ public sealed partial class NodeEdition
         if (dragStarted)
         {
             SetPreviewVisible(false);
+            if (IsOnJoint(currentEditionNode?.JointTransform, worldPos)) return;
             PlayRandomPlaceSFX();
             var placed = SpawnConfirmedNode();
             if (placed is not null && panOnPlace) PanCameraTo(placed.Position);
@@ -73,6 +80,23 @@ public sealed partial class NodeEdition
             nodeInfoPanel?.Show(joint, currentEditionNode.angularSpeed, this);
             EnterInfoEditing();
         }
+    }
+
+    /// <summary>Gives up the drag under way: the preview goes and the release that follows places nothing.</summary>
+    public void CancelDrag()
+    {
+        if (!isCreatingChild) return;
+        isCreatingChild = false;
+        dragStarted = false;
+        SetPreviewVisible(false);
+    }
+
+    /// <summary>Whether <paramref name="worldPos"/> lies on the joint: inside its hit area, or within the drag threshold of it.</summary>
+    private bool IsOnJoint(Transform? joint, Vector2 worldPos)
+    {
+        if (joint is null) return false;
+        if (joint.Object.GetComponent<HitArea>() is { } area && area.Contains(worldPos)) return true;
+        return Vector2.Distance(new Vector2(joint.Position.X, joint.Position.Y), worldPos) <= dragThreshold;
     }
 
     /// <summary>Whether a new arm on <paramref name="parent"/> stays within <see cref="PatternData.MaxArmDepth"/>.</summary>

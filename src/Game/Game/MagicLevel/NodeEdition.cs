@@ -135,6 +135,7 @@ public sealed partial class NodeEdition : Component
     protected override void Update()
     {
         if (!drawingMode || IsRunnerCompleting) return;
+        if (isCreatingChild && Input.GetKeyDown(Key.Escape)) CancelDrag();
         if (!GameModel.isMobile && Input.GetKeyDown(Key.C))
         {
             ClearAllNodes();

@@ -180,6 +180,12 @@ public sealed class NodeInfoPanel : Component
         return false;
     }
 
+    /// <summary>The player changed the speed text: the line about a refused entry has done its work.</summary>
+    public void OnSpeedTextChanged(string text)
+    {
+        if (text != shownSpeedText) speedNote?.Clear();
+    }
+
     private void ShowSpeed(float speed)
     {
         shownSpeedText = SpeedText.Format(speed);

@@ -18,7 +18,7 @@ public sealed class SolutionRecorder : Component
     protected override void OnDisable() => EC.Off(EventConst.SetCorrectAnswer, OnSetCorrect);
 
     // A new page is a new attempt: nothing is solved on it yet.
-    protected override void OnFirstFrame() => GM.Data.lastSolvedLevel = 0;
+    protected override void OnFirstFrame() => GM.Data.lastSolvedLevel.d = 0;
 
     public void OnSetCorrect()
     {
@@ -37,8 +37,8 @@ public sealed class SolutionRecorder : Component
         if (arms == 0 || TrailRunning.LoopPeriod(speeds) is not { } period) return;
 
         var level = GM.Data.PlayedLevel;
-        GM.Data.AddSolution(level, arms, length, period);
-        GM.Data.lastSolvedLevel = level;
+        GM.Data.AddSolution(level, arms, length, (float)period);
+        GM.Data.lastSolvedLevel.d = level;
         GM.Save();
     }
 }

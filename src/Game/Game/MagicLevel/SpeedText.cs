@@ -20,8 +20,10 @@ public enum SpeedRefusal
 /// <summary>
 /// The info panel's speed text: what the player typed read as one decimal number of degrees per second, and a
 /// speed written back for the field. Only a plain number is read: an optional sign, digits and at most one
-/// decimal separator (the current culture's or "."), with spaces around it allowed. Nothing is repaired: "1.2.3",
-/// "1e5", "三十" or a number past the range are refused whole.
+/// decimal separator (the current culture's or "."), with spaces around it allowed; the full-width digits, signs
+/// and point that a Chinese input method types in full-width mode ("６０", "－３０．５") read as their plain forms.
+/// Nothing is repaired: "1.2.3", "1e5", "三十" or a number past the range are refused whole. Speeds are written in
+/// one form whatever the culture ("-3600.0"), so a speed shown is always read back.
 /// </summary>
 public static class SpeedText
 {
@@ -38,7 +40,7 @@ public static class SpeedText
     public static SpeedRefusal Read(string? text, out float speed)
     {
         speed = 0f;
-        var s = (text ?? "").Trim();
+        var s = Plain((text ?? "").Trim());
         var separator = CultureInfo.CurrentCulture.NumberFormat.NumberDecimalSeparator;
         var i = 0;
         var negative = false;
@@ -73,7 +75,7 @@ public static class SpeedText
     /// </summary>
     public static string Format(float speed)
     {
-        var culture = CultureInfo.CurrentCulture;
+        var culture = CultureInfo.InvariantCulture;
         if (!float.IsFinite(speed) || MathF.Abs(speed) > MaxSpeed) return speed.ToString(culture);
         var exact = (decimal)speed;
         var rounded = decimal.Round(exact, MaxFractionDigits, MidpointRounding.AwayFromZero);
@@ -95,7 +97,7 @@ public static class SpeedText
     /// </summary>
     public static string PlayerMessage(SpeedRefusal refusal)
     {
-        var culture = CultureInfo.CurrentCulture;
+        var culture = CultureInfo.InvariantCulture;
         var limit = MaxSpeed.ToString("0", culture);
         return refusal switch
         {
@@ -104,6 +106,27 @@ public static class SpeedText
             SpeedRefusal.TooPrecise => $"小数最多 {MaxFractionDigits.ToString(culture)} 位",
             _ => "请输入数字",
         };
+    }
+
+    /// <summary>The text with full-width digits, signs and point (and the minus sign) in their plain forms.</summary>
+    private static string Plain(string s)
+    {
+        if (!s.Any(c => c is >= '\uFF0B' and <= '\uFF19' || c == '\u2212')) return s;
+        return string.Create(s.Length, s, static (span, source) =>
+        {
+            for (var i = 0; i < source.Length; i++)
+            {
+                var c = source[i];
+                span[i] = c switch
+                {
+                    >= '０' and <= '９' => (char)('0' + (c - '０')),
+                    '＋' => '+',
+                    '－' or '\u2212' => '-',
+                    '．' => '.',
+                    _ => c,
+                };
+            }
+        });
     }
 
     private static string ReadDigits(string s, ref int i)

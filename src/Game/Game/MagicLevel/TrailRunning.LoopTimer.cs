@@ -4,22 +4,31 @@ namespace MemoryOrbits.Game.Game.MagicLevel;
 public sealed partial class TrailRunning
 {
     /// <summary>
-    /// 360 / g seconds, where g is the greatest common divisor of the arms' speeds rounded to whole degrees per
-    /// second (halves to even); speeds that round to 0 do not count. Null when no speed counts: the machine then
-    /// turns until stopped. Each arm's absolute speed is a whole combination of these speeds, so a multiple of g.
+    /// The longest loop the runner times: an hour. A machine with a longer period turns until stopped, as one
+    /// without a period does; the readouts still name its true period.
     /// </summary>
-    public static float? LoopPeriod(IEnumerable<float> armSpeeds)
+    public const double LongestTimedLoop = 3600.0;
+
+    /// <summary>
+    /// 36000 / g seconds, where g is the greatest common divisor of the arms' speeds in whole hundredths of a
+    /// degree per second (<see cref="ArmSpeeds.Hundredths"/>); speeds of 0 do not count. Null when no speed
+    /// counts: the machine then never comes back. Each arm's direction turns at a whole combination of these
+    /// speeds, so a multiple of g.
+    /// </summary>
+    public static double? LoopPeriod(IEnumerable<float> armSpeeds)
     {
         var g = 0.0;
         foreach (var speed in armSpeeds)
         {
-            // A speed that is not a number never brings its arm back; it cannot shape the period.
-            if (!float.IsFinite(speed)) continue;
-            var s = MathF.Round(speed, MidpointRounding.ToEven);
-            if (s != 0f) g = GCD(g, MathF.Abs(s));
+            var s = ArmSpeeds.Hundredths(speed);
+            if (s != 0.0) g = GCD(g, s);
         }
-        return g > 0.0 ? (float)(360.0 / g) : null;
+        return g > 0.0 ? 36000.0 / g : null;
     }
+
+    /// <summary>The loop the runner times for these speeds: the period when it is at most <see cref="LongestTimedLoop"/>.</summary>
+    public static double? TimedLoop(IEnumerable<float> armSpeeds) =>
+        LoopPeriod(armSpeeds) is { } period && period <= LongestTimedLoop ? period : null;
 
     /// <summary>
     /// Euclid's remainder rule on |a| and |b|; |a| when b is 0, so GCD(0, x) = x. Whole numbers held in doubles
@@ -35,20 +44,20 @@ public sealed partial class TrailRunning
 
     private void StartLoopTimer()
     {
-        loopTimer = LoopPeriod(ArmSpeeds()) ?? -1f;
+        loopPeriod = TimedLoop(ArmSpeedList());
     }
 
-    private IEnumerable<float> ArmSpeeds()
+    private IEnumerable<float> ArmSpeedList()
     {
         var info = edition!.EditionInfo;
         foreach (var node in info.nodes)
             if (node != info.root) yield return node.angularSpeed;
     }
 
-    /// <summary>The loop period has elapsed: pulse the paths, judge the loop, tell the subscribers.</summary>
+    /// <summary>The period has elapsed: pulse the paths, let the judge judge the loop, tell the subscribers.</summary>
     private void CompleteLoop()
     {
-        loopTimer = -1f;
+        loopPeriod = null;
         loopJustCompleted = true;
         AnimateTrailsComplete();
         if (!isLoopWhenFinish)
@@ -56,7 +65,7 @@ public sealed partial class TrailRunning
             state = RunnerState.Idle;
             edition?.nodeInfoPanel?.SetTrackingPaused(false);
         }
-        HandleLoopComplete();
+        Judge?.OnLoopEnd();
         onLoopComplete?.Invoke();
     }
 }

@@ -92,6 +92,13 @@ public sealed partial class TrailRunning
         if (node.node is ConnectJoint c && Alive(c) && Alive(c.trail)) c.trail!.Color = TraceColors.CometOf(colorIndex);
     }
 
+    /// <summary>Every traced path keeps <paramref name="alpha"/> of its colour's opacity.</summary>
+    private void DimTracedPaths(float alpha)
+    {
+        foreach (var path in tracedPaths.Values)
+            if (!path.Root.IsDestroyed) path.Color = path.Color.WithAlpha(path.Color.A * alpha);
+    }
+
     private void ClearTracedPaths()
     {
         foreach (var path in tracedPaths.Values) path.Root.Destroy();

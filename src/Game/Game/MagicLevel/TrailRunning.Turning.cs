@@ -15,80 +15,124 @@ public sealed partial class TrailRunning
     /// </summary>
     public const int MaxSubSteps = 256;
 
-    /// <summary>Each arm joint's speed of direction, its own speed plus its parents', degrees per second.</summary>
-    private readonly Dictionary<Transform, float> directionSpeeds = new();
+    /// <summary>
+    /// One arm as the machine turns it: where it hangs, how long it is, its direction and local rotation when the
+    /// turning began, and its speeds in hundredths of a degree per second (its own, and its direction's: its own
+    /// plus every arm's above it).
+    /// </summary>
+    private readonly record struct ArmPose(
+        EditionNode Node, Transform Joint, Transform? Pivot, double Length, double RestDegrees, float RestRotation,
+        float Z, double OwnHundredths, double DirectionHundredths);
+
+    private readonly List<ArmPose> poses = new();
+
+    /// <summary>The machine time at which <see cref="poses"/> were taken.</summary>
+    private double poseOrigin;
+
+    /// <summary>Seconds of scaled turning since the machine was started; pauses do not count.</summary>
+    private double machineTime;
+
+    /// <summary>Seconds of scaled turning since the machine was started.</summary>
+    public double MachineTime => machineTime;
 
     /// <summary>The sub-steps of the last turn.</summary>
     public int LastSubSteps { get; private set; }
 
     /// <summary>
-    /// Turns the machine by <paramref name="seconds"/> of scaled time in equal sub-steps, so that no arm's
-    /// direction turns more than <see cref="MaxStepDegrees"/> in one (up to <see cref="MaxSubSteps"/>). After each
-    /// sub-step the traced paths take their samples and the targets are tested against the sub-step's movement,
-    /// so both follow the real arcs and not one chord across a fast frame. A slow machine needs one sub-step.
+    /// Turns the machine on to <paramref name="until"/> seconds of machine time in equal sub-steps, so that no
+    /// arm's direction turns more than <see cref="MaxStepDegrees"/> in one (up to <see cref="MaxSubSteps"/>).
+    /// Every sub-step places each joint where the machine's clock says it is, so no frame rate or loop length
+    /// makes it drift. After each sub-step the traced paths take their samples and the targets are tested
+    /// against the sub-step's movement, so both follow the real arcs and not one chord across a fast frame.
     /// </summary>
-    private void Turn(float seconds)
+    private void TurnUntil(double until)
     {
+        if (PosesAreStale()) TakePoses();
+        var from = machineTime;
+        var seconds = until - from;
         var steps = SubStepCount(seconds);
         LastSubSteps = steps;
-        var step = seconds / steps;
-        for (var k = 0; k < steps; k++)
+        for (var k = 1; k <= steps; k++)
         {
-            TurnJoints(step);
+            machineTime = k == steps ? until : from + seconds * k / steps;
+            PlaceJoints(machineTime);
             SampleTracedPaths();
-            if (state == RunnerState.Running && targetPoints is not null) CheckTargets();
+            ReportStep();
         }
     }
 
     /// <summary>How many sub-steps keep the fastest-turning arm within <see cref="MaxStepDegrees"/> a step.</summary>
-    private int SubStepCount(float seconds)
+    private int SubStepCount(double seconds)
     {
-        var info = edition!.EditionInfo;
-        directionSpeeds.Clear();
-        var fastest = 0f;
-        // Parents come before their children in the list, so a parent's speed of direction is known first.
-        foreach (var node in info.nodes)
-        {
-            if (node == info.root) continue;
-            var joint = node.JointTransform;
-            if (!Exists(joint)) continue;
-            var own = float.IsFinite(node.angularSpeed) ? node.angularSpeed : 0f;
-            var parent = joint!.Parent;
-            var speed = own + (parent is not null && directionSpeeds.TryGetValue(parent, out var carried) ? carried : 0f);
-            directionSpeeds[joint] = speed;
-            fastest = MathF.Max(fastest, MathF.Abs(speed));
-        }
+        var fastest = 0.0;
+        foreach (var pose in poses) fastest = Math.Max(fastest, Math.Abs(pose.DirectionHundredths) / 100.0);
         var sweep = fastest * seconds;
         if (!(sweep > MaxStepDegrees)) return 1;
-        return (int)MathF.Min(MaxSubSteps, MathF.Ceiling(sweep / MaxStepDegrees));
+        return (int)Math.Min(MaxSubSteps, Math.Ceiling(sweep / MaxStepDegrees));
     }
 
     /// <summary>
-    /// Turns every arm joint by its speed × <paramref name="dt"/> degrees about its parent joint, in node order
-    /// (parents first). A turn is an exact rotation that carries the joint's subtree, so after τ seconds each
-    /// arm's direction has grown by τ × the sum of its own and its ancestors' speeds, whatever the steps were.
+    /// Every arm's pose from where the joints stand now, counted from the current machine time. Parents come
+    /// before their children in the node list, so a parent's direction speed is known before its children's.
     /// </summary>
-    private void TurnJoints(float dt)
+    private void TakePoses()
     {
+        poses.Clear();
+        poseOrigin = machineTime;
         var info = edition!.EditionInfo;
-        // Where every joint stood before this step moved any of them: the target check tests the chord of each
-        // joint's whole movement in the step, its parents' turns included.
-        foreach (var node in info.nodes)
-        {
-            if (node == info.root) continue;
-            var joint = node.JointTransform;
-            if (Exists(joint)) lastNodePositions[joint!] = joint!.Position;
-        }
-
+        var carried = new Dictionary<Transform, double>();
         foreach (var node in info.nodes)
         {
             if (node == info.root) continue;
             var joint = node.JointTransform;
             if (!Exists(joint)) continue;
-            var pivot = joint!.Parent?.Position ?? Vector3.Zero;
-            var degrees = node.angularSpeed * dt;
-            // A speed that is not a number would leave the joint nowhere; such an arm stands still.
-            if (degrees != 0f && float.IsFinite(degrees)) joint.RotateAround(new Vector2(pivot.X, pivot.Y), degrees);
+            var pivot = joint!.Parent;
+            var position = joint.Position;
+            var at = pivot?.Position ?? Vector3.Zero;
+            var dx = (double)position.X - at.X;
+            var dy = (double)position.Y - at.Y;
+            var own = ArmSpeeds.Hundredths(node.angularSpeed);
+            var direction = own + (pivot is not null && carried.TryGetValue(pivot, out var above) ? above : 0.0);
+            carried[joint] = direction;
+            poses.Add(new ArmPose(node, joint, pivot, Math.Sqrt(dx * dx + dy * dy), Math.Atan2(dy, dx) * 180.0 / Math.PI,
+                joint.LocalRotation, position.Z, own, direction));
+        }
+    }
+
+    /// <summary>Whether the machine changed under the poses: an arm added, gone or given another speed.</summary>
+    private bool PosesAreStale()
+    {
+        var info = edition!.EditionInfo;
+        var i = 0;
+        foreach (var node in info.nodes)
+        {
+            if (node == info.root || !Exists(node.JointTransform)) continue;
+            if (i >= poses.Count || poses[i].Node != node || poses[i].OwnHundredths != ArmSpeeds.Hundredths(node.angularSpeed)) return true;
+            i++;
+        }
+        return i != poses.Count;
+    }
+
+    /// <summary>
+    /// Puts every arm joint where it is at machine time <paramref name="t"/>: its pivot plus its length along its
+    /// rest direction turned by its direction speed × the time, reduced modulo 360 in double precision.
+    /// </summary>
+    private void PlaceJoints(double t)
+    {
+        // Where every joint stood before this step moved any of them: the target check tests the chord of each
+        // joint's whole movement in the step, its parents' turns included.
+        foreach (var pose in poses)
+            if (Exists(pose.Joint)) lastNodePositions[pose.Joint] = pose.Joint.Position;
+
+        var elapsed = t - poseOrigin;
+        foreach (var pose in poses)
+        {
+            if (!Exists(pose.Joint)) continue;
+            var pivot = pose.Pivot is { } p && Exists(p) ? p.Position : Vector3.Zero;
+            var degrees = pose.RestDegrees + ArmSpeeds.DegreesTurned(pose.DirectionHundredths, elapsed);
+            var (sin, cos) = Math.SinCos(degrees * Math.PI / 180.0);
+            pose.Joint.Position = new Vector3((float)(pivot.X + pose.Length * cos), (float)(pivot.Y + pose.Length * sin), pose.Z);
+            pose.Joint.LocalRotation = (float)((pose.RestRotation + ArmSpeeds.DegreesTurned(pose.OwnHundredths, elapsed)) % 360.0);
         }
     }
 

@@ -9,8 +9,8 @@ namespace MemoryOrbits.Game.Game.MagicLevel;
 /// <summary>
 /// Runs the arm machine that the node editor on the same scene object has built: every frame it turns each
 /// joint about its parent joint, redraws the arm lines, lays down the joints' fading traced paths and counts down
-/// the loop period, after which every arm is back at its starting direction. On a puzzle it also checks the
-/// joints against the level's targets and decides, at the end of a loop, whether the puzzle is solved.
+/// the loop period, after which every arm is back at its starting direction. On a puzzle page it tells the
+/// page's judge (<see cref="Judge"/>) of every start, sub-step, loop end and reset; the judge decides the verdict.
 /// <para>
 /// Its <see cref="State"/>: idle (creation, stop, resets, a failed loop) → running (start, resume) → paused (pause)
 /// → running (resume, or start afresh); running → completing (a solved loop; the arms go on turning) → idle
@@ -20,9 +20,6 @@ namespace MemoryOrbits.Game.Game.MagicLevel;
 /// </summary>
 public sealed partial class TrailRunning : Component
 {
-    /// <summary>How close a joint must come to a target to pass it.</summary>
-    public float hitRadius = 0.05f;
-
     /// <summary>A joint adds a point to its traced path once it is this far (3D) from the path's last point.</summary>
     public float trailSampleDistance = 0.05f;
 
@@ -42,12 +39,8 @@ public sealed partial class TrailRunning : Component
     public event Action<Vector2, int>? OnSampler;
 
     private NodeEdition? edition;
-    private List<Vec2>? targetPoints;
-    private readonly List<bool> visited = new();
-    private List<Vec2>? originalTargetPoints;
-    private readonly List<MarkerPoint> markers = new();
     private RunnerState state = RunnerState.Idle;
-    private float loopTimer = -1f;
+    private double? loopPeriod;
     private bool loopJustCompleted;
     private readonly OrderedDictionary<Transform, Vector3> initialNodePositions = new();
     private readonly Dictionary<Transform, Vector3> lastNodePositions = new();
@@ -69,7 +62,10 @@ public sealed partial class TrailRunning : Component
     public bool HasSavedPositions => initialNodePositions.Count > 0;
 
     /// <summary>Seconds of scaled turning left in the current loop; −1 when no loop is timed.</summary>
-    public float LoopTimeLeft => loopTimer;
+    public float LoopTimeLeft => loopPeriod is { } period ? (float)(period - machineTime) : -1f;
+
+    /// <summary>The period of the loop being timed, in seconds; null when no loop is timed.</summary>
+    public double? TimedLoopPeriod => loopPeriod;
 
     protected override void OnCreate()
     {
@@ -86,24 +82,15 @@ public sealed partial class TrailRunning : Component
         if (!Alive(edition) || !edition!.DrawingMode || !IsRotating) return;
         // A turning machine is what the player watches: drawn smoothly even when nobody touches anything.
         Host.KeepSmooth();
-        if (!Exists(edition.RootNode))
+        if (!Exists(edition.RootNode)) return;
+        var frameEnd = machineTime + (double)Time.DeltaTime * edition.EditionInfo.timeScale;
+        if (state == RunnerState.Running && loopPeriod is { } period && frameEnd >= period)
         {
-            if (state == RunnerState.Running && targetPoints is not null) CheckTargets();
-            return;
-        }
-        var dt = Time.DeltaTime * edition.EditionInfo.timeScale;
-        if (state == RunnerState.Running && loopTimer > 0f && dt >= loopTimer)
-        {
-            var toLoopEnd = loopTimer;
-            Turn(toLoopEnd);
+            TurnUntil(period);
             CompleteLoop();
-            if (IsRotating) Turn(dt - toLoopEnd);
+            if (IsRotating) TurnUntil(frameEnd);
         }
-        else
-        {
-            if (state == RunnerState.Running && loopTimer > 0f) loopTimer -= dt;
-            Turn(dt);
-        }
+        else TurnUntil(frameEnd);
         FinishFrameTurn();
         ExpireTracedPaths();
     }
@@ -127,8 +114,10 @@ public sealed partial class TrailRunning : Component
         EC.Send(EventConst.StartPattern);
         initialNodePositions.Clear();
         lastNodePositions.Clear();
-        PrepareTargets();
+        Judge?.OnRunStart();
         RecordStartPositions();
+        machineTime = 0.0;
+        TakePoses();
         InfoPanel?.SetTrackingPaused(true);
         SetNodeTrails(true);
         CreateTracedPaths();
@@ -157,7 +146,7 @@ public sealed partial class TrailRunning : Component
     public void StopRotation()
     {
         state = RunnerState.Idle;
-        loopTimer = -1f;
+        loopPeriod = null;
         InfoPanel?.SetTrackingPaused(false);
         SetNodeTrails(false);
         RestoreInitialPositions();
@@ -184,16 +173,21 @@ public sealed partial class TrailRunning : Component
     /// </summary>
     public void DoReset()
     {
-        state = RunnerState.Idle;
-        loopTimer = -1f;
-        loopJustCompleted = false;
-        ResetTargetState();
-        SetNodeTrails(false);
-        RestoreInitialPositions();
-        InfoPanel?.SetTrackingPaused(false);
+        StandDown();
         EC.Send(EventConst.ResetPattern);
         ClearTracedPaths();
         ResetMarkers();
+    }
+
+    /// <summary>Ends the run where a reset and a refused run agree: at rest, joints back at their start, no loop pending.</summary>
+    private void StandDown()
+    {
+        state = RunnerState.Idle;
+        loopPeriod = null;
+        loopJustCompleted = false;
+        SetNodeTrails(false);
+        RestoreInitialPositions();
+        InfoPanel?.SetTrackingPaused(false);
     }
 
     /// <summary>
@@ -203,9 +197,8 @@ public sealed partial class TrailRunning : Component
     public void ResetRunningState()
     {
         state = RunnerState.Idle;
-        loopTimer = -1f;
+        loopPeriod = null;
         loopJustCompleted = false;
-        ResetTargetState();
         SetNodeTrails(false);
         initialNodePositions.Clear();
         lastNodePositions.Clear();

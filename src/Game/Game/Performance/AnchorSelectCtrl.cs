@@ -12,7 +12,7 @@ namespace MemoryOrbits.Game.Game.Performance;
 /// </summary>
 public sealed class AnchorSelectCtrl : Component, IPointerClickHandler
 {
-    public string wrongText = "这个好像不对...再想想。";
+    public string wrongText = "这个好像不对……再想想。";
 
     public string correctText = "就是这个了！";
 

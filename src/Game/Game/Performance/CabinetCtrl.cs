@@ -14,8 +14,8 @@ namespace MemoryOrbits.Game.Game.Performance;
 /// pick locks the cabinet, shows the confirmation and, once it is confirmed and the anchor overlay (when set)
 /// has been tapped through, reports true to the story's callback and sends "CorrectAnchor". While open, the
 /// cabinet shows a tip with the hovered anchor's name and description beside the keepsakes, level with the
-/// hovered one, so it covers neither the other keepsakes nor the line under the title. The cabinet starts
-/// hidden as its template sets it.
+/// hovered one, so it covers neither the other keepsakes nor the line under the title. A keepsake that went home
+/// on an earlier night is no longer in it. The cabinet starts hidden as its template sets it.
 /// </summary>
 public sealed class CabinetCtrl : Component
 {
@@ -56,12 +56,17 @@ public sealed class CabinetCtrl : Component
         EC.Off(EventConst.HideAnchorTips, HideTips);
     }
 
-    /// <summary>Opens the cabinet, unlocked; <paramref name="resCB"/> hears true after a right pick.</summary>
+    /// <summary>
+    /// Opens the cabinet, unlocked, without the keepsakes of the visitors who took theirs home on earlier nights;
+    /// <paramref name="resCB"/> hears true after a right pick.
+    /// </summary>
     public void ShowCabinet(Action<bool>? resCB)
     {
         callback = resCB;
         locked = false;
         Object.SetActive(true);
+        foreach (var anchor in Object.GetComponentsInChildren<AnchorItem>(includeInactive: true))
+            anchor.Object.SetActive(Config.AnchorConfig?.Get(anchor.anchorId) is not { } row || !GM.Data.HasGoneHome(row.Belone));
         HideTips();
     }
 

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using MemoryOrbits.Engine;
 using MemoryOrbits.Game.Const;
+using MemoryOrbits.Game.Gen.Config;
 using MemoryOrbits.Game.Managers;
 using MemoryOrbits.Game.Modules.Framework;
 
@@ -46,6 +47,7 @@ public sealed class CounterCtrl : Component
         Object.SetActive(true);
         InitCG();
         ShowVisitorPortrait(avatarId);
+        HideWhatWentHome();
         StopRoutine(revealRoutine);
         revealRoutine = null;
         if (avatarCG is not null) avatarCG.Alpha = 0f;
@@ -73,6 +75,13 @@ public sealed class CounterCtrl : Component
         if (avatar is null) return;
         if (LM.GetSpriteByName(Res.Common.Key, "avatar_" + avatarId.ToString(CultureInfo.InvariantCulture)) is { } portrait)
             avatar.Sprite = portrait;
+    }
+
+    /// <summary>The memories of the visitors who went home on earlier nights are no longer on the counter.</summary>
+    private void HideWhatWentHome()
+    {
+        foreach (var item in Object.GetComponentsInChildren<MemoryItem>(includeInactive: true))
+            item.Object.SetActive(Config.MemorySegConfig?.Get(item.id) is not { } row || !GM.Data.HasGoneHome(row.BeloneAvatar));
     }
 
     private void InitCG()

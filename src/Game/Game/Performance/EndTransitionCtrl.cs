@@ -4,15 +4,15 @@ using MemoryOrbits.Engine;
 namespace MemoryOrbits.Game.Game.Performance;
 
 /// <summary>
-/// The ending overlay: it shows "END", fades in and straight out again, then calls its exit callback once.
+/// The ending overlay: it shows "完", fades in and straight out again, then calls its exit callback once.
 /// A left-button tap during the fade-in starts the fade-out at once; during the fade-out it exits at once.
 /// It hides itself on creation, so its template leaves it active.
 /// </summary>
 public sealed class EndTransitionCtrl : Component, IPointerClickHandler
 {
-    public const string EndText = "END";
+    public const string EndText = "完";
 
-    /// <summary>Shows "END" (optional).</summary>
+    /// <summary>Shows "完" (optional).</summary>
     public Text? displayText;
 
     public float fadeInDuration = 0.8f;

@@ -9,7 +9,7 @@ namespace MemoryOrbits.Game.Game.Performance;
 /// <summary>
 /// The root of the story page. It hears the story's requests and hands each to the panel that plays it: dialog
 /// lines, the counter scene (behind the first transition the first time in the process, behind the day
-/// transition after that), the magic answer, the cabinet, the item popup and the ending, after which the start
+/// transition after that, each in the words of the night being played), the magic answer, the cabinet, the item popup and the ending, after which the start
 /// page returns. The panels answer the story themselves, except the end of a dialog scene, which the page sends.
 /// When the story text could not be read, the page says so instead and a tap goes back to the start page.
 /// </summary>
@@ -86,11 +86,11 @@ public sealed class PerformPage : Component
         if (!transitionUsed && transitionCtrl is not null && GM.Data.PlayedLevel <= 1)
         {
             transitionUsed = true;
-            transitionCtrl.Show(ShowCounter);
+            ShowNight(transitionCtrl);
         }
         else if (dayTransitionCtrl is not null)
         {
-            dayTransitionCtrl.Show(ShowCounter);
+            ShowNight(dayTransitionCtrl);
         }
         else
         {
@@ -143,6 +143,13 @@ public sealed class PerformPage : Component
     {
         if (storyUnreadableCtrl is not null) storyUnreadableCtrl.Show(static () => GM.Ins.BackToHome());
         else GM.Ins.BackToHome();
+    }
+
+    /// <summary>The night overlay, in the words of the night being played, then the counter.</summary>
+    private void ShowNight(TransitionCtrl night)
+    {
+        night.GetComponent<NightWords>()?.ShowFor(GM.Data.PlayedLevel);
+        night.Show(ShowCounter);
     }
 
     private void ShowCounter()

@@ -19,7 +19,7 @@ public sealed class SolutionRecordCard : Component
         Object.SetActive(record is not null);
         if (record is null) return;
         if (latestText is not null)
-            latestText.Content = GM.Data.lastSolvedLevel == level ? SolutionRecordLines.Machine(record) : SolutionRecordLines.Skipped;
+            latestText.Content = GM.Data.lastSolvedLevel.d == level ? SolutionRecordLines.Machine(record) : SolutionRecordLines.Skipped;
         if (bestText is not null) bestText.Content = SolutionRecordLines.Best(record);
     }
 }

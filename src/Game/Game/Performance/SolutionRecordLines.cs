@@ -1,4 +1,5 @@
 using System.Globalization;
+using MemoryOrbits.Game.Game.MagicLevel;
 using MemoryOrbits.Game.Models;
 
 namespace MemoryOrbits.Game.Game.Performance;
@@ -12,12 +13,12 @@ public static class SolutionRecordLines
 
     /// <summary>The machine of the latest solution: arms, total arm length, loop period.</summary>
     public static string Machine(LevelRecord record) =>
-        $"{record.arms} 支旋臂 · 臂长共 {Number(record.armLength)}\n转完一圈 {Number(record.period)} 秒";
+        $"{record.arms} 支旋臂 · 臂长共 {Number(record.armLength)}\n转完一圈 {PeriodText.Format(record.period)}";
 
     /// <summary>The fewest arms and the shortest loop of every solution.</summary>
     public static string Best(LevelRecord record) =>
-        $"最少 {record.fewestArms} 支旋臂\n最快 {Number(record.shortestPeriod)} 秒一圈";
+        $"最少 {record.fewestArms} 支旋臂\n最快 {PeriodText.Format(record.shortestPeriod)}一圈";
 
-    /// <summary>A length or a period with at most two decimals and no trailing zeros.</summary>
+    /// <summary>A length with at most two decimals and no trailing zeros.</summary>
     public static string Number(float value) => value.ToString("0.##", CultureInfo.InvariantCulture);
 }

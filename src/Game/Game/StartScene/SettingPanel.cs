@@ -9,7 +9,8 @@ namespace MemoryOrbits.Game.Game.StartScene;
 /// closed as far as this component knows, whatever its object shows, so the first toggle opens it. On a debug
 /// desktop build Escape toggles it, whatever shows. With <see cref="escapeShortcut"/> on, Escape serves the player:
 /// it first closes what shows on top (a dialog, an arm's card: <see cref="EscapeCloses"/>), and opens the panel only
-/// when nothing does; while a text field has the keyboard it cancels the edit (and closes a dialog made for the field).
+/// when nothing does; while a text field has the keyboard it cancels the edit (and closes a dialog made for the field),
+/// and while a joint is held it is left to the arm being dragged out.
 /// </summary>
 public sealed class SettingPanel : Component
 {
@@ -41,6 +42,8 @@ public sealed class SettingPanel : Component
             return;
         }
         if (!escapeShortcut) return;
+        // While a joint is held, Escape gives up the arm being dragged out of it, and nothing else.
+        if (GameModel.IsNodeDragging) return;
         var close = EscapeCloses.Frontmost(this);
         // The field's own Escape may already have ended the edit this frame.
         if ((editedLastFrame ?? EditedField()) is { } field)

@@ -4,7 +4,7 @@ using MemoryOrbits.Game.Managers;
 namespace MemoryOrbits.Game.Game.StartScene;
 
 /// <summary>
-/// The start page: starts the story or continues the saved one, opens the chapter list, the sandbox and the staff
+/// The start page: starts the story (asking first when one is under way) or continues the saved one, opens the chapter list, the sandbox and the staff
 /// panel, and quits. After a replayed chapter it opens on the chapter list; the first time it opens after a save
 /// could not be read, it says so.
 /// </summary>
@@ -16,13 +16,21 @@ public sealed class StartScene : Component
 
     public SaveSetAsideNotice? saveNotice;
 
+    /// <summary>The question asked before a new story replaces the one under way (optional).</summary>
+    public StartOverConfirm? startOver;
+
     protected override void OnFirstFrame()
     {
         if (GM.Ins.TakeChaptersOnHome()) ShowChapterPanel();
         if (SM.Ins.TakeSetAsideSave() is { } aside && saveNotice is not null) saveNotice.Show(aside);
     }
 
-    public void OnClickStart() => GM.Ins.OnStartGame();
+    /// <summary>Starts the story; with a story under way it asks first.</summary>
+    public void OnClickStart()
+    {
+        if (GM.Data.CanContinue && startOver is not null) startOver.Ask();
+        else GM.Ins.OnStartGame();
+    }
 
     public void OnClickContinue() => GM.Ins.OnContinueStory();
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
@@ -9,6 +10,7 @@ namespace MemoryOrbits.Game.Managers.SaveServices;
 /// not-serialized), in declaration order; derived properties are not data and stay out. Each arm of a machine
 /// nests two levels deeper, so the depth limit is far above the default of 64.
 /// </summary>
+[RequiresUnreferencedCode("Reads and writes any class by reflection: a trimmed build that used it would have to keep the saved classes whole.")]
 internal static class SaveJson
 {
     private const int MaxDepth = 1024;

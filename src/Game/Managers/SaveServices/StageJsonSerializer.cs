@@ -1,9 +1,11 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 using MemoryOrbits.Engine;
 
 namespace MemoryOrbits.Game.Managers.SaveServices;
 
 /// <summary>Wraps a value in a one-member JSON object {"data": …} and reads it back.</summary>
+[RequiresUnreferencedCode("Reads and writes any class by reflection: a trimmed build that used it would have to keep the saved classes whole.")]
 public static class StageJsonSerializer
 {
     public sealed class JsonWrapper<T>

@@ -1,9 +1,11 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 using MemoryOrbits.Engine;
 
 namespace MemoryOrbits.Game.Managers.SaveServices;
 
 /// <summary>A key-value save service that keeps JSON texts in memory under "save_" + key.</summary>
+[RequiresUnreferencedCode("Reads and writes any class by reflection: a trimmed build that used it would have to keep the saved classes whole.")]
 public sealed class ThirdPartyApiSaveService : ISaveService
 {
     public const string SaveKeyPrefix = "save_";

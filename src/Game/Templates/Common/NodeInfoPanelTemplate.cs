@@ -107,6 +107,7 @@ public static class NodeInfoPanelTemplate
 
         // Bindings
         speed.OnSubmit.Bind(info, static (p, text) => p.OnSpeedSubmit(text));
+        speed.OnValueChanged.Bind(info, static (p, text) => p.OnSpeedTextChanged(text));
         speed.OnEndEdit.Bind(info, static (p, _) => p.CommitTypedSpeed());
         delete.OnClick.Bind(info, static p => p.OnDeleteClicked());
         return root;

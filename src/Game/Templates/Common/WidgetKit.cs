@@ -81,6 +81,32 @@ public static class WidgetKit
         return (root, panel);
     }
 
+    /// <summary>
+    /// A question whose safe answer is the easy one: a modal with a heading and a line, a quiet button that goes
+    /// ahead, and the gold "取消" that has the keyboard's focus first and that Escape presses; a press on the shade beside
+    /// the panel is returned to cancel too.
+    /// </summary>
+    public static (SceneObject Root, Button Proceed, Button Cancel, Button Shade) SafeQuestion(SceneObject parent, string name,
+        string title, string subtitle, string message, string proceedName, string proceedLabel, string cancelName, TemplateArt art)
+    {
+        var (root, panel) = Modal(parent, name, QuestionSize, art);
+        Heading(panel.Object, title, subtitle, art);
+        var line = Label(panel.Object, "message", message, 30, ShellLook.Ivory, box: new Vector2(QuestionSize.X - 120, 110));
+        line.Rect!.AnchoredPosition = new Vector2(0, -10);
+        var proceed = TextButton(panel.Object, proceedName, proceedLabel, QuestionButton, art);
+        proceed.Object.RectTransform!.AnchoredPosition = new Vector2(-145, -140);
+        var cancel = TextButton(panel.Object, cancelName, "取消", QuestionButton, art, primary: true);
+        cancel.Object.RectTransform!.AnchoredPosition = new Vector2(145, -140);
+        cancel.Object.AddComponent<EscapeCloses>();
+        cancel.Object.AddComponent<FocusFirst>();
+        var shade = root.Find("shade")!.AddComponent<Button>();
+        shade.HighlightedColor = shade.PressedColor = Color.White;
+        return (root, proceed, cancel, shade);
+    }
+
+    private static readonly Vector2 QuestionSize = new(760, 440);
+    private static readonly Vector2 QuestionButton = new(260, 80);
+
     /// <summary>Lets the keyboard move through the buttons under <paramref name="root"/> while they show, with the shell's focus ring.</summary>
     public static FocusScope KeyboardScope(SceneObject root)
     {
@@ -118,6 +144,28 @@ public static class WidgetKit
         var image = o.AddComponent<Image>();
         image.Sprite = sprite;
         return image;
+    }
+
+    /// <summary>
+    /// A tip over <paramref name="button"/> saying what it does, shown while the pointer rests on it; it lets the
+    /// pointer through.
+    /// </summary>
+    public static ButtonTip Tip(Button button, string text, TemplateArt art)
+    {
+        var size = new Vector2(MathF.Max(160f, text.Length * 26f + 48f), 56f);
+        var panel = Picture(button.Object, "tip", art.Tip, size);
+        panel.Type = ImageType.Sliced;
+        panel.PixelsPerUnitMultiplier = TemplateArt.SliceScale;
+        panel.RaycastTarget = false;
+        Pin(panel.Rect!, new Vector2(0.5f, 1f), new Vector2(0, 16));
+        panel.Rect!.Pivot = new Vector2(0.5f, 0f);
+        var label = Label(panel.Object, "label", text, 24, ShellLook.Ivory, box: size - new Vector2(24, 8));
+        label.RaycastTarget = false;
+        label.Wrap = false;
+        panel.Object.SetActive(false);
+        var tip = button.Object.AddComponent<ButtonTip>();
+        tip.tip = panel.Object;
+        return tip;
     }
 
     private static void Tint(Selectable control)

@@ -2,6 +2,7 @@ using System.Numerics;
 using MemoryOrbits.Engine;
 using MemoryOrbits.Game.Const;
 using MemoryOrbits.Game.Game.MagicLevel;
+using MemoryOrbits.Game.Game.StartScene;
 using MemoryOrbits.Game.Templates.Common;
 
 namespace MemoryOrbits.Game.Templates.MagicLevel;
@@ -10,9 +11,11 @@ namespace MemoryOrbits.Game.Templates.MagicLevel;
 /// "MagicLevel/MagicLevelRoot": the puzzle page, opened on the game layer; it frames the scene's main camera. In the
 /// world: the night backdrop following the camera with a slight parallax, the camera controller, the step guide,
 /// the start wave and the solved burst behind the machine, the solved figure's glow, the node editor and the trail runner on one object, and a catcher behind
-/// the machine that closes the info panel. On its canvas: the tutorial card, a quiet skip at the top left, the
-/// toolbar (run/stop, reset the trails, restart the level, zoom) and the hint button with its card. The joint's
-/// info panel brings its own canvas above, and the settings gear sits on a canvas above that.
+/// the machine that closes the info panel. On its canvas: the tutorial card (the third level's lesson card in its
+/// place), a quiet skip at the top left, the toolbar (run/stop, reset the trails, restart the level, zoom), the
+/// light meter at the bottom right, the line saying why a run was refused above the toolbar, and the hint button
+/// with its card. The level's judge sits on the machine's object beside the runner. The joint's info panel brings
+/// its own canvas above, the lecture's pulsing pointer one above that, and the settings gear sits on the top canvas.
 /// </summary>
 public static class MagicLevelRootTemplate
 {
@@ -24,11 +27,19 @@ public static class MagicLevelRootTemplate
     public const string Step14 = "Common/Machine/step14";
     public const string StartWave = "Common/Machine/startWave";
 
+    /// <summary>The gold ring the tutorial puts round what a line speaks of; open in the middle, so the thing shows.</summary>
+    public const string PointerRing = "Common/Machine/selectRing";
+
     public const string SkipLabel = "只看故事";
+    public const string ResetTrailTip = "关节回到起点，重画轨迹";
+    public const string RestartTip = "拆掉所有手臂，重新开始";
     public const string Hint = "让光的轨迹穿过每一个光点";
 
     /// <summary>Canvas of the page's controls; the info panel's own canvas is above it.</summary>
     public const int CanvasOrder = 10;
+
+    /// <summary>Canvas of the lecture's pointer, above the info panel so it can ring the speed field.</summary>
+    public const int PointerCanvasOrder = NodeInfoPanelTemplate.CanvasOrder + 5;
 
     /// <summary>Canvas of the settings, above the info panel so the open settings cover it and take its presses.</summary>
     public const int DialogCanvasOrder = NodeInfoPanelTemplate.CanvasOrder + 10;
@@ -47,6 +58,14 @@ public static class MagicLevelRootTemplate
 
     /// <summary>The top band of the screen (tutorial card, skip button, hint) the info panel keeps clear of.</summary>
     private const float InfoPanelTopReserve = 0.2f;
+
+    public const string MeterTitle = "光";
+
+    private static readonly Vector2 MeterSize = new(360, 140);
+    private static readonly Vector2 MeterBarSize = new(300, 16);
+
+    /// <summary>Seconds a refused run's reason stays before it fades; the dimmed figure stays longer.</summary>
+    private const float RefusalSeconds = 8f;
 
     private const float JointScale = 0.3f;
     private const float TrailWidth = 0.05f;
@@ -75,6 +94,7 @@ public static class MagicLevelRootTemplate
         var canvas = WidgetKit.PageCanvas(page, "Canvas", CanvasOrder).Object;
         var screen = UiFactory.Fill(canvas, "Screen").Object;
         var lecture = LectureTemplate.Build(screen, art);
+        var lesson = LectureTemplate.BuildLesson(screen, art);
         var skip = WidgetKit.TextButton(screen, "SkipButton", SkipLabel, new Vector2(220, 68), art);
         WidgetKit.Pin(skip.Object.RectTransform!, new Vector2(0f, 1f), new Vector2(36, -40));
         var hint = WidgetKit.Label(screen, "Hint", Hint, 26, ShellLook.Dim, TextAlign.MiddleLeft, new Vector2(360, 40));
@@ -87,8 +107,23 @@ public static class MagicLevelRootTemplate
         var restart = ToolButton(bar.Object, "RestartButton", "restart", -105, art);
         var zoom = ZoomSliderTemplate.Build(bar.Object, art);
         zoom.Object.Parent!.RectTransform!.AnchoredPosition = new Vector2(240, 0);
+        var meter = UiFactory.Node(screen, "LightMeter", new Vector2(1f, 0f), new Vector2(-48, 32), MeterSize);
+        var meterPanel = WidgetKit.Picture(meter.Object, "panel", art.Panel, MeterSize);
+        var meterTitle = WidgetKit.Label(meter.Object, "title", MeterTitle, 26, ShellLook.Gold, TextAlign.MiddleLeft, new Vector2(300, 36));
+        meterTitle.Rect!.AnchoredPosition = new Vector2(-10, 34);
+        var meterTrack = UiFactory.Image(meter.Object, "track", UiSprites.RoundedPanel, ShellLook.Gold.WithAlpha(0.18f), MeterBarSize);
+        var meterFill = UiFactory.Image(meter.Object, "fill", UiSprites.RoundedPanel, ShellLook.Gold, MeterBarSize);
+        var meterAmount = WidgetKit.Label(meter.Object, "amount", "", 24, ShellLook.Dim, TextAlign.MiddleRight, new Vector2(200, 32));
+        meterAmount.Rect!.AnchoredPosition = new Vector2(60, 34);
+        meterTrack.Rect!.AnchoredPosition = meterFill.Rect!.AnchoredPosition = new Vector2(0, -18);
+        var refusal = WidgetKit.Label(screen, "RunRefusal", "", 28, ShellLook.Ivory, box: new Vector2(900, 44));
+        WidgetKit.Pin(refusal.Rect!, new Vector2(0.5f, 0f), new Vector2(0, 190));
         var hintsAt = UiFactory.Fill(screen, "Hints").Object;
+        var pointerCanvas = WidgetKit.PageCanvas(page, "PointerCanvas", PointerCanvasOrder).Object;
+        var pointer = UiFactory.Fill(pointerCanvas, "LecturePointer").Object.AddComponent<LecturePointer>();
+        pointer.ring = UiFactory.Image(pointer.Object, "ring", art.Picture(PointerRing) ?? UiSprites.SoftGlow, Color.White, new Vector2(120, 120));
         var dialogs = WidgetKit.PageCanvas(page, "DialogCanvas", DialogCanvasOrder).Object;
+        var clearQuestion = ClearQuestion(dialogs, art);
         SettingTemplate.Build(dialogs, art);
 
         // Settings: world
@@ -118,8 +153,35 @@ public static class MagicLevelRootTemplate
             edition.nodeInfoPanel.bottomBar = bar.Rect;
         }
 
+        var judge = stage.Machine.AddComponent<PuzzleJudge>();
+
         // Settings: screen
         hint.Style = FontStyle.Italic;
+        meterPanel.Type = ImageType.Sliced;
+        meterPanel.PixelsPerUnitMultiplier = TemplateArt.SliceScale;
+        foreach (var image in new[] { meterPanel, meterTrack, meterFill }) image.RaycastTarget = false;
+        meterFill.Type = ImageType.Filled;
+        meterFill.FillMethod = FillMethod.Horizontal;
+        meterFill.FillAmount = 0f;
+        meterTitle.RaycastTarget = meterAmount.RaycastTarget = refusal.RaycastTarget = false;
+        var lightMeter = meter.Object.AddComponent<LightMeter>();
+        lightMeter.judge = judge;
+        lightMeter.root = meter.Object;
+        lightMeter.fill = meterFill;
+        lightMeter.amount = meterAmount;
+        refusal.Wrap = false;
+        refusal.Style = FontStyle.Bold;
+        var refusalNote = refusal.Object.AddComponent<RefusalNote>();
+        refusalNote.label = refusal;
+        refusalNote.showSeconds = RefusalSeconds;
+        judge.note = refusalNote;
+        pointer.ring.RaycastTarget = false;
+        pointer.ring.Object.SetActive(false);
+        foreach (var card in new[] { lecture, lesson })
+        {
+            card.pointer = pointer;
+            card.runButton = run.Object.RectTransform;
+        }
         // The main action wears the level's gold capsule, its icon in dark ink.
         var runFace = run.Object.GetComponent<Image>()!;
         runFace.Sprite = art.Picture(ButtonPicture) ?? runFace.Sprite;
@@ -134,32 +196,52 @@ public static class MagicLevelRootTemplate
         var ctrl = page.AddComponent<MagicLevelCtrl>();
         ctrl.edition = edition;
         ctrl.running = running;
+        ctrl.judge = judge;
         ctrl.indicator = indicator;
         ctrl.topEffect = burst;
         ctrl.bottomEffect = waveSprite;
         ctrl.zoomSlider = zoom;
         page.AddComponent<SolutionRecorder>().edition = edition;
+        page.AddComponent<StoryMachineKeeper>().edition = edition;
 
         ctrl.solvedBurstSeconds = SolvedBurstSeconds;
+        WidgetKit.Tip(resetTrail, ResetTrailTip, art);
+        WidgetKit.Tip(restart, RestartTip, art);
+        clearQuestion.level = ctrl;
 
         var glow = new SceneObject("SolvedFigure", page).AddComponent<SolvedFigureGlow>();
         glow.edition = edition;
         glow.running = running;
 
-        HintTemplate.Build(page, hintsAt, assets, art, edition);
+        var hints = HintTemplate.Build(page, hintsAt, assets, art, edition);
 
         var framing = page.AddComponent<FigureFraming>();
         framing.edition = edition;
-        framing.running = running;
+        framing.judge = judge;
         framing.toolbar = bar.Rect;
-        framing.topCard = lecture.Object.RectTransform;
+        framing.topCards = [lecture.Object.RectTransform!, lesson.Object.RectTransform!];
+        framing.sideCard = hints.card?.RectTransform;
+        hints.framing = framing;
 
         // Bindings
         run.OnClick.Bind(ctrl, static c => c.ToggleRotation());
         resetTrail.OnClick.Bind(ctrl, static c => c.ResetTrail());
-        restart.OnClick.Bind(ctrl, static c => c.OnReset());
+        restart.OnClick.Bind(clearQuestion, static c => c.Ask());
         skip.OnClick.Bind(ctrl, static c => c.OnFinish());
         return page;
+    }
+
+    /// <summary>The question before the machine is cleared: the safe answer is the gold one, and Escape's.</summary>
+    private static ClearMachineConfirm ClearQuestion(SceneObject dialogs, TemplateArt art)
+    {
+        var (root, yes, no, outside) = WidgetKit.SafeQuestion(dialogs, "ClearQuestion", "重新开始？", "Start over",
+            "搭好的手臂都会拆掉，只留下中央那颗记忆。", "confirmClear", "拆掉重来", "cancelClear", art);
+        var confirm = root.AddComponent<ClearMachineConfirm>();
+        confirm.confirmRoot = root;
+        yes.OnClick.Bind(confirm, static c => c.OnConfirm());
+        no.OnClick.Bind(confirm, static c => c.OnCancel());
+        outside.OnClick.Bind(confirm, static c => c.OnCancel());
+        return confirm;
     }
 
     /// <summary>A round tool button with an icon of "Ui/Icons".</summary>

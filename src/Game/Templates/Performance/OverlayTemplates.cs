@@ -13,14 +13,18 @@ namespace MemoryOrbits.Game.Templates.Performance;
 /// </summary>
 internal static class OverlayTemplates
 {
-    /// <summary>A night falling: a title, a line and the tap hint.</summary>
-    public static TransitionCtrl Night(SceneObject page, string name, string title, string line)
+    /// <summary>A night falling: the night's title, its line and the tap hint.</summary>
+    public static TransitionCtrl Night(SceneObject page, string name, NightWords.Night[] nights)
     {
         var (root, tap) = Backdrop(page, name, 1f);
         Glow(root, "moonlight", Center, new Vector2(0, 140), 900, Lamp);
-        Label(root, "title", title, Center, new Vector2(0, 90), new Vector2(1200, 120), 84, Gold, bold: true);
-        Label(root, "line", line, Center, new Vector2(0, -40), new Vector2(1400, 80), 38, Ivory);
+        var title = Label(root, "title", nights[0].title, Center, new Vector2(0, 90), new Vector2(1200, 120), 84, Gold, bold: true);
+        var line = Label(root, "line", nights[0].line, Center, new Vector2(0, -40), new Vector2(1400, 80), 38, Ivory);
         Hint(root, Bottom, new Vector2(0, 110));
+        var words = root.AddComponent<NightWords>();
+        words.title = title;
+        words.line = line;
+        words.nights = nights;
         var transition = root.AddComponent<TransitionCtrl>();
         tap.OnClick.Bind(transition, static t => t.OnClick());
         return transition;
@@ -59,7 +63,7 @@ internal static class OverlayTemplates
         return overlay;
     }
 
-    /// <summary>The ending: "END" in gold light on the night; the whole overlay takes the taps.</summary>
+    /// <summary>The ending: "完" in gold light on the night; the whole overlay takes the taps.</summary>
     public static EndTransitionCtrl Ending(SceneObject page)
     {
         var root = UiFactory.Fill(page, "endTransition").Object;

@@ -37,8 +37,8 @@ public static class PerformPageRoot
         var itemDetail = ItemDetailTemplate.Build(root, art);
         foreach (var overlay in new Component[] { arrival, answer, keepsake }) overlay.Object.SetAsLastSibling();
 
-        var firstNight = OverlayTemplates.Night(root, "transition", StoryTexts.FirstNightTitle, StoryTexts.FirstNightLine);
-        var nextNight = OverlayTemplates.Night(root, "dayTransition", StoryTexts.NextNightTitle, StoryTexts.NextNightLine);
+        var firstNight = OverlayTemplates.Night(root, "transition", StoryTexts.Nights());
+        var nextNight = OverlayTemplates.Night(root, "dayTransition", StoryTexts.Nights());
         var ending = OverlayTemplates.Ending(root);
         var unreadable = OverlayTemplates.StoryUnreadable(root);
         // Last, so the gear and its panel stay reachable over every panel and overlay of the story.

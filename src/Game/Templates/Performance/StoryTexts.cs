@@ -3,18 +3,20 @@ using MemoryOrbits.Game.Game.Performance;
 namespace MemoryOrbits.Game.Templates.Performance;
 
 /// <summary>
-/// The words of the story page's overlays: the two nights before a counter scene and, for each visitor
+/// The words of the story page's overlays: the three nights before the counter scenes and, for each visitor
 /// (avatar 2, 3 and 4, the visitors of levels 1, 2 and 3), their arrival, their solved figure and their keepsake.
 /// </summary>
 internal static class StoryTexts
 {
     public const string TapHint = "轻触继续";
 
-    public const string FirstNightTitle = "第一夜";
-    public const string FirstNightLine = "绕星堂的灯亮了。星轨仪缓缓转动，像在等一位客人。";
-
-    public const string NextNightTitle = "又一夜";
-    public const string NextNightLine = "窗外的星换了位置。绕星堂的门铃，又要响了。";
+    /// <summary>The nights of the three levels, each with its own title and opening line.</summary>
+    public static NightWords.Night[] Nights() =>
+    [
+        new("第一夜", "绕星堂的灯亮了。星轨仪缓缓转动，像在等一位客人。"),
+        new("第二夜", "傍晚落过一场小雨，巷子里的石板还湿着。门铃又要响了。"),
+        new("第三夜", "起风了，今夜的星格外亮。有人正从很远的地方走来。"),
+    ];
 
     public const string UnreadableTitle = "今夜的故事没能翻开";
     public const string UnreadableLine = "写着客人们故事的那本册子读不出来了，今夜不会有人推门进来。\n沙盒里的星轨仪还在，照样可以转动。";
@@ -40,7 +42,7 @@ internal static class StoryTexts
     public static AvatarText[] SolvedFigures() =>
     [
         new(2, "光点绕过一整圈，回到了起点。\n湖面上，仿佛有两个人影并肩走着。"),
-        new(3, "花瓣一片接一片地开。\n星轨仪里，隐约响起了八音盒的叮咚声。"),
+        new(3, "五个尖尖的角，一个接一个地亮起来。\n星轨仪里，隐约响起了八音盒的叮咚声。"),
         new(4, "三条铜臂一起转动，\n四片叶子绕着夜空里的那颗星，一片一片亮了起来。"),
     ];
 

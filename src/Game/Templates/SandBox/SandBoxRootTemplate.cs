@@ -108,7 +108,6 @@ public static class SandBoxRootTemplate
         edition.panOnPlace = false;
         var framing = page.AddComponent<FigureFraming>();
         framing.edition = edition;
-        framing.running = running;
         framing.toolbar = bar.Rect;
         // The view stays put while building, so a joint near the top would open its panel under the gear and one
         // under the toolbar over the tools.

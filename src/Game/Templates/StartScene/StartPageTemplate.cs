@@ -34,6 +34,7 @@ public static class StartPageTemplate
         start.staffPanel = StaffPanelTemplate.Build(page, start, art);
         start.chapterPanel = ChapterPanelTemplate.Build(page, start, art);
         start.saveNotice = SaveSetAsideNoticeTemplate.Build(page, art);
+        start.startOver = StartOverConfirmTemplate.Build(page, art);
         // The settings widget comes last so its panel covers the page; home is where it already is.
         SettingTemplate.Build(page, art, withHome: false);
         return page;

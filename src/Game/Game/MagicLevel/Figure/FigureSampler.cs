@@ -25,10 +25,13 @@ public static class FigureSampler
 
     private const double Radians = Math.PI / 180.0;
 
-    /// <summary>The figure's duration: one loop period, or the trail life when the machine has no loop.</summary>
-    public static (float Seconds, bool IsLoop) Duration(PatternData pattern)
+    /// <summary>
+    /// The figure's duration: one loop period, or the trail life when the machine has no loop the runner times
+    /// (none at all, or one longer than <see cref="TrailRunning.LongestTimedLoop"/>).
+    /// </summary>
+    public static (double Seconds, bool IsLoop) Duration(PatternData pattern)
     {
-        var period = TrailRunning.LoopPeriod(AllSpeeds(pattern));
+        var period = TrailRunning.TimedLoop(AllSpeeds(pattern));
         return period is { } seconds ? (seconds, true) : (pattern.trailLife, false);
     }
 
@@ -50,7 +53,7 @@ public static class FigureSampler
             var (ordinal, chain, color) = chains[i];
             paths[i] = new FigurePath(ordinal, SamplePath(chain, duration, tol, budget), style.Color ?? TraceColors.Of(color), style.Width);
         });
-        return new MachineFigure(paths, duration, isLoop);
+        return new MachineFigure(paths, (float)duration, isLoop);
     }
 
     /// <summary>One arm on a joint's chain from the root: its length, rest angle and effective speed, in radians.</summary>
@@ -66,7 +69,7 @@ public static class FigureSampler
         while (pending.Count > 0)
         {
             var (arm, above, speedAbove) = pending.Pop();
-            var speed = speedAbove + arm.angleSpeed;
+            var speed = speedAbove + ArmSpeeds.Turned(arm.angleSpeed);
             ChainArm[] chain = [.. above, new ChainArm(arm.length, arm.angle * Radians, speed * Radians)];
             if (arm.isRender) chains.Add((ordinal, chain, arm.traceColor));
             ordinal++;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using MemoryOrbits.Engine;
 using MemoryOrbits.Game.Const;
 using MemoryOrbits.Game.Modules.Framework;
@@ -43,14 +42,18 @@ public sealed class LoopProgressRing : Component
     public void OnStartRotation()
     {
         elapsed = 0f;
-        period = Alive(edition) ? TrailRunning.LoopPeriod(ArmSpeeds(edition!.EditionInfo)) ?? -1f : -1f;
-        if (periodLabel is not null) periodLabel.Content = period > 0f ? FormatPeriod(period) : Endless;
+        var whole = Alive(edition) ? TrailRunning.LoopPeriod(ArmSpeeds(edition!.EditionInfo)) : null;
+        period = whole is { } seconds && seconds <= TrailRunning.LongestTimedLoop ? (float)seconds : -1f;
+        if (periodLabel is not null)
+            periodLabel.Content = period > 0f ? FormatPeriod(period) : whole is { } untimed ? UntimedText(untimed) : Endless;
         if (ring is not null) ring.FillAmount = period > 0f ? 0f : 1f;
     }
 
-    /// <summary>"24 秒", "7.5 秒": a tenth of a second at most.</summary>
-    public static string FormatPeriod(float seconds) =>
-        string.Format(CultureInfo.InvariantCulture, "{0:0.#} 秒", seconds);
+    /// <summary>"24 秒", "7.5 秒", "12 分 30 秒": read at a glance.</summary>
+    public static string FormatPeriod(float seconds) => PeriodText.Format(seconds);
+
+    /// <summary>A period too long to time: named, and marked as not counted.</summary>
+    public static string UntimedText(double seconds) => PeriodText.Format(seconds) + " · 不计圈";
 
     protected override void LateUpdate()
     {

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Linq.Expressions;
 using System.Reflection;
 
@@ -91,6 +92,10 @@ internal sealed class NrbfTypeLayout
     /// the system library under the name it has always had in these streams.</summary>
     public static string LibraryName(Assembly? library) => library?.FullName ?? SystemLibrary;
 
+    // Saved classes are the game's, and the game's assembly is a trimming root of the published game (see
+    // MemoryOrbits.csproj): their constructors and fields are kept. The list class's constructors and fields are
+    // its own working parts, kept with it.
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Saved classes are kept whole; see above.")]
     private static NrbfTypeLayout Build(Type type)
     {
         if (Cache.TryGetValue(type, out var known)) return known;
@@ -148,6 +153,7 @@ internal sealed class NrbfTypeLayout
     }
 
     /// <summary>Reads a private field of the system list class, whose stored members are its own fields.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "The list class's own fields are kept with it.")]
     private static Func<object, V> ListFieldGetter<V>(Type listType, string name)
     {
         var field = listType.GetField(name, BindingFlags.Instance | BindingFlags.NonPublic)

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using MemoryOrbits.Engine;
 using MemoryOrbits.Game.Managers;
 using MemoryOrbits.Game.Modules.Structure;
@@ -10,6 +11,7 @@ public sealed class BuffSlot
     public DList<string, BuffBase> buffs = new(GenBuff);
 
     /// <summary>A new buff of the class registered as "Buff_" + key in the buff group, or null.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "The game's assembly is a trimming root of the published game (see MemoryOrbits.csproj), so its classes and their members are all kept.")]
     public static BuffBase? GenBuff(string key)
     {
         var type = LM.GetDynamicClass(EDynamicSerial.Buff, "Buff_" + key);
