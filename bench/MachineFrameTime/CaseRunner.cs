@@ -4,8 +4,8 @@ namespace MemoryOrbits.Bench.MachineFrameTime;
 
 /// <summary>
 /// Runs the whole comparison: the sandbox with 1, 5, 20 and 50 arms at 10, 60 and 180 seconds of trail life,
-/// drawn the old way and the new, each case in its own process (a process opens one window), then repeats the
-/// cases' result lines together.
+/// drawn the old way and the new, each case in its own process (a process opens one window) in the window size
+/// given by --size, printing each case's loop-end frames and result line, then repeats the result lines together.
 /// </summary>
 internal static class CaseRunner
 {
@@ -15,7 +15,8 @@ internal static class CaseRunner
 
     public static int RunAll(string[] args)
     {
-        var measure = Array.IndexOf(args, "--measure") is var i and >= 0 && i + 1 < args.Length ? args[i + 1] : "300";
+        var measure = Option(args, "--measure") ?? "300";
+        var size = Option(args, "--size");
         var results = new List<string>();
         foreach (var arms in Arms)
             foreach (var life in Lives)
@@ -25,10 +26,18 @@ internal static class CaseRunner
                     if (!Environment.ProcessPath!.EndsWith("MachineFrameTime", StringComparison.Ordinal)) info.ArgumentList.Add(typeof(CaseRunner).Assembly.Location);
                     foreach (var a in new[] { "--page", "sandbox", "--fill", "--arms", arms.ToString(), "--trail-life", life.ToString(), "--drawing", drawing, "--measure", measure })
                         info.ArgumentList.Add(a);
+                    if (size is not null)
+                    {
+                        info.ArgumentList.Add("--size");
+                        info.ArgumentList.Add(size);
+                    }
                     using var process = Process.Start(info)!;
                     var output = process.StandardOutput.ReadToEnd();
                     process.WaitForExit();
-                    var line = output.Split('\n').LastOrDefault(l => l.StartsWith("frame case=", StringComparison.Ordinal));
+                    var lines = output.Split('\n');
+                    var line = lines.LastOrDefault(l => l.StartsWith("frame case=", StringComparison.Ordinal));
+                    var loopEnd = lines.LastOrDefault(l => l.TrimStart().StartsWith("loop end", StringComparison.Ordinal));
+                    if (loopEnd is not null) Console.WriteLine(Invariant($"sandbox/{arms}/{life} drawing={drawing} {loopEnd.Trim()}"));
                     Console.WriteLine(line ?? $"sandbox/{arms}/{life} drawing={drawing}: no result (exit {process.ExitCode})");
                     if (line is not null) results.Add(line.TrimEnd());
                 }
@@ -36,4 +45,9 @@ internal static class CaseRunner
         foreach (var line in results) Console.WriteLine(line);
         return results.Count == Arms.Length * Lives.Length * Drawings.Length ? 0 : 1;
     }
+
+    private static string? Option(string[] args, string name) =>
+        Array.IndexOf(args, name) is var i and >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+
+    private static string Invariant(FormattableString s) => s.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

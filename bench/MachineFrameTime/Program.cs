@@ -11,7 +11,7 @@ namespace MemoryOrbits.Bench.MachineFrameTime;
 /// minutes of turning go by as fast as the frames do; every frame is a whole real frame (update, drawing, swap).
 /// Options: --page machine|sandbox (machine), --arms N (20), --trail-life S (180), --turn S (180), --measure N frames
 /// (600), --size WxH (1280x720), --screenshot file.png, --drawing old|new (new: settled trace segments kept in
-/// band textures; old: every point every frame), --fill (bring the traces to their full life without drawing those
+/// band textures and the static layers as pictures; old: every point and every layer every frame), --fill (bring the traces to their full life without drawing those
 /// frames, instead of turning), --cases (run every case of the comparison, each in its own process). After the camera
 /// moves it measures the frames around the next loop end, where the paths swell for a moment (a line of its own).
 /// Ends with one line per measured case: frame case=page/arms/life drawing=... median_ms=... p95_ms=... max_ms=... points=...
@@ -47,6 +47,7 @@ internal static class Program
             var clock = new SteppedClock();
             var drawing = Option(args, "--drawing") == "old" ? "old" : "new";
             platform.Renderer.CacheTraces = drawing == "new";
+            platform.Renderer.CacheStaticLayers = drawing == "new";
             var renderer = new TimedRenderer(platform.Renderer);
             var host = new Host(clock, platform.Input, renderer, platform.Audio, assets);
             var stepper = new FrameStepper(host, clock, FrameSeconds);
@@ -68,12 +69,25 @@ internal static class Program
 
             Console.WriteLine(Invariant($"{(sandbox ? "sandbox" : "machine test page")}: {edition.EditionInfo.nodes.Count - 1} arms, trail life {trailLife} s, loop {running.LoopTimeLeft:0.0} s; window {width}x{height}; machine clock 1/60 s per frame"));
             Console.WriteLine("machine time   frames   mean ms   p95 ms   render ms   traced points");
+            FrameStats? loopEnd = null;
+            double loopEndAt = 0;
+            var machineFrames = 0L;
+            void Turn()
+            {
+                if (loopEnd is null && LoopEnd.Due(running))
+                {
+                    loopEndAt = machineFrames * FrameSeconds;
+                    loopEnd = LoopEnd.Measure(stepper, renderer, running);
+                }
+                stepper.Step();
+                machineFrames++;
+            }
             if (args.Contains("--fill"))
             {
                 // Turn for the trail's whole life without drawing, so the traces are full when measuring starts.
                 renderer.Skip = true;
                 var fillFrames = (int)Math.Round(trailLife / FrameSeconds) + 30;
-                for (var f = 0; f < fillFrames; f++) stepper.Step();
+                for (var f = 0; f < fillFrames; f++) Turn();
                 renderer.Skip = false;
                 turnSeconds = 2f;
             }
@@ -82,7 +96,7 @@ internal static class Program
             var stretch = new FrameStats();
             for (var f = 1; f <= turnFrames; f++)
             {
-                stepper.Step();
+                Turn();
                 stretch.Add(stepper.LastMs, renderer.LastMs, renderer.LastTracePoints);
                 if (f % perReport != 0 && f != turnFrames) continue;
                 Console.WriteLine(Invariant($"{f * FrameSeconds,9:0} s {stretch.Count,8} {stretch.Mean,9:0.00} {stretch.Percentile(95),8:0.00} {stretch.RenderMean,11:0.00} {TracedPoints(running, edition),15}"));
@@ -93,25 +107,33 @@ internal static class Program
             var gc0 = GC.CollectionCount(0);
             var gc2 = GC.CollectionCount(2);
             var allocated = GC.GetAllocatedBytesForCurrentThread();
+            var allocatedAtHalf = allocated;
             for (var f = 0; f < measureFrames; f++)
             {
+                if (f == measureFrames / 2) allocatedAtHalf = GC.GetAllocatedBytesForCurrentThread();
                 stepper.Step();
                 measured.Add(stepper.LastMs, renderer.LastMs, renderer.LastTracePoints);
             }
             var allocatedPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)Math.Max(1, measureFrames);
+            var secondHalfPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedAtHalf) / (double)Math.Max(1, measureFrames - measureFrames / 2);
             Console.WriteLine();
             Console.WriteLine(Invariant($"after {turnSeconds:0} s of turning, {measured.Count} frames:"));
             Console.WriteLine(Invariant($"  frame ms: mean {measured.Mean:0.00}, median {measured.Percentile(50):0.00}, p95 {measured.Percentile(95):0.00}, p99 {measured.Percentile(99):0.00}, max {measured.Max:0.00}  ({1000.0 / measured.Mean:0} frames per second)"));
             Console.WriteLine(Invariant($"  in the renderer (drawing up to the swap): mean {measured.RenderMean:0.00} ms; the rest of the frame: {measured.Mean - measured.RenderMean:0.00} ms"));
             Console.WriteLine(Invariant($"  traced points {TracedPoints(running, edition)}, polyline points drawn {renderer.LastPolylinePoints}, draw calls {platform.Renderer.LastFrameDrawCalls}, trace points drawn live {platform.Renderer.LastLiveTracePoints}"));
-            Console.WriteLine(Invariant($"  allocated {allocatedPerFrame / 1024.0:0.0} KiB per frame; collections gen0 {GC.CollectionCount(0) - gc0}, gen2 {GC.CollectionCount(2) - gc2}"));
+            Console.WriteLine(Invariant($"  allocated {allocatedPerFrame / 1024.0:0.0} KiB per frame ({secondHalfPerFrame / 1024.0:0.0} in the second half of the frames); collections gen0 {GC.CollectionCount(0) - gc0}, gen2 {GC.CollectionCount(2) - gc2}"));
 
             var moves = CameraMoves.Measure(stepper, renderer, cam, camCtrl, edition);
             Console.WriteLine(Invariant($"  pan: median {moves.Pan.Percentile(50):0.00}, p95 {moves.Pan.Percentile(95):0.00}, max {moves.Pan.Max:0.00} ms; zoom: median {moves.Zoom.Percentile(50):0.00}, p95 {moves.Zoom.Percentile(95):0.00}, max {moves.Zoom.Max:0.00} ms; after: max {moves.After.Max:0.00} ms"));
             Console.WriteLine(Invariant($"  trace points drawn in the slowest frame: steady {measured.TracePointsOfMax}, pan {moves.Pan.TracePointsOfMax}, zoom {moves.Zoom.TracePointsOfMax}, after {moves.After.TracePointsOfMax}"));
-            var loopEnd = LoopEnd.Measure(stepper, renderer, running);
-            if (loopEnd.Count > 0)
-                Console.WriteLine(Invariant($"  loop end: median {loopEnd.Percentile(50):0.00}, p95 {loopEnd.Percentile(95):0.00}, max {loopEnd.Max:0.00} ms over {loopEnd.Count} frames"));
+            if (loopEnd is null)
+            {
+                loopEndAt = machineFrames * FrameSeconds;
+                loopEnd = LoopEnd.Measure(stepper, renderer, running);
+            }
+            Console.WriteLine(loopEnd.Count > 0
+                ? Invariant($"  loop end (after {loopEndAt:0} s of turning): median {loopEnd.Percentile(50):0.00}, p95 {loopEnd.Percentile(95):0.00}, max {loopEnd.Max:0.00} ms over {loopEnd.Count} frames")
+                : "  loop end: none (the machine closes no loop)");
             var all = new FrameStats();
             all.AddAll(measured);
             all.AddAll(moves.Pan);

@@ -38,13 +38,15 @@ using (var platform = RaylibPlatform.Open(new WindowOptions { TargetFps = 0, VSy
     var phase = 0;
     var folderDone = new bool[folders.Length];
     var firstFrame = true;
+    // The first folder's load, and its minimum wait, start in the first frame's update.
+    Mark("first frame begins: loading starts");
+    var frameStart = Stopwatch.GetTimestamp();
     while (clock.Elapsed.TotalSeconds < 30)
     {
-        var frameStart = Stopwatch.GetTimestamp();
         var audioBefore = audio.Seconds;
         platform.RunFrames(host, 1);
         var busy = Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
-        phases[phase].Add(busy, renderer.LastSeconds, audio.Seconds - audioBefore);
+        var busyPhase = phases[phase];
         if (firstFrame) Mark("first frame drawn");
         else if (busy > 0.04) Mark($"long frame: {busy * 1000:F0} ms, drawing {renderer.LastSeconds * 1000:F0} ms");
         firstFrame = false;
@@ -68,10 +70,14 @@ using (var platform = RaylibPlatform.Open(new WindowOptions { TargetFps = 0, VSy
         else if (phase == 2 && !scene.Loading.Object.ActiveSelf)
         {
             Mark("overlay gone: start page shown");
-            break;
         }
         var rest = FramePeriod - Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
-        if (rest > 0) Thread.Sleep(TimeSpan.FromSeconds(rest));
+        var done = timeline[^1].What.StartsWith("overlay gone", StringComparison.Ordinal);
+        if (rest > 0 && !done) Thread.Sleep(TimeSpan.FromSeconds(rest));
+        var next = Stopwatch.GetTimestamp();
+        busyPhase.Add(Stopwatch.GetElapsedTime(frameStart, next).TotalSeconds, busy, renderer.LastSeconds, audio.Seconds - audioBefore);
+        frameStart = next;
+        if (done) break;
     }
 
     Console.WriteLine($"Runtime start-up before Main: {sinceProcessStart:F3} s");
@@ -80,18 +86,23 @@ using (var platform = RaylibPlatform.Open(new WindowOptions { TargetFps = 0, VSy
     Console.WriteLine("Main thread work by phase (frames held to 60/s; the rest of each frame is sleep):");
     foreach (var p in phases) Console.WriteLine("  " + p);
 
-    var shown = timeline.Find(t => t.What == "loading screen drawn").At;
+    var started = timeline.Find(t => t.What.StartsWith("first frame begins", StringComparison.Ordinal)).At;
     var gone = timeline.Find(t => t.What.StartsWith("overlay gone", StringComparison.Ordinal)).At;
-    // Three folders of at least one second each, then the one-second fade of the overlay.
+    Console.WriteLine($"  the phases together: {phases.Sum(p => p.WallSeconds):F3} s (the timeline from the first frame to the start page: {gone - started:F3} s)");
+    // Three folders of at least one second each, counted from the first frame, then the one-second fade of the overlay.
     const double MinimumWaits = 3 * 1.0 + 1.0;
-    Console.WriteLine($"Loading screen to start page: {gone - shown:F3} s, of which beyond the minimum waits ({MinimumWaits:F1} s): {gone - shown - MinimumWaits:F3} s");
+    Console.WriteLine($"Loading to start page: {gone - started:F3} s, of which beyond the minimum waits ({MinimumWaits:F1} s): {gone - started - MinimumWaits:F3} s");
 }
 
 // The work the loader hands to other threads, done here one asset after another on one thread.
 Console.WriteLine("Decoding the entry assets on one thread (off the main thread in the game):");
 var decode = new Assets(assetRoot);
 var byKind = new SortedDictionary<string, (int Count, double Seconds)>(StringComparer.Ordinal);
-foreach (var path in folders.SelectMany(FolderPaths).Concat([LaunchScene.RegularFont, LaunchScene.BoldFont]))
+// Pages and widgets are templates built by code, not files: there is nothing of them to decode.
+var entryPaths = folders.SelectMany(FolderPaths).Concat([LaunchScene.RegularFont, LaunchScene.BoldFont]).ToList();
+var files = entryPaths.Where(decode.Exists).ToList();
+Console.WriteLine($"  ({entryPaths.Count - files.Count} of the {entryPaths.Count} entry paths are templates built by code)");
+foreach (var path in files)
 {
     var start = Stopwatch.GetTimestamp();
     var asset = decode.Load<object>(path);

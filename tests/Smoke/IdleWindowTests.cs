@@ -55,6 +55,63 @@ public sealed class IdleWindowTests
         Assert.True(awake < idle * 0.75, $"after the {kind} frames came every {awake * 1000:F1} ms, against {idle * 1000:F1} ms while idle");
     }
 
+    /// <summary>
+    /// A key that arrives while the idle loop sleeps between frames is read when the sleep ends, so the next frame
+    /// sees it: from its arrival to the frame that sees it takes less than one idle frame period (the median of a few
+    /// tries, each after a quiet spell). Read before the sleep, it waited for a whole further period.
+    /// </summary>
+    [SkippableFact]
+    public void A_key_arriving_while_the_idle_loop_sleeps_is_seen_within_one_idle_frame()
+    {
+        LatencyProbe? probe = null;
+        TestWindow.Run(w =>
+        {
+            XServer.MoveTo(new Vector2(640, 360));
+            w.Platform.RunFrames(w.Host, 2);
+            probe = w.Host.Scene.CreateObject("probe").AddComponent<LatencyProbe>();
+            w.Platform.Run(w.Host);
+        });
+
+        var latencies = probe!.Latencies;
+        Assert.Equal(LatencyProbe.Tries, latencies.Count);
+        var median = latencies.Order().ElementAt(latencies.Count / 2);
+        Assert.True(median < 1.0 / FramePacer.IdleLoopRate,
+            $"keys were seen {string.Join(", ", latencies.Select(l => $"{l * 1000:F0}"))} ms after they arrived");
+    }
+
+    /// <summary>Once the window is idle, sends a key from another thread a moment after a frame, so it lands in the loop's sleep, and notes when a frame sees it.</summary>
+    private sealed class LatencyProbe : Component
+    {
+        public const int Tries = 3;
+        public readonly List<double> Latencies = new();
+        private long quietSince = System.Diagnostics.Stopwatch.GetTimestamp();
+        private long arrived;
+        private Task? sending;
+
+        protected override void Update()
+        {
+            var now = System.Diagnostics.Stopwatch.GetTimestamp();
+            if (sending is not null && Input.GetKeyDown(Key.A))
+            {
+                // Seen before the sender came back: it arrived at most now.
+                sending.Wait();
+                Latencies.Add(Math.Max(0, System.Diagnostics.Stopwatch.GetElapsedTime(Interlocked.Read(ref arrived), now).TotalSeconds));
+                sending = null;
+                quietSince = now;
+            }
+            else if (sending is null && System.Diagnostics.Stopwatch.GetElapsedTime(quietSince, now).TotalSeconds > FramePacer.IdleAfterSeconds + 1)
+            {
+                sending = Task.Run(() =>
+                {
+                    Thread.Sleep(5);
+                    XServer.Run("key", "a");
+                    Interlocked.Exchange(ref arrived, System.Diagnostics.Stopwatch.GetTimestamp());
+                });
+            }
+            if (Latencies.Count == Tries || System.Diagnostics.Stopwatch.GetElapsedTime(quietSince, now).TotalSeconds > 30) Host.Quit();
+        }
+    }
+
     /// <summary>Notes when each frame ran, sends the input once the window is idle, and quits a while after seeing it.</summary>
     private sealed class IdleProbe : Component
     {

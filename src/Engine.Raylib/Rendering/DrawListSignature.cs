@@ -23,14 +23,25 @@ internal static class DrawListSignature
             h.Add(camera.Center);
             h.Add(camera.OrthographicSize);
         }
-        AddCommands(ref h, list.World);
-        AddCommands(ref h, list.Screen);
+        AddCommands(ref h, list.World, 0, list.World.Count);
+        AddCommands(ref h, list.Screen, 0, list.Screen.Count);
         return h.ToHashCode() ^ ((long)list.World.Count << 32) ^ ((long)list.Screen.Count << 48);
     }
 
-    private static void AddCommands(ref HashCode h, List<DrawCommand> commands)
+    /// <summary>A hash of the commands [start, end) as seen through <paramref name="view"/> in a window of this size.</summary>
+    public static long OfRun(List<DrawCommand> commands, int start, int end, Rect view, int width, int height)
     {
-        for (var i = 0; i < commands.Count; i++)
+        var h = new HashCode();
+        h.Add(width);
+        h.Add(height);
+        h.Add(view);
+        AddCommands(ref h, commands, start, end);
+        return h.ToHashCode() ^ ((long)(end - start) << 32);
+    }
+
+    private static void AddCommands(ref HashCode h, List<DrawCommand> commands, int start, int end)
+    {
+        for (var i = start; i < end; i++)
         {
             var command = commands[i];
             h.Add(command.SortingOrder);

@@ -17,7 +17,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly GpuBatch batch;
     private readonly PolylineTessellator tessellator = new();
     private readonly ClipStack clips = new();
+    private readonly GlTraceCanvas traceCanvas;
     private readonly TraceCache traces;
+    private readonly StaticLayerCache staticLayers;
+    private bool cachedTracesDrawn;
     private bool captureRequested;
     private bool warnedMesh;
     private bool warnedText;
@@ -27,7 +30,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         shader = new BatchShader();
         batch = new GpuBatch(shader);
-        traces = new TraceCache(batch, tessellator);
+        traceCanvas = new GlTraceCanvas(batch, tessellator);
+        traces = new TraceCache(traceCanvas);
+        staticLayers = new StaticLayerCache(batch);
     }
 
     /// <summary>
@@ -46,6 +51,26 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     }
 
     private bool cacheTraces = true;
+
+    /// <summary>
+    /// Keeps runs of static draw commands (those under a <see cref="StaticLayer"/>) as pictures drawn again only when
+    /// they, the camera or the window change (on by default; off draws them every frame, for comparison).
+    /// </summary>
+    public bool CacheStaticLayers
+    {
+        get => cacheStaticLayers;
+        set
+        {
+            if (value == cacheStaticLayers) return;
+            cacheStaticLayers = value;
+            if (!value) staticLayers.Release();
+        }
+    }
+
+    private bool cacheStaticLayers = true;
+
+    /// <summary>Pictures of static layers held now.</summary>
+    public int StaticLayerPictures => staticLayers.PictureCount;
 
     /// <summary>Trace points drawn from points rather than from the band textures in the last frame.</summary>
     public int LastLiveTracePoints => traces.LastLivePoints;
@@ -95,21 +120,24 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             Rlgl.DisableBackfaceCulling();
             batch.DrawCalls = 0;
             traces.ClearCounts();
+            cachedTracesDrawn = false;
 
             var width = RL.GetRenderWidth();
             var height = RL.GetRenderHeight();
             if (width > 0 && height > 0)
             {
+                staticLayers.BeginFrame(width, height);
                 if (list.Camera is { } camera && list.World.Count > 0 && camera.OrthographicSize > 0)
                 {
                     var halfH = camera.OrthographicSize;
                     var halfW = halfH * width / height;
                     var c = camera.Center;
                     var view = new Rect(c.X - halfW, c.Y - halfH, halfW * 2, halfH * 2);
-                    DrawCommands(list.World, view, height / (2f * halfH), width, height, cacheTraces);
+                    DrawCommands(list.World, 0, view, height / (2f * halfH), width, height, cacheTraces);
                 }
-                DrawCommands(list.Screen, new Rect(0, 0, width, height), 1f, width, height, cacheTraces: false);
+                DrawCommands(list.Screen, 1, new Rect(0, 0, width, height), 1f, width, height, cacheTraces: false);
             }
+            if (!cachedTracesDrawn) traces.SkipFrame();
             LastFrameDrawCalls = batch.DrawCalls;
             if (captureRequested)
             {
@@ -159,8 +187,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (!unchanged && sinceDrawn >= pacer.RedrawSeconds) return false;
         if (!unchanged) lastSignature = 0; // drawn later, when due, whatever it shows by then
         SkippedFrames++;
-        RL.PollInputEvents();
+        // Input is read after the wait, just before the next frame: what arrives while the loop sleeps is seen by
+        // that frame, not one frame later.
         WaitForFrameEnd();
+        RL.PollInputEvents();
         return true;
     }
 
@@ -176,6 +206,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                 batch.Flush();
                 gpu.Unload();
                 texture.BackendHandle = null;
+                // The driver's copy was C heap: give it back to the system once releases settle.
+                GraphicsContext.PixelsLetGo((long)gpu.Width * gpu.Height * 4);
                 break;
             case Engine.Font { BackendHandle: GlyphAtlas atlas }:
                 batch.Flush();
@@ -184,12 +216,27 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
-    private void DrawCommands(List<DrawCommand> commands, Rect view, float pixelsPerUnit, int width, int height, bool cacheTraces)
+    /// <param name="listIndex">0 for the world list, 1 for the screen list: where its static runs keep their pictures.</param>
+    private void DrawCommands(List<DrawCommand> commands, int listIndex, Rect view, float pixelsPerUnit, int width, int height, bool cacheTraces)
     {
         batch.SetProjection(Raymath.MatrixOrtho(view.XMin, view.XMax, view.YMin, view.YMax, -1, 1));
         var tracesDrawn = !cacheTraces;
+        var staticRuns = 0;
         for (var i = 0; i < commands.Count; i++)
         {
+            if (cacheStaticLayers && commands[i].Static)
+            {
+                var end = i + 1;
+                while (end < commands.Count && commands[end].Static) end++;
+                var use = staticLayers.Decide(listIndex, staticRuns++, DrawListSignature.OfRun(commands, i, end, view, width, height), out var slot);
+                if (use == StaticLayerUse.Redraw) staticLayers.BeginRedraw(slot);
+                if (use != StaticLayerUse.Reuse)
+                    for (var k = i; k < end; k++) DrawOne(commands[k], view, pixelsPerUnit, width, height);
+                if (use == StaticLayerUse.Redraw) staticLayers.EndRedraw();
+                if (use != StaticLayerUse.Live) staticLayers.Show(slot, view);
+                i = end - 1;
+                continue;
+            }
             if (!tracesDrawn && IsCacheableTrace(commands[i]))
             {
                 // The first run of long traces goes through the cache; short runs and any later run are drawn as plain lines.
@@ -199,33 +246,39 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                 tracesDrawn = true;
                 if (WorthCaching(points))
                 {
-                    traces.Draw(commands, i, end, view, pixelsPerUnit, width, height, White);
+                    traces.Draw(commands, i, end, view, pixelsPerUnit, width, height);
+                    cachedTracesDrawn = true;
                     i = end - 1;
                     continue;
                 }
             }
-            switch (commands[i])
-            {
-                case PolylineDraw line:
-                    batch.SetState(White, ShadeMode.Line);
-                    tessellator.Tessellate(line, pixelsPerUnit, batch.Buffer);
-                    break;
-                case MeshDraw mesh:
-                    DrawMesh(mesh);
-                    break;
-                case TextDraw text:
-                    DrawText(text, pixelsPerUnit);
-                    break;
-                case ClipDraw clip:
-                    Clip(clip, view, pixelsPerUnit, width, height);
-                    break;
-            }
+            DrawOne(commands[i], view, pixelsPerUnit, width, height);
         }
         batch.Flush();
         if (!clips.IsEmpty)
         {
             clips.Clear();
             Rlgl.DisableScissorTest();
+        }
+    }
+
+    private void DrawOne(DrawCommand command, Rect view, float pixelsPerUnit, int width, int height)
+    {
+        switch (command)
+        {
+            case PolylineDraw line:
+                batch.SetState(White, ShadeMode.Line);
+                tessellator.Tessellate(line, pixelsPerUnit, batch.Buffer);
+                break;
+            case MeshDraw mesh:
+                DrawMesh(mesh);
+                break;
+            case TextDraw text:
+                DrawText(text, pixelsPerUnit);
+                break;
+            case ClipDraw clip:
+                Clip(clip, view, pixelsPerUnit, width, height);
+                break;
         }
     }
 
@@ -380,7 +433,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
-        traces.Dispose();
+        traceCanvas.Dispose();
+        staticLayers.Dispose();
         batch.Dispose();
         shader.Dispose();
     }

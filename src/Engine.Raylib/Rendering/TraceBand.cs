@@ -1,11 +1,10 @@
 using System.Numerics;
-using Raylib_cs;
 
 namespace MemoryOrbits.Engine.Raylib;
 
 /// <summary>
 /// One age band of the trace cache: the traces' segments laid down during one stretch of time, drawn once into
-/// a window-sized texture with premultiplied alpha. <see cref="View"/> and <see cref="PixelsPerUnit"/> say which
+/// a window-sized surface of the canvas with premultiplied alpha. <see cref="View"/> and <see cref="PixelsPerUnit"/> say which
 /// camera the texture was drawn through, so it can be shown (shifted or scaled) while the camera moves.
 /// </summary>
 internal sealed class TraceBand
@@ -15,7 +14,8 @@ internal sealed class TraceBand
     /// <summary>Where the band keeps its ranges in every trace's state.</summary>
     public int Slot { get; }
 
-    public RenderTexture2D Texture;
+    /// <summary>The canvas surface holding the band's picture (swapped with the spare one when drawn again).</summary>
+    public int Surface;
 
     /// <summary>The texture holds every segment of the band's ranges.</summary>
     public bool Baked;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Raylib_cs;
 
 namespace MemoryOrbits.Engine.Raylib;
 
@@ -30,10 +29,14 @@ namespace MemoryOrbits.Engine.Raylib;
 /// moves a line's edges out and keeps their feather), and new segments are drawn live meanwhile. A width kept
 /// longer than <see cref="RestyleFrames"/>, or a thinner one, is drawn anew.
 /// </para>
+/// <para>
+/// This class keeps the books (which segments sit in which band, when a band is opened, baked, split, merged or
+/// drawn again); the drawing itself goes to an <see cref="ITraceCanvas"/>, whose surfaces it names by number.
+/// </para>
 /// </summary>
-internal sealed class TraceCache : IDisposable
+internal sealed class TraceCache
 {
-    /// <summary>Textures of the window's size: the bands, one of them open to new segments.</summary>
+    /// <summary>Surfaces of the window's size: the bands, one of them open to new segments.</summary>
     public const int BandCount = 12;
 
     /// <summary>
@@ -60,25 +63,19 @@ internal sealed class TraceCache : IDisposable
     /// <summary>Frames a wider look is shown from the bands before they are drawn again at it.</summary>
     private const int RestyleFrames = 90;
 
-    /// <summary>Directions the band pictures are shifted in to widen their lines.</summary>
-    private static readonly Vector2[] WideningShifts = Shifts(6);
+    /// <summary>Frames without traces after which the surfaces are given back.</summary>
+    public const int ReleaseAfterFrames = 120;
 
-    private const int GlOne = 1;
-    private const int GlSrcAlpha = 0x0302;
-    private const int GlOneMinusSrcAlpha = 0x0303;
-    private const int GlFuncAdd = 0x8006;
-    private const int GlMax = 0x8008;
-
-    private readonly GpuBatch batch;
-    private readonly PolylineTessellator tessellator;
+    private readonly ITraceCanvas canvas;
     private readonly TraceBand[] bands = new TraceBand[BandCount];
     private readonly List<TraceBand> order = new(BandCount);
     private readonly Stack<TraceBand> freeBands = new(BandCount);
     private readonly Dictionary<PolylineDraw, TraceState> states = new();
     private readonly Stack<TraceState> spareStates = new();
     private readonly List<PolylineDraw> gone = new();
-    private RenderTexture2D spare;
-    private RenderTexture2D composite;
+    /// <summary>The surface a band is drawn again into before it is swapped in; also where pictures are widened.</summary>
+    private int spare = BandCount;
+    private const int Composite = BandCount + 1;
 
     /// <summary>The band being drawn again into the spare texture, over frames; null when none is.</summary>
     private TraceBand? baking;
@@ -98,6 +95,7 @@ internal sealed class TraceCache : IDisposable
     private int textureWidth;
     private int textureHeight;
     private long frame;
+    private int framesWithout;
     private Rect view;
     private float pixelsPerUnit;
     private Rect lastView;
@@ -110,10 +108,9 @@ internal sealed class TraceCache : IDisposable
     private float widening;
     private int widenedFrames;
 
-    public TraceCache(GpuBatch batch, PolylineTessellator tessellator)
+    public TraceCache(ITraceCanvas canvas)
     {
-        this.batch = batch;
-        this.tessellator = tessellator;
+        this.canvas = canvas;
         for (var i = 0; i < BandCount; i++) bands[i] = new TraceBand(i);
     }
 
@@ -126,11 +123,15 @@ internal sealed class TraceCache : IDisposable
     /// <summary>Segments drawn in the last frame at all: live, into the open band, or into a band drawn again.</summary>
     public int LastDrawnPoints { get; private set; }
 
+    /// <summary>The bands in use, oldest first; the last one is open to new segments.</summary>
+    public IReadOnlyList<TraceBand> Bands => order;
+
     /// <summary>Draws the traces <paramref name="commands"/>[start..end) through the world view.</summary>
-    public void Draw(List<DrawCommand> commands, int start, int end, Rect worldView, float worldPixelsPerUnit, int width, int height, uint white)
+    public void Draw(List<DrawCommand> commands, int start, int end, Rect worldView, float worldPixelsPerUnit, int width, int height)
     {
         frame++;
-        batch.Flush();
+        framesWithout = 0;
+        canvas.BeginFrame(width, height, worldView);
         view = worldView;
         pixelsPerUnit = worldPixelsPerUnit;
         stillFrames = view == lastView && pixelsPerUnit == lastPixelsPerUnit ? stillFrames + 1 : 0;
@@ -139,8 +140,17 @@ internal sealed class TraceCache : IDisposable
         if (width != textureWidth || height != textureHeight) Resize(width, height);
 
         Sync(commands, start, end);
+        var bandSeconds = Math.Max(MinBandSeconds, (newestTime - oldestTime) / BandsPerAge);
+        // Traces that grew by many points over more than a band's stretch undrawn (a minimised window) would all go
+        // into the open band, one band too big to draw again in a frame once it expires: they are split into bands
+        // by time instead.
+        if (order.Count > 0 && GrewUndrawn(2 * bandSeconds))
+        {
+            Reset();
+            Sync(commands, start, end);
+        }
         if (order.Count == 0) Rebuild();
-        else if (newestTime - order[^1].OpenedTime >= Math.Max(MinBandSeconds, (newestTime - oldestTime) / BandsPerAge)) OpenBand();
+        else if (newestTime - order[^1].OpenedTime >= bandSeconds) OpenBand();
         CountAndExpire();
         SplitExpiring();
         // While widened, new segments stay live rather than going into a band at the passing width, and the spare
@@ -149,8 +159,18 @@ internal sealed class TraceCache : IDisposable
         else baking = null;
         var baked = widening == 0f && (stillFrames > 0 || !AnyCurrent()) && Bake();
         UpdateComposite(rebuildAllowed: !baked && stillFrames > 0);
-        Compose(white);
-        batch.SetProjection(Ortho(view));
+        Compose();
+    }
+
+    /// <summary>
+    /// Notes a frame drawn without traces; after <see cref="ReleaseAfterFrames"/> of them in a row everything kept
+    /// is forgotten and the surfaces are given back, so a page without traces holds no trace memory.
+    /// </summary>
+    public void SkipFrame()
+    {
+        if (++framesWithout != ReleaseAfterFrames) return;
+        Reset();
+        canvas.Release();
     }
 
     /// <summary>Starts a frame's counts of drawn points at zero.</summary>
@@ -171,21 +191,14 @@ internal sealed class TraceCache : IDisposable
         baking = null;
     }
 
+    /// <summary>Starts over at a new window size; the canvas has let the old surfaces go.</summary>
     private void Resize(int width, int height)
     {
         Reset();
-        UnloadTextures();
         textureWidth = width;
         textureHeight = height;
-        foreach (var band in bands)
-        {
-            band.Texture = RL.LoadRenderTexture(width, height);
-            RL.SetTextureFilter(band.Texture.Texture, TextureFilter.Bilinear);
-        }
-        spare = RL.LoadRenderTexture(width, height);
-        composite = RL.LoadRenderTexture(width, height);
-        RL.SetTextureFilter(composite.Texture, TextureFilter.Bilinear);
-        RL.SetTextureFilter(spare.Texture, TextureFilter.Bilinear);
+        for (var i = 0; i < BandCount; i++) bands[i].Surface = i;
+        spare = BandCount;
         freeBands.Clear();
         for (var i = BandCount - 1; i >= 0; i--) freeBands.Push(bands[i]);
     }
@@ -296,9 +309,7 @@ internal sealed class TraceCache : IDisposable
         band.Reuse(newestTime, baked: true);
         band.View = view;
         band.PixelsPerUnit = pixelsPerUnit;
-        RL.BeginTextureMode(band.Texture);
-        RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-        RL.EndTextureMode();
+        canvas.Clear(band.Surface);
         order.Add(band);
         return band;
     }
@@ -323,20 +334,10 @@ internal sealed class TraceCache : IDisposable
         if (baking == older || baking == younger) baking = null;
         var exact = older.Baked && younger.Baked && !older.HasExpired && !younger.HasExpired
                     && older.View == younger.View && older.PixelsPerUnit == younger.PixelsPerUnit;
-        if (exact)
-        {
-            RL.BeginTextureMode(older.Texture);
-            Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
-            batch.SetProjection(Ortho(older.View));
-            Quad(younger.Texture.Texture.Id, older.View, older.View);
-            batch.Flush();
-            Rlgl.SetBlendMode(BlendMode.Alpha);
-            RL.EndTextureMode();
-        }
-        else
-        {
-            older.Baked = false;
-        }
+        if (exact) canvas.DrawOver(older.Surface, younger.Surface, older.View);
+        else older.Baked = false;
+        // The composite holds one of them and not the other: joined, the band would show half of itself.
+        if (older.InComposite != younger.InComposite) DropComposite();
         if (younger.HasContent)
         {
             older.ContentMin = Vector2.Min(older.ContentMin, younger.ContentMin);
@@ -413,6 +414,22 @@ internal sealed class TraceCache : IDisposable
         order.Insert(1, younger);
     }
 
+    /// <summary>Whether the segments newer than the open band holds are many and span more than <paramref name="seconds"/>.</summary>
+    private bool GrewUndrawn(double seconds)
+    {
+        var open = order[^1].Slot;
+        long points = 0;
+        var since = double.MaxValue;
+        foreach (var state in states.Values)
+        {
+            var from = Math.Max(state.Hi[open], state.Front);
+            if (state.Last <= from) continue;
+            points += state.Last - from;
+            since = Math.Min(since, state.Command!.PointTimes![from - state.Front]);
+        }
+        return points >= SplitPoints && newestTime - since > seconds;
+    }
+
     /// <summary>Draws each trace's newest segments into the open band.</summary>
     private void Append()
     {
@@ -431,18 +448,18 @@ internal sealed class TraceCache : IDisposable
             if (state.Last - from < 8 && Vector2.DistanceSquared(a, b) < minDistance * minDistance) continue;
             if (!begun)
             {
-                BeginBand(open.Texture, open.View);
+                canvas.BeginSurface(open.Surface, open.View);
                 begun = true;
             }
             var first = (int)(from - state.Front);
             var count = (int)(state.Last - from + 1);
             LastDrawnPoints += count - 1;
-            tessellator.Tessellate(line, first, count, open.PixelsPerUnit, batch.Buffer, PolylineTessellator.MergePixels);
+            canvas.Segments(line, first, count, open.PixelsPerUnit, PolylineTessellator.MergePixels);
             open.AddContent(line.Points.AsSpan(first, count), Margin(line, open.PixelsPerUnit));
             if (state.Lo[slot] >= state.Hi[slot]) state.Lo[slot] = from;
             state.Hi[slot] = state.Last;
         }
-        if (begun) EndBand();
+        if (begun) canvas.EndSurface();
     }
 
     /// <summary>The id of the trace's first point laid down at or after <paramref name="time"/> (its last point if none).</summary>
@@ -500,7 +517,7 @@ internal sealed class TraceCache : IDisposable
         if (baking is null && !StartBake()) return false;
         var band = baking!;
         var slot = band.Slot;
-        BeginBand(spare, view);
+        canvas.BeginSurface(spare, view);
         var drawn = 0;
         var done = true;
         foreach (var state in states.Values)
@@ -520,11 +537,13 @@ internal sealed class TraceCache : IDisposable
             drawn += (int)(hi - lo);
             AddBakeContent(line.Points.AsSpan((int)(lo - state.Front), (int)(hi - lo + 1)), Margin(line, pixelsPerUnit));
         }
-        EndBand();
+        canvas.EndSurface();
         budget -= drawn;
         if (!done) return true;
 
-        (band.Texture, spare) = (spare, band.Texture);
+        (band.Surface, spare) = (spare, band.Surface);
+        // The composite still holds the band's old picture, segments since expired included.
+        if (band.InComposite) DropComposite();
         band.View = view;
         band.PixelsPerUnit = pixelsPerUnit;
         band.ContentMin = bakeMin;
@@ -564,11 +583,7 @@ internal sealed class TraceCache : IDisposable
         bakeMin = new Vector2(float.MaxValue);
         bakeMax = new Vector2(float.MinValue);
         bakeMargin = 0f;
-        batch.Flush();
-        RL.BeginTextureMode(spare);
-        RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-        RL.EndTextureMode();
-        Rlgl.DisableBackfaceCulling();
+        canvas.Clear(spare);
         return true;
     }
 
@@ -608,14 +623,8 @@ internal sealed class TraceCache : IDisposable
         if (compositeValid && first >= 0)
         {
             // Bands closed since are younger than everything in the composite: drawn over it, it stays exact.
-            var added = false;
             for (var b = last + 1; b < order.Count && Composable(b, compositeView, compositePixelsPerUnit); b++)
-            {
-                if (!added) BeginComposite();
                 AddToComposite(order[b]);
-                added = true;
-            }
-            if (added) EndComposite();
             return;
         }
         DropComposite();
@@ -627,21 +636,11 @@ internal sealed class TraceCache : IDisposable
         if (end - start < 2) return;
         compositeView = view;
         compositePixelsPerUnit = pixelsPerUnit;
-        BeginComposite();
-        RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        canvas.Clear(Composite);
         compositeMin = new Vector2(float.MaxValue);
         compositeMax = new Vector2(float.MinValue);
         for (var b = start; b < end; b++) AddToComposite(order[b]);
-        EndComposite();
         compositeValid = true;
-    }
-
-    private void BeginComposite()
-    {
-        batch.Flush();
-        RL.BeginTextureMode(composite);
-        Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
-        batch.SetProjection(Ortho(compositeView));
     }
 
     private void AddToComposite(TraceBand band)
@@ -649,18 +648,10 @@ internal sealed class TraceCache : IDisposable
         var reach = new Vector2(band.ContentMargin);
         var min = Vector2.Max(band.ContentMin - reach, compositeView.Min);
         var max = Vector2.Min(band.ContentMax + reach, compositeView.Max);
-        if (max.X > min.X && max.Y > min.Y) Quad(band.Texture.Texture.Id, compositeView, Rect.FromMinMax(min, max));
+        if (max.X > min.X && max.Y > min.Y) canvas.Compose(Composite, compositeView, band.Surface, compositeView, Rect.FromMinMax(min, max));
         compositeMin = Vector2.Min(compositeMin, min);
         compositeMax = Vector2.Max(compositeMax, max);
         band.InComposite = true;
-    }
-
-    private void EndComposite()
-    {
-        batch.Flush();
-        Rlgl.SetBlendMode(BlendMode.Alpha);
-        RL.EndTextureMode();
-        Rlgl.DisableBackfaceCulling();
     }
 
     private void DropComposite()
@@ -677,11 +668,10 @@ internal sealed class TraceCache : IDisposable
     }
 
     /// <summary>The bands oldest first (textures where they hold, points where they do not), then the newest pieces.</summary>
-    private void Compose(uint white)
+    private void Compose()
     {
         var moving = stillFrames == 0;
         var merge = moving ? MovingMergePixels : PolylineTessellator.MergePixels;
-        batch.SetProjection(Ortho(view));
         var compositeShown = false;
         foreach (var band in order)
         {
@@ -691,16 +681,15 @@ internal sealed class TraceCache : IDisposable
                 if (!compositeShown)
                 {
                     compositeShown = true;
-                    Show(composite.Texture.Id, compositeView, Rect.FromMinMax(compositeMin, compositeMax));
+                    canvas.Show(Composite, compositeView, Rect.FromMinMax(compositeMin, compositeMax), widening, spare);
                 }
                 if (band.View == view && band.PixelsPerUnit == pixelsPerUnit) continue;
                 // Shown shifted or scaled: what the composite does not cover comes from the band's points.
-                DrawUncovered(slot, band, merge, white);
+                DrawUncovered(slot, band, merge);
                 continue;
             }
             if (!band.Baked || band.HasExpired)
             {
-                batch.SetState(white, ShadeMode.Line);
                 foreach (var state in states.Values)
                 {
                     var lo = Math.Max(state.Lo[slot], state.Front);
@@ -713,14 +702,13 @@ internal sealed class TraceCache : IDisposable
             {
                 var reach = new Vector2(band.ContentMargin);
                 var shown = Rect.FromMinMax(Vector2.Max(band.ContentMin - reach, band.View.Min), Vector2.Min(band.ContentMax + reach, band.View.Max));
-                if (shown.Width > 0 && shown.Height > 0) Show(band.Texture.Texture.Id, band.View, shown);
+                if (shown.Width > 0 && shown.Height > 0) canvas.Show(band.Surface, band.View, shown, widening, spare);
             }
             if (band.View == view && band.PixelsPerUnit == pixelsPerUnit) continue;
-            DrawUncovered(slot, band, merge, white);
+            DrawUncovered(slot, band, merge);
         }
         if (order.Count == 0) return;
         var openSlot = order[^1].Slot;
-        batch.SetState(white, ShadeMode.Line);
         foreach (var state in states.Values)
         {
             var from = Math.Max(state.Hi[openSlot], state.Front);
@@ -728,54 +716,13 @@ internal sealed class TraceCache : IDisposable
         }
     }
 
-    /// <summary>
-    /// Lays the part <paramref name="shown"/> of a band's premultiplied picture over the frame. While the traces are
-    /// widened the picture first goes into the spare texture as the brightest of itself and its shifted copies (so
-    /// a line's edges move out by the widening and keep their feather), and that is laid over the frame.
-    /// </summary>
-    private void Show(uint texture, Rect covered, Rect shown)
-    {
-        batch.Flush();
-        if (widening > 0f)
-        {
-            RL.BeginTextureMode(spare);
-            RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-            Rlgl.SetBlendFactorsSeparate(GlOne, GlOne, GlOne, GlOne, GlMax, GlMax);
-            Rlgl.SetBlendMode(BlendMode.CustomSeparate);
-            batch.SetProjection(Ortho(view));
-            Quad(texture, covered, shown);
-            foreach (var shift in WideningShifts) Quad(texture, covered, shown, shift * widening);
-            batch.Flush();
-            Rlgl.SetBlendMode(BlendMode.Alpha);
-            RL.EndTextureMode();
-            Rlgl.DisableBackfaceCulling();
-            batch.SetProjection(Ortho(view));
-            var reach = new Vector2(widening);
-            texture = spare.Texture.Id;
-            covered = view;
-            shown = Rect.FromMinMax(Vector2.Max(shown.Min - reach, view.Min), Vector2.Min(shown.Max + reach, view.Max));
-        }
-        Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
-        Quad(texture, covered, shown);
-        batch.Flush();
-        Rlgl.SetBlendMode(BlendMode.Alpha);
-    }
-
-    private static Vector2[] Shifts(int count)
-    {
-        var shifts = new Vector2[count];
-        for (var i = 0; i < count; i++) shifts[i] = new Vector2(MathF.Cos(MathF.Tau * i / count), MathF.Sin(MathF.Tau * i / count));
-        return shifts;
-    }
-
     /// <summary>Draws, from their points, the segments of <paramref name="band"/>'s slot that its shifted or scaled picture does not cover.</summary>
-    private void DrawUncovered(int slot, TraceBand band, float merge, uint white)
+    private void DrawUncovered(int slot, TraceBand band, float merge)
     {
         // Every point well inside the band's picture: nothing of it is uncovered.
         var m = band.ContentMargin;
         var inner = new Rect(band.View.XMin + m, band.View.YMin + m, band.View.Width - 2 * m, band.View.Height - 2 * m);
         if (band.HasContent && Inside(inner, band.ContentMin) && Inside(inner, band.ContentMax)) return;
-        batch.SetState(white, ShadeMode.Line);
         foreach (var state in states.Values)
         {
             var lo = Math.Max(state.Lo[slot], state.Front);
@@ -814,66 +761,9 @@ internal sealed class TraceCache : IDisposable
     {
         if (live) LastLivePoints += (int)(hi - lo);
         LastDrawnPoints += (int)(hi - lo);
-        tessellator.Tessellate(line, (int)(lo - front), (int)(hi - lo + 1), ppu, batch.Buffer, merge);
+        canvas.Segments(line, (int)(lo - front), (int)(hi - lo + 1), ppu, merge);
     }
-
-    private void BeginBand(RenderTexture2D target, Rect bandView)
-    {
-        batch.Flush();
-        RL.BeginTextureMode(target);
-        // Colour over as usual; coverage accumulates as 1 - (1 - a)(1 - b), so the texture is premultiplied.
-        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
-        batch.SetProjection(Ortho(bandView));
-        batch.SetState(WhiteId, ShadeMode.Line);
-    }
-
-    private void EndBand()
-    {
-        batch.Flush();
-        Rlgl.SetBlendMode(BlendMode.Alpha);
-        RL.EndTextureMode();
-        Rlgl.DisableBackfaceCulling();
-    }
-
-    private static uint WhiteId => GpuTexture.Of(Texture.White)?.Id ?? 0;
 
     /// <summary>Half a line's width and its feather, in world units: how far its pixels reach from its points.</summary>
     private static float Margin(PolylineDraw line, float ppu) => line.StartWidth * 0.5f + 2f / ppu;
-
-    /// <summary>
-    /// The part <paramref name="shown"/> of a texture that covers <paramref name="covered"/>, laid over the world
-    /// moved by <paramref name="shift"/> (render textures have their first row at the bottom).
-    /// </summary>
-    private void Quad(uint texture, Rect covered, Rect shown, Vector2 shift = default)
-    {
-        batch.SetState(texture, ShadeMode.Mesh);
-        var buffer = batch.Buffer;
-        buffer.EnsureRoom(4, 6);
-        const uint opaqueWhite = 0xFFFFFFFF;
-        var uv0 = (shown.Min - covered.Min) / covered.Size;
-        var uv1 = (shown.Max - covered.Min) / covered.Size;
-        var bl = buffer.Add(new BatchVertex(new Vector2(shown.XMin, shown.YMin) + shift, new Vector2(uv0.X, uv0.Y), opaqueWhite));
-        var br = buffer.Add(new BatchVertex(new Vector2(shown.XMax, shown.YMin) + shift, new Vector2(uv1.X, uv0.Y), opaqueWhite));
-        var tr = buffer.Add(new BatchVertex(new Vector2(shown.XMax, shown.YMax) + shift, new Vector2(uv1.X, uv1.Y), opaqueWhite));
-        var tl = buffer.Add(new BatchVertex(new Vector2(shown.XMin, shown.YMax) + shift, new Vector2(uv0.X, uv1.Y), opaqueWhite));
-        buffer.Triangle(bl, br, tr);
-        buffer.Triangle(bl, tr, tl);
-    }
-
-    private static Matrix4x4 Ortho(Rect r) => Raymath.MatrixOrtho(r.XMin, r.XMax, r.YMin, r.YMax, -1, 1);
-
-    private void UnloadTextures()
-    {
-        if (textureWidth == 0) return;
-        foreach (var band in bands) RL.UnloadRenderTexture(band.Texture);
-        RL.UnloadRenderTexture(spare);
-        RL.UnloadRenderTexture(composite);
-    }
-
-    public void Dispose()
-    {
-        UnloadTextures();
-        textureWidth = textureHeight = 0;
-    }
 }

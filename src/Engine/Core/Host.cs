@@ -129,19 +129,26 @@ public class Host
         var camera = MainCamera;
         drawList.Camera = camera;
         drawList.Background = camera?.Background ?? Color.Black;
-        if (camera is not null) CollectWorld(Scene.Root);
+        if (camera is not null) CollectWorld(Scene.Root, inStaticLayer: false);
         drawList.SortWorld();
         ui.CollectDraw(drawList);
         Renderer.Render(drawList);
     }
 
-    private void CollectWorld(SceneObject o)
+    private void CollectWorld(SceneObject o, bool inStaticLayer)
     {
         if (!o.ActiveSelf) return;
         var comps = o.Components;
+        for (var i = 0; i < comps.Count && !inStaticLayer; i++)
+            inStaticLayer = comps[i] is StaticLayer { Enabled: true, IsDestroyed: false };
         for (var i = 0; i < comps.Count; i++)
-            if (comps[i] is IWorldDrawable d && comps[i].Enabled && !comps[i].IsDestroyed) d.CollectDraw(drawList);
+        {
+            if (comps[i] is not IWorldDrawable d || !comps[i].Enabled || comps[i].IsDestroyed) continue;
+            var first = drawList.World.Count;
+            d.CollectDraw(drawList);
+            for (var k = first; k < drawList.World.Count; k++) drawList.World[k].Static = inStaticLayer;
+        }
         var children = o.ChildList;
-        for (var i = 0; i < children.Count; i++) CollectWorld(children[i]);
+        for (var i = 0; i < children.Count; i++) CollectWorld(children[i], inStaticLayer);
     }
 }

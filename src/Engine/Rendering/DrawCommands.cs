@@ -11,6 +11,9 @@ public abstract class DrawCommand
 {
     /// <summary>World list only: lower orders draw first; equal orders keep hierarchy order.</summary>
     public int SortingOrder;
+
+    /// <summary>Drawn under a <see cref="StaticLayer"/>: a renderer may keep a run of such commands as a picture.</summary>
+    public bool Static;
 }
 
 /// <summary>Textured or plain triangles. A null texture draws the vertex colours alone.</summary>

@@ -75,6 +75,14 @@ public sealed class PolylineRenderer : Component, IWorldDrawable
         traceVersion++;
     }
 
+    /// <summary>Makes room for <paramref name="capacity"/> points at once, so adding up to that many allocates nothing.</summary>
+    public void Reserve(int capacity)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(capacity);
+        EnsureCapacity(capacity);
+        if (IsTrace && times.Length < points.Length) Array.Resize(ref times, points.Length);
+    }
+
     public void Add(Vector2 point)
     {
         EnsureCapacity(count + 1);

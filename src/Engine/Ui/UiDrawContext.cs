@@ -14,12 +14,20 @@ public sealed class UiDrawContext
     /// <summary>The clipping rectangle in screen pixels, or null when nothing clips.</summary>
     public Rect? Clip { get; internal set; }
 
-    public void Add(DrawCommand command) => output.Add(command);
+    /// <summary>The graphic being drawn is under a <see cref="StaticLayer"/>.</summary>
+    public bool Static { get; internal set; }
+
+    public void Add(DrawCommand command)
+    {
+        command.Static = Static;
+        output.Add(command);
+    }
 
     internal void Begin(List<DrawCommand> screenList)
     {
         output = screenList;
         Alpha = 1f;
         Clip = null;
+        Static = false;
     }
 }

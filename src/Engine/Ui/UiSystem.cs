@@ -101,6 +101,7 @@ internal sealed class UiSystem
         if (!o.ActiveSelf || o.IsDestroyed) return;
         var savedAlpha = drawContext.Alpha;
         var savedClip = drawContext.Clip;
+        var savedStatic = drawContext.Static;
         RectMask? mask = null;
         var comps = o.Components;
         for (var i = 0; i < comps.Count; i++)
@@ -108,6 +109,7 @@ internal sealed class UiSystem
             if (!comps[i].Enabled || comps[i].IsDestroyed) continue;
             if (comps[i] is AlphaGroup group) drawContext.Alpha *= group.Alpha;
             else if (comps[i] is RectMask m) mask = m;
+            else if (comps[i] is StaticLayer) drawContext.Static = true;
         }
         if (drawContext.Alpha > 0f)
         {
@@ -130,6 +132,7 @@ internal sealed class UiSystem
         }
         drawContext.Alpha = savedAlpha;
         drawContext.Clip = savedClip;
+        drawContext.Static = savedStatic;
     }
 
     private bool IsVisible(Graphic g)

@@ -18,7 +18,8 @@ public sealed partial class GM : Singleton<GM>
     /// <summary>A requested save is written once more than this many wall-clock milliseconds passed since the last.</summary>
     private const long SaveIntervalMillis = 100;
 
-    private static readonly string[] EntryFolders = [Res.Common.Key, Res.Audio.Key, Res.StartScene.Key];
+    /// <summary>The folders loaded at start-up, kept for the whole game.</summary>
+    public static readonly string[] EntryFolders = [Res.Common.Key, Res.Audio.Key, Res.StartScene.Key];
 
     private GameModel? model;
     private long _now;

@@ -8,8 +8,9 @@ namespace MemoryOrbits.Game.Managers;
 /// <summary>
 /// The page manager: loads the asset folder a page needs behind the loading overlay, creates the page from its
 /// template, puts it on its layer and replaces the page shown before (whatever layer that one was on). The old
-/// page goes with the frame's deferred destroys, so it is removed after the new page has been created.
-/// Loads run as step routines on this component.
+/// page goes with the frame's deferred destroys, so it is removed after the new page has been created. A page
+/// from another folder than the one before gives the old page's folder back (unless it is an entry folder), and
+/// with it the assets nothing else holds, so memory follows the page. Loads run as step routines on this component.
 /// </summary>
 public sealed class UIManager : SingletonCom<UIManager>
 {
@@ -34,6 +35,7 @@ public sealed class UIManager : SingletonCom<UIManager>
     public SaveFailureNotice? saveFailure;
 
     private SceneObject? currentPage;
+    private string? currentPageFolder;
 
     /// <summary>The page shown now, or null.</summary>
     public SceneObject? CurrentPage => currentPage;
@@ -139,6 +141,10 @@ public sealed class UIManager : SingletonCom<UIManager>
         }
 
         currentPage = page;
+        var previousFolder = currentPageFolder;
+        currentPageFolder = key;
+        if (previousFolder is not null && previousFolder != key && !GM.EntryFolders.Contains(previousFolder))
+            LM.UnloadFolder(previousFolder, unloadUnusedAssets: true);
         onFinish?.Invoke(page);
     }
 }

@@ -199,6 +199,28 @@ public sealed class PageLoadingTests : ShellStage
     }
 
     [Fact]
+    public void A_page_of_another_folder_gives_the_old_page_s_folder_and_its_assets_back()
+    {
+        var released = new List<string>();
+        Host.Assets.AssetReleased += (path, _) => released.Add(path);
+        OpenPuzzle();
+        OpenPerform();
+        Assert.False(LM.IsLoaded(Res.MagicLevel.Key));
+        Assert.Contains(Res.MagicLevel.MagicLevelRoot, released);
+        Assert.True(LM.IsLoaded(Res.Performance.Key));
+
+        // Again from the same folder: it stays.
+        OpenPerform();
+        Assert.True(LM.IsLoaded(Res.Performance.Key));
+
+        // An entry folder stays whatever replaces its page.
+        OpenAndWait(done => Pages.LoadingUIPage(Res.Common.Key, Res.Common.TestScene, done));
+        OpenPuzzle();
+        Assert.True(LM.IsLoaded(Res.Common.Key));
+        Assert.False(LM.IsLoaded(Res.Performance.Key));
+    }
+
+    [Fact]
     public void A_page_missing_from_its_folder_is_reported_and_the_current_page_stays()
     {
         var perform = OpenPerform();

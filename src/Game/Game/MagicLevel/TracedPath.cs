@@ -170,6 +170,8 @@ public sealed class TracedPath
         part.Color = color;
         part.Closed = false;
         part.IsTrace = true;
+        // A part fills to its full size: its buffers are made at that size once, not grown and copied on the way.
+        part.Reserve(PartPoints);
         part.SortingOrder = SortingOrder;
         part.StartWidth = startWidth;
         part.EndWidth = endWidth;

@@ -57,6 +57,8 @@ public static class MachineStageTemplate
         // The scaler comes before the parallax, so the parallax's late update adds its offset last.
         backdrop.AddComponent<BackgroundScaler>();
         backdrop.AddComponent<ParallaxBackground>();
+        // It moves only with the camera: the renderer may keep it as a picture.
+        backdrop.AddComponent<StaticLayer>();
 
         var edition = machine.AddComponent<NodeEdition>();
         var running = machine.AddComponent<TrailRunning>();
