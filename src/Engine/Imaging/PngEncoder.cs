@@ -15,16 +15,21 @@ public static class PngEncoder
     public static void Write(RasterImage image, Stream output)
     {
         ArgumentNullException.ThrowIfNull(image);
-        output.Write(Signature);
+        WriteHeader(output, image.Width, image.Height);
+        WriteChunk(output, "IDAT", Compress(image, new PixelRect(0, 0, image.Width, image.Height)));
+        WriteChunk(output, "IEND", []);
+    }
 
+    /// <summary>The signature and the header of an RGBA picture of this size.</summary>
+    internal static void WriteHeader(Stream output, int width, int height)
+    {
+        output.Write(Signature);
         var header = new byte[13];
-        BinaryPrimitives.WriteInt32BigEndian(header, image.Width);
-        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), image.Height);
+        BinaryPrimitives.WriteInt32BigEndian(header, width);
+        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
         header[8] = 8; // bits per channel
         header[9] = 6; // RGBA
         WriteChunk(output, "IHDR", header);
-        WriteChunk(output, "IDAT", Compress(image));
-        WriteChunk(output, "IEND", []);
     }
 
     public static byte[] Encode(RasterImage image)
@@ -34,9 +39,10 @@ public static class PngEncoder
         return buffer.ToArray();
     }
 
-    private static byte[] Compress(RasterImage image)
+    /// <summary>The zlib stream of the image data of a rectangle of the picture, straight alpha, every row filtered Up.</summary>
+    internal static byte[] Compress(RasterImage image, PixelRect area)
     {
-        var stride = image.Width * 4;
+        var stride = area.Width * 4;
         var previous = new byte[stride];
         var current = new byte[stride];
         var filtered = new byte[stride + 1];
@@ -45,9 +51,9 @@ public static class PngEncoder
         using (var zlib = new ZLibStream(compressed, CompressionLevel.Fastest, leaveOpen: true))
         {
             var pixels = image.Pixels;
-            for (var y = 0; y < image.Height; y++)
+            for (var y = area.Y; y < area.Y + area.Height; y++)
             {
-                var row = y * stride;
+                var row = (y * image.Width + area.X) * 4;
                 for (var i = 0; i < stride; i += 4)
                 {
                     var (r, g, b, a) = RasterImage.Unpremultiply(pixels[row + i], pixels[row + i + 1], pixels[row + i + 2], pixels[row + i + 3]);
@@ -64,7 +70,7 @@ public static class PngEncoder
         return compressed.ToArray();
     }
 
-    private static void WriteChunk(Stream output, string type, ReadOnlySpan<byte> data)
+    internal static void WriteChunk(Stream output, string type, ReadOnlySpan<byte> data)
     {
         Span<byte> word = stackalloc byte[4];
         BinaryPrimitives.WriteInt32BigEndian(word, data.Length);

@@ -24,6 +24,9 @@ public sealed partial class GM : Singleton<GM>
     private GameModel? model;
     private long _now;
     private bool saveDirty;
+
+    /// <summary>A change waits to be written when the game quits (see <see cref="SaveAtQuit"/>).</summary>
+    private bool quitSaveWanted;
     private long lastSaveTime;
     private bool lastSaveFailed;
     private readonly List<Action<SaveResult>> saveWaiters = new();
@@ -59,6 +62,12 @@ public sealed partial class GM : Singleton<GM>
         Ins.saveWaiters.Add(whenWritten);
         Ins.saveDirty = true;
     }
+
+    /// <summary>
+    /// Asks for the model to be written when the game quits (or with the next save asked for), not now: for state
+    /// that changes too often to write each time, like the sandbox's working machine.
+    /// </summary>
+    public static void SaveAtQuit() => Ins.quitSaveWanted = true;
 
     /// <summary>The last write failed: the model in memory holds work the save file does not.</summary>
     public bool HasUnsavedWork => lastSaveFailed;
@@ -154,7 +163,7 @@ public sealed partial class GM : Singleton<GM>
     /// </summary>
     public void FlushPendingSave()
     {
-        if (saveDirty || lastSaveFailed) WriteSave();
+        if (saveDirty || lastSaveFailed || quitSaveWanted) WriteSave();
     }
 
     /// <summary>
@@ -168,6 +177,7 @@ public sealed partial class GM : Singleton<GM>
         else ShowSaveFailure(result.Reason);
         lastSaveFailed = !result.Saved;
         saveDirty = false;
+        quitSaveWanted = false;
         lastSaveTime = _now;
         if (saveWaiters.Count == 0) return;
         var waiters = saveWaiters.ToArray();

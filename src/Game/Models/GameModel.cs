@@ -74,6 +74,12 @@ public sealed class GameModel : ISavedModel
     /// an answer shown again after the game was left tells the same.</summary>
     public SavedField<int> lastSolvedLevel = new(0);
 
+    /// <summary>
+    /// The sandbox's working machine, kept apart from the library so leaving the sandbox (or the game) loses
+    /// nothing; none before the first visit.
+    /// </summary>
+    public SavedField<PatternData?> sandboxDraft = new(null);
+
     [NonSerialized] public List<MagicItem> itemInv = new();
 
     [NonSerialized] public LevelState levelState = LevelState.None;

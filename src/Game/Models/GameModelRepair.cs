@@ -37,19 +37,25 @@ public static class GameModelRepair
         model.storyStep = Wrapper(model.storyStep, defaults.storyStep, nameof(GameModel.storyStep), wrappers);
         model.lastSolvedLevel = Wrapper(model.lastSolvedLevel, defaults.lastSolvedLevel, nameof(GameModel.lastSolvedLevel), wrappers);
         model.storyMachine = Wrapper(model.storyMachine, defaults.storyMachine, nameof(GameModel.storyMachine), wrappers);
+        // A save from before the draft has none, which is no damage.
+        model.sandboxDraft = model.sandboxDraft is null
+            ? defaults.sandboxDraft
+            : Wrapper(model.sandboxDraft, defaults.sandboxDraft, nameof(GameModel.sandboxDraft), wrappers);
         model.itemInv ??= new List<MagicItem>();
         RepairPatterns(model.savedPatterns.d);
         RepairRecords(model.levelRecords.d);
-        RepairStoryMachine(model);
+        model.storyMachine.d = RepairMachine(model.storyMachine.d, nameof(GameModel.storyMachine));
+        model.sandboxDraft.d = RepairMachine(model.sandboxDraft.d, nameof(GameModel.sandboxDraft));
     }
 
-    /// <summary>A damaged machine of the story's puzzle is dropped: the puzzle then starts from its root.</summary>
-    private static void RepairStoryMachine(GameModel model)
+    /// <summary>
+    /// A damaged single machine (the story puzzle's, the sandbox's draft) is dropped: its page then starts afresh.
+    /// </summary>
+    private static PatternData? RepairMachine(PatternData? machine, string name)
     {
-        if (model.storyMachine.d is not { } machine) return;
-        if (PatternRepair.Repair(machine, 1, new HashSet<object>(ReferenceEqualityComparer.Instance))) return;
-        model.storyMachine.d = null;
-        Report("storyMachine 无法修复，已移除");
+        if (machine is null || PatternRepair.Repair(machine, 1, new HashSet<object>(ReferenceEqualityComparer.Instance))) return machine;
+        Report(name + " 无法修复，已移除");
+        return null;
     }
 
     /// <summary>Logs one repair.</summary>

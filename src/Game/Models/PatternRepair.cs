@@ -80,7 +80,7 @@ public static class PatternRepair
 
     private static bool RepairArms(PatternData pattern, int number, HashSet<object> seen)
     {
-        int missingArms = 0, badSpeeds = 0, badAngles = 0, badLengths = 0, badColours = 0, missingLists = 0;
+        int missingArms = 0, badSpeeds = 0, badAngles = 0, badLengths = 0, badColours = 0, badPens = 0, missingLists = 0;
         int fastArms = 0, longArms = 0;
         var pending = new Stack<(List<NodeData> Arms, int Depth)>();
         pending.Push((pattern.children, 1));
@@ -100,6 +100,7 @@ public static class PatternRepair
                 if (MathF.Abs(arm.angleSpeed) > PatternSanity.MaxSpeed) { arm.angleSpeed = MathF.CopySign(PatternSanity.MaxSpeed, arm.angleSpeed); fastArms++; }
                 if (MathF.Abs(arm.length) > PatternSanity.MaxArmLength) { arm.length = MathF.CopySign(PatternSanity.MaxArmLength, arm.length); longArms++; }
                 if (!TraceColors.IsKnown(arm.traceColor)) { arm.traceColor = TraceColors.White; badColours++; }
+                if (!PenWidths.IsKnown(arm.penWidth)) { arm.penWidth = PenWidths.Normal; badPens++; }
                 if (arm.children is null) { arm.children = new List<NodeData>(); missingLists++; }
                 pending.Push((arm.children, depth + 1));
             }
@@ -112,6 +113,7 @@ public static class PatternRepair
         if (fastArms > 0) Report(pattern, number, Invariant($"{fastArms} 个机械臂的 angleSpeed 超过 ±{PatternSanity.MaxSpeed}，改为该上限"));
         if (longArms > 0) Report(pattern, number, Invariant($"{longArms} 个机械臂的 length 超过 ±{PatternSanity.MaxArmLength}，改为该上限"));
         if (badColours > 0) Report(pattern, number, $"{badColours} 个机械臂的 traceColor 不在调色板内，改为白色");
+        if (badPens > 0) Report(pattern, number, $"{badPens} 个机械臂的 penWidth 不是已有的笔，改为普通笔");
         if (missingLists > 0) Report(pattern, number, $"{missingLists} 个机械臂的 children 为空，改为空列表");
         return true;
     }

@@ -67,6 +67,7 @@ public static class PatternSanity
                 if (MathF.Abs(arm.length) > MaxArmLength) return Invariant($"机械臂长度 {arm.length} 超过 {MaxArmLength}");
                 if (MathF.Abs(arm.angleSpeed) > MaxSpeed) return Invariant($"机械臂速度 {arm.angleSpeed} 超过每秒 {MaxSpeed} 度");
                 if (!TraceColors.IsKnown(arm.traceColor)) return Invariant($"轨迹颜色 {arm.traceColor} 不在调色板内");
+                if (!PenWidths.IsKnown(arm.penWidth)) return Invariant($"笔宽 {arm.penWidth} 不是已有的笔");
                 if (arm.children is null) return "机械臂没有子列表";
                 pending.Push((arm.children, depth + 1));
             }

@@ -99,7 +99,7 @@ public sealed class ImportExportTests : IDisposable
         var first = stage.Edition.ExportToPatternData();
         var second = stage.Edition.ExportToPatternData();
 
-        Assert.Equal("""{"angleSpeed":12.5,"angle":90,"length":4,"isRender":true,"children":[],"traceColor":0}""",
+        Assert.Equal("""{"angleSpeed":12.5,"angle":90,"length":4,"isRender":true,"children":[],"traceColor":0,"penWidth":0}""",
             Json.Serialize(first.children[0], GameJsonTypes.Default));
         Assert.Equal(Json.Serialize(first, GameJsonTypes.Default), Json.Serialize(second, GameJsonTypes.Default));
         first.children[0].angleSpeed = 99f;

@@ -15,7 +15,7 @@ public sealed class PatternDataTests
             """{"name":"","children":[],"isLoop":true,"isShowTrace":true,"trailLife":5,"angleSnap":45,"lenUnit":4,"lenProportion":2}""",
             MemoryOrbits.Engine.Json.Serialize(pattern, GameJsonTypes.Default));
         Assert.Equal(
-            """{"angleSpeed":0,"angle":0,"length":1,"isRender":true,"children":[],"traceColor":0}""",
+            """{"angleSpeed":0,"angle":0,"length":1,"isRender":true,"children":[],"traceColor":0,"penWidth":0}""",
             MemoryOrbits.Engine.Json.Serialize(new NodeData(), GameJsonTypes.Default));
     }
 

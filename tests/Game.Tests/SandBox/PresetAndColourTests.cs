@@ -131,7 +131,7 @@ public sealed class PresetAndColourTests : SandBoxStage
         Assert.Equal(ShareCode.UncolouredVersion, Bytes(code)[0]);
         Assert.Equal(TraceColors.White, ShareCode.Decode(code).Pattern!.children[0].traceColor);
         white.children[0].traceColor = 3;
-        Assert.Equal(ShareCode.FormatVersion, Bytes(ShareCode.Encode(white))[0]);
+        Assert.Equal(ShareCode.ColouredVersion, Bytes(ShareCode.Encode(white))[0]);
     }
 
     [Theory]

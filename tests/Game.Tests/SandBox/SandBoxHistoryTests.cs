@@ -142,6 +142,8 @@ public sealed class SandBoxHistoryTests : SandBoxStage
         Assert.Equal(before.Pattern, State().Pattern);
         Assert.Equal(before.Joints, State().Joints);
 
+        // The keys act on the canvas only with the options panel put away.
+        if (Ctrl.isShowOptPanel) Click(Find("OptionsPanel").Find("close")!);
         Chord(Key.Y);
         Assert.Equal(after.Pattern, State().Pattern);
         Assert.Equal(after.Joints, State().Joints);

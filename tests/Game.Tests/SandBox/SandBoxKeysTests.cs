@@ -158,6 +158,39 @@ public sealed class SandBoxKeysTests : SandBoxStage
         Assert.True(Running.IsRotating);
     }
 
+    [Theory]
+    [InlineData("OptionsButton")]
+    [InlineData("LibraryButton")]
+    [InlineData("ExportButton")]
+    [InlineData("gear")]
+    [InlineData("DeleteAllButton")]
+    public void Canvas_keys_do_nothing_while_a_dialog_shows(string opener)
+    {
+        TwoArms();
+        Click(opener);
+        Host.StepFrame();
+        var camera = Host.MainCamera!.Transform.Position;
+        var zoom = Edition.EditionInfo.zoomScale;
+        Host.Script.SetKey(Key.LeftControl, true);
+        Host.Key(Key.Z);
+        Host.Key(Key.Y);
+        Host.Script.SetKey(Key.LeftControl, false);
+        Host.Key(Key.Space);
+        Host.Key(Key.Slash);
+        Host.Key(Key.Equal);
+        Hold(Key.Right, 0.3);
+        Assert.Equal(3, Edition.EditionInfo.nodes.Count);
+        Assert.False(Running.IsRotating);
+        Assert.False(Find("KeyHelp").ActiveSelf);
+        Assert.Equal(zoom, Edition.EditionInfo.zoomScale);
+        Assert.Equal(camera, Host.MainCamera!.Transform.Position);
+
+        Host.Key(Key.Escape);
+        Host.StepFrame();
+        Host.Key(Key.Space);
+        Assert.True(Running.IsRotating);
+    }
+
     [Fact]
     public void Arrows_pan_and_plus_minus_zoom_the_view()
     {
@@ -221,6 +254,28 @@ public sealed class SandBoxKeysTests : SandBoxStage
         Click("ResetButton");
         Host.StepFrame();
         Assert.False(Find("LoopRing").ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(true, "一圈 12 秒，转完接着转")]
+    [InlineData(false, "一圈 12 秒，转完一圈就停")]
+    public void The_loop_switch_keeps_the_machine_turning_or_stops_it_after_one_period(bool loop, string hint)
+    {
+        TwoArms();
+        Edition.SetNodeAngularSpeed(Node(1).JointTransform, 30f);
+        Edition.SetNodeAngularSpeed(Node(2).JointTransform, 90f);
+        Click("OptionsButton");
+        if (!loop) Click("LoopToggle");
+        Assert.Equal(loop, Edition.CurrentEditingData!.isLoop);
+        Assert.Equal(hint, Control<Text>("LoopHint").Content);
+        Click(Find("OptionsPanel").Find("close")!);
+
+        Click("RunButton");
+        Host.StepSeconds(11.5);
+        Assert.True(Running.IsRotating);
+        Host.StepSeconds(1);
+        Assert.Equal(loop, Running.IsRotating);
+        Assert.True(Interactable("SaveButton") != loop);
     }
 
     [Fact]

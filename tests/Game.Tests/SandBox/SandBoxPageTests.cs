@@ -127,7 +127,7 @@ public sealed class SandBoxPageTests : SandBoxStage
     }
 
     [Fact]
-    public void Saving_under_a_saved_name_replaces_that_entry_in_place()
+    public void Saving_under_the_name_of_another_saved_pattern_asks_replace_or_save_as_new()
     {
         foreach (var name in new[] { "甲", "乙", "丙" })
         {
@@ -139,11 +139,80 @@ public sealed class SandBoxPageTests : SandBoxStage
         RenameThroughLabel("乙");
         DragArm(Vector2.Zero, new Vector2(3.9f, 0f));
         Click("SaveButton");
+        Assert.True(Find("SaveConfirm").ActiveSelf);
+        Assert.Contains("乙", Find("SaveConfirm").FindDeep("message")!.GetComponent<Text>()!.Content);
+        Assert.Equal([1, 1, 1], Saved.Select(p => p.GetNodeNum()));
 
-        Assert.Equal("保存到\"乙\"", SaveTip.Content);
-        Assert.Equal("[SandBox] Pattern overwritten: 乙", LastLog);
-        Assert.Equal(["甲", "乙", "丙"], Saved.Select(p => p.name));
-        Assert.Equal([1, 2, 1], Saved.Select(p => p.GetNodeNum()));
+        Click("SaveAsNew");
+        Assert.False(Find("SaveConfirm").ActiveSelf);
+        Assert.Equal(["甲", "乙", "丙", "乙 2"], Saved.Select(p => p.name));
+        Assert.Equal("乙 2", Edition.CurrentEditingData!.name);
+        Assert.Equal([1, 1, 1, 2], Saved.Select(p => p.GetNodeNum()));
+
+        RenameThroughLabel("甲");
+        Click("SaveButton");
+        Click("ReplaceSaved");
+        Assert.Equal("保存到\"甲\"", SaveTip.Content);
+        Assert.Equal("[SandBox] Pattern overwritten: 甲", LastLog);
+        Assert.Equal(["甲", "乙", "丙", "乙 2"], Saved.Select(p => p.name));
+        Assert.Equal([2, 1, 1, 2], Saved.Select(p => p.GetNodeNum()));
+
+        // Saved as 甲, it goes back into 甲 without asking.
+        DragArm(JointWorld(1), JointWorld(1) + new Vector2(0f, 2f));
+        Click("SaveButton");
+        Assert.False(Find("SaveConfirm").ActiveSelf);
+        Assert.Equal([3, 1, 1, 2], Saved.Select(p => p.GetNodeNum()));
+    }
+
+    [Fact]
+    public void The_same_name_question_gives_the_keyboard_to_save_as_new()
+    {
+        DragArm(Vector2.Zero, new Vector2(3.9f, 0f));
+        RenameThroughLabel("甲");
+        Click("SaveButton");
+        ClearMachine();
+        RenameThroughLabel("甲");
+        Host.Script.SetKey(Key.LeftControl, true);
+        Host.Key(Key.S);
+        Host.Script.SetKey(Key.LeftControl, false);
+        Host.StepFrame();
+        Assert.True(Find("SaveConfirm").ActiveSelf);
+
+        Host.Key(Key.Enter);
+        Assert.Equal("SaveAsNew", KeyboardNavigation.For(Host).Focused?.Name);
+        Host.Key(Key.Enter);
+        Assert.False(Find("SaveConfirm").ActiveSelf);
+        Assert.Equal(["甲", "甲 2"], Saved.Select(p => p.name));
+    }
+
+    [Fact]
+    public void Clearing_a_loaded_pattern_starts_a_new_unnamed_drawing_and_saving_it_keeps_the_saved_one()
+    {
+        RenameThroughLabel("六节星轮");
+        DragArm(Vector2.Zero, new Vector2(3.9f, 0f));
+        DragArm(JointWorld(1), JointWorld(1) + new Vector2(0f, 2f));
+        Click("SaveButton");
+        EC.Send(EventConst.LoadPatternData, Saved[0]);
+        Host.StepFrame();
+
+        ClearMachine();
+        Host.StepFrame();
+        Assert.Equal("", Edition.CurrentEditingData!.name);
+        Assert.Equal(SandBoxCtrl.UnnamedName, Control<Text>("PatternName").Content);
+        CentreView();
+        DragArm(Vector2.Zero, new Vector2(0f, 3.9f));
+        Click("SaveButton");
+        Assert.Equal(["六节星轮", ""], Saved.Select(p => p.name));
+        Assert.Equal([3, 2], Saved.Select(p => p.GetNodeNum()));
+
+        // Named back after the saved pattern, the new drawing still asks before taking its place; cancel keeps both.
+        RenameThroughLabel("六节星轮");
+        Click("SaveButton");
+        Assert.True(Find("SaveConfirm").ActiveSelf);
+        Host.Key(Key.Escape);
+        Host.StepFrame();
+        Assert.False(Find("SaveConfirm").ActiveSelf);
+        Assert.Equal([3, 2], Saved.Select(p => p.GetNodeNum()));
     }
 
     [Fact]
@@ -327,6 +396,61 @@ public sealed class SandBoxPageTests : SandBoxStage
         Assert.False(p.isShowTrace);
     }
 
+    [Theory]
+    [InlineData(0f, -50f, 1f)]    // bottom: the start of the arc, the first step
+    [InlineData(-50f, 0f, 15f)]   // left: a quarter
+    [InlineData(0f, 50f, 45f)]    // top: a half
+    [InlineData(50f, 0f, 75f)]    // right: three quarters
+    public void A_click_on_a_dial_sets_the_value_where_it_lands_on_the_arc(float dx, float dy, float angleSnap)
+    {
+        Click("OptionsButton");
+        var centre = Find("AngleStepKnob").RectTransform!.WorldRect.Center;
+        Host.Click(centre + new Vector2(dx, dy));
+        Assert.Equal(angleSnap, Edition.CurrentEditingData!.angleSnap);
+        Assert.Equal(angleSnap.ToString(System.Globalization.CultureInfo.InvariantCulture) + "°",
+            Control<Text>("Value", "AngleStepRow").Content);
+    }
+
+    [Fact]
+    public void A_dial_turns_a_step_per_wheel_notch_and_per_arrow_once_pressed_and_a_short_drag_moves_it()
+    {
+        var p = Edition.CurrentEditingData!;
+        Click("OptionsButton");
+        Assert.Equal(45f, p.angleSnap);
+        var knob = Control<KnobWidget>("AngleStepKnob");
+        var centre = knob.Object.RectTransform!.WorldRect.Center;
+        Host.MoveTo(centre);
+        Host.Wheel(1f);
+        Host.StepFrame();
+        Assert.Equal(60f, p.angleSnap);
+        Host.Wheel(-1f);
+        Host.Wheel(-1f);
+        Host.StepFrame();
+        Assert.Equal(36f, p.angleSnap);
+
+        Host.Key(Key.Right);
+        Assert.Equal(36f, p.angleSnap);
+        Host.Press(centre + new Vector2(40f, 40f));
+        Host.Release();
+        Host.StepFrame();
+        Assert.True(knob.IsFocused);
+        Assert.Equal(60f, p.angleSnap);   // upper right: five eighths of the arc
+        Host.Key(Key.Left);
+        Assert.Equal(45f, p.angleSnap);
+        Host.Key(Key.Up, times: 2);
+        Assert.Equal(75f, p.angleSnap);
+
+        // 80 pixels of drag are well over one of the eight steps.
+        var before = p.lenProportion;
+        var proportion = Find("ProportionKnob").RectTransform!.WorldRect.Center;
+        Host.Press(proportion);
+        Host.DragTo(proportion + new Vector2(80f, 0f), frames: 6);
+        Host.Release();
+        Host.StepFrame();
+        Assert.True(p.lenProportion >= before + 2, $"{before} -> {p.lenProportion}");
+        Assert.False(knob.IsFocused);
+    }
+
     [Fact]
     public void Opening_the_options_turns_the_knobs_to_the_pattern_and_changes_nothing()
     {
@@ -340,14 +464,14 @@ public sealed class SandBoxPageTests : SandBoxStage
         Assert.Equal("15°", Control<Text>("Value", "AngleStepRow").Content);
         Assert.Equal("3:1", Control<Text>("Value", "ProportionRow").Content);
 
-        // Dragging the trail knob 200 pixels to the right: 0.5 + 0.2.
+        // Dragging the trail knob 40 pixels to the right: a fifth of a turn.
         var knob = Find("TrailLifeKnob");
         var centre = knob.RectTransform!.WorldRect.Center;
         var view = Host.MainCamera!.Transform.Position;
         Host.Press(centre);
-        Host.DragTo(centre + new Vector2(40, 0), frames: 1);
+        Host.DragTo(centre + new Vector2(20, 0), frames: 1);
         var before = knob.GetComponent<KnobWidget>()!.realProgress;
-        Host.DragTo(centre + new Vector2(240, 0), frames: 4);
+        Host.DragTo(centre + new Vector2(60, 0), frames: 4);
         Host.Release();
         Assert.Equal(view, Host.MainCamera!.Transform.Position);
         Assert.Equal(before + 0.2f, knob.GetComponent<KnobWidget>()!.realProgress, 0.0001f);

@@ -103,6 +103,8 @@ public sealed class ShareBarTests : SandBoxStage
     [Theory]
     [InlineData("SavePngButton", "png")]
     [InlineData("SaveSvgButton", "svg")]
+    [InlineData("SaveGifButton", "gif")]
+    [InlineData("SaveApngButton", "apng")]
     public void Export_writes_the_figure_into_exports_and_names_the_file_in_the_tip(string button, string extension)
     {
         BuildTwoArms();
@@ -115,13 +117,54 @@ public sealed class ShareBarTests : SandBoxStage
         Assert.True(FinishExport(bar), "the export did not finish");
 
         var file = Assert.Single(Directory.GetFiles(Path.Combine(Root, ExportFiles.Folder)));
-        Assert.EndsWith("." + extension, file);
+        Assert.EndsWith("." + (extension == "apng" ? "png" : extension), file);
         Assert.StartsWith(ExportFiles.UnnamedStem + "_", Path.GetFileName(file));
         Assert.Equal("已导出到 " + file, Tip);
         Assert.False(Find("ExportPanel").ActiveSelf);
         var expected = new FigureExportOptions(Host.Input.ScreenSize, 2);
-        if (extension == "png") Assert.Equal(FigureExport.ToPng(Edition.ExportToPatternData(), expected), File.ReadAllBytes(file));
-        else Assert.Equal(FigureExport.ToSvg(Edition.ExportToPatternData(), expected), File.ReadAllText(file));
+        var pattern = Edition.ExportToPatternData();
+        if (extension == "svg") Assert.Equal(FigureExport.ToSvg(pattern, expected), File.ReadAllText(file));
+        else
+            Assert.Equal(extension switch
+            {
+                "png" => FigureExport.ToPng(pattern, expected),
+                "gif" => FigureAnimation.ToGif(pattern, expected),
+                _ => FigureAnimation.ToApng(pattern, expected),
+            }, File.ReadAllBytes(file));
+    }
+
+    [Fact]
+    public void The_pattern_json_from_the_export_dialog_reads_back_as_the_same_pattern()
+    {
+        BuildTwoArms();
+        RenameThroughLabel("星轨");
+        Click("ExportButton");
+        Click("SaveJsonButton");
+        Assert.True(FinishExport(Page.GetComponentInChildren<ShareBar>()!));
+
+        var file = Assert.Single(Directory.GetFiles(Path.Combine(Root, ExportFiles.Folder)));
+        Assert.StartsWith("星轨_", Path.GetFileName(file));
+        Assert.EndsWith(".json", file);
+        Assert.Equal(Machine, Json.Serialize(Json.Deserialize<PatternData>(File.ReadAllText(file), GameJsonTypes.Default), GameJsonTypes.Default));
+    }
+
+    [Fact]
+    public void The_background_and_framing_chosen_in_the_dialog_reach_the_picture()
+    {
+        BuildTwoArms();
+        Click("ExportButton");
+        var label = Find("BackgroundButton").FindDeep("label")!.GetComponent<Text>()!;
+        Assert.Equal("背景 夜空", label.Content);
+        Click("BackgroundButton");
+        Click("BackgroundButton");
+        Assert.Equal("背景 白色", label.Content);
+        Click("CropToggle");
+        Click("SavePngButton");
+        Assert.True(FinishExport(Page.GetComponentInChildren<ShareBar>()!));
+
+        var file = Assert.Single(Directory.GetFiles(Path.Combine(Root, ExportFiles.Folder)));
+        var expected = new FigureExportOptions(Host.Input.ScreenSize, 1, FigureBackground.White, ExportFraming.Figure);
+        Assert.Equal(FigureExport.ToPng(Edition.ExportToPatternData(), expected), File.ReadAllBytes(file));
     }
 
     [Fact]

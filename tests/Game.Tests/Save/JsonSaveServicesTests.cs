@@ -49,7 +49,7 @@ public sealed class JsonSaveServicesTests : ServiceTestBase
         var text = StageJsonSerializer.Serialize(new GameModel())!;
 
         var names = System.Text.Json.JsonDocument.Parse(text).RootElement.GetProperty("data").EnumerateObject().Select(p => p.Name);
-        Assert.Equal(new[] { "levelId", "isActiveMusic", "isActiveSound", "savedPatterns", "isStoryUnderWay", "isEndingReached", "levelRecords", "storyStep", "storyMachine", "lastSolvedLevel" }, names);
+        Assert.Equal(new[] { "levelId", "isActiveMusic", "isActiveSound", "savedPatterns", "isStoryUnderWay", "isEndingReached", "levelRecords", "storyStep", "storyMachine", "lastSolvedLevel", "sandboxDraft" }, names);
     }
 
     [Fact]

@@ -23,7 +23,7 @@ public sealed class NrbfRoundTripTests
         var root = NrbfDecoder.DecodeClassRecord(new MemoryStream(bytes));
 
         Assert.True(root.TypeNameMatches(typeof(GameModel)));
-        Assert.Equal(new[] { "isActiveMusic", "isActiveSound", "isEndingReached", "isStoryUnderWay", "lastSolvedLevel", "levelId", "levelRecords", "savedPatterns", "storyMachine", "storyStep" },
+        Assert.Equal(new[] { "isActiveMusic", "isActiveSound", "isEndingReached", "isStoryUnderWay", "lastSolvedLevel", "levelId", "levelRecords", "sandboxDraft", "savedPatterns", "storyMachine", "storyStep" },
             root.MemberNames.Order(StringComparer.Ordinal));
         Assert.Equal(3, root.GetClassRecord("levelId")!.GetInt32("d"));
         Assert.False(root.GetClassRecord("isActiveMusic")!.GetBoolean("d"));
@@ -41,7 +41,7 @@ public sealed class NrbfRoundTripTests
 
     [Theory]
     [InlineData("levelId", "isActiveMusic", "isActiveSound", "savedPatterns", "isStoryUnderWay", "isEndingReached", "levelRecords", "storyStep",
-        "storyMachine", "lastSolvedLevel")]
+        "storyMachine", "lastSolvedLevel", "sandboxDraft")]
     [InlineData("level", "arms", "armLength", "period", "fewestArms", "shortestPeriod")]
     [InlineData("name", "children", "isLoop", "isShowTrace", "trailLife", "angleSnap", "lenUnit", "lenProportion")]
     [InlineData("angleSpeed", "angle", "length", "isRender", "children")]

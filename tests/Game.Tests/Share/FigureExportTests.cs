@@ -31,10 +31,11 @@ public class FigureExportTests
         var box = ((string)root.Attribute("viewBox")!).Split(' ').Select(Parse).ToArray();
         var points = PathPoints((string)path.Attribute("d")!);
         Assert.True(points.Count > 50);
-        // The view box is the circle's bounds with a margin, so the centre is in its middle.
+        // The view box is the window's shape round the circle with a margin, so the centre is in its middle.
         var centre = new Vector2(box[2] / 2, box[3] / 2);
         Assert.All(points, p => Assert.Equal(4f, Vector2.Distance(p, centre), 2));
-        Assert.InRange(box[2], 8f, 10f);
+        Assert.InRange(box[3], 8f, 10f);
+        Assert.Equal(16f / 9f, box[2] / box[3], 3);
         // The first point is the joint at rest, straight up: the smallest y in SVG's downward axis.
         Assert.Equal(points.Min(p => p.Y), points[0].Y, 3);
     }
@@ -46,7 +47,7 @@ public class FigureExportTests
         pattern.name = "<星> & \"轨迹\"";
 
         var opaque = XDocument.Parse(FigureExport.ToSvg(pattern, Window)).Root!;
-        var clear = XDocument.Parse(FigureExport.ToSvg(pattern, Window with { Transparent = true })).Root!;
+        var clear = XDocument.Parse(FigureExport.ToSvg(pattern, Window with { Background = FigureBackground.Transparent })).Root!;
 
         Assert.Equal(3, opaque.Elements(Svg + "path").Count());
         Assert.Single(opaque.Elements(Svg + "rect"));
@@ -80,7 +81,7 @@ public class FigureExportTests
     [InlineData(2, true)]
     public void The_png_of_a_one_arm_circle_lights_the_circle_and_nothing_else(int scale, bool transparent)
     {
-        var options = Window with { Scale = scale, Transparent = transparent };
+        var options = Window with { Scale = scale, Background = transparent ? FigureBackground.Transparent : FigureBackground.Night };
         var image = FigureExport.ToImage(Circle(), options);
 
         Assert.Equal((1280 * scale, 720 * scale), (image.Width, image.Height));
@@ -90,7 +91,7 @@ public class FigureExportTests
         var pixelsPerUnit = inner / (8f + FigureStyle.Trail.Width);
         var radius = 4f * pixelsPerUnit;
         var half = MathF.Max(FigureExport.MinStrokePixels, FigureStyle.Trail.Width * pixelsPerUnit) / 2f;
-        var background = transparent ? ((byte)0, (byte)0, (byte)0, (byte)0) : FigureExport.Background.ToBytes();
+        var background = transparent ? ((byte)0, (byte)0, (byte)0, (byte)0) : FigureBackgrounds.ColorOf(FigureBackground.Night)!.Value.ToBytes();
 
         var lit = 0;
         for (var y = 0; y < image.Height; y++)
@@ -106,6 +107,30 @@ public class FigureExportTests
         Assert.True(lit > 2 * MathF.PI * radius, $"only {lit} pixels lit");
         var top = image.GetPixel((int)centre.X, (int)MathF.Round(centre.Y - radius - 0.5f));
         Assert.True(top.G > 128, "the joint's rest point is on the ring");
+    }
+
+    [Theory]
+    [InlineData(ExportFraming.Window)]
+    [InlineData(ExportFraming.Figure)]
+    public void The_png_and_the_svg_frame_the_figure_alike(ExportFraming framing)
+    {
+        var options = Window with { Framing = framing };
+        var image = FigureExport.ToImage(Circle(), options);
+        var root = XDocument.Parse(FigureExport.ToSvg(Circle(), options)).Root!;
+
+        var (width, height) = (Parse((string)root.Attribute("width")!), Parse((string)root.Attribute("height")!));
+        Assert.Equal((image.Width, image.Height), ((int)width, (int)height));
+        if (framing == ExportFraming.Window) Assert.Equal((1280, 720), (image.Width, image.Height));
+        else Assert.Equal(image.Width, image.Height);
+
+        // The circle's width in pixels: lit columns of the PNG, the path's extent scaled by the SVG's pixels per unit.
+        var background = FigureBackgrounds.ColorOf(FigureBackground.Night)!.Value.ToBytes();
+        var lit = Enumerable.Range(0, image.Width).Where(x => Enumerable.Range(0, image.Height).Any(y => image.GetPixel(x, y) != background)).ToList();
+        var pngWidth = lit[^1] - lit[0] + 1;
+        var box = ((string)root.Attribute("viewBox")!).Split(' ').Select(Parse).ToArray();
+        var points = PathPoints((string)root.Element(Svg + "path")!.Attribute("d")!);
+        var svgWidth = (points.Max(p => p.X) - points.Min(p => p.X) + FigureStyle.Trail.Width) * width / box[2];
+        Assert.Equal(1f, pngWidth / svgWidth, 2);
     }
 
     [Fact]

@@ -75,7 +75,7 @@ public class ShareCodeTests
             { "family 0", "MO0-" + good[4..], ShareCodeProblem.NotACode },
             { "family 2", "MO2-" + good[4..], ShareCodeProblem.NewerVersion },
             { "family 10", "MO10-" + good[4..], ShareCodeProblem.NewerVersion },
-            { "layout version 3", Code(Patch(payload, 0, 3)), ShareCodeProblem.NewerVersion },
+            { "layout version 4", Code(Patch(payload, 0, 4)), ShareCodeProblem.NewerVersion },
             { "layout version 0", Code(Patch(payload, 0, 0)), ShareCodeProblem.Damaged },
             { "one character changed", good[..10] + (good[10] == 'A' ? 'B' : 'A') + good[11..], ShareCodeProblem.Damaged },
             { "cut short", good[..^3], ShareCodeProblem.Damaged },

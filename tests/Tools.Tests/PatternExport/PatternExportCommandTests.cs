@@ -77,7 +77,7 @@ public sealed class PatternExportCommandTests : IDisposable
         Assert.Equal(0, Run(code, "--png", File("a.png"), "--transparent").Code);
         Assert.Equal(0, Run(File("code.txt"), "--png", File("b.png"), "--transparent").Code);
         Assert.Equal(System.IO.File.ReadAllBytes(File("a.png")), System.IO.File.ReadAllBytes(File("b.png")));
-        Assert.Equal(FigureExport.ToPng(Clover, new FigureExportOptions(FigureExportOptions.DefaultWindow, Transparent: true)),
+        Assert.Equal(FigureExport.ToPng(Clover, new FigureExportOptions(FigureExportOptions.DefaultWindow, Background: FigureBackground.Transparent)),
             System.IO.File.ReadAllBytes(File("a.png")));
     }
 
@@ -87,6 +87,8 @@ public sealed class PatternExportCommandTests : IDisposable
         { "JSON array", "[1, 2, 3]", 1, "not a pattern" },
         { "JSON without arms", "{\"name\":\"x\"}", 1, "not a pattern" },
         { "arm list of numbers", "{\"children\":[1,2]}", 1, "not a pattern" },
+        { "arm without a known key", "{\"children\":[{}]}", 1, "arm 1 has no key a pattern knows" },
+        { "nested arm without a known key", "{\"children\":[{\"length\":2,\"children\":[{}]}]}", 1, "arm 1 / 1 has no key" },
         { "speed as text", "{\"children\":[{\"angleSpeed\":\"fast\"}]}", 1, "not a pattern" },
         { "not a number", "{\"children\":[{\"angleSpeed\":\"NaN\",\"length\":4}]}", 1, "refuses" },
         { "trail life absurd", "{\"children\":[],\"trailLife\":1e30}", 1, "refuses" },
@@ -191,6 +193,8 @@ public sealed class PatternExportCommandTests : IDisposable
     [InlineData(new[] { "x.json", "--png", "o.png", "--scale", "-1" }, "--scale must be")]
     [InlineData(new[] { "x.json", "--png", "o.png", "--colour" }, "unknown option")]
     [InlineData(new[] { "x.json", "y.json", "--png", "o.png" }, "one input only")]
+    [InlineData(new[] { "x.json", "--png", "a.png", "--png", "b.png" }, "--png given twice")]
+    [InlineData(new[] { "x.json", "--png", "a.png", "--transparent", "--transparent" }, "--transparent given twice")]
     public void A_wrong_command_line_exits_with_2_and_the_usage(string[] args, string says)
     {
         var (code, _, error) = Run(args);
@@ -198,6 +202,31 @@ public sealed class PatternExportCommandTests : IDisposable
         Assert.Equal(2, code);
         Assert.Contains(says, error.Split('\n')[0]);
         Assert.Contains("usage:", error);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    public void Help_shows_the_usage_and_exits_0(string flag)
+    {
+        var (code, output, error) = Run("x.json", flag);
+
+        Assert.Equal(0, code);
+        Assert.StartsWith("usage:", output);
+        Assert.Empty(error);
+    }
+
+    [Fact]
+    public void Unknown_keys_are_warned_of_and_the_known_ones_still_export()
+    {
+        System.IO.File.WriteAllText(File("extra.json"), "{\"children\":[{\"length\":2,\"angleSpeed\":30,\"colour\":\"red\"}],\"author\":\"me\"}");
+
+        var (code, _, error) = Run(File("extra.json"), "--svg", File("out.svg"));
+
+        Assert.Equal(0, code);
+        Assert.Contains("warning: unknown key \"author\" in the pattern", error);
+        Assert.Contains("warning: unknown key \"colour\" in arm 1", error);
+        Assert.True(System.IO.File.Exists(File("out.svg")));
     }
 
     [Fact]

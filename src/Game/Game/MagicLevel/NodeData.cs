@@ -27,6 +27,9 @@ public sealed class NodeData
     /// <summary>The colour of this joint's traced path: an index into <see cref="TraceColors.Palette"/>, 0 for white.</summary>
     public int traceColor;
 
+    /// <summary>The pen of this joint's traced path: an index into <see cref="PenWidths.Factors"/>, 0 for the normal pen.</summary>
+    public int penWidth;
+
     /// <summary>Where this arm's joint lies at rest under a parent joint; the depth is the parent's.</summary>
     public Vector3 JointPositionFrom(Vector3 parentJoint)
     {

@@ -28,6 +28,7 @@ public sealed class NodeInfoPanel : Component
 
     /// <summary>The arm's trace colour swatches; hidden for the root.</summary>
     public TraceColorPicker? traceColorPicker;
+    public PenWidthPicker? penWidthPicker;
 
     /// <summary>Flashes and shakes the speed field when a typed speed is refused.</summary>
     public RefusalCue? speedCue;
@@ -95,6 +96,7 @@ public sealed class NodeInfoPanel : Component
         isRenderToggle?.Object.SetActive(!isRoot);
         deleteButton?.Object.SetActive(!isRoot);
         traceColorPicker?.ShowFor(isRoot ? null : node, ne);
+        penWidthPicker?.ShowFor(isRoot ? null : node, ne);
         if (panelRect is not null && rootCardSize != Vector2.Zero) panelRect.SizeDelta = isRoot ? rootCardSize : armCardSize;
 
         if (!isRoot)

@@ -28,6 +28,7 @@ public static class PatternCompare
             && a.length.Equals(b.length)
             && a.isRender == b.isRender
             && a.traceColor == b.traceColor
+            && a.penWidth == b.penWidth
             && SameList(a.children, b.children);
     }
 

@@ -23,6 +23,7 @@ public static class PatternCopy
             length = source.length,
             isRender = source.isRender,
             traceColor = source.traceColor,
+            penWidth = source.penWidth,
         };
         CopyList(source.children, copy.children);
         return copy;

@@ -42,6 +42,9 @@ public sealed partial class TrailRunning
         return a;
     }
 
+    /// <summary>The true loop period of the machine as it stands now; null without one.</summary>
+    public double? MachinePeriod => Alive(edition) ? LoopPeriod(ArmSpeedList()) : null;
+
     private void StartLoopTimer()
     {
         loopPeriod = TimedLoop(ArmSpeedList());

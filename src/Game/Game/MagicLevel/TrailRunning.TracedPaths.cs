@@ -42,7 +42,8 @@ public sealed partial class TrailRunning
             if (!Exists(joint)) continue;
             var root = new SceneObject("Trail_" + joint!.Object.Name, Object);
             var position = joint.Position;
-            var path = new TracedPath(root, trailWidth, TracedPathSortingOrder, position, TraceColors.Of(edition.TraceColorOf(node)));
+            var width = trailWidth * PenWidths.Of(edition.PenWidthOf(node));
+            var path = new TracedPath(root, width, TracedPathSortingOrder, position, TraceColors.Of(edition.TraceColorOf(node)));
             tracedPaths[joint] = path;
             path.Append(position, now);
         }
@@ -90,6 +91,13 @@ public sealed partial class TrailRunning
     {
         if (node.JointTransform is { } joint && tracedPaths.TryGetValue(joint, out var path)) path.Color = TraceColors.Of(colorIndex);
         if (node.node is ConnectJoint c && Alive(c) && Alive(c.trail)) c.trail!.Color = TraceColors.CometOf(colorIndex);
+    }
+
+    /// <summary>A joint's traced path, if it has one, drawn with another pen from now on, what it drew included.</summary>
+    internal void RewidenTracedPath(EditionNode node, float factor)
+    {
+        if (node.JointTransform is not { } joint || !tracedPaths.TryGetValue(joint, out var path)) return;
+        path.StartWidth = path.EndWidth = trailWidth * factor;
     }
 
     /// <summary>Every traced path keeps <paramref name="alpha"/> of its colour's opacity.</summary>

@@ -33,6 +33,18 @@ public sealed class EscapeCloses : Component
         return null;
     }
 
+    /// <summary>
+    /// Whether a dialog shows anywhere in the asker's scene: a mark on a close or cancel button that can be pressed.
+    /// An arm's card (a mark without a button) is no dialog: the canvas keys still act on the arm it shows.
+    /// </summary>
+    public static bool AnyDialogShown(Component asker)
+    {
+        if (asker.Scene is not { } scene) return false;
+        foreach (var mark in scene.FindAll<EscapeCloses>())
+            if (mark.IsActiveAndEnabled && mark.GetComponent<Button>() is { } button && button.IsActiveAndEnabled) return true;
+        return false;
+    }
+
     /// <summary>Presses the marked button, or raises <see cref="OnEscape"/> where there is none.</summary>
     public void Press()
     {

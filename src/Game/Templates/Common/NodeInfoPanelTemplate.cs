@@ -8,8 +8,8 @@ namespace MemoryOrbits.Game.Templates.Common;
 /// <summary>
 /// "Common/NodeInfoPanel": its own screen canvas above the page, holding the floating card beside the selected
 /// joint: the gold-rimmed interface panel with the joint's name over a gold hairline, then either the root's hint
-/// or the arm's speed field with the line under it that says why a typed speed was refused, the trail switch and
-/// the delete button. The card's pivot is its lower-left corner, which the panel places in screen pixels.
+/// or the arm's speed field with the line under it that says why a typed speed was refused, the trail switch, the
+/// rows of path colours and pens, and the delete button. The card's pivot is its lower-left corner, which the panel places in screen pixels.
 /// </summary>
 public static class NodeInfoPanelTemplate
 {
@@ -25,7 +25,7 @@ public static class NodeInfoPanelTemplate
     /// <summary>The room under the speed field for the refusal line; the controls below it move down by this.</summary>
     private const float NoteRow = 32f;
 
-    private static readonly Vector2 PanelSize = new(400, 310 + NoteRow + TraceColorRowTemplate.Height + 12);
+    private static readonly Vector2 PanelSize = new(400, 310 + NoteRow + TraceColorRowTemplate.Height + 12 + PenWidthRowTemplate.Height + 8);
 
     /// <summary>The root's card holds only its name and the hint, so it is cut short under the hint.</summary>
     private static readonly Vector2 RootPanelSize = new(PanelSize.X, 300);
@@ -70,7 +70,8 @@ public static class NodeInfoPanelTemplate
 
         var delete = WidgetKit.TextButton(panel, "DeleteButton", "删除手臂", new Vector2(innerWidth, 60), art);
         WidgetKit.Pin(delete.Object.RectTransform!, new Vector2(0.5f, 0), new Vector2(0, 24));
-        var colours = TraceColorRowTemplate.Build(panel, innerWidth, 96);
+        var pens = PenWidthRowTemplate.Build(panel, innerWidth, 96);
+        var colours = TraceColorRowTemplate.Build(panel, innerWidth, 96 + PenWidthRowTemplate.Height + 8);
 
         // Settings
         canvas.SortOrder = CanvasOrder;
@@ -99,6 +100,7 @@ public static class NodeInfoPanelTemplate
         info.isRenderToggle = toggle;
         info.deleteButton = delete;
         info.traceColorPicker = colours;
+        info.penWidthPicker = pens;
         info.speedCue = cue;
         info.speedNote = refusalNote;
         info.armCardSize = PanelSize;

@@ -81,6 +81,7 @@ public static class SandBoxHistoryBarTemplate
         var history = page.AddComponent<SandBoxHistory>();
         history.edition = edition;
         history.ctrl = ctrl;
+        ctrl.history = history;
         history.undoBtn = undoBtn;
         history.redoBtn = redoBtn;
         undoBtn.Interactable = false;

@@ -37,11 +37,15 @@ public static class SandBoxPanelsTemplate
         SceneObject Root, Button Close,
         KnobWidget TrailLifeKnob, KnobWidget AngleStepKnob, KnobWidget ProportionKnob,
         Text TrailLifeText, Text AngleStepText, Text ProportionText,
-        Toggle LoopToggle, Toggle TraceToggle);
+        Toggle LoopToggle, Toggle TraceToggle, Text LoopHint);
 
     public sealed record Library(SceneObject Root, Button Close);
 
     public sealed record ClearConfirm(SceneObject Root, Button Confirm, Button Cancel);
+
+    public sealed record SymmetryPanel(SceneObject Root, Text Fold, Text Note, Button Fewer, Button More, Button Apply, Button Close);
+
+    public sealed record SaveConfirm(SceneObject Root, Text Message, Button SaveAsNew, Button Replace, Button Close);
 
     /// <summary>The options panel on the right of the screen, hidden.</summary>
     public static Options BuildOptions(SceneObject canvas, TemplateArt art)
@@ -62,9 +66,11 @@ public static class SandBoxPanelsTemplate
         trace.Object.RectTransform!.AnchoredPosition = new Vector2(130, -290);
         foreach (var toggle in new[] { loop, trace })
             toggle.Object.Find("label")!.GetComponent<Text>()!.Color = ShellLook.Ivory;
+        var loopHint = WidgetKit.Label(panel.Object, "LoopHint", "", 24, ShellLook.Dim, box: new Vector2(520, 40));
+        loopHint.Rect!.AnchoredPosition = new Vector2(0, -336);
 
         panel.Object.SetActive(false);
-        return new Options(panel.Object, close, lifeKnob, angleKnob, proportionKnob, lifeText, angleText, proportionText, loop, trace);
+        return new Options(panel.Object, close, lifeKnob, angleKnob, proportionKnob, lifeText, angleText, proportionText, loop, trace, loopHint);
     }
 
     /// <summary>
@@ -238,6 +244,49 @@ public static class SandBoxPanelsTemplate
         return new ClearConfirm(root, yes, no);
     }
 
+    /// <summary>
+    /// The question before a save takes the name of another saved pattern: save as new (the safe choice, first and
+    /// bright), replace, or close.
+    /// </summary>
+    public static SaveConfirm BuildSaveConfirm(SceneObject canvas, TemplateArt art)
+    {
+        var (root, box) = WidgetKit.Modal(canvas, "SaveConfirm", new Vector2(800, 440), art);
+        WidgetKit.Heading(box.Object, "同名图案", "Same name", art);
+        var close = WidgetKit.CloseButton(box.Object, art);
+        var message = WidgetKit.Label(box.Object, "message", "", 30, ShellLook.Ivory, box: new Vector2(680, 48));
+        message.Rect!.AnchoredPosition = new Vector2(0, 10);
+        var question = WidgetKit.Label(box.Object, "question", "替换它，还是另存为新图案？", 30, ShellLook.Ivory, box: new Vector2(680, 48));
+        question.Rect!.AnchoredPosition = new Vector2(0, -40);
+        var asNew = WidgetKit.TextButton(box.Object, "SaveAsNew", "另存为新图案", new Vector2(320, 80), art, primary: true);
+        asNew.Object.RectTransform!.AnchoredPosition = new Vector2(-175, -130);
+        // The keyboard starts on the choice that loses nothing.
+        asNew.Object.AddComponent<FocusFirst>();
+        var replace = WidgetKit.TextButton(box.Object, "ReplaceSaved", "替换", new Vector2(260, 80), art);
+        replace.Object.RectTransform!.AnchoredPosition = new Vector2(175, -130);
+        return new SaveConfirm(root, message, asNew, replace, close);
+    }
+
+    /// <summary>The symmetry dialog: the fold n between − and +, a line for what stands in the way, apply and close.</summary>
+    public static SymmetryPanel BuildSymmetry(SceneObject canvas, TemplateArt art)
+    {
+        var (root, box) = WidgetKit.Modal(canvas, "SymmetryPanel", new Vector2(720, 460), art);
+        WidgetKit.Heading(box.Object, "对称", "Symmetry", art);
+        var close = WidgetKit.CloseButton(box.Object, art);
+        var fewer = WidgetKit.TextButton(box.Object, "FewerFolds", "−", new Vector2(96, 80), art);
+        fewer.Object.RectTransform!.AnchoredPosition = new Vector2(-200, 20);
+        var fold = WidgetKit.Label(box.Object, "Fold", "", 40, ShellLook.Gold, box: new Vector2(280, 80));
+        fold.Rect!.AnchoredPosition = new Vector2(0, 20);
+        fold.Style = FontStyle.Bold;
+        var more = WidgetKit.TextButton(box.Object, "MoreFolds", "+", new Vector2(96, 80), art);
+        more.Object.RectTransform!.AnchoredPosition = new Vector2(200, 20);
+        var note = WidgetKit.Label(box.Object, "Note", "", 26, ShellLook.Dim, box: new Vector2(620, 70));
+        note.Rect!.AnchoredPosition = new Vector2(0, -62);
+        var apply = WidgetKit.TextButton(box.Object, "ApplySymmetry", "应用", new Vector2(260, 80), art, primary: true);
+        WidgetKit.Pin(apply.Object.RectTransform!, new Vector2(0.5f, 0f), new Vector2(0, 48));
+        apply.Object.AddComponent<FocusFirst>();
+        return new SymmetryPanel(root, fold, note, fewer, more, apply, close);
+    }
+
     private static Button RowButton(SceneObject row, string name, string label, float x, TemplateArt art, bool primary = false)
     {
         var button = WidgetKit.TextButton(row, name, label, RowButtonSize, art, primary);
@@ -260,7 +309,7 @@ public static class SandBoxPanelsTemplate
         fill.RaycastTarget = false;
         var cap = UiFactory.Image(knobBase.Object, "Cap", UiSprites.Circle, ShellLook.Night, new Vector2(KnobSize * 0.7f, KnobSize * 0.7f));
         cap.RaycastTarget = false;
-        var hint = WidgetKit.Label(cap.Object, "Hint", "⇆", 30, ShellLook.Dim);
+        var hint = WidgetKit.Label(cap.Object, "Hint", "↻", 30, ShellLook.Dim);
         hint.RaycastTarget = false;
 
         var value = WidgetKit.Label(row.Object, "Value", "", 34, ShellLook.Gold, TextAlign.MiddleRight, new Vector2(160, 60));
@@ -269,6 +318,7 @@ public static class SandBoxPanelsTemplate
 
         var knob = knobBase.Object.AddComponent<KnobWidget>();
         knob.knobFill = fill;
+        knob.face = knobBase;
         knob.phaseNum = phaseNum;
         return (knob, value);
     }

@@ -26,6 +26,8 @@ public static class SandBoxRootTemplate
     private const float InfoPanelTopReserve = 0.12f;
 
     private const float ToolSize = 96f;
+
+    private static readonly Vector2 MakerSize = new(236, 66);
     private const float ToolGap = 124f;
 
     /// <summary>Half the view's height at zoom factor 1: the launch camera's own size.</summary>
@@ -102,6 +104,13 @@ public static class SandBoxRootTemplate
         // the gear, so its shade holds the gear too.
         SettingTemplate.Build(dialogs, art);
         var clearConfirm = SandBoxPanelsTemplate.BuildClearConfirm(dialogs, art);
+        var saveConfirm = SandBoxPanelsTemplate.BuildSaveConfirm(dialogs, art);
+        var symmetry = SandBoxPanelsTemplate.BuildSymmetry(dialogs, art);
+        // Above the share tools at the left edge: the two that make a machine.
+        var surpriseBtn = WidgetKit.TextButton(shareBar.Object, "SurpriseButton", "随机图案", MakerSize, art);
+        surpriseBtn.Object.RectTransform!.AnchoredPosition = new Vector2(0, 190);
+        var symmetryBtn = WidgetKit.TextButton(shareBar.Object, "SymmetryButton", "对称…", MakerSize, art);
+        symmetryBtn.Object.RectTransform!.AnchoredPosition = new Vector2(0, 274);
 
         // Settings: world
         shareBar.edition = edition;
@@ -152,11 +161,19 @@ public static class SandBoxRootTemplate
         ctrl.optPanel = optPanel.Root;
         ctrl.invPanel = invPanel.Root;
         ctrl.clearConfirm = clearConfirm.Root;
+        ctrl.saveConfirm = saveConfirm.Root;
+        ctrl.saveConfirmTxt = saveConfirm.Message;
+        ctrl.surpriseBtn = surpriseBtn;
+        ctrl.symmetryBtn = symmetryBtn;
+        ctrl.symmetryPanel = symmetry.Root;
+        ctrl.symmetryFoldTxt = symmetry.Fold;
+        ctrl.symmetryNoteTxt = symmetry.Note;
         ctrl.zoomSlider = zoom;
         ctrl.camCtrl = camCtrl;
         ctrl.loopToggle = optPanel.LoopToggle;
         ctrl.traceToggle = optPanel.TraceToggle;
         ctrl.trailLifeTxt = optPanel.TrailLifeText;
+        ctrl.loopHintTxt = optPanel.LoopHint;
         ctrl.angleStepTxt = optPanel.AngleStepText;
         ctrl.proportionTxt = optPanel.ProportionText;
         ctrl.trailLifeKnob = optPanel.TrailLifeKnob;
@@ -190,6 +207,15 @@ public static class SandBoxRootTemplate
         invPanel.Close.OnClick.Bind(ctrl, static c => c.HideInvPanel());
         clearConfirm.Confirm.OnClick.Bind(ctrl, static c => c.OnConfirmClear());
         clearConfirm.Cancel.OnClick.Bind(ctrl, static c => c.OnCancelClear());
+        saveConfirm.SaveAsNew.OnClick.Bind(ctrl, static c => c.OnConfirmSaveAsNew());
+        saveConfirm.Replace.OnClick.Bind(ctrl, static c => c.OnConfirmReplace());
+        saveConfirm.Close.OnClick.Bind(ctrl, static c => c.OnCancelSave());
+        surpriseBtn.OnClick.Bind(ctrl, static c => c.OnClickSurprise());
+        symmetryBtn.OnClick.Bind(ctrl, static c => c.OnClickSymmetry());
+        symmetry.Fewer.OnClick.Bind(ctrl, static c => c.OnStepSymmetry(-1));
+        symmetry.More.OnClick.Bind(ctrl, static c => c.OnStepSymmetry(1));
+        symmetry.Apply.OnClick.Bind(ctrl, static c => c.OnApplySymmetry());
+        symmetry.Close.OnClick.Bind(ctrl, static c => c.CloseSymmetry());
 
         SandBoxHistoryBarTemplate.Build(page, canvas, dialogs, bar, runBtn, ctrl, edition, running, camCtrl, art);
         return page;

@@ -9,7 +9,7 @@ namespace MemoryOrbits.Game.Templates.SandBox;
 /// <summary>
 /// The sandbox's share tools on its canvas: a column of three buttons at the left edge (copy code, paste code,
 /// export), the paste dialog (code field, paste from clipboard, load, the reason a code was refused), the export
-/// dialog (size, transparent background, save PNG, save SVG), and the share tip on the page's own canvas: in the
+/// dialog (size, background, framing, save PNG, SVG, JSON, or one loop animated as GIF or APNG), and the share tip on the page's own canvas: in the
 /// top band beside the pattern name, under every panel and dialog and clear of them, so it never covers one. The
 /// caller gives the bar its editor.
 /// </summary>
@@ -18,8 +18,10 @@ public static class ShareBarTemplate
     private static readonly Vector2 ToolSize = new(236, 66);
     private const float ToolGap = 84f;
     private static readonly Vector2 ImportSize = new(1120, 520);
-    private static readonly Vector2 ExportSize = new(760, 560);
+    private static readonly Vector2 ExportSize = new(760, 620);
     private static readonly Vector2 ActionSize = new(280, 72);
+    private static readonly Vector2 SaveSize = new(220, 72);
+    private const float SaveGap = 240f;
 
     /// <summary>The tip in the top band, between the pattern name and the gear, above the tallest panel.</summary>
     private static readonly Vector2 TipSize = new(1060, 88);
@@ -53,15 +55,24 @@ public static class ShareBarTemplate
         WidgetKit.Heading(exportPanel.Object, "导出图片", "Export", art);
         var exportClose = WidgetKit.CloseButton(exportPanel.Object, art);
         var size = WidgetKit.TextButton(exportPanel.Object, "SizeButton", "", new Vector2(520, 72), art);
-        size.Object.RectTransform!.AnchoredPosition = new Vector2(0, 60);
+        size.Object.RectTransform!.AnchoredPosition = new Vector2(0, 110);
         var sizeLabel = size.Object.Find("label")!.GetComponent<Text>()!;
-        var transparent = UiFactory.Toggle(exportPanel.Object, "TransparentToggle", "透明背景", false, new Vector2(260, 52), ShellLook.Style);
-        transparent.Object.RectTransform!.AnchoredPosition = new Vector2(0, -40);
-        transparent.Object.Find("label")!.GetComponent<Text>()!.Color = ShellLook.Ivory;
-        var png = WidgetKit.TextButton(exportPanel.Object, "SavePngButton", "保存 PNG", ActionSize, art, primary: true);
-        WidgetKit.Pin(png.Object.RectTransform!, new Vector2(0.5f, 0f), new Vector2(-160, 48));
-        var svg = WidgetKit.TextButton(exportPanel.Object, "SaveSvgButton", "保存 SVG", ActionSize, art);
-        WidgetKit.Pin(svg.Object.RectTransform!, new Vector2(0.5f, 0f), new Vector2(160, 48));
+        var background = WidgetKit.TextButton(exportPanel.Object, "BackgroundButton", "", new Vector2(520, 72), art);
+        background.Object.RectTransform!.AnchoredPosition = new Vector2(0, 24);
+        var backgroundLabel = background.Object.Find("label")!.GetComponent<Text>()!;
+        var crop = UiFactory.Toggle(exportPanel.Object, "CropToggle", "裁切到图形", false, new Vector2(280, 52), ShellLook.Style);
+        crop.Object.RectTransform!.AnchoredPosition = new Vector2(0, -56);
+        crop.Object.Find("label")!.GetComponent<Text>()!.Color = ShellLook.Ivory;
+        var png = WidgetKit.TextButton(exportPanel.Object, "SavePngButton", "保存 PNG", SaveSize, art, primary: true);
+        WidgetKit.Pin(png.Object.RectTransform!, new Vector2(0.5f, 0f), new Vector2(-SaveGap, 48));
+        var svg = WidgetKit.TextButton(exportPanel.Object, "SaveSvgButton", "保存 SVG", SaveSize, art);
+        WidgetKit.Pin(svg.Object.RectTransform!, new Vector2(0.5f, 0f), new Vector2(0, 48));
+        var json = WidgetKit.TextButton(exportPanel.Object, "SaveJsonButton", "保存 JSON", SaveSize, art);
+        WidgetKit.Pin(json.Object.RectTransform!, new Vector2(0.5f, 0f), new Vector2(SaveGap, 48));
+        var gif = WidgetKit.TextButton(exportPanel.Object, "SaveGifButton", "动画 GIF", SaveSize, art);
+        WidgetKit.Pin(gif.Object.RectTransform!, new Vector2(0.5f, 0f), new Vector2(-SaveGap / 2, 130));
+        var apng = WidgetKit.TextButton(exportPanel.Object, "SaveApngButton", "动画 APNG", SaveSize, art);
+        WidgetKit.Pin(apng.Object.RectTransform!, new Vector2(0.5f, 0f), new Vector2(SaveGap / 2, 130));
 
         var tipRoot = WidgetKit.Picture(tipCanvas, "ShareTip", art.Tip, TipSize);
         tipRoot.Type = ImageType.Sliced;
@@ -86,7 +97,8 @@ public static class ShareBarTemplate
         bar.importProblem = problem;
         bar.exportPanel = exportRoot;
         bar.sizeLabel = sizeLabel;
-        bar.transparentToggle = transparent;
+        bar.backgroundLabel = backgroundLabel;
+        bar.cropToggle = crop;
 
         // Bindings
         copy.OnClick.Bind(bar, static b => b.OnClickCopyCode());
@@ -98,8 +110,12 @@ public static class ShareBarTemplate
         field.OnSubmit.Bind(bar, static (b, _) => b.OnClickImport());
         exportClose.OnClick.Bind(bar, static b => b.CloseExport());
         size.OnClick.Bind(bar, static b => b.OnClickSize());
+        background.OnClick.Bind(bar, static b => b.OnClickBackground());
         png.OnClick.Bind(bar, static b => b.OnClickExportPng());
         svg.OnClick.Bind(bar, static b => b.OnClickExportSvg());
+        json.OnClick.Bind(bar, static b => b.OnClickExportJson());
+        gif.OnClick.Bind(bar, static b => b.OnClickExportGif());
+        apng.OnClick.Bind(bar, static b => b.OnClickExportApng());
         return bar;
     }
 

@@ -8,7 +8,8 @@ namespace MemoryOrbits.Game.Game.MagicLevel.Figure;
 
 /// <summary>
 /// A machine's figure as a picture: PNG through the engine's rasteriser, SVG as one path per traced joint. Both
-/// show the same loop (<see cref="FigureSampler"/>), fitted the same way, on the night background or none.
+/// show the same loop (<see cref="FigureSampler"/>), framed the same way (<see cref="ExportFraming"/>), on the
+/// background asked for.
 /// Nothing here runs unless an export is asked for.
 /// </summary>
 public static class FigureExport
@@ -19,16 +20,12 @@ public static class FigureExport
     /// <summary>The thinnest a traced path is drawn, in pixels, so a small picture still shows it.</summary>
     public const float MinStrokePixels = 1f;
 
-    public static Color Background => ShellLook.Night;
-
     /// <summary>The figure as a picture; no path is drawn thinner than <paramref name="minStrokePixels"/>.</summary>
     public static RasterImage ToImage(PatternData pattern, FigureExportOptions options, FigureStyle? style = null,
         float minStrokePixels = MinStrokePixels)
     {
-        var (width, height) = options.PixelSize;
-        var (figure, frame) = SampleFor(pattern, width, height, style);
-        var image = new RasterImage(width, height);
-        if (!options.Transparent) image.Fill(Background);
+        var (figure, frame) = Prepare(pattern, options, style);
+        var image = Blank(frame, options.Background);
         var strokes = figure.Paths
             .Select(path => new PolylineStroke(path.Points.Select(frame.ToPixels).ToArray(),
                 MathF.Max(minStrokePixels, StrokePixels(path, frame)), path.Color))
@@ -37,12 +34,38 @@ public static class FigureExport
         return image;
     }
 
+    /// <summary>The figure sampled for a picture of these options, its paths inked for the background, and its frame.</summary>
+    internal static (MachineFigure Figure, FigureFrame Frame) Prepare(PatternData pattern, FigureExportOptions options, FigureStyle? style)
+    {
+        var (width, height) = options.PixelSize;
+        var (figure, fitted) = SampleFor(pattern, width, height, style);
+        figure = Inked(figure, options.Background);
+        return (figure, Frame(figure, width, height, options.Framing, fitted));
+    }
+
+    /// <summary>A picture of the frame's size filled with the background.</summary>
+    internal static RasterImage Blank(FigureFrame frame, FigureBackground background)
+    {
+        var image = new RasterImage(frame.Width, frame.Height);
+        if (FigureBackgrounds.ColorOf(background) is { } fill) image.Fill(fill);
+        return image;
+    }
+
+    /// <summary>On a white background white paths would vanish: they are drawn in the night's ink instead.</summary>
+    private static MachineFigure Inked(MachineFigure figure, FigureBackground background)
+    {
+        if (background != FigureBackground.White) return figure;
+        var white = TraceColors.Of(TraceColors.White);
+        return figure with { Paths = figure.Paths.Select(p => p.Color == white ? p with { Color = ShellLook.Night } : p).ToList() };
+    }
+
     public static byte[] ToPng(PatternData pattern, FigureExportOptions options, FigureStyle? style = null) =>
         PngEncoder.Encode(ToImage(pattern, options, style));
 
     /// <summary>
-    /// The figure as an SVG 1.1 document: its view box the figure's bounds with a margin, in world units (y flipped
-    /// to point down), its nominal size within the picture size, sampled smooth at <see cref="FigureExportOptions.VectorScale"/>×.
+    /// The figure as an SVG 1.1 document, framed as the PNG of the same options is: its view box the world area
+    /// the PNG shows (y flipped to point down), its nominal size the PNG's pixel size, sampled smooth at
+    /// <see cref="FigureExportOptions.VectorScale"/>×.
     /// </summary>
     public static string ToSvg(PatternData pattern, FigureExportOptions options, FigureStyle? style = null)
     {
@@ -50,11 +73,18 @@ public static class FigureExport
         var sampled = options with { Scale = Math.Max(options.Scale, FigureExportOptions.VectorScale) };
         var (sampleWidth, sampleHeight) = sampled.PixelSize;
         var (figure, _) = SampleFor(pattern, sampleWidth, sampleHeight, style);
-        var frame = FigureFrame.Tight(figure.Bounds, width, height, MaxWidth(figure));
+        figure = Inked(figure, options.Background);
+        var frame = Frame(figure, width, height, options.Framing, null);
         var strokes = figure.Paths.Select(p => new SvgStroke(p.Points, p.Color, StrokePixels(p, frame) / frame.PixelsPerUnit));
         return SvgWriter.ToText(frame.Area, new Vector2(frame.Width, frame.Height), strokes,
-            options.Transparent ? null : Background, NameText.Clean(pattern.name) is { Length: > 0 } title ? title : null);
+            FigureBackgrounds.ColorOf(options.Background), NameText.Clean(pattern.name) is { Length: > 0 } title ? title : null);
     }
+
+    /// <summary>The frame of a figure in a picture of this size, by the framing asked for.</summary>
+    private static FigureFrame Frame(MachineFigure figure, int width, int height, ExportFraming framing, FigureFrame? fitted) =>
+        framing == ExportFraming.Figure
+            ? FigureFrame.Tight(figure.Bounds, width, height, MaxWidth(figure))
+            : fitted ?? FigureFrame.Fit(figure.Bounds, width, height, MaxWidth(figure));
 
     /// <summary>
     /// Samples the figure for a picture of this size: a coarse pass finds its extent, which gives the pixels per
@@ -69,7 +99,7 @@ public static class FigureExport
         return (figure, FigureFrame.Fit(figure.Bounds, width, height, MaxWidth(figure)));
     }
 
-    private static float StrokePixels(FigurePath path, FigureFrame frame) =>
+    internal static float StrokePixels(FigurePath path, FigureFrame frame) =>
         MathF.Max(MinStrokePixels, path.Width * frame.PixelsPerUnit);
 
     private static float MaxWidth(MachineFigure figure) => figure.Paths.Count == 0 ? 0f : figure.Paths.Max(p => p.Width);

@@ -3,11 +3,15 @@ using System.Numerics;
 namespace MemoryOrbits.Game.Game.MagicLevel.Figure;
 
 /// <summary>
-/// The size and background of an exported figure: a picture of the window's size times <see cref="Scale"/>
-/// (at most <see cref="Engine.RasterImage.MaxSide"/> pixels a side), on the night background unless transparent.
+/// The size, background and framing of an exported figure: a picture of the window's size times
+/// <see cref="Scale"/> (at most <see cref="Engine.RasterImage.MaxSide"/> pixels a side), on the night background
+/// by default, framed like the window (<see cref="ExportFraming"/>) whatever the format.
 /// </summary>
-public sealed record FigureExportOptions(Vector2 WindowSize, int Scale = 1, bool Transparent = false)
+public sealed record FigureExportOptions(Vector2 WindowSize, int Scale = 1,
+    FigureBackground Background = FigureBackground.Night, ExportFraming Framing = ExportFraming.Window)
 {
+    public bool Transparent => Background == FigureBackground.Transparent;
+
     /// <summary>The game window's size when it opens; the command line exports at this size times the scale.</summary>
     public static readonly Vector2 DefaultWindow = new(1280, 720);
 

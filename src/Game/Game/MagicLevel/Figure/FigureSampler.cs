@@ -50,8 +50,11 @@ public static class FigureSampler
         var paths = new FigurePath[chains.Count];
         Parallel.For(0, chains.Count, i =>
         {
-            var (ordinal, chain, color) = chains[i];
-            paths[i] = new FigurePath(ordinal, SamplePath(chain, duration, tol, budget), style.Color ?? TraceColors.Of(color), style.Width);
+            var (ordinal, chain, color, pen) = chains[i];
+            var times = SampleTimes(chain, duration, tol, budget);
+            var points = new List<Vector2>(times.Count);
+            foreach (var t in times) points.Add(Position(chain, t));
+            paths[i] = new FigurePath(ordinal, points, style.Color ?? TraceColors.Of(color), style.Width * PenWidths.Of(pen), times);
         });
         return new MachineFigure(paths, (float)duration, isLoop);
     }
@@ -59,10 +62,10 @@ public static class FigureSampler
     /// <summary>One arm on a joint's chain from the root: its length, rest angle and effective speed, in radians.</summary>
     internal readonly record struct ChainArm(double Length, double Angle, double Speed);
 
-    /// <summary>The chains of arms from the root to every traced joint, depth-first in list order, with the joint's trace colour.</summary>
-    internal static List<(int Ordinal, ChainArm[] Chain, int Color)> TracedChains(PatternData pattern)
+    /// <summary>The chains of arms from the root to every traced joint, depth-first in list order, with the joint's trace colour and pen.</summary>
+    internal static List<(int Ordinal, ChainArm[] Chain, int Color, int Pen)> TracedChains(PatternData pattern)
     {
-        var chains = new List<(int, ChainArm[], int)>();
+        var chains = new List<(int, ChainArm[], int, int)>();
         var ordinal = 0;
         var pending = new Stack<(NodeData Arm, ChainArm[] Above, double SpeedAbove)>();
         for (var i = pattern.children.Count - 1; i >= 0; i--) pending.Push((pattern.children[i], [], 0.0));
@@ -71,7 +74,7 @@ public static class FigureSampler
             var (arm, above, speedAbove) = pending.Pop();
             var speed = speedAbove + ArmSpeeds.Turned(arm.angleSpeed);
             ChainArm[] chain = [.. above, new ChainArm(arm.length, arm.angle * Radians, speed * Radians)];
-            if (arm.isRender) chains.Add((ordinal, chain, arm.traceColor));
+            if (arm.isRender) chains.Add((ordinal, chain, arm.traceColor, arm.penWidth));
             ordinal++;
             for (var i = arm.children.Count - 1; i >= 0; i--) pending.Push((arm.children[i], chain, speed));
         }
@@ -88,14 +91,6 @@ public static class FigureSampler
             y += arm.Length * Math.Sin(a);
         }
         return new Vector2((float)x, (float)y);
-    }
-
-    private static List<Vector2> SamplePath(ChainArm[] chain, double duration, double tolerance, int budget)
-    {
-        var times = SampleTimes(chain, duration, tolerance, budget);
-        var points = new List<Vector2>(times.Count);
-        foreach (var t in times) points.Add(Position(chain, t));
-        return points;
     }
 
     /// <summary>The times at which a joint's path is sampled: 0, then adaptive steps up to the duration.</summary>

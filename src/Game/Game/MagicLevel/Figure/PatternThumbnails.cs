@@ -55,7 +55,7 @@ public sealed class PatternThumbnails
     public Texture Draw(PatternData pattern)
     {
         DrawCount++;
-        var image = FigureExport.ToImage(pattern, new FigureExportOptions(new Vector2(Size, Size), 1, Transparent: true),
+        var image = FigureExport.ToImage(pattern, new FigureExportOptions(new Vector2(Size, Size), 1, FigureBackground.Transparent),
             minStrokePixels: MinStrokePixels);
         var rgba = new byte[Size * Size * 4];
         for (var y = 0; y < Size; y++)

@@ -13,27 +13,75 @@ namespace MemoryOrbits.Game.Game.MagicLevel.SandBox;
 public sealed partial class SandBoxCtrl
 {
     /// <summary>
-    /// Saves a deep copy of the machine into the library: over the first saved pattern of the same name, in
-    /// place, or at the end of the list when it has no name or a new one. The tip and the log line come once the
-    /// save file holds it; a failed write is shown by the game's save notice and the pattern stays in the
-    /// library in memory, written with the next save.
+    /// Saves a deep copy of the machine into the library: over the saved pattern it came from (loaded from it or
+    /// saved as it), in place, or at the end of the list when it has no name or a new one. A name that belongs to
+    /// another saved pattern asks first whether to replace that pattern or save beside it under a free name. The
+    /// tip and the log line come once the save file holds it; a failed write is shown by the game's save notice
+    /// and the pattern stays in the library in memory, written with the next save.
     /// </summary>
     public void OnClickSave()
     {
         var pd = Alive(edition) ? edition!.ExportToPatternData() : new PatternData();
         var list = GM.Data.savedPatterns.d;
         var i = pd.name.Length > 0 ? list.FindIndex(p => string.Equals(p.name, pd.name, StringComparison.Ordinal)) : -1;
-        string done;
-        if (i >= 0)
+        if (i >= 0 && !ReferenceEquals(list[i], savedEntry) && saveConfirm is not null)
         {
-            list[i] = pd;
-            done = "Pattern overwritten: " + pd.name;
+            pendingSave = pd;
+            if (saveConfirmTxt is not null)
+                saveConfirmTxt.Content = TextFit.Ellipsized(saveConfirmTxt, "图案库里已有「", pd.name, "」");
+            saveConfirm.SetActive(true);
+            return;
         }
-        else
-        {
-            list.Add(pd);
-            done = "Pattern saved, total: " + list.Count.ToString(CultureInfo.InvariantCulture);
-        }
+        if (i >= 0) Overwrite(i, pd);
+        else Append(pd);
+    }
+
+    /// <summary>The answer "replace": the saved pattern of that name gives way to the machine.</summary>
+    public void OnConfirmReplace()
+    {
+        saveConfirm?.SetActive(false);
+        if (pendingSave is not { } pd) return;
+        pendingSave = null;
+        var list = GM.Data.savedPatterns.d;
+        var i = list.FindIndex(p => string.Equals(p.name, pd.name, StringComparison.Ordinal));
+        if (i >= 0) Overwrite(i, pd);
+        else Append(pd);
+    }
+
+    /// <summary>The answer "save as new": the machine goes to the end of the list under a name no pattern has.</summary>
+    public void OnConfirmSaveAsNew()
+    {
+        saveConfirm?.SetActive(false);
+        if (pendingSave is not { } pd) return;
+        pendingSave = null;
+        pd.name = PatternNames.Free(pd.name, GM.Data.savedPatterns.d.Select(p => p.name));
+        if (Pattern is { } live) live.name = pd.name;
+        Append(pd);
+    }
+
+    public void OnCancelSave()
+    {
+        saveConfirm?.SetActive(false);
+        pendingSave = null;
+    }
+
+    private void Overwrite(int i, PatternData pd)
+    {
+        GM.Data.savedPatterns.d[i] = pd;
+        SaveAs(pd, "Pattern overwritten: " + pd.name);
+    }
+
+    private void Append(PatternData pd)
+    {
+        var list = GM.Data.savedPatterns.d;
+        list.Add(pd);
+        SaveAs(pd, "Pattern saved, total: " + list.Count.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>The machine now belongs to the entry <paramref name="pd"/>; the tip and the log wait for the write.</summary>
+    private void SaveAs(PatternData pd, string done)
+    {
+        savedEntry = pd;
         var tipName = pd.name.Length > 0 ? pd.name : UnnamedName;
         GM.Save(result =>
         {
@@ -84,6 +132,14 @@ public sealed partial class SandBoxCtrl
             Log.Warning(LogPrefix + "LoadPatternData without a pattern");
             return;
         }
+        // A library row hands over its own entry: saving later goes back into it without a question.
+        savedEntry = GM.Data.savedPatterns.d.Exists(p => ReferenceEquals(p, pattern)) ? pattern : null;
+        Rebuild(pattern);
+    }
+
+    /// <summary>The machine rebuilt from a pattern, at rest, and the reset announced.</summary>
+    private void Rebuild(PatternData pattern)
+    {
         if (Alive(edition))
         {
             edition!.ImportFromPatternData(pattern);
@@ -105,9 +161,12 @@ public sealed partial class SandBoxCtrl
         edition.CurrentEditingData?.CopySettingsFrom(pattern);
     }
 
+    /// <summary>On, the machine turns on loop after loop; off, it stops once its loop period is over.</summary>
     public void SwitchPatternLoop(bool isLoop)
     {
         if (Pattern is { } p) p.isLoop = isLoop;
+        if (Alive(running)) running!.isLoopWhenFinish = isLoop;
+        RefreshOption();
     }
 
     public void SwitchShowTrace(bool isShow)
@@ -142,6 +201,17 @@ public sealed partial class SandBoxCtrl
         if (trailLifeTxt is not null) trailLifeTxt.Content = string.Format(CultureInfo.InvariantCulture, "{0}s", p.trailLife);
         if (angleStepTxt is not null) angleStepTxt.Content = string.Format(CultureInfo.InvariantCulture, "{0}°", p.angleSnap);
         if (proportionTxt is not null) proportionTxt.Content = string.Format(CultureInfo.InvariantCulture, "{0}:1", p.lenProportion);
+        if (loopHintTxt is not null) loopHintTxt.Content = LoopHint(p);
+    }
+
+    /// <summary>What the loop switch does for this machine: its period, and whether the machine stops after it.</summary>
+    public string LoopHint(PatternData p)
+    {
+        if ((Alive(running) ? running!.MachinePeriod : null) is not { } period)
+            return "这台机器没有循环周期，会一直转到按停";
+        var loop = LoopProgressRing.FormatPeriod((float)period);
+        if (period > TrailRunning.LongestTimedLoop) return "一圈 " + loop + "，超过一小时，会一直转到按停";
+        return p.isLoop ? "一圈 " + loop + "，转完接着转" : "一圈 " + loop + "，转完一圈就停";
     }
 
     /// <summary>The entry a knob value picks: length × p rounded half to even, capped at the last entry.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using MemoryOrbits.Engine;
 using MemoryOrbits.Game.Const;
+using MemoryOrbits.Game.Managers;
 using MemoryOrbits.Game.Modules.Framework;
 using MemoryOrbits.Game.Modules.Utils;
 
@@ -31,6 +32,35 @@ public sealed partial class SandBoxCtrl : Component
 
     /// <summary>Asks before the delete button clears the machine; without it the button clears at once.</summary>
     public SceneObject? clearConfirm;
+
+    /// <summary>Asks whether a save under the name of another saved pattern replaces it or is saved as new.</summary>
+    public SceneObject? saveConfirm;
+    public Text? saveConfirmTxt;
+
+    /// <summary>Builds a random machine with a clean figure; locked like the save button.</summary>
+    public Button? surpriseBtn;
+
+    /// <summary>Opens the symmetry dialog; locked like the save button.</summary>
+    public Button? symmetryBtn;
+    public SceneObject? symmetryPanel;
+    public Text? symmetryFoldTxt;
+    public Text? symmetryNoteTxt;
+
+    /// <summary>The fold the symmetry dialog offers, <see cref="Symmetry.Fewest"/> … <see cref="Symmetry.Most"/>.</summary>
+    public int symmetryFold = 6;
+
+    /// <summary>Brings back the machine of an earlier visit in this run, with its undo steps.</summary>
+    public SandBoxHistory? history;
+
+    /// <summary>The library entry the machine was loaded from or last saved as; saving goes back into it unasked.</summary>
+    private PatternData? savedEntry
+    {
+        get => GameServices.Current.Get<SandBoxVisit>().SavedEntry;
+        set => GameServices.Current.Get<SandBoxVisit>().SavedEntry = value;
+    }
+
+    /// <summary>The copy waiting for the answer of <see cref="saveConfirm"/>.</summary>
+    private PatternData? pendingSave;
 
     /// <summary>Zoom control, value 0 … 1 over the camera's zoom range.</summary>
     public Slider? zoomSlider;
@@ -64,6 +94,9 @@ public sealed partial class SandBoxCtrl : Component
     public KnobWidget? angleStepKnob;
     public KnobWidget? proportionKnob;
 
+    /// <summary>Under the loop switch: what it does for this machine, with its loop period.</summary>
+    public Text? loopHintTxt;
+
     public Text? trailLifeTxt;
     public Text? angleStepTxt;
     public Text? proportionTxt;
@@ -87,11 +120,14 @@ public sealed partial class SandBoxCtrl : Component
     /// <summary>The name last written into the name label.</summary>
     public string lastPatternName = "";
 
+    private bool wasRunning;
+
     private PatternData? Pattern => Alive(edition) ? edition!.CurrentEditingData : null;
 
     protected override void OnFirstFrame()
     {
         edition?.InitNewPattern(Vector3.Zero);
+        ResumeMachine();
         camCtrl ??= FindPartner<CameraController>();
         if (Alive(camCtrl)) camCtrl!.drawingModeActive = true;
         zoomSlider?.OnValueChanged.AddListener(OnZoomSlider);
@@ -121,6 +157,18 @@ public sealed partial class SandBoxCtrl : Component
         patternNameInputField?.OnEndEdit.RemoveListener(OnPatternNameSubmit);
     }
 
+    /// <summary>
+    /// The machine the player left: from this run's history when there is one, else the draft kept with the
+    /// game (after a relaunch); a first visit keeps the new pattern.
+    /// </summary>
+    private void ResumeMachine()
+    {
+        if (!Alive(edition) || (Alive(history) && history!.ResumeVisit())) return;
+        if (GM.Data.sandboxDraft.d is not { } draft) return;
+        edition!.ImportFromPatternData(draft);
+        if (edition.RootNode is null) GiveRootTo(draft);
+    }
+
     /// <summary>Run/pause: start a stopped machine, pause a turning one, resume a paused one.</summary>
     public void OnClickPause()
     {
@@ -139,11 +187,13 @@ public sealed partial class SandBoxCtrl : Component
         else if (Alive(edition) && edition!.EditionInfo.nodes.Count > 1) clearConfirm.SetActive(true);
     }
 
-    /// <summary>Removes every arm; the root stays.</summary>
+    /// <summary>Removes every arm (the root stays) and starts a new, unnamed drawing that belongs to no saved pattern.</summary>
     public void OnConfirmClear()
     {
         clearConfirm?.SetActive(false);
         edition?.ClearAllNodes();
+        if (Pattern is { } p) p.name = "";
+        savedEntry = null;
     }
 
     public void OnCancelClear() => clearConfirm?.SetActive(false);
@@ -224,6 +274,8 @@ public sealed partial class SandBoxCtrl : Component
         SetInteractable(resetBtn, !isReset && noPanel);
         SetInteractable(deleteBtn, noPanel && !isRunning);
         SetInteractable(saveBtn, noPanel && !isRunning);
+        SetInteractable(surpriseBtn, noPanel && !isRunning);
+        SetInteractable(symmetryBtn, noPanel && !isRunning);
         SetInteractable(invBtn, !isShowOptPanel && !isRunning);
         SetInteractable(optBtn, !isShowInvPanel && !isRunning);
     }
@@ -239,6 +291,14 @@ public sealed partial class SandBoxCtrl : Component
         var zoom = Alive(edition) ? edition!.EditionInfo.zoomScale : lastScale;
         if (zoomSlider is not null && Alive(camCtrl)) zoomSlider.SetValueWithoutNotify(camCtrl!.SliderValueOf(zoom));
         lastScale = zoom;
+        // The pattern's loop switch drives the runner: off, the machine stops when its loop period is over.
+        if (Alive(running) && Pattern is { } p) running!.isLoopWhenFinish = p.isLoop;
+        // A machine that stops by itself at the end of its loop sends no pause: the buttons follow it here.
+        if (isRunning != wasRunning)
+        {
+            wasRunning = isRunning;
+            Refresh();
+        }
         FollowPatternName();
         PlaceIndicator();
     }

@@ -1,4 +1,6 @@
 using MemoryOrbits.Engine;
+using MemoryOrbits.Game.Managers;
+using MemoryOrbits.Game.Modules.Framework;
 
 namespace MemoryOrbits.Game.Game.MagicLevel.SandBox;
 
@@ -7,6 +9,9 @@ namespace MemoryOrbits.Game.Game.MagicLevel.SandBox;
 /// deleted, a speed, a trail switch, an option, a name, a load, a clear) it records one snapshot of the editor;
 /// a knob turned in one drag is one step, recorded when the pointer lets go. Nothing is copied while nothing
 /// changes: each frame only compares the editor's revision and the pattern's options with the last snapshot.
+/// The history lasts for the run of the game (<see cref="SandBoxVisit"/>): leaving the sandbox and coming back
+/// restores its current state with every step. Each recorded state is also kept as the game's sandbox draft,
+/// so the machine outlives the run too.
 /// </summary>
 public sealed class SandBoxHistory : Component
 {
@@ -18,7 +23,6 @@ public sealed class SandBoxHistory : Component
     public Button? undoBtn;
     public Button? redoBtn;
 
-    private EditHistory<MachineSnapshot>? history;
     private int seenRevision = -1;
 
     public bool CanUndo => History.CanUndo || HasPendingChange;
@@ -29,7 +33,27 @@ public sealed class SandBoxHistory : Component
 
     public int RedoCount => History.RedoCount;
 
-    private EditHistory<MachineSnapshot> History => history ??= new EditHistory<MachineSnapshot>(Math.Max(1, capacity));
+    private EditHistory<MachineSnapshot> History
+    {
+        get
+        {
+            var visit = GameServices.Current.Get<SandBoxVisit>();
+            return visit.History ??= new EditHistory<MachineSnapshot>(Math.Max(1, capacity));
+        }
+    }
+
+    /// <summary>
+    /// Brings the machine back as the player left it earlier in this run, with its undo steps; false on the first
+    /// visit of a run.
+    /// </summary>
+    public bool ResumeVisit()
+    {
+        if (!Alive(edition) || History.Current is not { } current) return false;
+        edition!.RestoreSnapshot(current);
+        seenRevision = edition.Revision;
+        RefreshButtons();
+        return true;
+    }
 
     /// <summary>A change the editor made that no snapshot holds yet.</summary>
     private bool HasPendingChange
@@ -87,6 +111,26 @@ public sealed class SandBoxHistory : Component
         seenRevision = edition.Revision;
         if (History.Current is { } current && snapshot.SameMachineAs(current)) current.Selection = snapshot.Selection;
         else History.Record(snapshot);
+        KeepDraft();
+    }
+
+    /// <summary>
+    /// The machine as it stands becomes the game's sandbox draft, written with the next save, when the player
+    /// leaves the sandbox, or when the game quits; not at every change.
+    /// </summary>
+    private void KeepDraft()
+    {
+        if (edition!.CurrentEditingData is not { } pattern) return;
+        GM.Data.sandboxDraft.d = PatternCopy.Of(pattern);
+        GM.SaveAtQuit();
+    }
+
+    /// <summary>Leaving the sandbox writes the draft, with a change still waiting to be recorded.</summary>
+    protected override void OnDestroy()
+    {
+        if (!Alive(edition)) return;
+        Flush();
+        GM.Save();
     }
 
     private void Apply(MachineSnapshot state)
@@ -94,6 +138,7 @@ public sealed class SandBoxHistory : Component
         if (!Alive(edition)) return;
         edition!.RestoreSnapshot(state);
         seenRevision = edition.Revision;
+        KeepDraft();
         if (Alive(ctrl)) ctrl!.ShowPatternOptions();
         RefreshButtons();
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using MemoryOrbits.Engine;
+using MemoryOrbits.Game.Game.StartScene;
 
 namespace MemoryOrbits.Game.Game.MagicLevel.SandBox;
 
@@ -9,7 +10,8 @@ namespace MemoryOrbits.Game.Game.MagicLevel.SandBox;
 /// Enter opens the selected arm's speed field and ? shows the key help. They act on every desktop build (they
 /// are a player's keys, not debug keys), and never while a text field takes the keyboard — in the frame it
 /// lets go of it either, so the Enter that submits a speed does not open the field again. Every key goes
-/// through the same operation as its button and respects that button's lock.
+/// through the same operation as its button and respects that button's lock. While any dialog shows, none of
+/// them acts.
 /// </summary>
 public sealed class SandBoxKeys : Component
 {
@@ -34,13 +36,19 @@ public sealed class SandBoxKeys : Component
         var editing = FocusManager.For(Host).IsEditing;
         if (editing || wasEditing) return;
         var input = Input;
+        if (help is not null && help.IsShown)
+        {
+            if (input.GetKeyDown(Key.Slash)) help.Toggle();
+            return;
+        }
+        // Behind a dialog (settings, options, library, export, a question) the canvas keys do nothing; the
+        // dialog's own keys and Escape are handled by the dialog. Looked up only when a key was pressed.
+        if (AnyKeyAtWork(input) && EscapeCloses.AnyDialogShown(this)) return;
         if (input.GetKeyDown(Key.Slash))
         {
             help?.Toggle();
             return;
         }
-        if (help is not null && help.IsShown) return;
-        if (ctrl?.clearConfirm is { } confirm && confirm.ActiveSelf) return;
         // A dialog in front (the settings, a question) takes Tab, the arrows, Enter and Space for its buttons.
         if (KeyboardNavigation.For(Host).FrontScope is not null) return;
 
@@ -86,6 +94,10 @@ public sealed class SandBoxKeys : Component
         }
         wasEditing = FocusManager.For(Host).IsEditing;
     }
+
+    /// <summary>A key pressed this frame, or an arrow held (they pan while held).</summary>
+    private static bool AnyKeyAtWork(InputState input) =>
+        input.KeysPressed.Any() || input.GetKey(Key.Left) || input.GetKey(Key.Right) || input.GetKey(Key.Up) || input.GetKey(Key.Down);
 
     private bool MachineIdle => !Alive(running) || (!running!.IsRotating && !running.IsCompleting);
 

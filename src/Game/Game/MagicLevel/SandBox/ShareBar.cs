@@ -10,7 +10,8 @@ namespace MemoryOrbits.Game.Game.MagicLevel.SandBox;
 /// <summary>
 /// The sandbox's share tools: copy the machine as a share code to the system clipboard, paste a code to load it
 /// (through the same <c>LoadPatternData</c> event as the library), and export the machine's figure as a PNG or
-/// SVG file into the data folder's exports. Every outcome shows in the tip; a refused code changes nothing.
+/// SVG file, one loop of it drawing in as an animated GIF or APNG, or the pattern itself as JSON, into the data
+/// folder's exports. Every outcome shows in the tip; a refused code changes nothing.
 /// Nothing here runs in a frame unless one of its buttons is pressed.
 /// </summary>
 public sealed class ShareBar : Component
@@ -31,13 +32,19 @@ public sealed class ShareBar : Component
     public InputField? importField;
     public Text? importProblem;
 
-    /// <summary>The export dialog with its size button's label and the background switch.</summary>
+    /// <summary>The export dialog with its size and background buttons' labels and the framing switch.</summary>
     public SceneObject? exportPanel;
     public Text? sizeLabel;
-    public Toggle? transparentToggle;
+    public Text? backgroundLabel;
+
+    /// <summary>On: the picture is cropped to the figure; off: it keeps the window's shape.</summary>
+    public Toggle? cropToggle;
 
     /// <summary>Index into <see cref="FigureExportOptions.OfferedScales"/>.</summary>
     public int scaleIndex;
+
+    /// <summary>Index into <see cref="FigureBackgrounds.All"/>.</summary>
+    public int backgroundIndex;
 
     private Task<string>? pendingExport;
 
@@ -107,22 +114,39 @@ public sealed class ShareBar : Component
         RefreshSize();
     }
 
+    /// <summary>Steps through the backgrounds: night, black, white, transparent.</summary>
+    public void OnClickBackground()
+    {
+        backgroundIndex = (backgroundIndex + 1) % FigureBackgrounds.All.Count;
+        RefreshSize();
+    }
+
     public void OnClickExportPng() => Export("png", static (pattern, options) => FigureExport.ToPng(pattern, options));
 
     public void OnClickExportSvg() =>
         Export("svg", static (pattern, options) => new System.Text.UTF8Encoding(false).GetBytes(FigureExport.ToSvg(pattern, options)));
 
+    /// <summary>One loop drawing in, played in its own period (within 2 to 12 seconds).</summary>
+    public void OnClickExportGif() => Export("gif", static (pattern, options) => FigureAnimation.ToGif(pattern, options));
+
+    /// <summary>The same animation as an animated PNG, which keeps every shade (and a transparent background).</summary>
+    public void OnClickExportApng() => Export("png", static (pattern, options) => FigureAnimation.ToApng(pattern, options));
+
+    /// <summary>The pattern's JSON form, as the command-line exporter reads it back.</summary>
+    public void OnClickExportJson() =>
+        Export("json", static (pattern, _) => new System.Text.UTF8Encoding(false).GetBytes(Json.Serialize(pattern, GameJsonTypes.Default, pretty: true)), needsFigure: false);
+
     /// <summary>
     /// Renders and saves on the thread pool, so a large picture does not stall the page; the tip reports the file
     /// when it is written. One export runs at a time.
     /// </summary>
-    private void Export(string extension, Func<PatternData, FigureExportOptions, byte[]> render)
+    private void Export(string extension, Func<PatternData, FigureExportOptions, byte[]> render, bool needsFigure = true)
     {
         if (!Alive(edition) || pendingExport is not null) return;
         // Whatever comes of it is told in the tip, which the dialog's shade would dim.
         CloseExport();
         var pattern = edition!.ExportToPatternData();
-        if (FigureSampler.TracedChains(pattern).Count == 0)
+        if (needsFigure && FigureSampler.TracedChains(pattern).Count == 0)
         {
             ShowTip("还没有会画轨迹的手臂，没有可导出的图案");
             return;
@@ -166,16 +190,18 @@ public sealed class ShareBar : Component
     private FigureExportOptions Options()
     {
         var scales = FigureExportOptions.OfferedScales;
+        var backgrounds = FigureBackgrounds.All;
         return new FigureExportOptions(Host.Input.ScreenSize, scales[Math.Clamp(scaleIndex, 0, scales.Count - 1)],
-            transparentToggle?.IsOn ?? false);
+            backgrounds[Math.Clamp(backgroundIndex, 0, backgrounds.Count - 1)],
+            cropToggle?.IsOn == true ? ExportFraming.Figure : ExportFraming.Window);
     }
 
     private void RefreshSize()
     {
-        if (sizeLabel is null) return;
         var options = Options();
         var (width, height) = options.PixelSize;
-        sizeLabel.Content = $"尺寸 {options.Scale}×  {width}×{height}";
+        if (sizeLabel is not null) sizeLabel.Content = $"尺寸 {options.Scale}×  {width}×{height}";
+        if (backgroundLabel is not null) backgroundLabel.Content = "背景 " + FigureBackgrounds.Label(options.Background);
     }
 
     private void SetProblem(string text)

@@ -12,10 +12,13 @@ public static class ShareCode
 
     /// <summary>
     /// The newest layout version this game reads and writes; a code of a higher one is refused as newer. Version 2
-    /// adds the arms' trace colours; a pattern whose paths are all white is still written as version 1, so games
-    /// from before colours read it.
+    /// adds the arms' trace colours, version 3 their pens. A pattern is written in the oldest version that holds
+    /// it (all white, normal pens: version 1; coloured, normal pens: version 2), so older games read it.
     /// </summary>
-    public const byte FormatVersion = 2;
+    public const byte FormatVersion = 3;
+
+    /// <summary>The layout with trace colours and without pens, read as normal pens.</summary>
+    public const byte ColouredVersion = 2;
 
     /// <summary>The layout without trace colours, read as all-white paths.</summary>
     public const byte UncolouredVersion = 1;

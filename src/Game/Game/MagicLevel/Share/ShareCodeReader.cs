@@ -18,13 +18,15 @@ internal sealed class ShareCodeReader
     private readonly byte[] data;
     private readonly int end;
     private readonly bool hasColours;
+    private readonly bool hasPens;
     private int position;
 
     private ShareCodeReader(byte[] data, int end)
     {
         this.data = data;
         this.end = end;
-        hasColours = data[0] >= ShareCode.FormatVersion;
+        hasColours = data[0] >= ShareCode.ColouredVersion;
+        hasPens = data[0] >= ShareCode.FormatVersion;
     }
 
     public static ShareCodeReading Read(byte[] data)
@@ -105,6 +107,11 @@ internal sealed class ShareCodeReader
             {
                 arm.traceColor = ReadByte();
                 if (!TraceColors.IsKnown(arm.traceColor)) throw new FormatException("unknown trace colour");
+            }
+            if (hasPens)
+            {
+                arm.penWidth = ReadByte();
+                if (!PenWidths.IsKnown(arm.penWidth)) throw new FormatException("unknown pen");
             }
             list.Add(arm);
             var count = (int)(shape >> 1);

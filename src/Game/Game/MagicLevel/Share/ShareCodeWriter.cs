@@ -6,13 +6,14 @@ namespace MemoryOrbits.Game.Game.MagicLevel.Share;
 /// <summary>
 /// Writes a pattern in the share code's binary layout:
 /// <list type="number">
-/// <item>the version byte (<see cref="ShareCode.UncolouredVersion"/> when every path is white, else
-/// <see cref="ShareCode.FormatVersion"/>), then a flag byte (bit 0 <c>isLoop</c>, bit 1 <c>isShowTrace</c>);</item>
+/// <item>the version byte (<see cref="ShareCode.UncolouredVersion"/> when every path is white and drawn with the
+/// normal pen, <see cref="ShareCode.ColouredVersion"/> when some path has a colour, <see cref="ShareCode.FormatVersion"/>
+/// when some path has another pen), then a flag byte (bit 0 <c>isLoop</c>, bit 1 <c>isShowTrace</c>);</item>
 /// <item>the name: its UTF-8 length as a varint, then the bytes;</item>
 /// <item><c>trailLife</c>, <c>angleSnap</c>, <c>lenUnit</c> as numbers, <c>lenProportion</c> as a zigzag varint;</item>
 /// <item>the number of arms on the root, then every arm depth-first (an arm, then its own arms): its speed, angle
-/// and length as numbers, then a varint of its arm count × 2 + its <c>isRender</c> bit, then (version 2 only) one
-/// byte of its <c>traceColor</c>;</item>
+/// and length as numbers, then a varint of its arm count × 2 + its <c>isRender</c> bit, then (from version 2) one
+/// byte of its <c>traceColor</c>, then (from version 3) one byte of its <c>penWidth</c>;</item>
 /// <item>the CRC-32 of everything before it, four bytes little-endian.</item>
 /// </list>
 /// A number is a varint: a quarter-step value v (v × 4 a whole number of at most 2^24) is written as
@@ -33,8 +34,9 @@ internal sealed class ShareCodeWriter
 
     private void WritePattern(PatternData pattern)
     {
-        var coloured = HasColours(pattern);
-        bytes.Add(coloured ? ShareCode.FormatVersion : ShareCode.UncolouredVersion);
+        var pens = Any(pattern, static arm => arm.penWidth != PenWidths.Normal && PenWidths.IsKnown(arm.penWidth));
+        var coloured = pens || Any(pattern, static arm => arm.traceColor != TraceColors.White && TraceColors.IsKnown(arm.traceColor));
+        bytes.Add(pens ? ShareCode.FormatVersion : coloured ? ShareCode.ColouredVersion : ShareCode.UncolouredVersion);
         bytes.Add((byte)((pattern.isLoop ? 1 : 0) | (pattern.isShowTrace ? 2 : 0)));
         var name = Encoding.UTF8.GetBytes(pattern.name ?? "");
         WriteVarint((uint)name.Length);
@@ -57,18 +59,19 @@ internal sealed class ShareCodeWriter
             WriteNumber(arm.length);
             WriteVarint(((uint)children.Count << 1) | (arm.isRender ? 1u : 0u));
             if (coloured) bytes.Add((byte)(TraceColors.IsKnown(arm.traceColor) ? arm.traceColor : TraceColors.White));
+            if (pens) bytes.Add((byte)(PenWidths.IsKnown(arm.penWidth) ? arm.penWidth : PenWidths.Normal));
             for (var i = children.Count - 1; i >= 0; i--) pending.Push(children[i]);
         }
     }
 
-    /// <summary>Whether any arm's path has a colour other than white.</summary>
-    private static bool HasColours(PatternData pattern)
+    /// <summary>Whether any arm of the pattern is so.</summary>
+    private static bool Any(PatternData pattern, Func<NodeData, bool> test)
     {
         var pending = new Stack<NodeData>(pattern.children ?? []);
         while (pending.Count > 0)
         {
             var arm = pending.Pop();
-            if (arm.traceColor != TraceColors.White && TraceColors.IsKnown(arm.traceColor)) return true;
+            if (test(arm)) return true;
             foreach (var child in arm.children ?? []) pending.Push(child);
         }
         return false;
