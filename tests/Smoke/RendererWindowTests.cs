@@ -156,7 +156,7 @@ public sealed class RendererWindowTests
             void Place(string s)
             {
                 text.Text = s;
-                TextLayout.Layout(s, font!, 48f, new Rect(100, 500, 1000, 100), TextAlign.UpperLeft, false, 1f, text.Glyphs);
+                TextLayout.Layout(s, font, 48f, new Rect(100, 500, 1000, 100), TextAlign.UpperLeft, false, 1f, text.Glyphs);
             }
 
             int Ink(FrameCapture frame, int glyph) =>
@@ -194,7 +194,7 @@ public sealed class RendererWindowTests
             dot.Sprite = sprite;
             dot.Size = new Vector2(2, 2);
             var drawn = window.Frame();
-            Assert.NotNull(sprite!.Texture.BackendHandle);
+            Assert.NotNull(sprite.Texture.BackendHandle);
             Assert.False(sprite.Texture.HoldsPixels);
 
             Assert.True(assets.Release("Common/Machine/markerDot"));
@@ -249,7 +249,7 @@ public sealed class RendererWindowTests
             {
                 var assets = new Assets(folder);
                 assets.AssetReleased += (_, asset) => window.Platform.Renderer.Release(asset);
-                var sprite = assets.Load<Sprite>("Common/dot")!;
+                var sprite = assets.Load<Sprite>("Common/dot");
                 var dot = window.Host.Scene.CreateObject("Dot").AddComponent<SpriteRenderer>();
                 dot.Sprite = sprite;
                 dot.Size = new Vector2(2, 2);

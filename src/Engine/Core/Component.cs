@@ -75,7 +75,7 @@ public abstract class Component
     /// <summary>Enabled and on a live object.</summary>
     public bool IsActiveAndEnabled => enabled && owner is not null && owner.IsLive;
 
-    public static bool Alive(Component? c) => c is not null && !c.IsDestroyed;
+    public static bool Alive([NotNullWhen(true)] Component? c) => c is not null && !c.IsDestroyed;
 
     internal bool IsAttached => owner is not null;
 

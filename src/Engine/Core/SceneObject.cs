@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace MemoryOrbits.Engine;
 
 /// <summary>
@@ -80,7 +82,7 @@ public sealed class SceneObject
     public bool IsLive => Scene is not null && !IsDestroyed && ActiveInHierarchy;
 
     /// <summary>True when <paramref name="o"/> exists and has not been destroyed.</summary>
-    public static bool Alive(SceneObject? o) => o is not null && !o.IsDestroyed;
+    public static bool Alive([NotNullWhen(true)] SceneObject? o) => o is not null && !o.IsDestroyed;
 
     public void SetActive(bool active)
     {

@@ -187,7 +187,7 @@ public sealed partial class GM : Singleton<GM>
 
     private static void ShowSaveFailure(string reason)
     {
-        if (Component.Alive(UIManager.Ins) && UIManager.Ins!.saveFailure is { } notice && Component.Alive(notice)) notice.Show(reason);
+        if (Component.Alive(UIManager.Ins) && UIManager.Ins.saveFailure is { } notice && Component.Alive(notice)) notice.Show(reason);
         else Log.Warning("存档未保存，无处提示玩家：" + reason);
     }
 

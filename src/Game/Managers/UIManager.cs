@@ -115,7 +115,7 @@ public sealed class UIManager : SingletonCom<UIManager>
             return;
         }
 
-        if (SceneObject.Alive(currentPage)) currentPage!.Destroy();
+        if (SceneObject.Alive(currentPage)) currentPage.Destroy();
 
         var page = Cloner.Clone(template, parent.Object);
         if (fillUiLayer)

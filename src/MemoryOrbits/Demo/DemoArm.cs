@@ -21,7 +21,7 @@ public sealed class DemoArm : Component
     {
         if (Line is null || !SceneObject.Alive(Joint)) return;
         var from = Transform.Position;
-        var to = Joint!.Transform.Position;
+        var to = Joint.Transform.Position;
         Line.Count = 2;
         Line[0] = new Vector2(from.X, from.Y);
         Line[1] = new Vector2(to.X, to.Y);

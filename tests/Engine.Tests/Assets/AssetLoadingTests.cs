@@ -146,7 +146,7 @@ public sealed partial class AssetLoadingTests : IDisposable
         Assert.NotNull(font);
 
         // The file is mapped, not copied into a managed array that would hold all of it.
-        Assert.False(MemoryMarshal.TryGetArray(font!.Data, out _));
+        Assert.False(MemoryMarshal.TryGetArray(font.Data, out _));
         var bytes = TestFonts.RegularBytes;
         Assert.Equal(bytes.Length, font.Data.Length);
         Assert.True(font.Data.Span.SequenceEqual(bytes));

@@ -32,7 +32,7 @@ public sealed class DataFolderLockTests : IDisposable
         Assert.True(second.HeldElsewhere);
         Assert.Null(second.Lock);
 
-        first.Lock!.Dispose();
+        first.Lock.Dispose();
         using var third = DataFolderLock.Take().Lock;
         Assert.NotNull(third);
     }

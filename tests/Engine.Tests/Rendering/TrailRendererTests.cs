@@ -42,7 +42,7 @@ public sealed class TrailRendererTests
         Assert.Equal(12f, draw.Points[0].X, 3);         // head: where the object is now
         Assert.Equal(12f - 3f, draw.Points[30].X, 3);   // tail: 30 frames back
         Assert.NotNull(draw.Alphas);
-        Assert.Equal(1f, draw.Alphas![0]);
+        Assert.Equal(1f, draw.Alphas[0]);
         for (var i = 1; i < draw.Count; i++) Assert.True(draw.Alphas[i] < draw.Alphas[i - 1]);
         Assert.InRange(draw.Alphas[30], 0f, 0.05f);
         Assert.Equal(1 - (10 * Frame) / trail.Time, draw.Alphas[10], 4);

@@ -55,7 +55,7 @@ public sealed class PenWidthTests : SandBoxStage
         var pattern = ShareCode.Decode(code).Pattern;
 
         Assert.NotNull(pattern);
-        Assert.Equal("旧码", pattern!.name);
+        Assert.Equal("旧码", pattern.name);
         var inner = pattern.children[0].children[0];
         Assert.Equal((-45f, 2f, colour), (inner.angleSpeed, inner.length, inner.traceColor));
         Assert.All([pattern.children[0], inner], arm => Assert.Equal(PenWidths.Normal, arm.penWidth));

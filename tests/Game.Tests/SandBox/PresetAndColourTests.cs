@@ -42,7 +42,7 @@ public sealed class PresetAndColourTests : SandBoxStage
         Assert.InRange(farthest, PatternPresets.Reach - 0.02f, PatternPresets.Reach + 0.01f);
         var back = ShareCode.Decode(ShareCode.Encode(pattern)).Pattern;
         Assert.NotNull(back);
-        Assert.Equal(Json.Serialize(pattern, GameJsonTypes.Default), Json.Serialize(back!, GameJsonTypes.Default));
+        Assert.Equal(Json.Serialize(pattern, GameJsonTypes.Default), Json.Serialize(back, GameJsonTypes.Default));
         Assert.True(LitPixels(PatternThumbnails.Current.Of(pattern).Texture) > 100, preset.Name + " thumbnail is dark");
     }
 

@@ -68,7 +68,7 @@ public sealed class JsonSaveServicesTests : ServiceTestBase
     [Fact]
     public void The_stage_serializer_wraps_a_value_under_data()
     {
-        var text = StageJsonSerializer.Serialize(new PatternData { name = "环" })!;
+        var text = StageJsonSerializer.Serialize(new PatternData { name = "环" });
 
         Assert.StartsWith("{" + Environment.NewLine, text);
         Assert.Contains("\"data\": {", text);

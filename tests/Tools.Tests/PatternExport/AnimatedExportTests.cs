@@ -108,7 +108,7 @@ public sealed class AnimatedExportTests : IDisposable
     {
         Run(Input(), "--gif", File("out.gif"), "--apng", File("out.png"));
 
-        using var codec = SKCodec.Create(File("out.gif"))!;
+        using var codec = SKCodec.Create(File("out.gif"));
         Assert.Equal(FigureAnimation.FrameCount(12f, FigureAnimation.DefaultFps), codec.FrameCount);
         Assert.InRange(new FileInfo(File("out.gif")).Length, 1, 3 << 20);
         Assert.InRange(new FileInfo(File("out.png")).Length, 1, 3 << 20);

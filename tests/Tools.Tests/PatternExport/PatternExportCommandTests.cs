@@ -140,7 +140,7 @@ public sealed class PatternExportCommandTests : IDisposable
             using var big = System.IO.File.Create(input);
             big.SetLength(PatternInput.MaxFileBytes + 1);
         }
-        if (kind == "fifo") System.Diagnostics.Process.Start("mkfifo", [input])!.WaitForExit();
+        if (kind == "fifo") System.Diagnostics.Process.Start("mkfifo", [input]).WaitForExit();
         var clock = System.Diagnostics.Stopwatch.StartNew();
 
         var (code, _, error) = Run(input, "--svg", File("out.svg"));

@@ -81,7 +81,7 @@ public sealed class CameraController : Component
 
     protected override void Update()
     {
-        if (Alive(trailRunning) && trailRunning!.IsCompleting) return;
+        if (Alive(trailRunning) && trailRunning.IsCompleting) return;
         if (!Alive(edition)) edition = FindPartner<NodeEdition>();
         if (!Alive(cam)) cam = Host.MainCamera;
         if (!drawingModeActive) return;
@@ -137,7 +137,7 @@ public sealed class CameraController : Component
         ClampPosition();
     }
 
-    private EditionInfo? ZoomInfo => Alive(edition) ? edition!.EditionInfo : null;
+    private EditionInfo? ZoomInfo => Alive(edition) ? edition.EditionInfo : null;
 
     private Vector2 ScreenSize => Input.ScreenSize;
 

@@ -37,18 +37,18 @@ public sealed class ConnectJoint : Component, IPointerDownHandler, IDragHandler,
     public void OnPointerDown(PointerEventData e)
     {
         GameModel.IsNodeDragging = true;
-        if (Alive(edition)) edition!.OnJointPointerDown(Transform, ToWorld(e.Position));
+        if (Alive(edition)) edition.OnJointPointerDown(Transform, ToWorld(e.Position));
     }
 
     public void OnDrag(PointerEventData e)
     {
-        if (Alive(edition)) edition!.OnJointDrag(ToWorld(e.Position));
+        if (Alive(edition)) edition.OnJointDrag(ToWorld(e.Position));
     }
 
     public void OnPointerUp(PointerEventData e)
     {
         GameModel.IsNodeDragging = false;
-        if (Alive(edition)) edition!.OnJointPointerUp(Transform, ToWorld(e.Position));
+        if (Alive(edition)) edition.OnJointPointerUp(Transform, ToWorld(e.Position));
     }
 
     public void StartBreathing()

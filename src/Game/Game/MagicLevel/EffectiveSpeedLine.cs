@@ -39,7 +39,7 @@ public sealed class EffectiveSpeedLine : Component
         if (label is null) return;
         if (!Alive(edition)) edition = Scene?.FindFirst<NodeEdition>();
         var target = panel?.TargetNode;
-        var arm = target is not null && Alive(edition) && target != edition!.RootNode && edition.GetEditionNode(target) is not null;
+        var arm = target is not null && Alive(edition) && target != edition.RootNode && edition.GetEditionNode(target) is not null;
         if (label.Enabled != arm) label.Enabled = arm;
         if (!arm) return;
         var speed = EffectiveSpeed(edition!, target!);

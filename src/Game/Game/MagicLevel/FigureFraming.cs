@@ -48,7 +48,7 @@ public sealed class FigureFraming : Component
     /// <summary>Frames the targets and the machine's reach above the toolbar; the zoom eases there through the camera.</summary>
     public void FrameFigure()
     {
-        if (Host.MainCamera is not { } cam || !Alive(edition) || edition!.RootNode is not { } root) return;
+        if (Host.MainCamera is not { } cam || !Alive(edition) || edition.RootNode is not { } root) return;
         if (!Alive(camCtrl)) camCtrl = Object.Parent?.GetComponentInChildren<CameraController>() ?? Scene?.FindFirst<CameraController>();
         var bounds = FigureBounds(new Vector2(root.Position.X, root.Position.Y));
         var screen = cam.ScreenSize;
@@ -61,7 +61,7 @@ public sealed class FigureFraming : Component
         var left = sideCard is not null && sideCard.Object.ActiveInHierarchy ? Math.Clamp(sideCard.WorldRect.XMax + cardGap, 0f, screen.X * 0.5f) : 0f;
         var unitsPerPixel = MathF.Max(bounds.Height / (top - bottom), bounds.Width / (screen.X - left));
         var size = unitsPerPixel * screen.Y / 2f;
-        if (Alive(camCtrl) && camCtrl!.InitialZoom > 0f)
+        if (Alive(camCtrl) && camCtrl.InitialZoom > 0f)
         {
             var zoom = Math.Clamp(size / camCtrl.InitialZoom, camCtrl.minZoomScale, camCtrl.maxZoomScale);
             edition.EditionInfo.zoomScale = zoom;
@@ -82,7 +82,7 @@ public sealed class FigureFraming : Component
     {
         if (Host.MainCamera is not { } cam || !Alive(judge) || cam.UnitsPerPixel <= 0f) return false;
         var area = card.WorldRect;
-        foreach (var marker in judge!.Markers)
+        foreach (var marker in judge.Markers)
         {
             var p = marker.Transform.Position;
             var at = cam.WorldToScreen(new Vector2(p.X, p.Y));
@@ -101,7 +101,7 @@ public sealed class FigureFraming : Component
         var min = root - new Vector2(reach);
         var max = root + new Vector2(reach);
         if (Alive(judge))
-            foreach (var marker in judge!.Markers)
+            foreach (var marker in judge.Markers)
             {
                 var p = marker.Transform.Position;
                 min = Vector2.Min(min, new Vector2(p.X, p.Y));

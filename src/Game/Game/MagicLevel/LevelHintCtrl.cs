@@ -80,7 +80,7 @@ public sealed class LevelHintCtrl : Component
     protected override void LateUpdate()
     {
         if (clearanceIn == 0 || --clearanceIn > 0) return;
-        if (card?.RectTransform is { } rect && card.ActiveInHierarchy && Alive(framing) && framing!.CoversTarget(rect)) framing.FrameFigure();
+        if (card?.RectTransform is { } rect && card.ActiveInHierarchy && Alive(framing) && framing.CoversTarget(rect)) framing.FrameFigure();
     }
 
     private void Refresh()
@@ -94,7 +94,7 @@ public sealed class LevelHintCtrl : Component
 
     private void ShowGhost(HintArm? arm)
     {
-        var root = Alive(edition) ? edition!.RootNode : null;
+        var root = Alive(edition) ? edition.RootNode : null;
         var visible = arm is not null && root is not null;
         ghostLine?.Object.SetActive(visible);
         ghostJoint?.Object.SetActive(visible);

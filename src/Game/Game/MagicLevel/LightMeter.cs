@@ -28,7 +28,7 @@ public sealed class LightMeter : Component
     protected override void LateUpdate()
     {
         if (!Alive(judge) || root is null) return;
-        var record = judge!.Record;
+        var record = judge.Record;
         if (root.ActiveSelf != record.HasLightBudget) root.SetActive(record.HasLightBudget);
         if (!record.HasLightBudget) return;
         var share = record.LightShare;

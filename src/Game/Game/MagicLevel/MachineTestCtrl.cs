@@ -37,45 +37,45 @@ public sealed class MachineTestCtrl : Component
     {
         if (Alive(edition))
         {
-            edition!.InitNewPattern(Vector3.Zero);
+            edition.InitNewPattern(Vector3.Zero);
             lastScale = edition.EditionInfo.zoomScale;
         }
-        if (Alive(camCtrl)) camCtrl!.SetDrawingMode(true);
-        if (Alive(running)) running!.StopRotation();
+        if (Alive(camCtrl)) camCtrl.SetDrawingMode(true);
+        if (Alive(running)) running.StopRotation();
     }
 
     /// <summary>Starts the machine; a turning machine, or one that finished a loop, is stopped and put back.</summary>
     public void OnClickRun()
     {
-        if (Alive(running)) running!.ToggleRun();
+        if (Alive(running)) running.ToggleRun();
     }
 
     /// <summary>Puts the joints back where the machine started and wipes the traced paths.</summary>
     public void OnClickResetTrail()
     {
-        if (Alive(running)) running!.ResetTrail();
+        if (Alive(running)) running.ResetTrail();
     }
 
     /// <summary>Removes every arm, keeps the root and brings the camera back to the origin.</summary>
     public void OnClickClear()
     {
-        if (Alive(running)) running!.ResetRunningState();
-        if (Alive(edition)) edition!.ClearAllNodes();
-        if (Alive(camCtrl) && camCtrl!.Camera is { } cam)
+        if (Alive(running)) running.ResetRunningState();
+        if (Alive(edition)) edition.ClearAllNodes();
+        if (Alive(camCtrl) && camCtrl.Camera is { } cam)
             cam.Transform.Position = new Vector3(0f, 0f, cam.Transform.Position.Z);
     }
 
     /// <summary>The slider moved: zoom about the screen centre to the factor the slider's place stands for.</summary>
     public void OnZoomSlider(float val)
     {
-        if (Alive(camCtrl)) lastScale = camCtrl!.ZoomToSliderValue(val, lastScale);
+        if (Alive(camCtrl)) lastScale = camCtrl.ZoomToSliderValue(val, lastScale);
     }
 
     protected override void LateUpdate()
     {
         FollowZoom();
         if (runLabel is not null)
-            runLabel.Content = Alive(running) && (running!.IsRotating || running.LoopJustCompleted) ? StopText : RunText;
+            runLabel.Content = Alive(running) && (running.IsRotating || running.LoopJustCompleted) ? StopText : RunText;
         if (statusText is not null) ShowStatus(statusText);
     }
 
@@ -83,8 +83,8 @@ public sealed class MachineTestCtrl : Component
     private void FollowZoom()
     {
         if (!Alive(edition)) return;
-        var z = edition!.EditionInfo.zoomScale;
-        if (zoomSlider is not null && Alive(camCtrl)) zoomSlider.SetValueWithoutNotify(camCtrl!.SliderValueOf(z));
+        var z = edition.EditionInfo.zoomScale;
+        if (zoomSlider is not null && Alive(camCtrl)) zoomSlider.SetValueWithoutNotify(camCtrl.SliderValueOf(z));
         lastScale = z;
     }
 
@@ -92,11 +92,11 @@ public sealed class MachineTestCtrl : Component
     private void ShowStatus(Text label)
     {
         if (!Alive(edition)) return;
-        var info = edition!.EditionInfo;
+        var info = edition.EditionInfo;
         armSpeeds.Clear();
         foreach (var node in info.nodes)
             if (node != info.root) armSpeeds.Add(node.angularSpeed);
-        var left = Alive(running) && running!.IsRotating && running.LoopTimeLeft > 0f ? (int)MathF.Ceiling(running.LoopTimeLeft * 10f) : -1;
+        var left = Alive(running) && running.IsRotating && running.LoopTimeLeft > 0f ? (int)MathF.Ceiling(running.LoopTimeLeft * 10f) : -1;
         if (left == shownTenthsLeft && armSpeeds.SequenceEqual(shownSpeeds)) return;
         shownTenthsLeft = left;
         shownSpeeds.Clear();

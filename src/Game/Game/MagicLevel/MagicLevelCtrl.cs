@@ -67,14 +67,14 @@ public sealed class MagicLevelCtrl : Component
         EnterEditMode();
         camCtrl = FindPartner<CameraController>();
         zoomSlider?.OnValueChanged.AddListener(OnZoomSlider);
-        if (Alive(edition)) lastScale = edition!.EditionInfo.zoomScale;
+        if (Alive(edition)) lastScale = edition.EditionInfo.zoomScale;
     }
 
     protected override void OnDestroy()
     {
         zoomSlider?.OnValueChanged.RemoveListener(OnZoomSlider);
         // A page that goes within the delay after a solve must not end the level later from nowhere.
-        if (Alive(judge)) judge!.CancelFinish();
+        if (Alive(judge)) judge.CancelFinish();
     }
 
     /// <summary>Hands a copy of the level's target points and its light budget to the judge, which places one marker per point.</summary>
@@ -83,7 +83,7 @@ public sealed class MagicLevelCtrl : Component
         if (!Alive(judge) || !Alive(edition)) return;
         var points = GM.Data.Points;
         if (points is null) return;
-        judge!.SetMarkerData(points.points.Select(p => new Vec2(p.x, p.y)).ToList(), edition!.nodeBaseSize, points.lightBudget);
+        judge.SetMarkerData(points.points.Select(p => new Vec2(p.x, p.y)).ToList(), edition.nodeBaseSize, points.lightBudget);
     }
 
     /// <summary>A fresh machine: a new pattern with its root at the origin, the runner stopped, the markers reset.</summary>
@@ -91,12 +91,12 @@ public sealed class MagicLevelCtrl : Component
     {
         if (Alive(edition))
         {
-            edition!.InitNewPattern(Vector3.Zero);
+            edition.InitNewPattern(Vector3.Zero);
             if (edition.CurrentEditingData is { } pattern) pattern.lenProportion = GM.Data.is14 ? 4 : 2;
         }
         if (Alive(running))
         {
-            running!.StopRotation();
+            running.StopRotation();
             running.ResetMarkers();
         }
         var cam = FindPartner<CameraController>();
@@ -107,20 +107,20 @@ public sealed class MagicLevelCtrl : Component
     public void OnClickPause()
     {
         if (!Alive(running)) return;
-        if (running!.IsRotating) running.DoReset();
+        if (running.IsRotating) running.DoReset();
         else running.StartRotation();
     }
 
     /// <summary>Run/stop: after a completed loop it resets, while turning it stops, otherwise it starts.</summary>
     public void ToggleRotation()
     {
-        if (Alive(running)) running!.ToggleRun();
+        if (Alive(running)) running.ToggleRun();
     }
 
     /// <summary>Puts the joints back and wipes the traced paths, once the machine has been started.</summary>
     public void ResetTrail()
     {
-        if (Alive(running)) running!.ResetTrail();
+        if (Alive(running)) running.ResetTrail();
     }
 
     /// <summary>
@@ -129,7 +129,7 @@ public sealed class MagicLevelCtrl : Component
     /// </summary>
     public void OnReset()
     {
-        if (Alive(judge)) judge!.CancelFinish();
+        if (Alive(judge)) judge.CancelFinish();
         StoryMachineKeeper.Forget();
         var pages = UIManager.Ins;
         if (pages is null)
@@ -143,21 +143,21 @@ public sealed class MagicLevelCtrl : Component
     /// <summary>Ends the level at once; a solve waiting to end it is dropped so the level ends only once.</summary>
     public void OnFinish()
     {
-        if (Alive(judge)) judge!.CancelFinish();
+        if (Alive(judge)) judge.CancelFinish();
         EC.Send(EventConst.FinishMagicLevel);
     }
 
     /// <summary>The slider moved: zoom about the screen centre to the factor the slider's place stands for.</summary>
     public void OnZoomSlider(float val)
     {
-        if (Alive(camCtrl)) lastScale = camCtrl!.ZoomToSliderValue(val, lastScale);
+        if (Alive(camCtrl)) lastScale = camCtrl.ZoomToSliderValue(val, lastScale);
     }
 
     protected override void LateUpdate()
     {
         if (zoomSlider is null || !Alive(camCtrl) || !Alive(edition)) return;
-        var z = edition!.EditionInfo.zoomScale;
-        zoomSlider.SetValueWithoutNotify(camCtrl!.SliderValueOf(z));
+        var z = edition.EditionInfo.zoomScale;
+        zoomSlider.SetValueWithoutNotify(camCtrl.SliderValueOf(z));
         lastScale = z;
     }
 
@@ -168,7 +168,7 @@ public sealed class MagicLevelCtrl : Component
     public void OnSetCorrect()
     {
         if (!Alive(topEffect)) return;
-        var effect = topEffect!;
+        var effect = topEffect;
         Host.Tweens.KillTweensOf(effect.Object);
         effect.TweenColor(PLT.ToColor(SolvedFade), solvedBurstSeconds, from: PLT.ToColor(SolvedGold));
         effect.Transform.TweenLocalScale(1f, solvedBurstSeconds, from: SolvedStartScale);
@@ -181,7 +181,7 @@ public sealed class MagicLevelCtrl : Component
     public void OnStartRotation()
     {
         if (!Alive(bottomEffect)) return;
-        var effect = bottomEffect!;
+        var effect = bottomEffect;
         Host.Tweens.KillTweensOf(effect.Object);
         effect.TweenAlpha(0f, EffectSeconds, from: 1f).SetEase(Ease.InQuad);
         effect.Transform.TweenLocalScale(StartWaveTo, EffectSeconds, from: StartWaveFrom);

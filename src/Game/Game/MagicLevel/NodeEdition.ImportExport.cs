@@ -30,7 +30,7 @@ public sealed partial class NodeEdition
             Log.Warning("无PatternData");
             return;
         }
-        if (Alive(trailRunning)) trailRunning!.ResetRunningState();
+        if (Alive(trailRunning)) trailRunning.ResetRunningState();
         DestroyAllEditing();
         editingPatternData = DeepCopyPatternData(pd);
         MarkChanged();

@@ -134,7 +134,7 @@ public sealed partial class NodeEdition
     private void StopRunnerForRestore()
     {
         if (!Alive(trailRunning)) return;
-        var runner = trailRunning!;
+        var runner = trailRunning;
         if (runner.IsRotating || runner.IsPaused || runner.LoopJustCompleted) runner.DoReset();
         // The start positions belong to the machine being replaced.
         if (runner.HasSavedPositions || runner.IsRotating) runner.ResetRunningState();

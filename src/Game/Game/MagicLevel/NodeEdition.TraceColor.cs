@@ -29,7 +29,7 @@ public sealed partial class NodeEdition
         if (record.traceColor == colorIndex) return;
         record.traceColor = colorIndex;
         MarkChanged();
-        if (Alive(trailRunning)) trailRunning!.RecolorTracedPath(en, colorIndex);
+        if (Alive(trailRunning)) trailRunning.RecolorTracedPath(en, colorIndex);
     }
 
     /// <summary>The pen index of a node's traced path: its record's, the normal pen for a node without one.</summary>
@@ -47,6 +47,6 @@ public sealed partial class NodeEdition
         if (record.penWidth == penIndex) return;
         record.penWidth = penIndex;
         MarkChanged();
-        if (Alive(trailRunning)) trailRunning!.RewidenTracedPath(en, PenWidths.Of(penIndex));
+        if (Alive(trailRunning)) trailRunning.RewidenTracedPath(en, PenWidths.Of(penIndex));
     }
 }

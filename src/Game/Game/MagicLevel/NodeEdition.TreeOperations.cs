@@ -63,7 +63,7 @@ public sealed partial class NodeEdition
         SetPreviewVisible(false);
         nodeInfoPanel?.Hide();
         LeaveInfoEditing();
-        if (Alive(trailRunning)) trailRunning!.ResetRunningState();
+        if (Alive(trailRunning)) trailRunning.ResetRunningState();
         MarkChanged();
     }
 

@@ -128,9 +128,9 @@ public sealed partial class NodeEdition : Component
     }
 
     /// <summary>While the runner turns the machine or finishes a loop, joints take no presses.</summary>
-    private bool RunnerBusy => IsRunnerCompleting || (Alive(trailRunning) && trailRunning!.IsRotating);
+    private bool RunnerBusy => IsRunnerCompleting || (Alive(trailRunning) && trailRunning.IsRotating);
 
-    private bool IsRunnerCompleting => Alive(trailRunning) && trailRunning!.IsCompleting;
+    private bool IsRunnerCompleting => Alive(trailRunning) && trailRunning.IsCompleting;
 
     protected override void Update()
     {
@@ -141,9 +141,9 @@ public sealed partial class NodeEdition : Component
             ClearAllNodes();
             if (Host.MainCamera is { } camera)
                 camera.Transform.Position = new Vector3(0f, 0f, camera.Transform.Position.Z);
-            if (Alive(trailRunning)) trailRunning!.ResetMarkers();
+            if (Alive(trailRunning)) trailRunning.ResetMarkers();
         }
-        if (Alive(trailRunning) && trailRunning!.IsRotating) SetPreviewVisible(false);
+        if (Alive(trailRunning) && trailRunning.IsRotating) SetPreviewVisible(false);
         if (PressedThisFrame() && !GameModel.isEditingInfo && !GameModel.IsNodeDragging) DeselectCurrentNode();
     }
 
@@ -195,7 +195,7 @@ public sealed partial class NodeEdition : Component
         node.node?.Object.Destroy();
     }
 
-    private static bool JointExists(EditionNode node) => Alive(node.node) && SceneObject.Alive(node.node!.Object);
+    private static bool JointExists(EditionNode node) => Alive(node.node) && SceneObject.Alive(node.node.Object);
 
     private void SetPreviewVisible(bool visible)
     {

@@ -177,8 +177,8 @@ public sealed class NodeInfoPanel : Component
         }
         Log.Warning(SpeedText.LogMessage(refusal) + val);
         ShowSpeed(node.angularSpeed);
-        if (Alive(speedCue) && speedCue!.IsActiveAndEnabled) speedCue.Play();
-        if (Alive(speedNote) && speedNote!.IsActiveAndEnabled) speedNote.Show(SpeedText.PlayerMessage(refusal));
+        if (Alive(speedCue) && speedCue.IsActiveAndEnabled) speedCue.Play();
+        if (Alive(speedNote) && speedNote.IsActiveAndEnabled) speedNote.Show(SpeedText.PlayerMessage(refusal));
         return false;
     }
 

@@ -141,7 +141,7 @@ public sealed class PuzzleJudge : Component, IRunJudge
     /// <summary>At the end of a loop: solved when every target was passed within the light, else refused.</summary>
     public void OnLoopEnd()
     {
-        if ((Alive(running) && running!.IsCompleting) || markers.Count == 0) return;
+        if ((Alive(running) && running.IsCompleting) || markers.Count == 0) return;
         if (record.Verdict == LoopVerdict.Passed)
         {
             Log.Info("[TrailRunning] 通过！");
@@ -179,7 +179,7 @@ public sealed class PuzzleJudge : Component, IRunJudge
     private void SetCompleted()
     {
         LastVerdict = LoopVerdict.Passed;
-        if (Alive(running)) running!.BeginFinishing();
+        if (Alive(running)) running.BeginFinishing();
         EC.Send(EventConst.SetCorrectAnswer);
         TM.SetTimer(CompletionTimerId, FinishDelay, null, _ => FinishPuzzle(), 1, true);
     }
@@ -190,7 +190,7 @@ public sealed class PuzzleJudge : Component, IRunJudge
         LastVerdict = verdict;
         var missed = record.Targets.Count - record.PassedCount;
         Log.Info(verdict == LoopVerdict.OutOfLight ? "[TrailRunning] 光已用完，未通过。" : "[TrailRunning] 未通过，自动重置。");
-        if (Alive(running)) running!.StopRefusedRun();
+        if (Alive(running)) running.StopRefusedRun();
         for (var i = 0; i < markers.Count && i < record.Targets.Count; i++)
             if (!record.IsPassed(i) && Alive(markers[i])) markers[i].MarkMissed();
         note?.Show(verdict == LoopVerdict.OutOfLight ? OutOfLightLine : string.Format(MissedLine, missed));

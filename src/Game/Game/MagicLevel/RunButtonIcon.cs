@@ -21,7 +21,7 @@ public sealed class RunButtonIcon : Component
     protected override void LateUpdate()
     {
         if (icon is null) return;
-        var busy = Alive(running) && (running!.IsRotating || (busyAfterLoop && running.LoopJustCompleted));
+        var busy = Alive(running) && (running.IsRotating || (busyAfterLoop && running.LoopJustCompleted));
         icon.Sprite = busy ? busySprite : playSprite;
     }
 }

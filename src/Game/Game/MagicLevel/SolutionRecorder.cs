@@ -23,7 +23,7 @@ public sealed class SolutionRecorder : Component
     public void OnSetCorrect()
     {
         if (!Alive(edition)) return;
-        var info = edition!.EditionInfo;
+        var info = edition.EditionInfo;
         var arms = 0;
         var length = 0f;
         var speeds = new List<float>();

@@ -62,7 +62,7 @@ public sealed class SolvedFigureGlow : Component
 
     protected override void LateUpdate()
     {
-        if (recording && Alive(running) && running!.IsRotating && Alive(edition)) Record();
+        if (recording && Alive(running) && running.IsRotating && Alive(edition)) Record();
         if (!IsLit) return;
         litSeconds += (float)Time.DeltaTime;
         var rise = fadeInSeconds > 0f ? Math.Clamp(litSeconds / fadeInSeconds, 0f, 1f) : 1f;

@@ -45,8 +45,8 @@ public sealed class StepIndicator : Component
     protected override void LateUpdate()
     {
         if (!Alive(edition)) return;
-        var resting = !Alive(trailRunning) || !trailRunning!.IsRotating;
-        var joint = edition!.LastNode;
+        var resting = !Alive(trailRunning) || !trailRunning.IsRotating;
+        var joint = edition.LastNode;
         if (resting && edition.DrawingMode && edition.DeployingEnabled && joint is not null && !joint.Object.IsDestroyed)
         {
             SetIndicatorActive(true);

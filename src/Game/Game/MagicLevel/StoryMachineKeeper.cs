@@ -39,7 +39,7 @@ public sealed class StoryMachineKeeper : Component
 
     protected override void LateUpdate()
     {
-        if (!keeping || !Alive(edition) || edition!.Revision == keptRevision) return;
+        if (!keeping || !Alive(edition) || edition.Revision == keptRevision) return;
         keptRevision = edition.Revision;
         GM.Data.storyMachine.d = edition.ExportToPatternData();
         GM.Save();

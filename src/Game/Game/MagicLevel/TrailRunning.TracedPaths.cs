@@ -20,10 +20,10 @@ public sealed partial class TrailRunning
     private void SetNodeTrails(bool enabled)
     {
         if (!Alive(edition)) return;
-        foreach (var node in edition!.EditionInfo.nodes)
+        foreach (var node in edition.EditionInfo.nodes)
         {
             if (node.node is not ConnectJoint joint || !Alive(joint) || !Alive(joint.trail)) continue;
-            joint.trail!.Enabled = enabled && node.isRender;
+            joint.trail.Enabled = enabled && node.isRender;
             joint.trail.Color = TraceColors.CometOf(edition.TraceColorOf(node));
         }
     }
@@ -90,7 +90,7 @@ public sealed partial class TrailRunning
     public void RecolorTracedPath(EditionNode node, int colorIndex)
     {
         if (node.JointTransform is { } joint && tracedPaths.TryGetValue(joint, out var path)) path.Color = TraceColors.Of(colorIndex);
-        if (node.node is ConnectJoint c && Alive(c) && Alive(c.trail)) c.trail!.Color = TraceColors.CometOf(colorIndex);
+        if (node.node is ConnectJoint c && Alive(c) && Alive(c.trail)) c.trail.Color = TraceColors.CometOf(colorIndex);
     }
 
     /// <summary>A joint's traced path, if it has one, drawn with another pen from now on, what it drew included.</summary>

@@ -187,6 +187,6 @@ public sealed partial class TrailRunning
     {
         foreach (var (joint, position) in initialNodePositions)
             if (Exists(joint)) joint.Position = position;
-        if (Alive(edition) && Exists(edition!.RootNode)) edition.RefreshConnectionLinesInSubtree(edition.RootNode!);
+        if (Alive(edition) && Exists(edition.RootNode)) edition.RefreshConnectionLinesInSubtree(edition.RootNode);
     }
 }

@@ -79,7 +79,7 @@ public sealed partial class TrailRunning : Component
     /// </summary>
     protected override void Update()
     {
-        if (!Alive(edition) || !edition!.DrawingMode || !IsRotating) return;
+        if (!Alive(edition) || !edition.DrawingMode || !IsRotating) return;
         // A turning machine is what the player watches: drawn smoothly even when nobody touches anything.
         Host.KeepSmooth();
         if (!Exists(edition.RootNode)) return;
@@ -216,7 +216,7 @@ public sealed partial class TrailRunning : Component
     }
 
     /// <summary>The editor's info panel, when it has one that still exists.</summary>
-    private NodeInfoPanel? InfoPanel => Alive(edition) && Alive(edition!.nodeInfoPanel) ? edition.nodeInfoPanel : null;
+    private NodeInfoPanel? InfoPanel => Alive(edition) && Alive(edition.nodeInfoPanel) ? edition.nodeInfoPanel : null;
 
     private static bool Exists(Transform? joint) => joint is not null && !joint.Object.IsDestroyed;
 }

@@ -54,6 +54,6 @@ public sealed class AnchorItem : Component, IPointerEnterHandler, IPointerExitHa
 
     public void OnPointerClick(PointerEventData e)
     {
-        if (Component.Alive(cabinet)) cabinet!.OnClickAnchor(anchorId);
+        if (Component.Alive(cabinet)) cabinet.OnClickAnchor(anchorId);
     }
 }

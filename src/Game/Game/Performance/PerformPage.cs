@@ -135,7 +135,7 @@ public sealed class PerformPage : Component
             Log.Error("场景中没有页面管理器 UIManager，无法回到开始页面");
             return;
         }
-        var ui = UIManager.Ins!;
+        var ui = UIManager.Ins;
         ui.LoadingUIAny(HomeFolders, () => ui.LoadingUIPage(Res.StartScene.Key, Res.StartScene.StartPage));
     }
 

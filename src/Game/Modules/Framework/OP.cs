@@ -119,12 +119,12 @@ public sealed class OP : SingletonCom<OP>
             Log.Error("The object pool is not in the scene; nothing can be parked.");
             return null;
         }
-        CachePanel = new SceneObject("CachePanel", Ins!.Object);
+        CachePanel = new SceneObject("CachePanel", Ins.Object);
         return CachePanel;
     }
 
     private static SceneObject TopOfScene() =>
-        (Alive(Ins) ? Ins!.Scene : null)?.Root ?? Host.Current.Scene.Root;
+        (Alive(Ins) ? Ins.Scene : null)?.Root ?? Host.Current.Scene.Root;
 
     /// <summary>The pool's maps of one running game.</summary>
     private sealed class PoolState

@@ -28,7 +28,7 @@ public sealed class AngleStepIndicator : Component
     protected override void LateUpdate()
     {
         if (ring is null) return;
-        var step = Alive(edition) ? edition!.EffectiveAngleSnap : 45f;
+        var step = Alive(edition) ? edition.EffectiveAngleSnap : 45f;
         var p = Transform.Position;
         var at = new Vector2(p.X, p.Y);
         if (step == drawnStep && at == drawnAt) return;

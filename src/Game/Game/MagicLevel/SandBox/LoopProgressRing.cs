@@ -42,7 +42,7 @@ public sealed class LoopProgressRing : Component
     public void OnStartRotation()
     {
         elapsed = 0f;
-        var whole = Alive(edition) ? TrailRunning.LoopPeriod(ArmSpeeds(edition!.EditionInfo)) : null;
+        var whole = Alive(edition) ? TrailRunning.LoopPeriod(ArmSpeeds(edition.EditionInfo)) : null;
         period = whole is { } seconds && seconds <= TrailRunning.LongestTimedLoop ? (float)seconds : -1f;
         if (periodLabel is not null)
             periodLabel.Content = period > 0f ? FormatPeriod(period) : whole is { } untimed ? UntimedText(untimed) : Endless;
@@ -58,10 +58,10 @@ public sealed class LoopProgressRing : Component
     protected override void LateUpdate()
     {
         if (!Alive(running) || root is null) return;
-        var shown = running!.IsRotating || running.IsPaused;
+        var shown = running.IsRotating || running.IsPaused;
         if (root.ActiveSelf != shown) root.SetActive(shown);
         if (!running.IsRotating || period <= 0f) return;
-        var scale = Alive(edition) ? edition!.EditionInfo.timeScale : 1f;
+        var scale = Alive(edition) ? edition.EditionInfo.timeScale : 1f;
         elapsed = (elapsed + Time.DeltaTime * scale) % period;
         if (ring is not null) ring.FillAmount = elapsed / period;
     }

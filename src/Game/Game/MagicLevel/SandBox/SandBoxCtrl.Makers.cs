@@ -16,7 +16,7 @@ public sealed partial class SandBoxCtrl
     public void OnClickSurprise()
     {
         if (!Alive(edition) || isRunning) return;
-        var before = edition!.CurrentEditingData is { } current ? Json.Serialize(current, GameJsonTypes.Default) : "";
+        var before = edition.CurrentEditingData is { } current ? Json.Serialize(current, GameJsonTypes.Default) : "";
         var made = SurpriseMachine.Build(surprises);
         for (var i = 0; i < 8 && Json.Serialize(made, GameJsonTypes.Default) == before; i++) made = SurpriseMachine.Build(surprises);
         savedEntry = null;
@@ -46,7 +46,7 @@ public sealed partial class SandBoxCtrl
     /// </summary>
     public void OnApplySymmetry()
     {
-        if (!Alive(edition) || edition!.CurrentEditingData is not { } pattern) return;
+        if (!Alive(edition) || edition.CurrentEditingData is not { } pattern) return;
         if (SymmetryProblem(pattern) is { } problem)
         {
             if (symmetryNoteTxt is not null) symmetryNoteTxt.Content = problem;
@@ -70,7 +70,7 @@ public sealed partial class SandBoxCtrl
     {
         if (symmetryFoldTxt is not null) symmetryFoldTxt.Content = string.Format(CultureInfo.InvariantCulture, "{0} 重对称", symmetryFold);
         if (symmetryNoteTxt is null) return;
-        var pattern = Alive(edition) ? edition!.CurrentEditingData : null;
+        var pattern = Alive(edition) ? edition.CurrentEditingData : null;
         symmetryNoteTxt.Content = pattern is null ? "" : SymmetryProblem(pattern)
             ?? string.Format(CultureInfo.InvariantCulture, "机器的手臂绕中心重复 {0} 次，每次转 {1:0.#}°", symmetryFold, 360f / symmetryFold);
     }

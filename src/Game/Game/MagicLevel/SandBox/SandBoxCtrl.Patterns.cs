@@ -21,7 +21,7 @@ public sealed partial class SandBoxCtrl
     /// </summary>
     public void OnClickSave()
     {
-        var pd = Alive(edition) ? edition!.ExportToPatternData() : new PatternData();
+        var pd = Alive(edition) ? edition.ExportToPatternData() : new PatternData();
         var list = GM.Data.savedPatterns.d;
         var i = pd.name.Length > 0 ? list.FindIndex(p => string.Equals(p.name, pd.name, StringComparison.Ordinal)) : -1;
         if (i >= 0 && !ReferenceEquals(list[i], savedEntry) && saveConfirm is not null)
@@ -142,7 +142,7 @@ public sealed partial class SandBoxCtrl
     {
         if (Alive(edition))
         {
-            edition!.ImportFromPatternData(pattern);
+            edition.ImportFromPatternData(pattern);
             if (edition.RootNode is null) GiveRootTo(pattern);
         }
         ShowPatternName(pattern.name);
@@ -165,7 +165,7 @@ public sealed partial class SandBoxCtrl
     public void SwitchPatternLoop(bool isLoop)
     {
         if (Pattern is { } p) p.isLoop = isLoop;
-        if (Alive(running)) running!.isLoopWhenFinish = isLoop;
+        if (Alive(running)) running.isLoopWhenFinish = isLoop;
         RefreshOption();
     }
 
@@ -207,7 +207,7 @@ public sealed partial class SandBoxCtrl
     /// <summary>What the loop switch does for this machine: its period, and whether the machine stops after it.</summary>
     public string LoopHint(PatternData p)
     {
-        if ((Alive(running) ? running!.MachinePeriod : null) is not { } period)
+        if ((Alive(running) ? running.MachinePeriod : null) is not { } period)
             return "这台机器没有循环周期，会一直转到按停";
         var loop = LoopProgressRing.FormatPeriod((float)period);
         if (period > TrailRunning.LongestTimedLoop) return "一圈 " + loop + "，超过一小时，会一直转到按停";

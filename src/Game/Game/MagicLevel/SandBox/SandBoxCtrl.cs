@@ -66,7 +66,7 @@ public sealed partial class SandBoxCtrl : Component
     public Slider? zoomSlider;
 
     /// <summary>The machine is turning, as the runner says.</summary>
-    public bool isRunning => Alive(running) && running!.IsRotating;
+    public bool isRunning => Alive(running) && running.IsRotating;
     public bool isShowOptPanel;
     public bool isShowInvPanel;
 
@@ -122,16 +122,16 @@ public sealed partial class SandBoxCtrl : Component
 
     private bool wasRunning;
 
-    private PatternData? Pattern => Alive(edition) ? edition!.CurrentEditingData : null;
+    private PatternData? Pattern => Alive(edition) ? edition.CurrentEditingData : null;
 
     protected override void OnFirstFrame()
     {
         edition?.InitNewPattern(Vector3.Zero);
         ResumeMachine();
         camCtrl ??= FindPartner<CameraController>();
-        if (Alive(camCtrl)) camCtrl!.drawingModeActive = true;
+        if (Alive(camCtrl)) camCtrl.drawingModeActive = true;
         zoomSlider?.OnValueChanged.AddListener(OnZoomSlider);
-        if (Alive(edition)) lastScale = edition!.EditionInfo.zoomScale;
+        if (Alive(edition)) lastScale = edition.EditionInfo.zoomScale;
         patternNameInputField?.OnEndEdit.AddListener(OnPatternNameSubmit);
     }
 
@@ -163,9 +163,9 @@ public sealed partial class SandBoxCtrl : Component
     /// </summary>
     private void ResumeMachine()
     {
-        if (!Alive(edition) || (Alive(history) && history!.ResumeVisit())) return;
+        if (!Alive(edition) || (Alive(history) && history.ResumeVisit())) return;
         if (GM.Data.sandboxDraft.d is not { } draft) return;
-        edition!.ImportFromPatternData(draft);
+        edition.ImportFromPatternData(draft);
         if (edition.RootNode is null) GiveRootTo(draft);
     }
 
@@ -173,8 +173,8 @@ public sealed partial class SandBoxCtrl : Component
     public void OnClickPause()
     {
         if (!Alive(running)) return;
-        if (isRunning) running!.PausePattern();
-        else if (running!.IsPaused) running.ResumePattern();
+        if (isRunning) running.PausePattern();
+        else if (running.IsPaused) running.ResumePattern();
         else running.StartRotation();
     }
 
@@ -184,7 +184,7 @@ public sealed partial class SandBoxCtrl : Component
     public void OnClickDelete()
     {
         if (clearConfirm is null) OnConfirmClear();
-        else if (Alive(edition) && edition!.EditionInfo.nodes.Count > 1) clearConfirm.SetActive(true);
+        else if (Alive(edition) && edition.EditionInfo.nodes.Count > 1) clearConfirm.SetActive(true);
     }
 
     /// <summary>Removes every arm (the root stays) and starts a new, unnamed drawing that belongs to no saved pattern.</summary>
@@ -283,16 +283,16 @@ public sealed partial class SandBoxCtrl : Component
     /// <summary>The slider moved: zoom about the screen centre to the factor its place stands for.</summary>
     public void OnZoomSlider(float val)
     {
-        if (Alive(camCtrl)) camCtrl!.ZoomToSliderValue(val, lastScale);
+        if (Alive(camCtrl)) camCtrl.ZoomToSliderValue(val, lastScale);
     }
 
     protected override void LateUpdate()
     {
-        var zoom = Alive(edition) ? edition!.EditionInfo.zoomScale : lastScale;
-        if (zoomSlider is not null && Alive(camCtrl)) zoomSlider.SetValueWithoutNotify(camCtrl!.SliderValueOf(zoom));
+        var zoom = Alive(edition) ? edition.EditionInfo.zoomScale : lastScale;
+        if (zoomSlider is not null && Alive(camCtrl)) zoomSlider.SetValueWithoutNotify(camCtrl.SliderValueOf(zoom));
         lastScale = zoom;
         // The pattern's loop switch drives the runner: off, the machine stops when its loop period is over.
-        if (Alive(running) && Pattern is { } p) running!.isLoopWhenFinish = p.isLoop;
+        if (Alive(running) && Pattern is { } p) running.isLoopWhenFinish = p.isLoop;
         // A machine that stops by itself at the end of its loop sends no pause: the buttons follow it here.
         if (isRunning != wasRunning)
         {
@@ -359,7 +359,7 @@ public sealed partial class SandBoxCtrl : Component
     {
         if (indicator is null) return;
         var turning = isRunning;
-        var building = Alive(edition) && edition!.DrawingMode && edition.DeployingEnabled;
+        var building = Alive(edition) && edition.DrawingMode && edition.DeployingEnabled;
         if (turning || !building || edition!.LastNode is not { } joint || joint.Object.IsDestroyed)
         {
             indicator.SetActive(false);

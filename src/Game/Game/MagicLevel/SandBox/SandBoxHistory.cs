@@ -49,7 +49,7 @@ public sealed class SandBoxHistory : Component
     public bool ResumeVisit()
     {
         if (!Alive(edition) || History.Current is not { } current) return false;
-        edition!.RestoreSnapshot(current);
+        edition.RestoreSnapshot(current);
         seenRevision = edition.Revision;
         RefreshButtons();
         return true;
@@ -61,7 +61,7 @@ public sealed class SandBoxHistory : Component
         get
         {
             if (!Alive(edition) || History.Current is not { } current) return false;
-            if (edition!.Revision != seenRevision) return true;
+            if (edition.Revision != seenRevision) return true;
             var live = edition.CurrentEditingData;
             if (live is null || current.Pattern is null) return (live is null) != (current.Pattern is null);
             return !PatternCompare.SameOptions(live, current.Pattern);
@@ -85,14 +85,14 @@ public sealed class SandBoxHistory : Component
         if (!Alive(edition)) return;
         if (History.Current is null)
         {
-            if (edition!.CurrentEditingData is not null) Record();
+            if (edition.CurrentEditingData is not null) Record();
         }
         else if (HasPendingChange)
         {
             // A knob drag changes the options every frame: one step when the pointer lets go.
             if (!PointerHeld()) Record();
         }
-        else if (History.Current.Selection != edition!.Selection)
+        else if (History.Current.Selection != edition.Selection)
         {
             History.Current.Selection = edition.Selection;
         }
@@ -136,10 +136,10 @@ public sealed class SandBoxHistory : Component
     private void Apply(MachineSnapshot state)
     {
         if (!Alive(edition)) return;
-        edition!.RestoreSnapshot(state);
+        edition.RestoreSnapshot(state);
         seenRevision = edition.Revision;
         KeepDraft();
-        if (Alive(ctrl)) ctrl!.ShowPatternOptions();
+        if (Alive(ctrl)) ctrl.ShowPatternOptions();
         RefreshButtons();
     }
 

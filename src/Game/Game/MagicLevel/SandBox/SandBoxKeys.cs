@@ -99,12 +99,12 @@ public sealed class SandBoxKeys : Component
     private static bool AnyKeyAtWork(InputState input) =>
         input.KeysPressed.Any() || input.GetKey(Key.Left) || input.GetKey(Key.Right) || input.GetKey(Key.Up) || input.GetKey(Key.Down);
 
-    private bool MachineIdle => !Alive(running) || (!running!.IsRotating && !running.IsCompleting);
+    private bool MachineIdle => !Alive(running) || (!running.IsRotating && !running.IsCompleting);
 
     private void DeleteSelected()
     {
         if (!MachineIdle || !Alive(edition)) return;
-        var selected = edition!.SelectedNode;
+        var selected = edition.SelectedNode;
         if (selected is null || selected == edition.RootNode) return;
         edition.DeleteSelectedNode();
     }
@@ -112,7 +112,7 @@ public sealed class SandBoxKeys : Component
     /// <summary>The joint after the current one in building order, wrapping round to the root.</summary>
     private void SelectNextJoint()
     {
-        if (!MachineIdle || !Alive(edition) || !edition!.DrawingMode) return;
+        if (!MachineIdle || !Alive(edition) || !edition.DrawingMode) return;
         var nodes = edition.EditionInfo.nodes;
         if (nodes.Count == 0) return;
         var current = edition.GetEditionNode(edition.LastNode);
@@ -125,7 +125,7 @@ public sealed class SandBoxKeys : Component
     private void OpenSpeedField()
     {
         if (!MachineIdle || !Alive(edition)) return;
-        var selected = edition!.SelectedNode;
+        var selected = edition.SelectedNode;
         if (selected is null || selected == edition.RootNode) return;
         var panel = edition.nodeInfoPanel;
         if (panel?.speedField is null) return;
@@ -135,14 +135,14 @@ public sealed class SandBoxKeys : Component
 
     private void Zoom(float step)
     {
-        if (Alive(camCtrl)) camCtrl!.ZoomChangeByCenter(step);
+        if (Alive(camCtrl)) camCtrl.ZoomChangeByCenter(step);
     }
 
     private void Pan(InputState input)
     {
         var x = (input.GetKey(Key.Right) ? 1f : 0f) - (input.GetKey(Key.Left) ? 1f : 0f);
         var y = (input.GetKey(Key.Up) ? 1f : 0f) - (input.GetKey(Key.Down) ? 1f : 0f);
-        if ((x == 0f && y == 0f) || !Alive(camCtrl) || camCtrl!.Camera is not { } camera) return;
+        if ((x == 0f && y == 0f) || !Alive(camCtrl) || camCtrl.Camera is not { } camera) return;
         var step = panSpeed * camera.OrthographicSize * 2f * Time.UnscaledDeltaTime;
         camCtrl.PanBy(new Vector2(x, y) * step);
     }

@@ -51,7 +51,7 @@ public sealed class ShareBar : Component
     public void OnClickCopyCode()
     {
         if (!Alive(edition)) return;
-        var code = ShareCode.Encode(edition!.ExportToPatternData());
+        var code = ShareCode.Encode(edition.ExportToPatternData());
         Host.Clipboard.SetText(code);
         Log.Info(SandBoxCtrl.LogPrefix + "Share code copied, " + code.Length + " characters");
         ShowTip("图案码已复制到剪贴板");
@@ -145,7 +145,7 @@ public sealed class ShareBar : Component
         if (!Alive(edition) || pendingExport is not null) return;
         // Whatever comes of it is told in the tip, which the dialog's shade would dim.
         CloseExport();
-        var pattern = edition!.ExportToPatternData();
+        var pattern = edition.ExportToPatternData();
         if (needsFigure && FigureSampler.TracedChains(pattern).Count == 0)
         {
             ShowTip("还没有会画轨迹的手臂，没有可导出的图案");

@@ -11,7 +11,7 @@ namespace MemoryOrbits.Game.Modules.UI;
 internal static class ListItemRenderer
 {
     public static VirtualListItem? TemplateItem(SceneObject? template) =>
-        SceneObject.Alive(template) ? template!.GetComponent<VirtualListItem>() : null;
+        SceneObject.Alive(template) ? template.GetComponent<VirtualListItem>() : null;
 
     /// <summary>Renders the elements; <paramref name="beforeRemove"/> runs on each surplus item before it goes.</summary>
     public static void Render(Component list, SceneObject? template, SceneObject parent, List<object> elements,
@@ -73,7 +73,7 @@ internal static class ListItemRenderer
         var alive = parent.Children.Where(c => !c.IsDestroyPending && c != template).ToList();
         for (var i = 0; alive.Count - i > cnt; i++) alive[i].Destroy();
         if (!SceneObject.Alive(template)) return;
-        for (var n = alive.Count; n < cnt; n++) Cloner.Clone(template!, parent).SetActive(true);
+        for (var n = alive.Count; n < cnt; n++) Cloner.Clone(template, parent).SetActive(true);
     }
 
     /// <summary>The number of children a preview left: the ones not waiting to be destroyed, template excluded.</summary>
