@@ -14,7 +14,9 @@ namespace MemoryOrbits.Bench.MachineFrameTime;
 /// band textures and the static layers as pictures; old: every point and every layer every frame), --fill (bring the traces to their full life without drawing those
 /// frames, instead of turning), --cases (run every case of the comparison, each in its own process). After the camera
 /// moves it measures the frames around the next loop end, where the paths swell for a moment (a line of its own).
+/// Then it times frames of one window-sized texture in the same window, the yardstick the case is read against.
 /// Ends with one line per measured case: frame case=page/arms/life drawing=... median_ms=... p95_ms=... max_ms=... points=...
+/// after_move_max_ms=... texture_ms=... peak_mb=...
 /// </summary>
 internal static class Program
 {
@@ -139,7 +141,11 @@ internal static class Program
             all.AddAll(moves.Pan);
             all.AddAll(moves.Zoom);
             all.AddAll(moves.After);
-            Console.WriteLine(Invariant($"frame case={(sandbox ? "sandbox" : "machine")}/{arms}/{trailLife:0} drawing={drawing} median_ms={all.Percentile(50):0.00} p95_ms={all.Percentile(95):0.00} max_ms={all.Max:0.00} points={TracedPoints(running, edition)}"));
+            var anchor = TextureAnchor.Measure(measureFrames);
+            using var self = System.Diagnostics.Process.GetCurrentProcess();
+            var peakMb = self.PeakWorkingSet64 / 1048576.0;
+            Console.WriteLine(Invariant($"  one full-screen texture in the same window: median {anchor.Percentile(50):0.00}, p95 {anchor.Percentile(95):0.00} ms; the case's steady median is {measured.Percentile(50) / anchor.Percentile(50):0.00} of it"));
+            Console.WriteLine(Invariant($"frame case={(sandbox ? "sandbox" : "machine")}/{arms}/{trailLife:0} drawing={drawing} median_ms={all.Percentile(50):0.00} p95_ms={all.Percentile(95):0.00} max_ms={all.Max:0.00} points={TracedPoints(running, edition)} after_move_max_ms={moves.After.Max:0.00} texture_ms={anchor.Percentile(50):0.00} peak_mb={peakMb:0}"));
 
             if (screenshot is not null)
             {

@@ -20,6 +20,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly GlTraceCanvas traceCanvas;
     private readonly TraceCache traces;
     private readonly StaticLayerCache staticLayers;
+    private readonly TextureResidency<Texture> residentTextures = new();
     private bool cachedTracesDrawn;
     private bool captureRequested;
     private bool warnedMesh;
@@ -110,6 +111,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void Render(DrawList list)
     {
+        // Counted in undrawn frames too: a page resting unchanged still gives back the pictures it no longer shows.
+        residentTextures.BeginFrame(RL.GetTime(), UnloadCopy);
         if (Pacer is { } pacer && !captureRequested && TrySkip(list, pacer)) return;
         GraphicsContext.FreeReleased();
         RL.BeginDrawing();
@@ -202,18 +205,32 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         switch (asset)
         {
-            case Texture { BackendHandle: GpuTexture gpu } texture:
-                batch.Flush();
-                gpu.Unload();
-                texture.BackendHandle = null;
-                // The driver's copy was C heap: give it back to the system once releases settle.
-                GraphicsContext.PixelsLetGo((long)gpu.Width * gpu.Height * 4);
+            case Texture { BackendHandle: GpuTexture } texture:
+                residentTextures.Forget(texture);
+                UnloadCopy(texture);
                 break;
             case Engine.Font { BackendHandle: GlyphAtlas atlas }:
                 batch.Flush();
                 atlas.Unload();
                 break;
         }
+    }
+
+    /// <summary>Frees a texture's GPU copy; drawn again, the texture is uploaded anew.</summary>
+    private void UnloadCopy(Texture texture)
+    {
+        if (texture.BackendHandle is not GpuTexture gpu) return;
+        batch.Flush();
+        gpu.Unload();
+        texture.BackendHandle = null;
+        // The driver's copy was C heap: give it back to the system once releases settle.
+        GraphicsContext.PixelsLetGo((long)gpu.Width * gpu.Height * 4);
+    }
+
+    /// <summary>Counts a drawn texture as in use, when its copy can be let go and made again from its file.</summary>
+    private void Used(Texture texture)
+    {
+        if (!texture.HoldsPixels) residentTextures.Used(texture);
     }
 
     /// <param name="listIndex">0 for the world list, 1 for the screen list: where its static runs keep their pictures.</param>
@@ -232,6 +249,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                 if (use == StaticLayerUse.Redraw) staticLayers.BeginRedraw(slot);
                 if (use != StaticLayerUse.Reuse)
                     for (var k = i; k < end; k++) DrawOne(commands[k], view, pixelsPerUnit, width, height);
+                else
+                    for (var k = i; k < end; k++)
+                        if (commands[k] is MeshDraw { Texture: { } kept }) Used(kept);
                 if (use == StaticLayerUse.Redraw) staticLayers.EndRedraw();
                 if (use != StaticLayerUse.Live) staticLayers.Show(slot, view);
                 i = end - 1;
@@ -332,6 +352,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         var texture = mesh.Texture is null ? White : GpuTexture.Of(mesh.Texture)?.Id ?? 0;
         if (texture == 0) return;
+        if (mesh.Texture is not null) Used(mesh.Texture);
         batch.SetState(texture, ShadeMode.Mesh, mesh.AlphaThreshold, mesh.Glow);
         var buffer = batch.Buffer;
         if (vertexCount <= buffer.VertexCapacity && indexCount <= buffer.IndexCapacity)

@@ -15,7 +15,7 @@ public sealed class Texture
 {
     private readonly Func<byte[]>? decode;
     private byte[]? pixels;
-    private Task<byte[]>? decoding;
+    private Task<WeakReference<byte[]>>? decoding;
 
     public Texture(string name, int width, int height, byte[] rgba)
     {
@@ -54,7 +54,8 @@ public sealed class Texture
             decoding = null;
             try
             {
-                var decoded = work is null ? decode() : work.GetAwaiter().GetResult();
+                // Pixels decoded ahead that a collection has taken back are decoded again now.
+                var decoded = work is not null && work.GetAwaiter().GetResult().TryGetTarget(out var ready) ? ready : decode();
                 if (decoded.Length != Width * Height * 4) throw new InvalidDataException("the decoded pixels do not match the size");
                 pixels = decoded;
             }
@@ -69,10 +70,18 @@ public sealed class Texture
     /// <summary>Whether the pixels are in memory now (always, for a texture made from pixels).</summary>
     public bool HoldsPixels => pixels is not null;
 
-    /// <summary>Starts decoding the pixels in the background when they are not in memory, so they are ready when first needed.</summary>
+    /// <summary>
+    /// Starts decoding the pixels in the background when they are not in memory, so they are ready when first needed.
+    /// Until then the collector may take them back: a sprite made of a picture that is never shown (a keepsake not
+    /// yet earned, a page's hidden art) does not hold its pixels for the rest of the game.
+    /// </summary>
     public void Prepare()
     {
-        if (pixels is null && decode is not null && decoding is null) decoding = Task.Run(decode);
+        if (pixels is null && decode is not null && decoding is null)
+        {
+            var work = decode;
+            decoding = Task.Run(() => new WeakReference<byte[]>(work()));
+        }
     }
 
     /// <summary>Lets the pixels go when they can be decoded again; a texture made from pixels keeps them.</summary>

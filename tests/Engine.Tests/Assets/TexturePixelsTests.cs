@@ -52,6 +52,31 @@ public sealed class TexturePixelsTests : IDisposable
         Assert.Equal(Expected(), again);
     }
 
+    [Theory]
+    [InlineData(false, 1)] // shown soon: the pixels decoded ahead are the ones drawn
+    [InlineData(true, 2)]  // never shown before a full collection: they went with it, and are decoded again when asked
+    public void Pixels_decoded_ahead_are_used_when_asked_and_not_held_against_a_collection(bool collectFirst, int decodes)
+    {
+        var count = 0;
+        var texture = new Texture("ahead", 5, 3, () =>
+        {
+            Interlocked.Increment(ref count);
+            return Expected();
+        });
+
+        texture.Prepare();
+        SpinWait.SpinUntil(() => Volatile.Read(ref count) == 1, TimeSpan.FromSeconds(10));
+        Thread.Sleep(50);
+        if (collectFirst)
+        {
+            GC.Collect(2, GCCollectionMode.Forced, blocking: true);
+            GC.WaitForPendingFinalizers();
+        }
+
+        Assert.Equal(Expected(), texture.Pixels);
+        Assert.Equal(decodes, count);
+    }
+
     [Fact]
     public void A_texture_made_from_pixels_keeps_them()
     {
