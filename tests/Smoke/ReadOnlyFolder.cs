@@ -9,7 +9,6 @@ namespace MemoryOrbits.Smoke;
 internal static class ReadOnlyFolder
 {
     /// <summary>Makes <paramref name="folder"/> read-only; the action returned makes it writable again.</summary>
-    /// <summary>Makes <paramref name="folder"/> read-only; the action returned makes it writable again.</summary>
     public static Action Make(string folder) =>
         OperatingSystem.IsWindows() ? throw new SkipException("read-only folders are made with Unix permissions here") : MakeOnUnix(folder);
 

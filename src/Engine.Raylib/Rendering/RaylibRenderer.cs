@@ -21,6 +21,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly TraceCache traces;
     private readonly StaticLayerCache staticLayers;
     private readonly TextureResidency<Texture> residentTextures = new();
+
+    /// <summary><see cref="UnloadCopy"/> made once, so the frame's residency pass allocates nothing.</summary>
+    private readonly Action<Texture> unloadCopy;
     private bool cachedTracesDrawn;
     private bool captureRequested;
     private bool warnedMesh;
@@ -34,6 +37,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         traceCanvas = new GlTraceCanvas(batch, tessellator);
         traces = new TraceCache(traceCanvas);
         staticLayers = new StaticLayerCache(batch);
+        unloadCopy = UnloadCopy;
     }
 
     /// <summary>
@@ -112,7 +116,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public void Render(DrawList list)
     {
         // Counted in undrawn frames too: a page resting unchanged still gives back the pictures it no longer shows.
-        residentTextures.BeginFrame(RL.GetTime(), UnloadCopy);
+        residentTextures.BeginFrame(RL.GetTime(), unloadCopy);
         if (Pacer is { } pacer && !captureRequested && TrySkip(list, pacer)) return;
         GraphicsContext.FreeReleased();
         RL.BeginDrawing();
