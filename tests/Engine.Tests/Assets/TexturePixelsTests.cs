@@ -1,6 +1,17 @@
 namespace MemoryOrbits.Engine.Tests.AssetTests;
 
+/// <summary>
+/// Runs alone: pixels decoded ahead are held weakly, so a collection made by a test running beside these would
+/// take them and change how often a picture is decoded.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class GarbageCollectionSensitive
+{
+    public const string Name = "Sensitive to collections";
+}
+
 /// <summary>A texture loaded from a file holds its pixels only while they are needed, and can always get them back from the file.</summary>
+[Collection(GarbageCollectionSensitive.Name)]
 public sealed class TexturePixelsTests : IDisposable
 {
     private readonly AssetFolder folder = new();
